@@ -1,0 +1,11 @@
+namespace Vexaroll;
+
+/// <summary>Resource prefix and the store links; the links are configuration values set once at start-up.</summary>
+public static class Constants
+{
+    public static string Path_Data { get; set; } = "Data/";
+    public static string Path_iOS { get; set; } = "";
+    public static string Path_Android { get; set; } = "";
+    public static string Path_Amazon { get; set; } = "";
+    public static string Path_Windows { get; set; } = "";
+}

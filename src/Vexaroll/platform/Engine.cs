@@ -1,0 +1,327 @@
+using System.Numerics;
+
+namespace Vexaroll.Platform;
+
+/// <summary>
+/// The scene tree and its frame loop. Hosts feed it time and input; game code reaches the
+/// platform services through it.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly Dictionary<string, Action<Engine>> _sceneBuilders = [];
+    private readonly Dictionary<Type, Component> _singletons = [];
+    private readonly List<Component> _pendingAwake = [];
+    private readonly List<Component> _updateSnapshot = [];
+    private readonly List<Vector2> _pendingPresses = [];
+    private int _buildDepth;
+    private string? _pendingScene;
+
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        Current = this;
+    }
+
+    /// <summary>The engine of the running host. There is one at a time.</summary>
+    public static Engine Current { get; private set; } = null!;
+
+    public EngineServices Services { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameRandom Random => Services.Random;
+    public Log Log => Services.Log;
+    public GameStore Store => Services.Store;
+    public TextResources Resources => Services.Resources;
+
+    public string? CurrentScene { get; private set; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>A message for the player about the platform (unwritable data folder and the like), shown once by the host.</summary>
+    public string? Notice { get; set; }
+
+    public void RegisterScene(string name, Action<Engine> builder) => _sceneBuilders[name] = builder;
+
+    public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
+
+    /// <summary>Loads a scene at the end of the current frame (or at once when no frame is running).</summary>
+    public void LoadScene(string name)
+    {
+        if (!_sceneBuilders.ContainsKey(name))
+            throw new ArgumentException($"No scene is called \"{name}\".", nameof(name));
+        _pendingScene = name;
+        if (!InFrame)
+            ApplyPendingScene();
+    }
+
+    public bool InFrame { get; private set; }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent is null)
+            _roots.Add(obj);
+        else
+            parent.AddChildRaw(obj);
+        return obj;
+    }
+
+    /// <summary>Deep copy of a template (objects, components, widget state) as a new child of <paramref name="parent"/>.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(template, parent, map);
+        var created = new List<Component>();
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component component)
+            {
+                TemplateLinks.Remap(component, map);
+                created.Add(component);
+            }
+        }
+        foreach (var component in created)
+            OnComponentAdded(component);
+        return copy;
+    }
+
+    private SceneObject CloneTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var copy = CreateObject(source.Name, parent);
+        copy.LocalPosition = source.LocalPosition;
+        copy.SetActiveRaw(source.ActiveSelf);
+        map[source] = copy;
+        foreach (var component in source.Components)
+        {
+            var clone = component.CloneForTemplate();
+            clone.Awoken = false;
+            clone.Started = false;
+            copy.AddComponentRaw(clone);
+            map[component] = clone;
+        }
+        foreach (var child in source.Children)
+            CloneTree(child, copy, map);
+        return copy;
+    }
+
+    /// <summary>Finds an active-or-inactive object by name among the scene's and the kept-alive objects.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            if (root.Destroyed)
+                continue;
+            if (root.Name == name)
+                return root;
+            if (root.FindChild(name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>The registered single instance of <typeparamref name="T"/>, if it still exists.</summary>
+    public T? GetSingleton<T>() where T : Component
+    {
+        if (_singletons.TryGetValue(typeof(T), out var c) && !c.Object.Destroyed)
+            return (T)c;
+        return null;
+    }
+
+    /// <summary>
+    /// Registers <paramref name="candidate"/> as the single instance and keeps its object alive,
+    /// or destroys the candidate's object when another instance exists. Returns whether it registered.
+    /// </summary>
+    public bool RegisterSingleton<T>(T candidate) where T : Component
+    {
+        var existing = GetSingleton<T>();
+        if (existing is null)
+        {
+            _singletons[typeof(T)] = candidate;
+            candidate.Object.KeepAlive = true;
+            return true;
+        }
+        if (!ReferenceEquals(existing, candidate))
+            candidate.Object.Destroy();
+        return false;
+    }
+
+    public void QueuePress(Vector2 designPoint) => _pendingPresses.Add(designPoint);
+
+    /// <summary>One frame: starts, presses, updates, then any scene load that was asked for.</summary>
+    public void Frame(float unscaledStep)
+    {
+        InFrame = true;
+        Time.Advance(unscaledStep);
+        RunStarts();
+        DispatchPresses();
+        RunUpdates();
+        InFrame = false;
+        if (_pendingScene is not null)
+            ApplyPendingScene();
+        Input.EndFrame();
+    }
+
+    private void RunStarts()
+    {
+        CollectActiveComponents();
+        for (var i = 0; i < _updateSnapshot.Count; i++)
+        {
+            var c = _updateSnapshot[i];
+            if (!c.Started && c.IsActive)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        CollectActiveComponents();
+        for (var i = 0; i < _updateSnapshot.Count; i++)
+        {
+            var c = _updateSnapshot[i];
+            if (c.Started && c.IsActive)
+                c.Update();
+        }
+    }
+
+    private void CollectActiveComponents()
+    {
+        _updateSnapshot.Clear();
+        for (var i = 0; i < _roots.Count; i++)
+            Collect(_roots[i]);
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.Destroyed)
+            return;
+        // Index loops: enumerating through the read-only interfaces would allocate every frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            _updateSnapshot.Add(components[i]);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i]);
+    }
+
+    private void DispatchPresses()
+    {
+        if (_pendingPresses.Count == 0)
+            return;
+        var presses = _pendingPresses.ToArray();
+        _pendingPresses.Clear();
+        foreach (var point in presses)
+            PressAt(point);
+    }
+
+    /// <summary>Presses the topmost pressable object under the point; returns it, or null when nothing was hit.</summary>
+    public SceneObject? PressAt(Vector2 point)
+    {
+        var hit = HitTest.Topmost(_roots, point);
+        var focused = hit?.GetComponent<TextInput>();
+        if (Input.Focused is { } old && old != focused)
+            old.Blur();
+        if (hit is null)
+            return null;
+        foreach (var c in hit.Components.ToArray())
+        {
+            if (c.IsActive)
+                c.OnPress();
+        }
+        return hit;
+    }
+
+    internal void Focus(TextInput? input) => Input.Focused = input;
+
+    private void ApplyPendingScene()
+    {
+        var name = _pendingScene!;
+        _pendingScene = null;
+        foreach (var root in _roots.ToArray())
+        {
+            if (!root.KeepAlive)
+                root.Destroy();
+        }
+        Input.Focused = null;
+        Time.ResetSceneClock();
+        CurrentScene = name;
+        _buildDepth++;
+        try
+        {
+            _sceneBuilders[name](this);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        FlushAwake();
+    }
+
+    /// <summary>Runs a builder so that Awake waits until all of its objects and links exist.</summary>
+    public void Build(Action build)
+    {
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        if (_buildDepth == 0)
+            FlushAwake();
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        _pendingAwake.Add(component);
+        if (_buildDepth == 0)
+            FlushAwake();
+    }
+
+    private void FlushAwake()
+    {
+        while (_pendingAwake.Count > 0)
+        {
+            var batch = _pendingAwake.ToArray();
+            _pendingAwake.Clear();
+            foreach (var c in batch)
+            {
+                if (c.Awoken || c.Object.Destroyed)
+                    continue;
+                c.Awoken = true;
+                c.Awake();
+            }
+            foreach (var c in batch)
+            {
+                if (!c.Object.Destroyed && c.IsActive)
+                    c.OnEnable();
+            }
+        }
+    }
+
+    internal void OnActiveChanged(SceneObject obj, bool active)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (!c.Awoken)
+                continue;
+            if (active)
+                c.OnEnable();
+            else
+                c.OnDisable();
+        }
+        foreach (var child in obj.Children)
+        {
+            if (child.ActiveSelf)
+                OnActiveChanged(child, active);
+        }
+    }
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+}

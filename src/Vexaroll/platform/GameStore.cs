@@ -1,0 +1,40 @@
+namespace Vexaroll.Platform;
+
+/// <summary>
+/// Persistent key-value store of ints and strings. Missing keys read as 0 and "".
+/// </summary>
+public sealed class GameStore : IDisposable
+{
+    private readonly Dictionary<string, int> _ints = [];
+    private readonly Dictionary<string, string> _strings = [];
+
+    private GameStore()
+    {
+    }
+
+    /// <summary>False when results are kept only for this run (the data folder could not be written).</summary>
+    public bool IsPersistent { get; private set; }
+
+    public static GameStore InMemory() => new();
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+
+    public int GetInt(string key) => _ints.GetValueOrDefault(key);
+
+    public string GetString(string key) => _strings.GetValueOrDefault(key) ?? "";
+
+    public void SetInt(string key, int value) => SetInts([new(key, value)]);
+
+    public void SetString(string key, string value) => _strings[key] = value;
+
+    /// <summary>Writes all entries together: afterwards either all of them or none are stored.</summary>
+    public void SetInts(IReadOnlyList<KeyValuePair<string, int>> entries)
+    {
+        foreach (var (key, value) in entries)
+            _ints[key] = value;
+    }
+
+    public void Dispose()
+    {
+    }
+}

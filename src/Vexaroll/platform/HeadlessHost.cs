@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Vexaroll.Platform;
+
+/// <summary>
+/// Runs the real scenes without a window: a fixed time step, simulated presses and keys,
+/// a seeded random source and a temporary data folder. Tests drive it step by step.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool _ownsDataFolder;
+
+    public HeadlessHost(int seed = 1, string? startScene = "Game", string? dataFolder = null, float step = 1f / 60f)
+    {
+        _ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vexaroll-test-" + Guid.NewGuid().ToString("N"));
+        StepSeconds = step;
+        var log = new Log(echoToConsole: false);
+        Platform.DataFolder.Prepare(DataFolder);
+        Services = new EngineServices
+        {
+            Random = new GameRandom(seed),
+            Log = log,
+            Store = GameStore.InMemory(),
+            Resources = new TextResources(AppContext.BaseDirectory, log),
+            DataFolder = DataFolder,
+            App = App,
+            Adverts = Adverts,
+            Analytics = Analytics,
+            Audio = Audio,
+        };
+        Engine = new Engine(Services);
+        GameScenes.Register(Engine);
+        if (startScene is not null)
+            Engine.LoadScene(startScene);
+    }
+
+    public Engine Engine { get; }
+    public EngineServices Services { get; }
+    public string DataFolder { get; }
+    public float StepSeconds { get; set; }
+    public ScriptedAdverts Adverts { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public HeadlessApp App { get; } = new();
+    public SilentAudio Audio { get; } = new();
+    public Log Log => Services.Log;
+
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="StepSeconds"/> each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Engine.Frame(StepSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> done, int maxFrames = 36_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+                return;
+            Step();
+        }
+        if (!done())
+            throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>Presses the named object at its centre, as a pointer would; fails if something else is on top.</summary>
+    public void Press(string objectName)
+    {
+        var target = Find(objectName);
+        var hit = Engine.PressAt(target.WorldPosition);
+        if (hit != target)
+            throw new InvalidOperationException($"Pressing \"{objectName}\" hit \"{hit?.Name ?? "nothing"}\" instead.");
+    }
+
+    public SceneObject? PressAt(float x, float y) => Engine.PressAt(new Vector2(x, y));
+
+    /// <summary>The key goes down in the next frame.</summary>
+    public void KeyDown(Key key) => Engine.Input.PressKey(key);
+
+    /// <summary>Types text into whichever entry has the keyboard during the next frame.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+            Engine.Input.Type(c);
+    }
+
+    public SceneObject Find(string name) =>
+        Engine.Find(name) ?? throw new InvalidOperationException($"No object called \"{name}\" in scene {Engine.CurrentScene}.");
+
+    public T Get<T>(string objectName) where T : class =>
+        Find(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"\"{objectName}\" has no {typeof(T).Name}.");
+
+    public void Dispose()
+    {
+        Services.Store.Dispose();
+        if (_ownsDataFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temp folder left behind is harmless.
+            }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Vexaroll.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>The game log: console, a file in the data folder, and a captured list that tests read.</summary>
+public sealed class Log
+{
+    private readonly List<LogEntry> _entries = [];
+    private readonly bool _echoToConsole;
+    private string? _filePath;
+    private bool _fileFailed;
+
+    public Log(bool echoToConsole)
+    {
+        _echoToConsole = echoToConsole;
+    }
+
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    /// <summary>Also appends every entry to this file; a failure to write is reported once, then ignored.</summary>
+    public void WriteTo(string? filePath) => _filePath = filePath;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public bool Contains(LogLevel level, string message) => _entries.Contains(new LogEntry(level, message));
+
+    private void Write(LogLevel level, string message)
+    {
+        _entries.Add(new LogEntry(level, message));
+        var line = $"[{level}] {message}";
+        if (_echoToConsole)
+            Console.WriteLine(line);
+        if (_filePath is null || _fileFailed)
+            return;
+        try
+        {
+            File.AppendAllText(_filePath, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _fileFailed = true;
+            _entries.Add(new LogEntry(LogLevel.Warning, $"The log file {_filePath} cannot be written: {e.Message}"));
+        }
+    }
+}

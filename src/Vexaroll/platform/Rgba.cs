@@ -1,0 +1,15 @@
+namespace Vexaroll.Platform;
+
+/// <summary>A colour with byte channels.</summary>
+public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
+{
+    public static Rgba White { get; } = new(255, 255, 255);
+    public static Rgba Black { get; } = new(0, 0, 0);
+    public static Rgba Transparent { get; } = new(0, 0, 0, 0);
+
+    /// <summary>From channels in [0, 1], rounded to the nearest byte.</summary>
+    public static Rgba FromUnit(float r, float g, float b, float a = 1f) =>
+        new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+}

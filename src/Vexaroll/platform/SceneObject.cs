@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Vexaroll.Platform;
+
+/// <summary>A node of the scene tree: a name, an active flag, a local position and a list of components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+
+    internal SceneObject(Engine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+    }
+
+    public Engine Engine { get; }
+    public string Name { get; set; }
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Local position in the parent's space: x right, y up, in design units.</summary>
+    public Vector3 LocalPosition { get; set; }
+
+    /// <summary>Survives scene loads (only meaningful on a root object).</summary>
+    public bool KeepAlive { get; set; }
+
+    public bool Destroyed { get; private set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+            {
+                if (!o._activeSelf || o.Destroyed)
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Position in design space: the sum of the local positions up to the root, plus scroll offsets.</summary>
+    public Vector2 WorldPosition
+    {
+        get
+        {
+            var p = Vector2.Zero;
+            for (var o = this; o is not null; o = o.Parent)
+            {
+                p += new Vector2(o.LocalPosition.X, o.LocalPosition.Y);
+                if (o.Parent?.GetComponent<ScrollView>() is { } scroll)
+                    p += scroll.ContentOffset;
+            }
+            return p;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || Destroyed)
+            return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive)
+            Engine.OnActiveChanged(this, isActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        component.Object = this;
+        _components.Add(component);
+        Engine.OnComponentAdded(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+                return t;
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        if (GetComponent<T>() is { } own)
+            return own;
+        foreach (var child in _children)
+        {
+            if (child.GetComponentInChildren<T>() is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name && !child.Destroyed)
+                return child;
+            if (child.FindChild(name) is { } deeper)
+                return deeper;
+        }
+        return null;
+    }
+
+    public void SetParent(SceneObject? parent)
+    {
+        if (Parent == parent)
+            return;
+        if (Parent is null)
+            Engine.RemoveRoot(this);
+        else
+            Parent._children.Remove(this);
+        Parent = parent;
+        if (parent is null)
+            Engine.AddRoot(this);
+        else
+            parent._children.Add(this);
+    }
+
+    /// <summary>Destroys this object and its children; they disappear from the scene at once.</summary>
+    public void Destroy()
+    {
+        if (Destroyed)
+            return;
+        var wasActive = ActiveInHierarchy;
+        MarkDestroyed();
+        if (wasActive)
+            Engine.OnActiveChanged(this, false);
+        if (Parent is null)
+            Engine.RemoveRoot(this);
+        else
+            Parent._children.Remove(this);
+    }
+
+    private void MarkDestroyed()
+    {
+        Destroyed = true;
+        foreach (var child in _children)
+            child.MarkDestroyed();
+    }
+
+    internal void AddChildRaw(SceneObject child)
+    {
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    internal void SetActiveRaw(bool active) => _activeSelf = active;
+
+    internal void AddComponentRaw(Component component)
+    {
+        component.Object = this;
+        _components.Add(component);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,76 @@
+namespace Vexaroll.Platform;
+
+/// <summary>The platform pieces a host plugs into the engine; the headless host swaps the ones that need a device.</summary>
+public sealed class EngineServices
+{
+    public required GameRandom Random { get; init; }
+    public required Log Log { get; init; }
+    public required GameStore Store { get; init; }
+    public required TextResources Resources { get; init; }
+
+    /// <summary>The per-user folder for the store, the added words, the log and analytics.</summary>
+    public required string DataFolder { get; init; }
+
+    public required IApp App { get; init; }
+    public required IAdvertService Adverts { get; init; }
+    public required IAnalytics Analytics { get; init; }
+    public required IAudioBackend Audio { get; init; }
+}
+
+/// <summary>The application itself: quitting, opening links, the device's name.</summary>
+public interface IApp
+{
+    string DeviceModel { get; }
+
+    bool QuitRequested { get; }
+
+    void Quit();
+
+    /// <summary>Opens an http(s) link in the default browser; returns false when it was refused or failed.</summary>
+    bool OpenLink(string url);
+}
+
+public enum AdvertResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}
+
+/// <summary>A video advert service.</summary>
+public interface IAdvertService
+{
+    bool IsSupported { get; }
+
+    void Initialize(string gameId, bool testMode);
+
+    /// <summary>Shows a placement; the callback runs on the main thread with the outcome.</summary>
+    void Show(string placement, Action<AdvertResult> callback);
+}
+
+/// <summary>An analytics sink for named events with a small map of values.</summary>
+public interface IAnalytics
+{
+    void CustomEvent(string name, IReadOnlyDictionary<string, object> data);
+}
+
+/// <summary>Plays synthesised clips; with no sound device the backend only keeps the playing state.</summary>
+public interface IAudioBackend
+{
+    bool HasDevice { get; }
+
+    void Play(AudioClip clip, bool loop);
+
+    void Pause(AudioClip clip);
+
+    bool IsPlaying(AudioClip clip);
+}
+
+/// <summary>Mono 16-bit samples made at start-up.</summary>
+public sealed class AudioClip(string name, short[] samples, int sampleRate)
+{
+    public string Name { get; } = name;
+    public short[] Samples { get; } = samples;
+    public int SampleRate { get; } = sampleRate;
+    public float LengthSeconds => Samples.Length / (float)SampleRate;
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Vexaroll.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>A widget with a size, centred on its object's position. Widgets are data; hosts draw them.</summary>
+public abstract class Widget : Component
+{
+    public float Width { get; set; }
+    public float Height { get; set; }
+
+    /// <summary>Whether a press inside the widget's rectangle reaches its object.</summary>
+    public virtual bool Pressable => false;
+
+    public bool Contains(Vector2 point)
+    {
+        var centre = Object.WorldPosition;
+        return MathF.Abs(point.X - centre.X) <= Width / 2f && MathF.Abs(point.Y - centre.Y) <= Height / 2f;
+    }
+}
+
+/// <summary>Text drawn at the object's position.</summary>
+public sealed class Label : Widget
+{
+    public string Text { get; set; } = "";
+    public Rgba Color { get; set; } = Rgba.White;
+    public float FontSize { get; set; } = 32f;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Wraps the text at this width in design units; 0 means no wrapping.</summary>
+    public float WrapWidth { get; set; }
+}
+
+/// <summary>A face from the letter atlas, chosen by sprite name.</summary>
+public sealed class Sprite : Widget
+{
+    public string SpriteName { get; set; } = "";
+
+    /// <summary>Tile faces are pressed; decorative sprites are not.</summary>
+    public bool IsPressTarget { get; set; }
+
+    public override bool Pressable => IsPressTarget;
+}
+
+/// <summary>A filled rounded rectangle: backgrounds, cards, dividers.</summary>
+public sealed class Panel : Widget
+{
+    public Rgba Color { get; set; } = new(40, 44, 60);
+    public Rgba BorderColor { get; set; } = Rgba.Transparent;
+    public float BorderWidth { get; set; }
+    public float CornerRadius { get; set; } = 12f;
+
+    /// <summary>A modal panel swallows presses so that nothing behind it reacts.</summary>
+    public bool BlocksPresses { get; set; }
+
+    public override bool Pressable => BlocksPresses;
+}
+
+/// <summary>A pressable control with an enabled state and click handlers; its text is a child label.</summary>
+public sealed class Button : Widget
+{
+    private List<Action> _clicked = [];
+
+    public bool Enabled { get; set; } = true;
+    public Rgba Color { get; set; } = new(70, 110, 200);
+    public Rgba DisabledColor { get; set; } = new(70, 74, 90);
+    public float CornerRadius { get; set; } = 16f;
+
+    /// <summary>The key that also clicks this button while it is shown, or <see cref="Key.None"/>.</summary>
+    public Key Shortcut { get; set; }
+
+    public override bool Pressable => true;
+
+    public void OnClick(Action handler) => _clicked.Add(handler);
+
+    public void Click()
+    {
+        if (!Enabled || !IsActive)
+            return;
+        foreach (var handler in _clicked.ToArray())
+            handler();
+    }
+
+    public override void OnPress() => Click();
+
+    public override void Update()
+    {
+        if (Shortcut != Key.None && Input.GetCommandKeyDown(Shortcut))
+            Click();
+    }
+
+    protected internal override Component CloneForTemplate()
+    {
+        var copy = (Button)base.CloneForTemplate();
+        copy._clicked = [.. _clicked];
+        return copy;
+    }
+}
+
+/// <summary>Children are drawn and pressed only inside this rectangle.</summary>
+public class ClipRect : Widget
+{
+}
+
+/// <summary>A clipped area whose children scroll vertically by wheel or drag.</summary>
+public sealed class ScrollView : ClipRect
+{
+    /// <summary>How far the content is moved from its start position.</summary>
+    public Vector2 ContentOffset { get; set; }
+
+    public float ScrollSpeed { get; set; } = 40f;
+
+    public void ResetPosition() => ContentOffset = Vector2.Zero;
+
+    public void ScrollBy(float dy) => ContentOffset += new Vector2(0f, dy);
+
+    public override void Update()
+    {
+        if (Input.Wheel != 0f && Contains(Input.Pointer))
+            ScrollBy(-Input.Wheel * ScrollSpeed);
+    }
+}
+
+/// <summary>Lays its children out in columns, top to bottom, in child order.</summary>
+public sealed class Table : Widget
+{
+    public int Columns { get; set; } = 1;
+    public float CellWidth { get; set; } = 100f;
+    public float CellHeight { get; set; } = 40f;
+    public Vector2 Padding { get; set; }
+
+    public void Reposition()
+    {
+        var index = 0;
+        foreach (var child in Object.Children)
+        {
+            if (child.Destroyed)
+                continue;
+            var col = index % Columns;
+            var row = index / Columns;
+            child.LocalPosition = new Vector3(
+                col * (CellWidth + Padding.X),
+                -row * (CellHeight + Padding.Y),
+                0f);
+            index++;
+        }
+    }
+}
+
+/// <summary>A one-line text entry. Pressing it takes the keyboard; Enter submits, Escape lets go.</summary>
+public sealed class TextInput : Widget
+{
+    private List<Action<string>> _submitted = [];
+
+    public string Value { get; set; } = "";
+    public string Placeholder { get; set; } = "";
+    public int MaxLength { get; set; } = 32;
+
+    /// <summary>Which typed characters are taken; others are ignored.</summary>
+    public Func<char, bool> Accepts { get; set; } = static _ => true;
+
+    /// <summary>Applied to each accepted character (for example upper-casing).</summary>
+    public Func<char, char> Transform { get; set; } = static c => c;
+
+    public float FontSize { get; set; } = 32f;
+    public bool HasFocus => Input.Focused == this;
+
+    public override bool Pressable => true;
+
+    public void OnSubmit(Action<string> handler) => _submitted.Add(handler);
+
+    public void Focus() => Engine.Focus(this);
+
+    public void Blur()
+    {
+        if (HasFocus)
+            Engine.Focus(null);
+    }
+
+    public override void OnPress() => Focus();
+
+    public override void OnDisable() => Blur();
+
+    public override void Update()
+    {
+        if (!HasFocus)
+            return;
+        var typed = Input.TypedThisFrame;
+        for (var i = 0; i < typed.Count; i++)
+        {
+            var c = typed[i];
+            if (Value.Length < MaxLength && Accepts(c))
+                Value += Transform(c);
+        }
+        if (Input.GetKeyDown(Key.Backspace) && Value.Length > 0)
+            Value = Value[..^1];
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            foreach (var handler in _submitted.ToArray())
+                handler(Value);
+        }
+        else if (Input.GetKeyDown(Key.Escape))
+        {
+            Blur();
+        }
+    }
+
+    protected internal override Component CloneForTemplate()
+    {
+        var copy = (TextInput)base.CloneForTemplate();
+        copy._submitted = [.. _submitted];
+        return copy;
+    }
+}

@@ -1,0 +1,14 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>Registers every scene of the game with an engine.</summary>
+public static class GameScenes
+{
+    public const string Game = "Game";
+
+    public static void Register(Engine engine)
+    {
+        engine.RegisterScene(Game, GameScene.Build);
+    }
+}
