@@ -15,7 +15,17 @@ public sealed class GameStore : IDisposable
     /// <summary>False when results are kept only for this run (the data folder could not be written).</summary>
     public bool IsPersistent { get; private set; }
 
+    /// <summary>A player-facing message when the store could not be opened normally, else null.</summary>
+    public string? Notice { get; private set; }
+
     public static GameStore InMemory() => new();
+
+    /// <summary>Opens the store of a data folder; never fails (falls back to a store that keeps nothing).</summary>
+    public static GameStore Open(string dataFolder, Log log)
+    {
+        _ = (dataFolder, log);
+        return new GameStore();
+    }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 

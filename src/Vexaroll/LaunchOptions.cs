@@ -1,0 +1,11 @@
+namespace Vexaroll;
+
+/// <summary>Options from the command line that the scenes read when they start.</summary>
+public static class LaunchOptions
+{
+    /// <summary>"pop", "fall" or "slide": start that game type at once (a developer shortcut).</summary>
+    public static string? Game { get; set; }
+
+    /// <summary>Overrides the length of a game in seconds, for short test runs.</summary>
+    public static int? GameSeconds { get; set; }
+}

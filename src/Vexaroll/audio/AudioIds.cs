@@ -1,0 +1,13 @@
+namespace Vexaroll;
+
+public enum MusicId
+{
+    MainGame = 0,
+}
+
+public enum FXId
+{
+    BlockSlide = 0,
+    BlockHit = 1,
+    BlockPop = 2,
+}
