@@ -2,11 +2,157 @@ using Vexaroll.Platform;
 
 namespace Vexaroll;
 
-/// <summary>Decides advert offers, shows adverts and keeps the reward multipliers.</summary>
+/// <summary>
+/// Decides whether the new-game screen offers an advert, shows normal and rewarded adverts,
+/// reports them to analytics, applies the reward and starts the chosen game afterwards.
+/// </summary>
 public class AdManager : Component
 {
+    private const string placementVideo = "video";
+    private const string placementRewardedVideo = "rewardedVideo";
+    private const string adChanceKey = "adChance";
+    private const string analyticsEventName = "Advertisement";
+
+    public bool boolShowAd;
     public int intBonusTime = 1;
     public int intBonusScore = 1;
+    public gameController? sptGC;
+    public rewardType myVideoReward;
+
+    /// <summary>The game's identifier at the advert service; the builder sets it from the settings file.</summary>
+    public string gameId = "";
 
     public static AdManager? current => Engine.Current.GetSingleton<AdManager>();
+
+    public override void Awake()
+    {
+        if (!Engine.RegisterSingleton(this))
+            return;
+        myVideoReward = rewardType.none;
+        boolShowAd = false;
+        intBonusTime = 1;
+        intBonusScore = 1;
+    }
+
+    public override void OnEnable()
+    {
+        var adverts = Engine.Services.Adverts;
+        if (adverts.IsSupported)
+            adverts.Initialize(gameId, testMode: true);
+    }
+
+    public void calculateAds()
+    {
+        loadGCScript();
+        intBonusTime = 1;
+        intBonusScore = 1;
+        boolShowAd = false;
+
+        var a = Store.GetInt(adChanceKey);
+        Log.Info("adChance " + a);
+        Store.SetInt(adChanceKey, a + 10);
+
+        var r = Random.Range(0, 100);
+        Log.Info("fAdChance " + r);
+        if (r <= a + 10)
+            boolShowAd = true;
+    }
+
+    public void ShowLoadingAd()
+    {
+        myVideoReward = rewardType.none;
+        sendEvent("normal", "Yes");
+        ShowAd();
+    }
+
+    public void ShowBonusTimeAd()
+    {
+        myVideoReward = rewardType.doubleTime;
+        sendEvent("bonus-time", "Yes");
+        ShowBonus();
+    }
+
+    public void ShowBonusScoreAd()
+    {
+        myVideoReward = rewardType.doubleScore;
+        sendEvent("bonus-score", "Yes");
+        ShowBonus();
+    }
+
+    public void ShowAd()
+    {
+        Log.Info("calling ads");
+        Engine.Services.Adverts.Show(placementVideo, handleVideoResult);
+    }
+
+    public void ShowBonus()
+    {
+        Log.Info("calling bonus ads");
+        Engine.Services.Adverts.Show(placementRewardedVideo, handleRewardedVideoResult);
+    }
+
+    public void loadGCScript()
+    {
+        // The controller lives in the game scene, which this object outlives.
+        if (sptGC is null || sptGC.Object.Destroyed)
+            sptGC = Engine.Find("UI Root")?.GetComponent<gameController>();
+    }
+
+    private void handleVideoResult(AdvertResult result)
+    {
+        switch (result)
+        {
+            case AdvertResult.Failed:
+                sendEvent("normal", "Show Error");
+                Log.Error("Video failed to show");
+                // Asking again would only fail again and the player could never start:
+                // drop the offer so that Play runs the countdown.
+                loadGCScript();
+                sptGC?.showPlayButton();
+                break;
+            case AdvertResult.Skipped:
+                sendEvent("normal", "Skipped");
+                Store.SetInt(adChanceKey, Store.GetInt(adChanceKey) / 2);
+                Log.Warning("Video was skipped");
+                loadGCScript();
+                sptGC?.playGame();
+                break;
+            case AdvertResult.Finished:
+                sendEvent("normal", "Finished");
+                Store.SetInt(adChanceKey, 0);
+                Log.Info("Video completed");
+                loadGCScript();
+                sptGC?.playGame();
+                break;
+        }
+    }
+
+    private void handleRewardedVideoResult(AdvertResult result)
+    {
+        switch (result)
+        {
+            case AdvertResult.Failed:
+                sendEvent("bonus", "Show Error");
+                Log.Error("Video failed to show");
+                break;
+            case AdvertResult.Skipped:
+                sendEvent("bonus", "Skipped");
+                Log.Warning("Video was skipped - Do NOT reward the player");
+                break;
+            case AdvertResult.Finished:
+                sendEvent("bonus", "Finished");
+                Store.SetInt(adChanceKey, 0);
+                Log.Info("Video completed - Offer a reward to the player");
+                if (myVideoReward == rewardType.doubleTime)
+                    intBonusTime = 2;
+                else if (myVideoReward == rewardType.doubleScore)
+                    intBonusScore = 2;
+                loadGCScript();
+                sptGC?.playGame();
+                break;
+        }
+    }
+
+    private void sendEvent(string key, string value) =>
+        Engine.Services.Analytics.CustomEvent(analyticsEventName, new Dictionary<string, object> { [key] = value });
 }

@@ -15,6 +15,9 @@ public sealed class EngineServices
     public required IAdvertService Adverts { get; init; }
     public required IAnalytics Analytics { get; init; }
     public required IAudioBackend Audio { get; init; }
+
+    /// <summary>Configuration read from the settings file beside the binary.</summary>
+    public GameSettings Settings { get; init; } = GameSettings.Defaults;
 }
 
 /// <summary>The application itself: quitting, opening links, the device's name.</summary>

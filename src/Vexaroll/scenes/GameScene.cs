@@ -7,6 +7,7 @@ public static class GameScene
 {
     public static void Build(Engine engine)
     {
+        PersistentObjects.Ensure(engine);
         engine.CreateObject("UI Root");
     }
 }
