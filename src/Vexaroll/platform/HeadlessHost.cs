@@ -10,7 +10,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataFolder;
 
-    public HeadlessHost(int seed = 1, string? startScene = "Game", string? dataFolder = null, float step = 1f / 60f)
+    public HeadlessHost(int seed = 1, string? startScene = "Game", string? dataFolder = null, float step = 1f / 60f, string? resourceFolder = null)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vexaroll-test-" + Guid.NewGuid().ToString("N"));
@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
             Random = new GameRandom(seed),
             Log = log,
             Store = GameStore.InMemory(),
-            Resources = new TextResources(AppContext.BaseDirectory, log),
+            Resources = new TextResources(resourceFolder ?? AppContext.BaseDirectory, log),
             DataFolder = DataFolder,
             App = App,
             Adverts = Adverts,

@@ -6,9 +6,11 @@ namespace Vexaroll;
 public static class GameScenes
 {
     public const string Game = "Game";
+    public const string MainMenu = "MainMenu";
 
     public static void Register(Engine engine)
     {
         engine.RegisterScene(Game, GameScene.Build);
+        engine.RegisterScene(MainMenu, MainMenuScene.Build);
     }
 }

@@ -11,6 +11,8 @@ public static class PersistentObjects
     public static void Ensure(Engine engine)
     {
         EnsureAdManager(engine);
+        EnsureSingleton<soundObject>(engine, "soundObject");
+        EnsureSingleton<fxObject>(engine, "fxObject");
     }
 
     private static void EnsureAdManager(Engine engine)
@@ -23,5 +25,11 @@ public static class PersistentObjects
             var ads = engine.CreateObject("AdManager").AddComponent<AdManager>();
             ads.gameId = engine.Services.Settings.AdvertGameId;
         });
+    }
+
+    private static void EnsureSingleton<T>(Engine engine, string objectName) where T : Component, new()
+    {
+        if (engine.GetSingleton<T>() is null)
+            engine.CreateObject(objectName).AddComponent<T>();
     }
 }

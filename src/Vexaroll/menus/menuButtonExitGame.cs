@@ -1,0 +1,9 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>The exit control: closes the application.</summary>
+public class menuButtonExitGame : Component
+{
+    public void GameExit() => Engine.Services.App.Quit();
+}

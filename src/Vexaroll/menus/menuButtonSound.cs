@@ -1,0 +1,30 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>The sound toggle: switches music and effects together, following the music player's state.</summary>
+public class menuButtonSound : Component
+{
+    public const string soundOnText = "Sound On";
+    public const string soundOffText = "Sound Off";
+
+    public Label Label = null!;
+
+    public override void Start() => Label.Text = soundObject.current!.soundState ? soundOnText : soundOffText;
+
+    public void FlipSoundState()
+    {
+        if (soundObject.current!.soundState)
+        {
+            soundObject.current.setSoundOff();
+            fxObject.current!.setSoundOff();
+            Label.Text = soundOffText;
+        }
+        else
+        {
+            soundObject.current.setSoundOn();
+            fxObject.current!.setSoundOn();
+            Label.Text = soundOnText;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// A prompt over the menu. While it is shown the buttons behind it are disabled, so their keyboard
+/// shortcuts cannot act through it (the pointer is already held off by its shade).
+/// </summary>
+public class menuModalPanel : Component
+{
+    /// <summary>The panels whose buttons wait while this prompt is up.</summary>
+    public SceneObject[] Behind = [];
+
+    private readonly List<Button> _disabled = [];
+
+    public override void OnEnable()
+    {
+        foreach (var panel in Behind)
+            Disable(panel);
+    }
+
+    public override void OnDisable()
+    {
+        foreach (var button in _disabled)
+            button.Enabled = true;
+        _disabled.Clear();
+    }
+
+    private void Disable(SceneObject obj)
+    {
+        if (obj.GetComponent<Button>() is { Enabled: true } button)
+        {
+            button.Enabled = false;
+            _disabled.Add(button);
+        }
+        foreach (var child in obj.Children)
+            Disable(child);
+    }
+}

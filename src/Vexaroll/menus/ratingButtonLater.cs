@@ -1,0 +1,9 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>The rating prompt's later control: the count stored when the prompt showed brings it back ten games on.</summary>
+public class ratingButtonLater : Component
+{
+    public void laterRating() => Engine.LoadScene(GameScenes.Game);
+}

@@ -1,0 +1,159 @@
+using Vexaroll.Platform;
+using static Vexaroll.MenuWidgets;
+
+namespace Vexaroll;
+
+/// <summary>
+/// Builds the scene "MainMenu" in code: the title, the menu buttons, the rating prompt, the quit
+/// prompt, and the credits and help screens. Laid out for 720 × 1280 with the origin at the centre.
+/// </summary>
+public static class MainMenuScene
+{
+    private const string title = "VEXAROLL";
+
+    public static void Build(Engine engine)
+    {
+        PersistentObjects.Ensure(engine);
+        var background = Panel(engine, "Background", Group(engine, "Backdrop", null), 0f, 0f, 720f, 1280f, new Rgba(16, 20, 34));
+        background.CornerRadius = 0f;
+        engine.CreateObject("MenuMusic").AddComponent<loadingMainMenu>();
+
+        var templates = Group(engine, "Templates", null);
+        templates.SetActive(false);
+        var lineTemplate = Label(engine, "Line", templates, 0f, "", 28f, Ink);
+        lineTemplate.Width = 620f;
+        lineTemplate.Height = screenTextLoading.lineSpacing;
+
+        var main = Group(engine, "MainPanel", null);
+        var credits = Group(engine, "CreditMenu", null);
+        var help = Group(engine, "HelpMenu", null);
+        var rating = Group(engine, "RatingPrompt", null);
+        var quit = Group(engine, "QuitConfirm", null);
+
+        BuildTitle(engine, main);
+        var newGame = BuildMainButtons(engine, main, quit, credits, help);
+        BuildRatingPrompt(engine, rating, main);
+        BuildQuitConfirm(engine, quit, main);
+        BuildTextScreen<creditLoading>(engine, credits, main, "Credits", "CreditTable", lineTemplate.Object);
+        BuildTextScreen<helpLoading>(engine, help, main, "How to play", "HelpTable", lineTemplate.Object);
+        newGame.objRatingScreen = rating;
+    }
+
+    private static void BuildTitle(Engine engine, SceneObject main)
+    {
+        var glow = Panel(engine, "TitleCard", main, 0f, 400f, 680f, 300f, new Rgba(26, 32, 56));
+        glow.CornerRadius = 36f;
+        glow.BorderColor = new Rgba(48, 58, 96);
+        glow.BorderWidth = 2f;
+        const float tile = 72f;
+        const float step = 80f;
+        for (var i = 0; i < title.Length; i++)
+        {
+            // The title reads as a word being found: the last four tiles wear the found face.
+            var face = i < 4 ? "Block_Letter_White_" : "Block_Letter_Yellow_Black_";
+            var x = (i - ((title.Length - 1) / 2f)) * step;
+            var y = 440f + (i % 2 == 0 ? 8f : -8f);
+            var sprite = Group(engine, "Title " + title[i], main, x, y).AddComponent<Sprite>();
+            sprite.SpriteName = face + title[i];
+            sprite.Width = tile;
+            sprite.Height = tile;
+        }
+        Label(engine, "Tagline", main, 330f, "Swap the tiles. Spell the words.", 30f, SoftInk);
+    }
+
+    private static menuButtonNewGame BuildMainButtons(
+        Engine engine, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help)
+    {
+        var (play, _) = Button(engine, main, "ButtonNewGame", 140f, "New Game", Key.N, "N", Accent);
+        var newGame = play.Object.AddComponent<menuButtonNewGame>();
+        play.OnClick(newGame.newGame);
+
+        var (sound, soundText) = Button(engine, main, "ButtonSound", 20f, menuButtonSound.soundOffText, Key.S, "S", Plain);
+        var toggle = sound.Object.AddComponent<menuButtonSound>();
+        toggle.Label = soundText;
+        sound.OnClick(toggle.FlipSoundState);
+
+        SwapButton(engine, main, "ButtonHelp", -100f, "Help", Key.H, "H", help, main);
+        SwapButton(engine, main, "ButtonCredits", -220f, "Credits", Key.C, "C", credits, main);
+
+        var (exit, _) = Button(engine, main, "ButtonQuit", -340f, "Quit", Key.Escape, "Esc", Plain);
+        exit.OnClick(() => quit.SetActive(true));
+
+        Label(engine, "Footer", main, -560f, "Words of 4 to 6 letters, across or down", 24f, SoftInk);
+        return newGame;
+    }
+
+    private static void SwapButton(
+        Engine engine, SceneObject parent, string name, float y, string text, Key key, string keyName, SceneObject show, SceneObject hide)
+    {
+        var (button, _) = Button(engine, parent, name, y, text, key, keyName, Plain);
+        var swap = button.Object.AddComponent<menuButtonTransition>();
+        swap.WaxOn = show;
+        swap.WaxOff = hide;
+        button.OnClick(swap.Transition);
+    }
+
+    private static void BuildRatingPrompt(Engine engine, SceneObject rating, SceneObject main)
+    {
+        rating.SetActive(false);
+        rating.AddComponent<menuModalPanel>().Behind = [main];
+        Shade(engine, rating);
+        CardPanel(engine, rating, 0f, 620f, 640f);
+        Label(engine, "Title", rating, 230f, "Enjoying Vexaroll?", 48f, Ink);
+        Label(engine, "Line 1", rating, 150f, "A rating in the store helps", 30f, SoftInk);
+        Label(engine, "Line 2", rating, 108f, "other players find the game.", 30f, SoftInk);
+
+        var (yes, _) = Button(engine, rating, "ButtonRateYes", 10f, "Rate it", Key.Y, "Y", Accent);
+        yes.OnClick(yes.Object.AddComponent<ratingButtonYes>().yesRating);
+        var (later, _) = Button(engine, rating, "ButtonRateLater", -100f, "Later", Key.L, "L", Plain);
+        later.OnClick(later.Object.AddComponent<ratingButtonLater>().laterRating);
+        var (no, _) = Button(engine, rating, "ButtonRateNo", -210f, "No, thanks", Key.N, "N", Plain);
+        no.OnClick(no.Object.AddComponent<ratingButtonNo>().noRating);
+    }
+
+    private static void BuildQuitConfirm(Engine engine, SceneObject quit, SceneObject main)
+    {
+        quit.SetActive(false);
+        quit.AddComponent<menuModalPanel>().Behind = [main];
+        Shade(engine, quit);
+        CardPanel(engine, quit, 0f, 560f, 420f);
+        Label(engine, "Title", quit, 120f, "Quit Vexaroll?", 48f, Ink);
+        var (leave, _) = Button(engine, quit, "ButtonQuitConfirm", 0f, "Quit", Key.Enter, "Enter", Accent, 420f);
+        leave.OnClick(leave.Object.AddComponent<menuButtonExitGame>().GameExit);
+        var (stay, _) = Button(engine, quit, "ButtonQuitStay", -112f, "Stay", Key.Escape, "Esc", Plain, 420f);
+        stay.OnClick(() => quit.SetActive(false));
+    }
+
+    private static void BuildTextScreen<TLoader>(
+        Engine engine, SceneObject screen, SceneObject main, string heading, string tableName, SceneObject lineTemplate)
+        where TLoader : screenTextLoading, new()
+    {
+        screen.SetActive(false);
+        CardPanel(engine, screen, -20f, 680f, 1160f);
+        Label(engine, "Title", screen, 500f, heading, 52f, Ink);
+
+        const float viewHeight = 880f;
+        var viewObject = Group(engine, "Scroll", screen, 0f, 20f);
+        var view = viewObject.AddComponent<ScrollView>();
+        view.Width = 640f;
+        view.Height = viewHeight;
+        view.ScrollSpeed = screenTextLoading.lineSpacing;
+
+        var tableObject = Group(engine, tableName, viewObject, 0f, (viewHeight / 2f) - (screenTextLoading.lineSpacing / 2f));
+        var table = tableObject.AddComponent<Table>();
+        table.Columns = 1;
+        table.CellWidth = 620f;
+        table.CellHeight = screenTextLoading.lineSpacing;
+        tableObject.AddComponent<TLoader>().gobjLabel = lineTemplate;
+
+        var keys = viewObject.AddComponent<menuScrollKeys>();
+        keys.View = view;
+        keys.Lines = table;
+
+        var (back, _) = Button(engine, screen, "Button" + screen.Name + "Back", -520f, "Back", Key.Escape, "Esc", Plain);
+        var swap = back.Object.AddComponent<menuButtonTransition>();
+        swap.WaxOn = main;
+        swap.WaxOff = screen;
+        back.OnClick(swap.Transition);
+    }
+}

@@ -1,0 +1,111 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests.Menus;
+
+public sealed class RatingPromptTests
+{
+    private const string ratingKey = "RatingScreen";
+
+    /// <summary>
+    /// Script tokens: "N" presses New Game in a freshly loaded main menu ("N10" ten times);
+    /// "Y", "X" and "L" answer the prompt with yes, no and later.
+    /// </summary>
+    [Theory]
+    [InlineData("first run: ten games are counted", null, "N10", 10, GameScenes.Game, false)]
+    [InlineData("the eleventh press shows the prompt", null, "N11", 0, GameScenes.MainMenu, true)]
+    [InlineData("later starts the game and keeps 0", null, "N11 L", 0, GameScenes.Game, false)]
+    [InlineData("after later, ten more games, then the prompt again", null, "N11 L N10 N", 0, GameScenes.MainMenu, true)]
+    [InlineData("yes stores -1", null, "N11 Y", -1, GameScenes.Game, false)]
+    [InlineData("no stores -1", null, "N11 X", -1, GameScenes.Game, false)]
+    [InlineData("after no the prompt never returns", null, "N11 X N30", -1, GameScenes.Game, false)]
+    [InlineData("-1 stored: never counted, never asked", -1, "N25", -1, GameScenes.Game, false)]
+    [InlineData("nine becomes ten", 9, "N", 10, GameScenes.Game, false)]
+    [InlineData("nineteen still asks", 19, "N", 0, GameScenes.MainMenu, true)]
+    [InlineData("twenty and more only grow", 20, "N15", 35, GameScenes.Game, false)]
+    public void New_game_counts_and_asks_for_a_rating(
+        string legend, int? stored, string script, int expectedStored, string expectedScene, bool promptShown)
+    {
+        _ = legend;
+        using var host = new HeadlessHost(startScene: null);
+        if (stored is { } value)
+            host.Engine.Store.SetInt(ratingKey, value);
+
+        foreach (var token in script.Split(' '))
+        {
+            var times = token.Length > 1 ? int.Parse(token[1..], System.Globalization.CultureInfo.InvariantCulture) : 1;
+            for (var i = 0; i < times; i++)
+                Play(host, token[0]);
+        }
+
+        Assert.Equal(expectedStored, host.Engine.Store.GetInt(ratingKey));
+        Assert.Equal(expectedScene, host.Engine.CurrentScene);
+        if (expectedScene == GameScenes.MainMenu)
+        {
+            Assert.Equal(promptShown, host.Find("RatingPrompt").ActiveInHierarchy);
+            Assert.Equal(!promptShown, host.Find("ButtonNewGame").ActiveInHierarchy);
+        }
+        Assert.Equal(script.Contains('Y') ? 1 : 0, host.App.OpenedLinks.Count);
+    }
+
+    private static void Play(HeadlessHost host, char token)
+    {
+        switch (token)
+        {
+            case 'N':
+                host.Engine.LoadScene(GameScenes.MainMenu);
+                host.Step();
+                host.Press("ButtonNewGame");
+                break;
+            case 'Y':
+                host.Press("ButtonRateYes");
+                break;
+            case 'X':
+                host.Press("ButtonRateNo");
+                break;
+            case 'L':
+                host.Press("ButtonRateLater");
+                break;
+            default:
+                throw new ArgumentException($"Unknown script token {token}.", nameof(token));
+        }
+        host.Step();
+    }
+
+    public enum Store
+    {
+        Android,
+        Amazon,
+        Windows,
+    }
+
+    [Theory]
+    [InlineData("Amazon KFTRWI", false, Store.Amazon)]
+    [InlineData("Amazon KFTRWI", true, Store.Amazon)]
+    [InlineData("Fire tablet by Amazon", false, Store.Amazon)]
+    [InlineData("amazon kindle", false, Store.Windows)] // the test is case-sensitive
+    [InlineData("Pixel 8", true, Store.Android)]
+    [InlineData("Ubuntu 24.04.1 LTS", false, Store.Windows)]
+    [InlineData("", false, Store.Windows)]
+    public void Rating_yes_opens_the_store_of_the_device(string deviceModel, bool isPhone, Store expected)
+    {
+        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        var link = expected switch
+        {
+            Store.Amazon => Constants.Path_Amazon,
+            Store.Android => Constants.Path_Android,
+            _ => Constants.Path_Windows,
+        };
+        Assert.Equal(link, ratingButtonYes.storeLink(deviceModel, isPhone));
+
+        if (isPhone)
+            return;
+        // The headless host is a desktop build: the real yes control opens the same link.
+        host.App.DeviceModel = deviceModel;
+        host.Engine.Store.SetInt(ratingKey, 10);
+        host.Engine.LoadScene(GameScenes.MainMenu);
+        host.Step();
+        host.Press("ButtonNewGame");
+        host.Press("ButtonRateYes");
+        Assert.Equal([link], host.App.OpenedLinks);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests.Menus;
+
+public sealed class TextScreenTests : IDisposable
+{
+    private readonly string _resources = Path.Combine(Path.GetTempPath(), "vexaroll-text-" + Guid.NewGuid().ToString("N"));
+
+    public TextScreenTests() => Directory.CreateDirectory(Path.Combine(_resources, "Data"));
+
+    public void Dispose() => Directory.Delete(_resources, recursive: true);
+
+    private HeadlessHost MenuWith(string resource, string? text)
+    {
+        if (text is not null)
+            File.WriteAllText(Path.Combine(_resources, "Data", resource), text);
+        var host = new HeadlessHost(startScene: GameScenes.MainMenu, resourceFolder: _resources);
+        host.Step();
+        return host;
+    }
+
+    private static void Show(HeadlessHost host, string button)
+    {
+        host.Press(button);
+        host.Step();
+    }
+
+    private static List<SceneObject> Lines(HeadlessHost host, string table) =>
+        [.. host.Find(table).Children];
+
+    [Theory]
+    [InlineData("three lines", "a\nb\nc", "a|b|c")]
+    [InlineData("a final break adds no line", "a\nb\n", "a|b")]
+    [InlineData("an empty middle line keeps its place", "a\n\nc", "a||c")]
+    [InlineData("CRLF and a lone CR end lines too", "a\r\nb\rc\r\n", "a|b|c")]
+    [InlineData("a lone empty line", "\n", "")]
+    [InlineData("spaces are kept", "  indented  \n", "  indented  ")]
+    public void One_label_per_line(string legend, string text, string expected)
+    {
+        _ = legend;
+        var expectedLines = expected.Split('|');
+        foreach (var (resource, button, table, prefix) in Screens)
+        {
+            using var host = MenuWith(resource, text);
+            Show(host, button);
+
+            var lines = Lines(host, table);
+            Assert.Equal(expectedLines.Length, lines.Count);
+            for (var i = 0; i < lines.Count; i++)
+            {
+                Assert.Equal(prefix + i, lines[i].Name);
+                Assert.Equal(expectedLines[i], lines[i].GetComponent<Label>()!.Text);
+                Assert.Equal(new Vector3(0f, -42f * i, 0f), lines[i].LocalPosition);
+            }
+        }
+    }
+
+    private static readonly (string Resource, string Button, string Table, string Prefix)[] Screens =
+    [
+        ("credits", "ButtonCredits", "CreditTable", "credit "),
+        ("help", "ButtonHelp", "HelpTable", "help "),
+    ];
+
+    [Fact]
+    public void Lines_start_42_units_apart_before_any_table_arranges_them()
+    {
+        File.WriteAllText(Path.Combine(_resources, "Data", "credits"), "one\ntwo\nthree");
+        using var host = new HeadlessHost(startScene: null, resourceFolder: _resources);
+        host.Engine.RegisterScene("Bare", engine =>
+        {
+            var template = engine.CreateObject("Template");
+            template.AddComponent<Label>();
+            engine.CreateObject("Lines").AddComponent<creditLoading>().gobjLabel = template;
+        });
+        host.Engine.LoadScene("Bare");
+        host.Step();
+
+        var ys = Lines(host, "Lines").Select(line => line.LocalPosition.Y);
+        Assert.Equal([0f, -42f, -84f], ys);
+        Assert.Equal(["credit 0", "credit 1", "credit 2"], Lines(host, "Lines").Select(line => line.Name));
+    }
+
+    [Fact]
+    public void A_screen_shown_again_keeps_one_set_of_labels()
+    {
+        using var host = MenuWith("help", "a\nb\nc\n");
+        Show(host, "ButtonHelp");
+        Show(host, "ButtonHelpMenuBack");
+        Show(host, "ButtonHelp");
+        Assert.Equal(3, Lines(host, "HelpTable").Count);
+
+        // A freshly loaded menu builds its screen anew, once.
+        host.Engine.LoadScene(GameScenes.MainMenu);
+        host.Step();
+        Show(host, "ButtonHelp");
+        Assert.Equal(3, Lines(host, "HelpTable").Count);
+    }
+
+    [Fact]
+    public void A_missing_text_shows_one_line_and_warns()
+    {
+        using var host = MenuWith("help", null);
+        Show(host, "ButtonCredits");
+
+        var lines = Lines(host, "CreditTable");
+        Assert.Equal("credit 0", Assert.Single(lines).Name);
+        Assert.Equal("The credits text is missing.", lines[0].GetComponent<Label>()!.Text);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Data/credits", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_shipped_texts_fill_their_screens_line_by_line()
+    {
+        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        host.Step();
+        foreach (var (resource, button, table, prefix) in Screens)
+        {
+            var expected = TextResources.SplitLines(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", resource)));
+            Show(host, button);
+            var lines = Lines(host, table);
+            Assert.Equal(expected, lines.Select(line => line.GetComponent<Label>()!.Text));
+            Assert.Equal(prefix + (expected.Count - 1), lines[^1].Name);
+            host.Engine.LoadScene(GameScenes.MainMenu);
+            host.Step();
+        }
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+}
