@@ -10,6 +10,7 @@ public static class GameScenes
 
     public static void Register(Engine engine)
     {
+        Constants.Configure(engine.Services.Settings);
         engine.RegisterScene(Game, GameScene.Build);
         engine.RegisterScene(MainMenu, MainMenuScene.Build);
     }

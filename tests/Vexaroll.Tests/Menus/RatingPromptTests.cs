@@ -89,6 +89,9 @@ public sealed class RatingPromptTests
     public void Rating_yes_opens_the_store_of_the_device(string deviceModel, bool isPhone, Store expected)
     {
         using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        // The links come from the settings at start-up; distinct values make each row tell them apart.
+        string[] links = [Constants.Path_Android, Constants.Path_Amazon, Constants.Path_Windows];
+        Assert.Equal(3, links.Distinct().Count(link => link.StartsWith("https://", StringComparison.Ordinal)));
         var link = expected switch
         {
             Store.Amazon => Constants.Path_Amazon,
