@@ -11,6 +11,9 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
 
+    // OnEnable and OnDisable come in pairs: a component that was never enabled is not disabled.
+    internal bool EnableNotified;
+
     public Engine Engine => Object.Engine;
     protected GameTime Time => Engine.Time;
     protected GameRandom Random => Engine.Random;

@@ -3,6 +3,9 @@ namespace Vexaroll.Platform;
 /// <summary>The per-user folder where the store, the added words, the log and analytics live.</summary>
 public static class DataFolder
 {
+    private const string ProbePrefix = ".write-probe-";
+    private const string ProbeSuffix = ".tmp";
+
     public static string Default =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "vexaroll");
 
@@ -17,6 +20,46 @@ public static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Whether a file can be created and written in the folder right now. Permissions alone do not say
+    /// (root ignores them, a mount can be read-only, a disk can be full), so this writes a small file and removes it.
+    /// Returns null when writable, else the reason.
+    /// </summary>
+    public static string? CheckWritable(string path)
+    {
+        var probe = Path.Combine(path, ProbePrefix + Guid.NewGuid().ToString("N") + ProbeSuffix);
+        try
+        {
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                stream.WriteByte(0);
+                stream.Flush(flushToDisk: true);
+            }
+            RemoveStaleProbes(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    // A probe outlives its run only if the process was killed between creating and closing it.
+    private static void RemoveStaleProbes(string path)
+    {
+        foreach (var stale in Directory.EnumerateFiles(path, ProbePrefix + "*" + ProbeSuffix))
+        {
+            try
+            {
+                File.Delete(stale);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another running copy of the game may be holding its probe open; it removes its own.
+            }
         }
     }
 }

@@ -21,6 +21,8 @@ public sealed class Engine
     {
         Services = services;
         Current = this;
+        Notice = services.Store.Notice;
+        services.Store.NoticeRaised = notice => Notice ??= notice;
     }
 
     /// <summary>The engine of the running host. There is one at a time.</summary>
@@ -96,6 +98,7 @@ public sealed class Engine
             var clone = component.CloneForTemplate();
             clone.Awoken = false;
             clone.Started = false;
+            clone.EnableNotified = false;
             copy.AddComponentRaw(clone);
             map[component] = clone;
         }
@@ -297,8 +300,8 @@ public sealed class Engine
             }
             foreach (var c in batch)
             {
-                if (!c.Object.Destroyed && c.IsActive)
-                    c.OnEnable();
+                if (c.Awoken && c.IsActive)
+                    SetEnabled(c, true);
             }
         }
     }
@@ -307,18 +310,25 @@ public sealed class Engine
     {
         foreach (var c in obj.Components)
         {
-            if (!c.Awoken)
-                continue;
-            if (active)
-                c.OnEnable();
-            else
-                c.OnDisable();
+            if (c.Awoken)
+                SetEnabled(c, active);
         }
         foreach (var child in obj.Children)
         {
             if (child.ActiveSelf)
                 OnActiveChanged(child, active);
         }
+    }
+
+    private static void SetEnabled(Component component, bool enabled)
+    {
+        if (component.EnableNotified == enabled)
+            return;
+        component.EnableNotified = enabled;
+        if (enabled)
+            component.OnEnable();
+        else
+            component.OnDisable();
     }
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);

@@ -16,12 +16,11 @@ public sealed class HeadlessHost : IDisposable
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vexaroll-test-" + Guid.NewGuid().ToString("N"));
         StepSeconds = step;
         var log = new Log(echoToConsole: false);
-        Platform.DataFolder.Prepare(DataFolder);
         Services = new EngineServices
         {
             Random = new GameRandom(seed),
             Log = log,
-            Store = GameStore.InMemory(),
+            Store = PlatformSetup.OpenDataFolder(DataFolder, log),
             Resources = new TextResources(resourceFolder ?? AppContext.BaseDirectory, log),
             DataFolder = DataFolder,
             App = App,
@@ -101,7 +100,7 @@ public sealed class HeadlessHost : IDisposable
             {
                 Directory.Delete(DataFolder, recursive: true);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A temp folder left behind is harmless.
             }
