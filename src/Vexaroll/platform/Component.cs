@@ -46,4 +46,9 @@ public abstract class Component
     /// Links to objects or components inside the cloned tree are remapped by the engine afterwards.
     /// </summary>
     protected internal virtual Component CloneForTemplate() => (Component)MemberwiseClone();
+
+    /// <summary>Points handlers that a clone copied at the cloned objects; <paramref name="clones"/> maps originals to copies.</summary>
+    internal virtual void RebindHandlers(Dictionary<object, object> clones)
+    {
+    }
 }

@@ -79,6 +79,7 @@ public sealed class Engine
             if (pair.Value is Component component)
             {
                 TemplateLinks.Remap(component, map);
+                component.RebindHandlers(map);
                 created.Add(component);
             }
         }

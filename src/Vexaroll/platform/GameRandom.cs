@@ -13,6 +13,12 @@ public sealed class GameRandom
         _random = new Random(seed);
     }
 
+    /// <summary>Draws from <paramref name="source"/>, so a test can make it return the ends of its ranges.</summary>
+    internal GameRandom(Random source)
+    {
+        _random = source;
+    }
+
     public int Seed { get; private set; }
 
     public void Reseed(int seed)

@@ -17,7 +17,6 @@ public sealed class GameStore : IDisposable
     private readonly StoreDatabase? _database;
     private readonly Log? _log;
     private readonly string? _path;
-    private bool _writeFailureReported;
 
     private GameStore(StoreDatabase? database, Log? log, string? path)
     {
@@ -28,7 +27,7 @@ public sealed class GameStore : IDisposable
         IsPersistent = database is { IsReadOnly: false };
     }
 
-    /// <summary>False when results are kept only for this run (the data folder could not be written).</summary>
+    /// <summary>False when changes are kept only for this run (the data folder could not be written, or a write failed).</summary>
     public bool IsPersistent { get; private set; }
 
     /// <summary>A player-facing message when the store could not be opened or written normally, else null.</summary>
@@ -101,15 +100,16 @@ public sealed class GameStore : IDisposable
 
     public void Dispose() => _database?.Dispose();
 
-    // Disk trouble keeps the values in memory for this run; any other exception (a failed batch in a test,
-    // a bug) propagates with the memory copy untouched, like the file.
+    // Disk trouble keeps the values in memory for this run and stops writing, so the file keeps the last
+    // state that was whole. Any other exception (a failed batch in a test, a bug) propagates with the memory
+    // copy untouched, like the file.
     private void Persist(IReadOnlyList<KeyValuePair<string, int>> ints, string? textKey, string? text)
     {
-        if (_database is not { IsReadOnly: false } database)
+        if (!IsPersistent)
             return;
         try
         {
-            database.Write(ints, textKey, text, RowWritten);
+            _database!.Write(ints, textKey, text, RowWritten);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
@@ -120,15 +120,9 @@ public sealed class GameStore : IDisposable
     private void ReportWriteFailure(Exception e)
     {
         IsPersistent = false;
-        if (Notice is null)
-        {
-            Notice = FileNotice(_path!);
-            NoticeRaised?.Invoke(Notice);
-        }
-        if (_writeFailureReported)
-            return;
-        _writeFailureReported = true;
         _log?.Warning($"The store {_path} could not be written ({e.Message}); changes are kept only until the game closes.");
+        Notice ??= FileNotice(_path!);
+        NoticeRaised?.Invoke(Notice);
     }
 
     private static GameStore OpenFile(string path, Log log)

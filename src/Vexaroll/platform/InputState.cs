@@ -16,6 +16,8 @@ public sealed class InputState
     private readonly HashSet<Key> _keysDown = [];
     private readonly HashSet<Key> _keysHeld = [];
     private readonly List<char> _typed = [];
+    private TextInput? _focused;
+    private bool _typingThisFrame;
 
     /// <summary>Pointer position in design space (origin at the centre, y up).</summary>
     public Vector2 Pointer { get; set; }
@@ -24,7 +26,15 @@ public sealed class InputState
     public float Wheel { get; set; }
 
     /// <summary>The text entry that has the keyboard, if any; keys are then typing, not commands.</summary>
-    public TextInput? Focused { get; internal set; }
+    public TextInput? Focused
+    {
+        get => _focused;
+        internal set
+        {
+            _focused = value;
+            _typingThisFrame |= value is not null;
+        }
+    }
 
     public IReadOnlyList<char> TypedThisFrame => _typed;
 
@@ -33,8 +43,11 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _keysHeld.Contains(key);
 
-    /// <summary>A key went down in this frame and is not being typed into a focused text entry.</summary>
-    public bool GetCommandKeyDown(Key key) => Focused is null && _keysDown.Contains(key);
+    /// <summary>
+    /// A key went down in this frame and no text entry had the keyboard in this frame (the Escape that
+    /// closes an entry must not also reach a command later in the same frame).
+    /// </summary>
+    public bool GetCommandKeyDown(Key key) => !_typingThisFrame && _keysDown.Contains(key);
 
     public void PressKey(Key key)
     {
@@ -52,5 +65,6 @@ public sealed class InputState
         _keysDown.Clear();
         _typed.Clear();
         Wheel = 0f;
+        _typingThisFrame = _focused is not null;
     }
 }

@@ -5,6 +5,7 @@ namespace Vexaroll.Platform;
 /// <summary>The SQLite file behind <see cref="GameStore"/>: one table of key to an int or a string.</summary>
 internal sealed class StoreDatabase : IDisposable
 {
+    private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
@@ -36,6 +37,8 @@ internal sealed class StoreDatabase : IDisposable
         try
         {
             Check(connection);
+            // Nothing may change in a file before it is known to be ours: a rejected file is kept as it was.
+            CheckLayout(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             // Writes are rare (settings and results), so the safest sync level costs nothing noticeable.
             Execute(connection, "PRAGMA synchronous = FULL");
@@ -72,7 +75,7 @@ internal sealed class StoreDatabase : IDisposable
     /// <summary>Reads every entry into the caches.</summary>
     public void LoadInto(Dictionary<string, int> ints, Dictionary<string, string> strings)
     {
-        if (IsReadOnly && !HasTable())
+        if (IsReadOnly && !HasTable(_connection))
             return;
         using var command = _connection.CreateCommand();
         command.CommandText = "SELECT key, int_value, text_value FROM entries";
@@ -88,11 +91,11 @@ internal sealed class StoreDatabase : IDisposable
                     strings[key] = reader.GetString(2);
             }
         }
-        catch (Exception e) when (e is SqliteException { SqliteErrorCode: 1 } or InvalidCastException or OverflowException)
+        catch (Exception e) when (e is SqliteException { SqliteErrorCode: SqliteError } or InvalidCastException or OverflowException)
         {
             ints.Clear();
             strings.Clear();
-            throw new InvalidDataException($"its table has another layout ({e.Message})", e);
+            throw new InvalidDataException($"its entries do not fit this game's store ({e.Message})", e);
         }
     }
 
@@ -178,9 +181,26 @@ internal sealed class StoreDatabase : IDisposable
             throw new InvalidDataException($"the integrity check reported: {result}");
     }
 
-    private bool HasTable()
+    // Another program's database is adopted (our table is added to it), unless it has a table of our name.
+    private static void CheckLayout(SqliteConnection connection)
     {
-        using var command = _connection.CreateCommand();
+        if (!HasTable(connection))
+            return;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, int_value, text_value FROM entries LIMIT 0";
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+        {
+            throw new InvalidDataException($"its entries table has another layout ({e.Message})", e);
+        }
+    }
+
+    private static bool HasTable(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
         command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'entries'";
         return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
     }

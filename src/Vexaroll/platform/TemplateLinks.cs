@@ -20,4 +20,21 @@ internal static class TemplateLinks
             }
         }
     }
+
+    /// <summary>
+    /// A handler that is a method of a cloned object or component is bound to the copy instead.
+    /// Lambdas keep what they captured: their targets are compiler-made objects that were not cloned.
+    /// </summary>
+    public static TDelegate Rebind<TDelegate>(TDelegate handler, Dictionary<object, object> map) where TDelegate : Delegate
+    {
+        Delegate? result = null;
+        foreach (var single in handler.GetInvocationList())
+        {
+            var rebound = single.Target is { } target && map.TryGetValue(target, out var copy)
+                ? Delegate.CreateDelegate(typeof(TDelegate), copy, single.Method)
+                : single;
+            result = Delegate.Combine(result, rebound);
+        }
+        return (TDelegate)result!;
+    }
 }

@@ -101,6 +101,12 @@ public sealed class Button : Widget
         copy._clicked = [.. _clicked];
         return copy;
     }
+
+    internal override void RebindHandlers(Dictionary<object, object> clones)
+    {
+        for (var i = 0; i < _clicked.Count; i++)
+            _clicked[i] = TemplateLinks.Rebind(_clicked[i], clones);
+    }
 }
 
 /// <summary>Children are drawn and pressed only inside this rectangle.</summary>
@@ -216,5 +222,11 @@ public sealed class TextInput : Widget
         var copy = (TextInput)base.CloneForTemplate();
         copy._submitted = [.. _submitted];
         return copy;
+    }
+
+    internal override void RebindHandlers(Dictionary<object, object> clones)
+    {
+        for (var i = 0; i < _submitted.Count; i++)
+            _submitted[i] = TemplateLinks.Rebind(_submitted[i], clones);
     }
 }

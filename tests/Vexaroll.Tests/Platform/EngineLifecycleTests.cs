@@ -16,7 +16,7 @@ public sealed class EngineLifecycleTests
         });
 
         Assert.Equal(["Awake Holder", "OnEnable Holder"], scene.Journal);
-        Assert.Equal("Target", scene.Engine.Find("Holder")!.GetComponent<Probe>()!.LinkSeenInAwake);
+        Assert.Same(scene.Host.Find("Target"), scene.Host.Get<Probe>("Holder").LinkSeenInAwake);
 
         scene.Host.Step(3);
 

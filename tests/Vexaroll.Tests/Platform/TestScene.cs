@@ -7,11 +7,11 @@ public class Probe : Component
 {
     public List<string> Journal = [];
     public SceneObject? Link;
-    public string? LinkSeenInAwake;
+    public SceneObject? LinkSeenInAwake;
 
     public override void Awake()
     {
-        LinkSeenInAwake = Link?.Name;
+        LinkSeenInAwake = Link;
         Journal.Add($"Awake {Object.Name}");
     }
 

@@ -1,0 +1,142 @@
+using Vexaroll.Platform;
+using Xunit.Abstractions;
+
+namespace Vexaroll.Tests.Platform;
+
+/// <summary>
+/// A data folder that cannot be written, on a real read-only or full mount. Where no mount can be made
+/// (not root, not Linux) each test says so in its output and checks nothing.
+/// </summary>
+public sealed class StoreUnwritableFolderTests(ITestOutputHelper output)
+{
+    public enum LeftBy
+    {
+        CleanExit,
+        Crash,
+    }
+
+    [Theory]
+    [InlineData(LeftBy.CleanExit)]
+    [InlineData(LeftBy.Crash)] // the newest values still wait in the WAL beside the file
+    public void A_read_only_folder_still_starts_the_game_with_the_saved_values_and_a_notice(LeftBy leftBy)
+    {
+        using var mount = TmpfsMount.TryCreate("4m", out var whyNot);
+        if (mount is null)
+        {
+            output.WriteLine($"Not checked: {whyNot}.");
+            return;
+        }
+        SaveValues(mount.Path, leftBy);
+        mount.Remount("ro");
+
+        using var host = new HeadlessHost(startScene: null, dataFolder: mount.Path);
+        var store = host.Engine.Store;
+
+        Assert.Equal(120, store.GetInt("Pop1Points"));
+        Assert.Equal("on", store.GetString("soundState"));
+        Assert.False(store.IsPersistent);
+        var notice = $"Your data folder {mount.Path} cannot be written, so scores and added words will not be kept this time.";
+        Assert.Equal(notice, store.Notice);
+        Assert.Equal(notice, host.Engine.Notice);
+        var warning = Assert.Single(host.Log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("loaded read-only", warning.Message);
+
+        // Play goes on: new values are kept for this run, without further complaints.
+        store.SetInts([new("Pop1Points", 300), new("Pop1Words", 4)]);
+        store.SetString("soundState", "off");
+        Assert.Equal([300, 4], [store.GetInt("Pop1Points"), store.GetInt("Pop1Words")]);
+        Assert.Equal("off", store.GetString("soundState"));
+        Assert.Single(host.Log.Entries);
+    }
+
+    [Fact]
+    public void A_read_only_folder_without_a_store_starts_with_an_empty_one_for_this_run()
+    {
+        using var mount = TmpfsMount.TryCreate("1m", out var whyNot);
+        if (mount is null)
+        {
+            output.WriteLine($"Not checked: {whyNot}.");
+            return;
+        }
+        mount.Remount("ro");
+
+        using var host = new HeadlessHost(startScene: null, dataFolder: mount.Path);
+        host.Engine.Store.SetInt("adChance", 1);
+
+        Assert.Equal(1, host.Engine.Store.GetInt("adChance"));
+        Assert.False(host.Engine.Store.IsPersistent);
+        Assert.NotNull(host.Engine.Notice);
+        Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Empty(Directory.GetFileSystemEntries(mount.Path));
+    }
+
+    [Fact]
+    public void A_write_to_a_full_disk_is_kept_for_this_run_reported_once_and_the_file_keeps_the_last_whole_state()
+    {
+        using var mount = TmpfsMount.TryCreate("256k", out var whyNot);
+        if (mount is null)
+        {
+            output.WriteLine($"Not checked: {whyNot}.");
+            return;
+        }
+        var log = new Log(echoToConsole: false);
+        using (var store = GameStore.Open(mount.Path, log))
+        {
+            var engine = new Engine(new EngineServices
+            {
+                Random = new GameRandom(1),
+                Log = log,
+                Store = store,
+                Resources = new TextResources(mount.Path, log),
+                DataFolder = mount.Path,
+                App = new HeadlessApp(),
+                Adverts = new ScriptedAdverts(),
+                Analytics = new RecordingAnalytics(),
+                Audio = new SilentAudio(),
+            });
+            store.SetInt("Fall1Points", 50);
+            Assert.Null(engine.Notice);
+
+            var tooBig = new string('x', 512 * 1024);
+            store.SetString("big", tooBig);
+            // This one would fit, but writing on after a failure would leave the file a mix of two states.
+            store.SetInts([new("Fall1Points", 80), new("Fall1Words", 2)]);
+
+            Assert.Equal(tooBig, store.GetString("big"));
+            Assert.Equal([80, 2], [store.GetInt("Fall1Points"), store.GetInt("Fall1Words")]);
+            Assert.False(store.IsPersistent);
+            Assert.NotNull(store.Notice);
+            Assert.Equal(store.Notice, engine.Notice);
+            var warning = Assert.Single(log.Entries);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+        }
+
+        using var reopened = GameStore.Open(mount.Path, new Log(echoToConsole: false));
+        Assert.Equal(50, reopened.GetInt("Fall1Points"));
+        Assert.False(reopened.HasKey("big"));
+        Assert.False(reopened.HasKey("Fall1Words"));
+    }
+
+    // Values saved as a run of the game leaves them: closed normally, or killed with changes still in the WAL.
+    private static void SaveValues(string folder, LeftBy leftBy)
+    {
+        if (leftBy == LeftBy.CleanExit)
+        {
+            using var store = GameStore.Open(folder, new Log(echoToConsole: false));
+            store.SetInt("Pop1Points", 120);
+            store.SetString("soundState", "on");
+            return;
+        }
+        // A killed process leaves the WAL and its index behind; copy them while the store is still open.
+        using var scratch = new TempFolder();
+        using (var store = GameStore.Open(scratch.Path, new Log(echoToConsole: false)))
+        {
+            store.SetInt("Pop1Points", 120);
+            store.SetString("soundState", "on");
+            foreach (var name in new[] { GameStore.FileName, GameStore.FileName + "-wal", GameStore.FileName + "-shm" })
+                File.Copy(scratch.File(name), Path.Combine(folder, name));
+        }
+        Assert.True(new FileInfo(Path.Combine(folder, GameStore.FileName + "-wal")).Length > 0);
+    }
+}
