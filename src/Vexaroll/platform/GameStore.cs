@@ -33,7 +33,7 @@ public sealed class GameStore : IDisposable
     /// <summary>A player-facing message when the store could not be opened or written normally, else null.</summary>
     public string? Notice { get; private set; }
 
-    /// <summary>Runs whenever <see cref="Notice"/> gets a new message after start-up (a write failed).</summary>
+    /// <summary>Runs with <see cref="Notice"/> when a write fails after start-up, so the engine can show it.</summary>
     internal Action<string>? NoticeRaised { get; set; }
 
     /// <summary>Runs after each row of a write is in the open transaction, before the commit; tests throw from it to fail a batch halfway.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Vexaroll.Platform;
@@ -63,8 +65,7 @@ internal sealed class StoreDatabase : IDisposable
         {
             // A WAL store needs its shared-memory file, which a read-only folder cannot hold. With no pending
             // WAL content the main file is complete, and SQLite may read it as immutable.
-            var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
-            return CheckedReadOnly(Connect(uri, SqliteOpenMode.ReadOnly));
+            return CheckedReadOnly(Connect(FileUri(path) + "?immutable=1", SqliteOpenMode.ReadOnly));
         }
     }
 
@@ -202,7 +203,25 @@ internal sealed class StoreDatabase : IDisposable
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'entries'";
-        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+
+    // System.Uri leaves sequences such as "%20" in a file name as they are; SQLite would decode them.
+    private static string FileUri(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.DirectorySeparatorChar == '\\')
+            full = full.Replace('\\', '/');
+        var uri = new StringBuilder(full.StartsWith('/') ? "file://" : "file:///");
+        foreach (var b in Encoding.UTF8.GetBytes(full))
+        {
+            var c = (char)b;
+            if (char.IsAsciiLetterOrDigit(c) || c is '/' or ':' or '-' or '.' or '_' or '~')
+                uri.Append(c);
+            else
+                uri.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+        }
+        return uri.ToString();
     }
 
     private static bool HasWalContent(string path)

@@ -16,9 +16,10 @@ public sealed class StoreUnwritableFolderTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(LeftBy.CleanExit)]
-    [InlineData(LeftBy.Crash)] // the newest values still wait in the WAL beside the file
-    public void A_read_only_folder_still_starts_the_game_with_the_saved_values_and_a_notice(LeftBy leftBy)
+    [InlineData(LeftBy.CleanExit, "vexaroll")]
+    [InlineData(LeftBy.CleanExit, "my data ?#%20 \\ ü")] // the file is then opened through a URI
+    [InlineData(LeftBy.Crash, "vexaroll")] // the newest values still wait in the WAL beside the file
+    public void A_read_only_folder_still_starts_the_game_with_the_saved_values_and_a_notice(LeftBy leftBy, string folderName)
     {
         using var mount = TmpfsMount.TryCreate("4m", out var whyNot);
         if (mount is null)
@@ -26,16 +27,17 @@ public sealed class StoreUnwritableFolderTests(ITestOutputHelper output)
             output.WriteLine($"Not checked: {whyNot}.");
             return;
         }
-        SaveValues(mount.Path, leftBy);
+        var folder = Directory.CreateDirectory(mount.File(folderName)).FullName;
+        SaveValues(folder, leftBy);
         mount.Remount("ro");
 
-        using var host = new HeadlessHost(startScene: null, dataFolder: mount.Path);
+        using var host = new HeadlessHost(startScene: null, dataFolder: folder);
         var store = host.Engine.Store;
 
         Assert.Equal(120, store.GetInt("Pop1Points"));
         Assert.Equal("on", store.GetString("soundState"));
         Assert.False(store.IsPersistent);
-        var notice = $"Your data folder {mount.Path} cannot be written, so scores and added words will not be kept this time.";
+        var notice = $"Your data folder {folder} cannot be written, so scores and added words will not be kept this time.";
         Assert.Equal(notice, store.Notice);
         Assert.Equal(notice, host.Engine.Notice);
         var warning = Assert.Single(host.Log.Entries);
