@@ -1,16 +1,132 @@
+using Vexaroll.Platform;
+
 namespace Vexaroll;
 
 /// <summary>The lexicon: every word the game accepts, the player's added words and the Slide targets.</summary>
 public partial class Dictionary
 {
+    // Lengths up to this one are counted as words arrive, so the Slide set knows at once what it can draw.
+    private const int CountedLengths = 6;
+
     public List<string>? slideGameWords;
+
+    /// <summary>Every known word, upper-cased, under the keys 0 .. <see cref="keyId"/> - 1 in reading order.</summary>
+    public WordMap wordList { get; } = new();
+
+    /// <summary>The player's added words, each under the key it has in <see cref="wordList"/>.</summary>
+    public WordMap newWordList { get; } = new();
+
     public bool slideGame;
+
+    /// <summary>The key the next word gets.</summary>
+    public int keyId { get; private set; }
+
+    // Beside the numbered map: a lookup by word is one hash probe, and a span needs no string.
+    private readonly HashSet<string> _words = new(StringComparer.Ordinal);
+    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _wordsBySpan;
+    private readonly int[] _wordsOfLength = new int[CountedLengths + 1];
+    private readonly TextResources _resources;
+    private readonly Log _log;
+    private readonly NewWordsFile _newWordsFile;
+
+    /// <summary>Reads the 26 word lists and the added words through the running engine.</summary>
+    public Dictionary()
+        : this(Engine.Current.Resources, Engine.Current.Services.DataFolder, Engine.Current.Log)
+    {
+    }
+
+    internal Dictionary(TextResources resources, string dataFolder, Log log, Func<string, Stream>? openForWrite = null)
+    {
+        _wordsBySpan = _words.GetAlternateLookup<ReadOnlySpan<char>>();
+        _resources = resources;
+        _log = log;
+        _newWordsFile = new NewWordsFile(dataFolder, log, openForWrite);
+        loadDictionary();
+        loadNewWords();
+        slideGame = false;
+    }
+
+    /// <summary>True when the added-words file exists but could not be read: it is left untouched and words added now are not saved.</summary>
+    public bool newWordsUnreadable => _newWordsFile.ReadFailed;
+
+    public void loadDictionary()
+    {
+        for (var letter = 'A'; letter <= 'Z'; letter++)
+            loadFile(letter.ToString());
+    }
+
+    public void loadFile(string fileName)
+    {
+        var name = Constants.Path_Data + fileName;
+        var text = _resources.Load(name);
+        if (text is null)
+        {
+            _log.Warning($"The word list \"{name}\" is missing; the game goes on without its words.");
+            return;
+        }
+        var lines = TextResources.SplitLines(text);
+        for (var i = 0; i < lines.Count; i++)
+            store(lines[i].ToUpperInvariant());
+    }
+
+    public void loadNewWords()
+    {
+        var lines = _newWordsFile.Read();
+        for (var i = 0; i < lines.Count; i++)
+            storeNew(lines[i].ToUpperInvariant());
+    }
 
     public bool checkWord(string _word) => checkWord(_word.AsSpan());
 
+    /// <summary>Whether the text is a word of the current game: exact and case-sensitive; in a Slide game only the targets count.</summary>
     public bool checkWord(ReadOnlySpan<char> _word)
     {
-        _ = _word;
+        if (!slideGame)
+            return _wordsBySpan.Contains(_word);
+        var targets = slideGameWords;
+        if (targets is null)
+            return false;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (_word.SequenceEqual(targets[i]))
+                return true;
+        }
         return false;
+    }
+
+    /// <summary>Whether the text, upper-cased, is a known word, whatever the game type.</summary>
+    public bool checkNewWord(string _word) => _words.Contains(_word.ToUpperInvariant());
+
+    /// <summary>
+    /// Adds the word, upper-cased, and rewrites the added-words file. Returns whether the file now holds it;
+    /// when not, the word still counts in this run. A line break would split the word in the file, so it is refused.
+    /// </summary>
+    public bool addNewWord(string _word)
+    {
+        if (containsLineBreak(_word))
+            throw new ArgumentException("A word cannot contain a line break.", nameof(_word));
+        storeNew(_word.ToUpperInvariant());
+        return saveNewWords();
+    }
+
+    /// <summary>Rewrites the added-words file from <see cref="newWordList"/>; false when the old file had to stay.</summary>
+    public bool saveNewWords() => _newWordsFile.Write(newWordList.Values);
+
+    public static bool containsLineBreak(string text) => text.AsSpan().IndexOfAny('\r', '\n') >= 0;
+
+    private void storeNew(string word)
+    {
+        newWordList.Add(keyId, word);
+        store(word);
+    }
+
+    private void store(string word)
+    {
+        wordList.Add(keyId, word);
+        _words.Add(word);
+        if (word.Length <= CountedLengths)
+            _wordsOfLength[word.Length]++;
+        _wordsByLength?.Add(word);
+        keyId++;
     }
 }

@@ -1,0 +1,95 @@
+namespace Vexaroll;
+
+// The target words of a Slide puzzle: seven words, 34 letters, drawn from the word list.
+public partial class Dictionary
+{
+    private const int SlideLengthMin = 4;
+    private const int SlideLengthMax = 6;
+
+    // Built on first need only: the shipped lists never get that far.
+    private LengthIndex? _wordsByLength;
+
+    /// <summary>Why the last <see cref="getSlideList"/> drew nothing, or null when it drew a set.</summary>
+    public string? slideListProblem { get; private set; }
+
+    /// <summary>
+    /// Draws a new Slide set into <see cref="slideGameWords"/> and switches <see cref="checkWord(string)"/> to it.
+    /// Returns false, changing nothing and drawing nothing, when the word list lacks a length the sets need;
+    /// <see cref="slideListProblem"/> then says which.
+    /// </summary>
+    public bool getSlideList()
+    {
+        slideListProblem = missingSlideLengths();
+        if (slideListProblem is not null)
+            return false;
+        slideGameWords = [];
+        slideGame = true;
+        switch (Platform.Engine.Current.Random.Range(0, 4))
+        {
+            case 0:
+            case 1:
+                slideGameWords.AddRange(getWords(4, 3));
+                slideGameWords.AddRange(getWords(5, 2));
+                slideGameWords.AddRange(getWords(6, 2));
+                break;
+            case 2:
+                slideGameWords.AddRange(getWords(4, 1));
+                slideGameWords.AddRange(getWords(5, 6));
+                break;
+            default:
+                slideGameWords.AddRange(getWords(4, 2));
+                slideGameWords.AddRange(getWords(5, 4));
+                slideGameWords.AddRange(getWords(6, 1));
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// <paramref name="wordCount"/> entries of exactly <paramref name="wordSize"/> characters, each drawn by a random key.
+    /// After as many misses in a row as the list has entries, one word of that length is taken from all of them
+    /// at random instead, so a list where that length is rare still ends. Throws when the list has none of that length.
+    /// </summary>
+    public List<string> getWords(int wordSize, int wordCount)
+    {
+        var words = new List<string>(Math.Max(wordCount, 0));
+        if (wordCount <= 0)
+            return words;
+        if (countOfLength(wordSize) == 0)
+            throw new InvalidOperationException($"The word list has no words of {wordSize} letters.");
+        var random = Platform.Engine.Current.Random;
+        var misses = 0;
+        while (words.Count < wordCount)
+        {
+            var entries = wordList.Count;
+            var word = wordList[random.Range(0, entries)];
+            if (word.Length == wordSize)
+            {
+                words.Add(word);
+                misses = 0;
+            }
+            else if (++misses >= entries)
+            {
+                var ofLength = lengthIndex().OfLength(wordSize);
+                words.Add(ofLength[random.Range(0, ofLength.Count)]);
+                misses = 0;
+            }
+        }
+        return words;
+    }
+
+    private string? missingSlideLengths()
+    {
+        for (var length = SlideLengthMin; length <= SlideLengthMax; length++)
+        {
+            if (countOfLength(length) == 0)
+                return $"The word list has no words of {length} letters, so a Slide game cannot be set up.";
+        }
+        return null;
+    }
+
+    private int countOfLength(int length) =>
+        (uint)length <= CountedLengths ? _wordsOfLength[length] : lengthIndex().OfLength(length).Count;
+
+    private LengthIndex lengthIndex() => _wordsByLength ??= new LengthIndex(wordList.Values);
+}

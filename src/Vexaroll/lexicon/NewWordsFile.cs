@@ -1,0 +1,105 @@
+using System.Text;
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// The player's added words in the data folder: one upper-case word per line, UTF-8 without a BOM.
+/// A rewrite goes to a temp file that is flushed to disk and renamed over the old one, so a crash
+/// or a full disk leaves the old file or the new one, never half of one.
+/// </summary>
+internal sealed class NewWordsFile
+{
+    public const string FileName = "vexarollnewwords.dat";
+
+    // Strict on reading: a file that is not valid UTF-8 is damaged, and rewriting it would lose its bytes.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly Log _log;
+    private readonly Func<string, Stream> _openForWrite;
+
+    public NewWordsFile(string dataFolder, Log log, Func<string, Stream>? openForWrite = null)
+    {
+        FilePath = Path.Combine(dataFolder, FileName);
+        TempPath = FilePath + ".tmp";
+        _log = log;
+        _openForWrite = openForWrite ?? OpenTempFile;
+    }
+
+    public string FilePath { get; }
+
+    public string TempPath { get; }
+
+    /// <summary>The file exists but could not be read; it is then left as it is and never rewritten.</summary>
+    public bool ReadFailed { get; private set; }
+
+    /// <summary>The lines of the file; none when it is absent or cannot be read. Clears a temp file left by a crash first.</summary>
+    public List<string> Read()
+    {
+        RemoveStaleTemp();
+        if (!File.Exists(FilePath))
+            return [];
+        try
+        {
+            return TextResources.SplitLines(File.ReadAllText(FilePath, StrictUtf8));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            ReadFailed = true;
+            _log.Warning($"The added words in {FilePath} cannot be read ({e.Message}). The file is left as it is, " +
+                "and words added now are kept for this game only.");
+            return [];
+        }
+    }
+
+    /// <summary>Replaces the file with these words, each followed by a line feed; false when the old file had to stay.</summary>
+    public bool Write(IEnumerable<string> words)
+    {
+        if (ReadFailed)
+            return false;
+        var text = new StringBuilder();
+        foreach (var word in words)
+            text.Append(word).Append('\n');
+        try
+        {
+            using (var stream = _openForWrite(TempPath))
+            {
+                stream.Write(Utf8.GetBytes(text.ToString()));
+                if (stream is FileStream file)
+                    file.Flush(flushToDisk: true);
+                else
+                    stream.Flush();
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The added words could not be saved to {FilePath} ({e.Message}); the old file is kept.");
+            TryDelete(TempPath);
+            return false;
+        }
+    }
+
+    private static FileStream OpenTempFile(string path) =>
+        new(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    private void RemoveStaleTemp()
+    {
+        if (File.Exists(TempPath))
+            TryDelete(TempPath);
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The temp file {path} could not be removed ({e.Message}).");
+        }
+    }
+}
