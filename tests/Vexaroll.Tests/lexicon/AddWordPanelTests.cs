@@ -1,0 +1,70 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests;
+
+public class AddWordPanelTests
+{
+    private const string Scene = "AddWordPanelTest";
+
+    [Fact]
+    public void typed_letters_go_in_upper_case_and_the_button_or_Enter_adds_the_word()
+    {
+        using var host = new HeadlessHost(startScene: null);
+        host.Engine.RegisterScene(Scene, engine =>
+        {
+            var root = engine.CreateObject("UI Root");
+            var board = root.AddComponent<loadingGame>();
+            board.lexicon = new Dictionary();
+            AddWordPanel.Build(engine, root, board);
+        });
+        host.Engine.LoadScene(Scene);
+        host.Step();
+        var entry = host.Get<TextInput>(AddWordPanel.EntryName);
+        var answer = host.Get<Label>(AddWordPanel.AnswerName);
+
+        host.Press(AddWordPanel.EntryName);
+        host.Type("zo-r b1!ing");
+        host.Step();
+        Assert.Equal("ZORBIN", entry.Value);
+
+        host.Press(AddWordPanel.ButtonName);
+        Assert.Equal("ZORBIN has been added to the dictionary", answer.Text);
+        Assert.Equal("", entry.Value);
+        Assert.Equal("ZORBIN\n", File.ReadAllText(Path.Combine(host.DataFolder, "vexarollnewwords.dat")));
+
+        // The button took the pointer from the entry; pressing the entry gives it the keyboard again.
+        host.Press(AddWordPanel.EntryName);
+        host.Type("quiz");
+        host.Step();
+        host.KeyDown(Key.Enter);
+        host.Step();
+        Assert.Equal("QUIZ is already in the dictionary", answer.Text);
+
+        Assert.True(entry.HasFocus);
+        host.Type("cat");
+        host.Step();
+        host.Press(AddWordPanel.ButtonName);
+        Assert.Equal("CAT is to short, words need to be between 4-6 char.", answer.Text);
+    }
+
+    [Fact]
+    public void the_panel_and_its_controls_fit_at_the_bottom_of_the_screen()
+    {
+        using var host = new HeadlessHost(startScene: null);
+        var root = host.Engine.CreateObject("UI Root");
+        var panel = AddWordPanel.Build(host.Engine, root, root.AddComponent<loadingGame>());
+        var background = panel.GetComponent<Panel>()!;
+
+        Assert.InRange(panel.WorldPosition.Y, -640f, -480f);
+        foreach (var name in new[] { AddWordPanel.EntryName, AddWordPanel.ButtonName, AddWordPanel.AnswerName })
+        {
+            var widget = host.Get<Widget>(name);
+            var centre = widget.Object.WorldPosition;
+            // Both corners inside the panel, and so inside the 720 x 1280 design space.
+            foreach (var corner in new[] { centre + new System.Numerics.Vector2(widget.Width, widget.Height) / 2, centre - new System.Numerics.Vector2(widget.Width, widget.Height) / 2 })
+                Assert.True(background.Contains(corner), name);
+        }
+        Assert.InRange(background.Width, 0f, 720f);
+        Assert.InRange(panel.WorldPosition.Y - background.Height / 2, -640f, 0f);
+    }
+}
