@@ -1,0 +1,45 @@
+using BenchmarkDotNet.Attributes;
+using Vexaroll.Platform;
+
+namespace Vexaroll.Benchmarks;
+
+/// <summary>The lexicon over the shipped word lists: creation, word lookups, the Slide draw and the letter draw.</summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class LexiconBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private Dictionary _lexicon = null!;
+    private Dictionary _slideLexicon = null!;
+
+    // The board looks up windows of its own letter buffer, so the lookups take spans of a char array.
+    private readonly char[] _hit = [.. "QUIZ"];
+    private readonly char[] _miss = [.. "QXZV"];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(startScene: null);
+        _lexicon = new Dictionary();
+        // A Slide draw switches lookups to its targets, so it gets a lexicon of its own.
+        _slideLexicon = new Dictionary();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public Dictionary Create() => new();
+
+    [Benchmark]
+    public bool CheckWordHit() => _lexicon.checkWord(_hit);
+
+    [Benchmark]
+    public bool CheckWordMiss() => _lexicon.checkWord(_miss);
+
+    [Benchmark]
+    public bool GetSlideList() => _slideLexicon.getSlideList();
+
+    [Benchmark]
+    public string GetLetter() => _lexicon.getLetter();
+}
