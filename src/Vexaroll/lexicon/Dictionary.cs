@@ -26,7 +26,6 @@ public partial class Dictionary
     private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _wordsBySpan;
     private readonly int[] _wordsOfLength = new int[CountedLengths + 1];
     private readonly TextResources _resources;
-    private readonly Log _log;
     private readonly NewWordsFile _newWordsFile;
 
     /// <summary>Reads the 26 word lists and the added words through the running engine.</summary>
@@ -39,7 +38,6 @@ public partial class Dictionary
     {
         _wordsBySpan = _words.GetAlternateLookup<ReadOnlySpan<char>>();
         _resources = resources;
-        _log = log;
         _newWordsFile = new NewWordsFile(dataFolder, log, openForWrite);
         loadDictionary();
         loadNewWords();
@@ -57,13 +55,10 @@ public partial class Dictionary
 
     public void loadFile(string fileName)
     {
-        var name = Constants.Path_Data + fileName;
-        var text = _resources.Load(name);
+        // A missing list is skipped: the loader has logged it, and the other lists still make a game.
+        var text = _resources.Load(Constants.Path_Data + fileName);
         if (text is null)
-        {
-            _log.Warning($"The word list \"{name}\" is missing; the game goes on without its words.");
             return;
-        }
         var lines = TextResources.SplitLines(text);
         for (var i = 0; i < lines.Count; i++)
             store(lines[i].ToUpperInvariant());
