@@ -17,11 +17,15 @@ public sealed class AdvertCard : Component
 
     private const float ScreenWidth = 720f;
     private const float ScreenHeight = 1280f;
+    private const float BarWidth = 480f;
 
     private Action<AdvertResult>? _callback;
     private Label _countdown = null!;
     private SceneObject _skip = null!;
     private SceneObject _close = null!;
+    private Panel _bar = null!;
+    private Label _hint = null!;
+    private float _totalSeconds;
     private int _shownSeconds;
 
     public string Placement { get; private set; } = "";
@@ -46,6 +50,7 @@ public sealed class AdvertCard : Component
             card = overlay.AddComponent<AdvertCard>();
             card.Placement = placement;
             card.RemainingSeconds = seconds;
+            card._totalSeconds = seconds;
             card._callback = callback;
             card.Build(engine, overlay);
         });
@@ -55,18 +60,27 @@ public sealed class AdvertCard : Component
     private void Build(Engine engine, SceneObject overlay)
     {
         var frame = engine.CreateObject("AdvertFrame", overlay);
-        var card = AddPanel(frame, 600f, 560f, new Rgba(32, 36, 52));
+        var card = AddPanel(frame, 600f, 600f, new Rgba(32, 36, 52));
         card.BorderColor = new Rgba(250, 196, 60);
         card.BorderWidth = 4f;
         card.CornerRadius = 28f;
 
-        AddLabel(engine, overlay, "AdvertTitle", "Test advert", new Vector2(0f, 200f), 48f, new Rgba(250, 196, 60));
-        AddLabel(engine, overlay, PlacementName, Placement, new Vector2(0f, 140f), 30f, new Rgba(190, 196, 214));
+        AddLabel(engine, overlay, "AdvertTitle", "Test advert", new Vector2(0f, 220f), 48f, new Rgba(250, 196, 60));
+        AddLabel(engine, overlay, PlacementName, Placement, new Vector2(0f, 160f), 30f, new Rgba(190, 196, 214));
         AddLabel(engine, overlay, "AdvertNote", "No advert network: this card stands in for a video.",
-            new Vector2(0f, 70f), 24f, new Rgba(150, 156, 176)).WrapWidth = 520f;
-        _countdown = AddLabel(engine, overlay, CountdownName, "", new Vector2(0f, -30f), 40f, Rgba.White);
+            new Vector2(0f, 90f), 24f, new Rgba(150, 156, 176)).WrapWidth = 520f;
+        _countdown = AddLabel(engine, overlay, CountdownName, "", new Vector2(0f, 10f), 40f, Rgba.White);
         _shownSeconds = WholeSeconds();
         _countdown.Text = CountdownText(_shownSeconds);
+
+        var track = engine.CreateObject("AdvertProgressTrack", overlay);
+        track.LocalPosition = new Vector3(0f, -50f, 0f);
+        AddPanel(track, BarWidth, 14f, new Rgba(60, 64, 84)).CornerRadius = 7f;
+        _bar = AddPanel(engine.CreateObject("AdvertProgress", track), 0f, 14f, new Rgba(250, 196, 60));
+        _bar.CornerRadius = 7f;
+        ShowProgress();
+
+        _hint = AddLabel(engine, overlay, "AdvertHint", "Esc skips", new Vector2(0f, -240f), 22f, new Rgba(150, 156, 176));
 
         _skip = AddButton(engine, overlay, SkipName, "Skip", new Rgba(96, 100, 120), () => Finish(AdvertResult.Skipped));
         _close = AddButton(engine, overlay, CloseName, "Close", new Rgba(60, 160, 90), () => Finish(AdvertResult.Finished));
@@ -79,9 +93,11 @@ public sealed class AdvertCard : Component
         if (RemainingSeconds > 0f)
         {
             RemainingSeconds = MathF.Max(0f, RemainingSeconds - Time.UnscaledDeltaTime);
+            ShowProgress();
             if (CanClose)
             {
                 _countdown.Text = "Advert watched";
+                _hint.Text = "Enter closes";
                 _skip.SetActive(false);
                 _close.SetActive(true);
             }
@@ -106,6 +122,13 @@ public sealed class AdvertCard : Component
         _callback = null;
         Object.Destroy();
         callback(result);
+    }
+
+    private void ShowProgress()
+    {
+        var done = _totalSeconds > 0f ? 1f - RemainingSeconds / _totalSeconds : 1f;
+        _bar.Width = BarWidth * done;
+        _bar.Object.LocalPosition = new Vector3((_bar.Width - BarWidth) / 2f, 0f, 0f);
     }
 
     private int WholeSeconds() => (int)MathF.Ceiling(RemainingSeconds);
@@ -137,7 +160,7 @@ public sealed class AdvertCard : Component
     private static SceneObject AddButton(Engine engine, SceneObject parent, string name, string text, Rgba color, Action clicked)
     {
         var obj = engine.CreateObject(name, parent);
-        obj.LocalPosition = new Vector3(0f, -180f, 0f);
+        obj.LocalPosition = new Vector3(0f, -160f, 0f);
         var button = obj.AddComponent<Button>();
         button.Width = 260f;
         button.Height = 88f;
