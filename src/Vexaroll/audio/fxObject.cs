@@ -2,20 +2,21 @@ using Vexaroll.Platform;
 
 namespace Vexaroll;
 
-/// <summary>The sound-effect player.</summary>
-public class fxObject : Component
+/// <summary>The sound-effect player: short one-shot sounds of the board, one at a time.</summary>
+public class fxObject : audioPlayer<FXId>
 {
-    public bool soundState;
-
     public static fxObject? current => Engine.Current.GetSingleton<fxObject>();
 
-    public override void Awake() => Engine.RegisterSingleton(this);
+    protected override string stateKey => "fxState";
 
-    public void loadGameMusic(FXId _musicId) => _ = _musicId;
+    public override void Awake()
+    {
+        if (Engine.RegisterSingleton(this))
+            restoreState();
+    }
 
-    public void setSoundOn() => soundState = true;
+    /// <summary>A request for the effect that is still sounding is dropped, so a burst of requests sounds once.</summary>
+    public void loadGameMusic(FXId _musicId) => load(_musicId, (int)_musicId);
 
-    public void setSoundOff() => soundState = false;
-
-    public bool getSoundState() => soundState;
+    protected override bool loops(int index) => false;
 }

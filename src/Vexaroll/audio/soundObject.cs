@@ -2,20 +2,23 @@ using Vexaroll.Platform;
 
 namespace Vexaroll;
 
-/// <summary>The music player.</summary>
-public class soundObject : Component
+/// <summary>The music player: one looping track that carries on across scene changes.</summary>
+public class soundObject : audioPlayer<MusicId>
 {
-    public bool soundState;
-
     public static soundObject? current => Engine.Current.GetSingleton<soundObject>();
 
-    public override void Awake() => Engine.RegisterSingleton(this);
+    /// <summary>Whether each track loops, by <see cref="MusicId"/>; fixed here, not a scene setting.</summary>
+    public bool[] MusicLoop { get; } = [true];
 
-    public void loadGameMusic(MusicId _musicId) => _ = _musicId;
+    protected override string stateKey => "soundState";
 
-    public void setSoundOn() => soundState = true;
+    public override void Awake()
+    {
+        if (Engine.RegisterSingleton(this))
+            restoreState();
+    }
 
-    public void setSoundOff() => soundState = false;
+    public void loadGameMusic(MusicId _musicId) => load(_musicId, (int)_musicId);
 
-    public bool getSoundState() => soundState;
+    protected override bool loops(int index) => MusicLoop[index];
 }

@@ -31,6 +31,9 @@ public sealed class Engine
     public EngineServices Services { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>The immediate-mode GUI: its pass runs after the updates of every frame.</summary>
+    public ImmediateGui Gui { get; } = new();
     public GameRandom Random => Services.Random;
     public Log Log => Services.Log;
     public GameStore Store => Services.Store;
@@ -159,6 +162,8 @@ public sealed class Engine
         RunStarts();
         DispatchPresses();
         RunUpdates();
+        Gui.RunPass(_updateSnapshot);
+        Services.Audio.Update(unscaledStep);
         InFrame = false;
         if (_pendingScene is not null)
             ApplyPendingScene();

@@ -66,19 +66,114 @@ public sealed class HeadlessApp : IApp
     }
 }
 
-/// <summary>No sound device: clips keep a simulated playing state and stop when their length has passed.</summary>
+/// <summary>
+/// No sound device: each clip keeps a simulated playing state and position. A one-shot clip stops
+/// once its length has passed in real (unscaled) time; a looping clip plays until paused or stopped.
+/// </summary>
 public sealed class SilentAudio : IAudioBackend
 {
-    private readonly HashSet<AudioClip> _playing = [];
+    private readonly Dictionary<AudioClip, Voice> _voices = [];
+    private readonly List<Voice> _voiceList = [];
 
     public bool HasDevice => false;
 
-    public void Play(AudioClip clip, bool loop) => _playing.Add(clip);
+    public void Play(AudioClip clip, bool loop)
+    {
+        var voice = VoiceOf(clip);
+        voice.Position = 0f;
+        voice.Loop = loop;
+        voice.State = VoiceState.Playing;
+    }
 
-    public void Pause(AudioClip clip) => _playing.Remove(clip);
+    public void Resume(AudioClip clip, bool loop)
+    {
+        var voice = VoiceOf(clip);
+        if (voice.State != VoiceState.Paused)
+            voice.Position = 0f;
+        voice.Loop = loop;
+        voice.State = VoiceState.Playing;
+    }
 
-    public bool IsPlaying(AudioClip clip) => _playing.Contains(clip);
+    public void Pause(AudioClip clip)
+    {
+        if (_voices.TryGetValue(clip, out var voice) && voice.State == VoiceState.Playing)
+            voice.State = VoiceState.Paused;
+    }
+
+    public void Stop(AudioClip clip)
+    {
+        if (_voices.TryGetValue(clip, out var voice))
+        {
+            voice.State = VoiceState.Stopped;
+            voice.Position = 0f;
+        }
+    }
+
+    public bool IsPlaying(AudioClip clip) => _voices.TryGetValue(clip, out var voice) && voice.State == VoiceState.Playing;
+
+    /// <summary>Seconds into the clip, counted while it plays (wrapping for a loop); 0 when it never played.</summary>
+    public float PositionOf(AudioClip clip) => _voices.TryGetValue(clip, out var voice) ? voice.Position : 0f;
+
+    public void Update(float unscaledSeconds)
+    {
+        for (var i = 0; i < _voiceList.Count; i++)
+        {
+            var voice = _voiceList[i];
+            if (voice.State != VoiceState.Playing)
+                continue;
+            voice.Position += unscaledSeconds;
+            var length = voice.Clip.LengthSeconds;
+            if (voice.Position < length)
+                continue;
+            if (voice.Loop && length > 0f)
+            {
+                voice.Position %= length;
+            }
+            else
+            {
+                voice.State = VoiceState.Stopped;
+                voice.Position = 0f;
+            }
+        }
+    }
 
     /// <summary>Ends every one-shot clip, as if its sound had finished.</summary>
-    public void FinishAll() => _playing.Clear();
+    public void FinishAll()
+    {
+        for (var i = 0; i < _voiceList.Count; i++)
+        {
+            var voice = _voiceList[i];
+            if (!voice.Loop && voice.State != VoiceState.Stopped)
+            {
+                voice.State = VoiceState.Stopped;
+                voice.Position = 0f;
+            }
+        }
+    }
+
+    private Voice VoiceOf(AudioClip clip)
+    {
+        if (!_voices.TryGetValue(clip, out var voice))
+        {
+            voice = new Voice(clip);
+            _voices.Add(clip, voice);
+            _voiceList.Add(voice);
+        }
+        return voice;
+    }
+
+    private enum VoiceState
+    {
+        Stopped,
+        Playing,
+        Paused,
+    }
+
+    private sealed class Voice(AudioClip clip)
+    {
+        public AudioClip Clip { get; } = clip;
+        public VoiceState State { get; set; }
+        public bool Loop { get; set; }
+        public float Position { get; set; }
+    }
 }

@@ -62,11 +62,23 @@ public interface IAudioBackend
 {
     bool HasDevice { get; }
 
+    /// <summary>Starts the clip from its beginning.</summary>
     void Play(AudioClip clip, bool loop);
 
     void Pause(AudioClip clip);
 
     bool IsPlaying(AudioClip clip);
+
+    /// <summary>Continues a paused clip where it stopped; starts it from the beginning when it was not paused.</summary>
+    void Resume(AudioClip clip, bool loop) => Play(clip, loop);
+
+    /// <summary>Ends the clip, playing or paused; the next start begins at its beginning.</summary>
+    void Stop(AudioClip clip) => Pause(clip);
+
+    /// <summary>Called once per engine frame with the real (unscaled) time that has passed.</summary>
+    void Update(float unscaledSeconds)
+    {
+    }
 }
 
 /// <summary>Mono 16-bit samples made at start-up.</summary>
