@@ -75,6 +75,9 @@ public sealed class HeadlessHost : IDisposable
 
     public SceneObject? PressAt(float x, float y) => Engine.PressAt(new Vector2(x, y));
 
+    /// <summary>A pointer press in immediate-mode GUI pixels, handled by the next frame's GUI pass.</summary>
+    public void GuiPressAt(float x, float y) => Engine.Gui.QueuePress(new Vector2(x, y));
+
     /// <summary>The key goes down in the next frame.</summary>
     public void KeyDown(Key key) => Engine.Input.PressKey(key);
 

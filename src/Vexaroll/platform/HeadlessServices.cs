@@ -80,6 +80,7 @@ public sealed class SilentAudio : IAudioBackend
     public void Play(AudioClip clip, bool loop)
     {
         var voice = VoiceOf(clip);
+        voice.Starts++;
         voice.Position = 0f;
         voice.Loop = loop;
         voice.State = VoiceState.Playing;
@@ -89,7 +90,10 @@ public sealed class SilentAudio : IAudioBackend
     {
         var voice = VoiceOf(clip);
         if (voice.State != VoiceState.Paused)
+        {
+            voice.Starts++;
             voice.Position = 0f;
+        }
         voice.Loop = loop;
         voice.State = VoiceState.Playing;
     }
@@ -137,6 +141,9 @@ public sealed class SilentAudio : IAudioBackend
         }
     }
 
+    /// <summary>How often the clip was started from its beginning (continuing after a pause does not count).</summary>
+    public int StartsOf(AudioClip clip) => _voices.TryGetValue(clip, out var voice) ? voice.Starts : 0;
+
     /// <summary>Ends every one-shot clip, as if its sound had finished.</summary>
     public void FinishAll()
     {
@@ -175,5 +182,6 @@ public sealed class SilentAudio : IAudioBackend
         public VoiceState State { get; set; }
         public bool Loop { get; set; }
         public float Position { get; set; }
+        public int Starts { get; set; }
     }
 }

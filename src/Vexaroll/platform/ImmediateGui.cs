@@ -102,6 +102,9 @@ public sealed class ImmediateGui
     private GuiCommand Content(GuiCommandKind kind, GuiRect rect, string text, GuiImage? image, GuiStyle style, bool on)
     {
         var content = rect.Inset(style.InnerMargins);
+        // Margins taller than the control leave no line for the content: centre it on the whole height instead.
+        if (content.Height < style.FontSize)
+            content = content with { Y = rect.Y, Height = rect.Height };
         var check = default(GuiRect);
         if (kind == GuiCommandKind.Toggle && style.CheckBox)
         {

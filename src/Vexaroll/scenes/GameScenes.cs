@@ -13,5 +13,6 @@ public static class GameScenes
         Constants.Configure(engine.Services.Settings);
         engine.RegisterScene(Game, GameScene.Build);
         engine.RegisterScene(MainMenu, MainMenuScene.Build);
+        engine.RegisterScene("ShowSkin", ShowSkinScene.Build);
     }
 }

@@ -11,8 +11,7 @@ public static class PersistentObjects
     public static void Ensure(Engine engine)
     {
         EnsureAdManager(engine);
-        EnsureSingleton<soundObject>(engine, "soundObject");
-        EnsureSingleton<fxObject>(engine, "fxObject");
+        EnsureAudioPlayers(engine);
     }
 
     private static void EnsureAdManager(Engine engine)
@@ -27,9 +26,20 @@ public static class PersistentObjects
         });
     }
 
-    private static void EnsureSingleton<T>(Engine engine, string objectName) where T : Component, new()
+    // Each player carries its own audio source and gets its clips before it wakes.
+    private static void EnsureAudioPlayers(Engine engine) => engine.Build(() =>
     {
-        if (engine.GetSingleton<T>() is null)
-            engine.CreateObject(objectName).AddComponent<T>();
+        var clips = GameClips.For(engine);
+        if (engine.GetSingleton<soundObject>() is null)
+            AudioPlayer<soundObject>(engine, "soundObject").MusicFiles = clips.Music;
+        if (engine.GetSingleton<fxObject>() is null)
+            AudioPlayer<fxObject>(engine, "fxObject").MusicFiles = clips.Effects;
+    });
+
+    private static T AudioPlayer<T>(Engine engine, string objectName) where T : Component, new()
+    {
+        var obj = engine.CreateObject(objectName);
+        obj.AddComponent<AudioSource>();
+        return obj.AddComponent<T>();
     }
 }
