@@ -47,7 +47,7 @@ public static class vexarollSkin
         new GuiStyle
         {
             Name = "window", InnerMargins = new(10, 34, 8, 10), Background = new(30, 33, 46), Border = new(112, 118, 142),
-            BorderWidth = 1f, CornerRadius = 10f, TextColor = _gold, FontSize = 16f, Alignment = TextAlign.Center,
+            BorderWidth = 1f, CornerRadius = 10f, TextColor = _gold, FontSize = 13f, Alignment = TextAlign.Center,
         },
         new GuiStyle
         {
