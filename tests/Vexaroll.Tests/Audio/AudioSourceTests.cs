@@ -1,6 +1,6 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Audio;
 
 /// <summary>The engine's audio source over the silent backend: playing state in real time, pause and resume.</summary>
 public sealed class AudioSourceTests : IDisposable

@@ -1,6 +1,6 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Menus;
 
 /// <summary>The skin viewer's layout, wrapping and shared toggle state, read from the GUI's draw commands.</summary>
 public sealed class ShowSkinTests : IDisposable
@@ -140,5 +140,17 @@ public sealed class ShowSkinTests : IDisposable
         _host.Step(2);
 
         Assert.False(viewer.testBool);
+    }
+
+    [Fact]
+    public void Running_the_viewer_allocates_nothing_once_it_is_going()
+    {
+        Viewer(vexarollSkin.create(), screenWidth: 800f);
+        _host.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

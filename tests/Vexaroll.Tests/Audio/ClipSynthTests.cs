@@ -1,6 +1,6 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Audio;
 
 /// <summary>The synthesised sounds: one per id, repeatable, the loop without a seam, the effects without clicks.</summary>
 public sealed class ClipSynthTests

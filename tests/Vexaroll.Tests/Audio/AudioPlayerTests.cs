@@ -1,6 +1,6 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Audio;
 
 /// <summary>The music and effect players on the headless host, whose silent backend keeps a simulated playing state.</summary>
 public sealed class AudioPlayerTests : IDisposable
@@ -227,5 +227,29 @@ public sealed class AudioPlayerTests : IDisposable
         Assert.Null(SourceOf(Music).Clip);
         Assert.False(SourceOf(Music).IsPlaying);
         Assert.False(SourceOf(Effects).IsPlaying);
+    }
+
+    [Fact]
+    public void Playing_music_and_a_stream_of_effects_allocates_nothing_once_going()
+    {
+        EnterGame();
+        Music.setSoundOn();
+        Effects.setSoundOn();
+        Music.loadGameMusic(MusicId.MainGame);
+        RequestEffects(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        RequestEffects(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void RequestEffects(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Effects.loadGameMusic((FXId)(i / 20 % 3));
+            _host.Step();
+        }
     }
 }
