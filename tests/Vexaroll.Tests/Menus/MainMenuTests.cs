@@ -20,21 +20,44 @@ public sealed class MainMenuTests
     private static Label SoundLabel(HeadlessHost host) =>
         host.Find("ButtonSound").FindChild("Text")!.GetComponent<Label>()!;
 
-    [Fact]
-    public void Sound_toggle_switches_music_and_effects_together()
+    private static AudioSource MusicSource() => soundObject.current!.GetComponent<AudioSource>()!;
+
+    private static void AssertSound(HeadlessHost host, bool on, bool fxOn)
     {
-        using var host = StartMenu();
-        Assert.Equal("Sound Off", SoundLabel(host).Text);
+        Assert.Equal(on ? "Sound On" : "Sound Off", SoundLabel(host).Text);
+        Assert.Equal(on, soundObject.current!.getSoundState());
+        Assert.Equal(fxOn, fxObject.current!.getSoundState());
+        Assert.Equal(on, MusicSource().IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(null, null, false, false)] // first run: both players start off
+    [InlineData(1, 1, true, true)]
+    [InlineData(1, 0, true, false)] // the toggle follows the music player alone
+    [InlineData(0, 1, false, true)]
+    public void Sound_toggle_switches_music_and_effects_together(int? storedMusic, int? storedFx, bool on, bool fxOn)
+    {
+        using var host = new HeadlessHost(startScene: null);
+        if (storedMusic is { } music)
+            host.Engine.Store.SetInt("soundState", music);
+        if (storedFx is { } fx)
+            host.Engine.Store.SetInt("fxState", fx);
+        host.Engine.LoadScene(GameScenes.MainMenu);
+        host.Step();
+
+        // The menu loads the track whatever the setting; it sounds only when music is on.
+        Assert.Same(soundObject.current!.MusicFiles[(int)MusicId.MainGame], MusicSource().Clip);
+        AssertSound(host, on, fxOn);
 
         host.Press("ButtonSound");
-        Assert.Equal("Sound On", SoundLabel(host).Text);
-        Assert.True(soundObject.current!.getSoundState());
-        Assert.True(fxObject.current!.getSoundState());
+        AssertSound(host, !on, !on);
+        Assert.Equal(on ? 0 : 1, host.Engine.Store.GetInt("soundState"));
+        Assert.Equal(on ? 0 : 1, host.Engine.Store.GetInt("fxState"));
 
         PressKey(host, Key.S);
-        Assert.Equal("Sound Off", SoundLabel(host).Text);
-        Assert.False(soundObject.current!.getSoundState());
-        Assert.False(fxObject.current!.getSoundState());
+        AssertSound(host, on, on);
+        Assert.Equal(on ? 1 : 0, host.Engine.Store.GetInt("soundState"));
+        Assert.Equal(on ? 1 : 0, host.Engine.Store.GetInt("fxState"));
     }
 
     [Fact]
@@ -45,6 +68,7 @@ public sealed class MainMenuTests
         host.Engine.LoadScene(GameScenes.MainMenu);
         host.Step();
         Assert.Equal("Sound On", SoundLabel(host).Text);
+        Assert.True(MusicSource().IsPlaying);
     }
 
     [Fact]
