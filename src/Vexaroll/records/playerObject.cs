@@ -2,16 +2,23 @@ using Vexaroll.Platform;
 
 namespace Vexaroll;
 
-/// <summary>The player object: the pause flag and the high-score tables.</summary>
+/// <summary>
+/// The player object: lives for the whole run, carries the pause flag and keeps the high-score tables.
+/// </summary>
 public class playerObject : Component
 {
     public bool gamePaused;
 
     public static playerObject? current => Engine.Current.GetSingleton<playerObject>();
 
-    public int updateScore(int currentScore, int currentWords, string gameName)
-    {
-        _ = (currentScore, currentWords, gameName);
-        return 6;
-    }
+    // The first player object stays for the whole run; a copy from a reloaded scene removes itself.
+    public override void Awake() => Engine.RegisterSingleton(this);
+
+    /// <summary>Enters a finished game into the top five of its game type; returns the rank 1 to 5, or 6.</summary>
+    public int updateScore(int currentScore, int currentWords, string gameName) =>
+        HighScoreTable.Insert(Store, gameName, currentScore, currentWords);
+
+    public void SaveHeaderInfo(string _name, string _value) => Store.SetString(_name, _value);
+
+    public string LoadHeaderInfo(string _name) => Store.GetString(_name);
 }

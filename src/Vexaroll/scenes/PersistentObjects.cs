@@ -12,6 +12,7 @@ public static class PersistentObjects
     {
         EnsureAdManager(engine);
         EnsureAudioPlayers(engine);
+        EnsureSingleton<playerObject>(engine, "playerObject");
     }
 
     private static void EnsureAdManager(Engine engine)
@@ -41,5 +42,11 @@ public static class PersistentObjects
         var obj = engine.CreateObject(objectName);
         obj.AddComponent<AudioSource>();
         return obj.AddComponent<T>();
+    }
+
+    private static void EnsureSingleton<T>(Engine engine, string objectName) where T : Component, new()
+    {
+        if (engine.GetSingleton<T>() is null)
+            engine.CreateObject(objectName).AddComponent<T>();
     }
 }
