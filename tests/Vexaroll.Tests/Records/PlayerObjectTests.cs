@@ -1,0 +1,76 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests.Records;
+
+public sealed class PlayerObjectTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vexaroll-records-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataFolder))
+            Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    private HeadlessHost OpenHost()
+    {
+        var host = new HeadlessHost(startScene: null, dataFolder: _dataFolder);
+        PersistentObjects.Ensure(host.Engine);
+        return host;
+    }
+
+    [Fact]
+    public void The_game_scene_places_one_player_object_that_survives_reloads()
+    {
+        using var host = new HeadlessHost();
+        var player = playerObject.current;
+        Assert.NotNull(player);
+        Assert.False(player.gamePaused);
+        player.gamePaused = true;
+
+        host.Engine.LoadScene(GameScenes.Game);
+        host.Step(2);
+
+        Assert.Same(player, playerObject.current);
+        Assert.True(player.gamePaused);
+        Assert.Single(host.Engine.Roots, r => r.GetComponent<playerObject>() is not null);
+    }
+
+    [Fact]
+    public void A_second_player_object_destroys_its_own_object()
+    {
+        using var host = new HeadlessHost();
+        var player = playerObject.current;
+
+        var copy = host.Engine.CreateObject("playerObject");
+        copy.AddComponent<playerObject>();
+
+        Assert.True(copy.Destroyed);
+        Assert.Same(player, playerObject.current);
+        Assert.False(player!.Object.Destroyed);
+    }
+
+    [Fact]
+    public void Tables_and_named_strings_survive_a_reopen_of_the_store()
+    {
+        using (var host = OpenHost())
+        {
+            Assert.True(host.Engine.Store.IsPersistent);
+            var player = playerObject.current!;
+            Assert.Equal(1, player.updateScore(1200, 3, "Pop"));
+            Assert.Equal(1, player.updateScore(1500, 4, "Pop"));
+            Assert.Equal(1, player.updateScore(400, 1, "Slide"));
+            player.SaveHeaderInfo("Header", "Ada");
+        }
+
+        using (var host = OpenHost())
+        {
+            var store = host.Engine.Store;
+            Assert.Equal([new(1500, 4), new(1200, 3), new(0, 0), new(0, 0), new(0, 0)], HighScoreTable.Read(store, "Pop"));
+            Assert.Equal(400, store.GetInt("Slide1Points"));
+            Assert.False(store.HasKey("Fall1Points"));
+            Assert.Equal("Ada", playerObject.current!.LoadHeaderInfo("Header"));
+            Assert.Equal("", playerObject.current.LoadHeaderInfo("NeverSaved"));
+        }
+    }
+}

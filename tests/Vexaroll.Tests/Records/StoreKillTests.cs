@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using Vexaroll.Platform;
+using Vexaroll.StoreStress;
+using Xunit.Abstractions;
+
+namespace Vexaroll.Tests.Records;
+
+/// <summary>
+/// A child process records results into a real store while this test kills it (SIGKILL) at random
+/// moments. After every kill the store must open and each table must be exactly the top five of the
+/// results whose write had returned, or of those plus the one in flight: nothing torn, lost or doubled.
+/// </summary>
+public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Kills = 50;
+    private const int MaxDelayMs = 250;
+    private static readonly string[] GameNames = ["Pop", "Fall", "Slide"];
+
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vexaroll-kill-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataFolder))
+            Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    [Fact]
+    public void Tables_stay_valid_when_the_writer_is_killed_at_random_moments()
+    {
+        Directory.CreateDirectory(_dataFolder);
+        var timing = new Random();
+        var model = GameNames.ToDictionary(g => g, _ => new List<HighScoreEntry>());
+        var killedMidRun = 0;
+        var inFlightCommitted = 0;
+        var totalWrites = 0;
+
+        for (var round = 0; round < Kills; round++)
+        {
+            var seed = round + 1;
+            // Every fifth kill may land while the store is still opening; the others during the writes.
+            var afterReady = round % 5 != 4;
+            var delay = timing.Next(afterReady ? 5 : 0, MaxDelayMs);
+            var returned = RunAndKill(seed, afterReady, delay);
+            totalWrites += returned;
+            if (returned > 0)
+                killedMidRun++;
+
+            var stored = ReadStore(round);
+            var results = new StressResults(seed);
+            var candidate = Copy(model);
+            for (var i = 0; i < returned; i++)
+                Add(candidate, results.Next());
+            if (Same(stored, candidate))
+            {
+                model = candidate;
+                continue;
+            }
+            Add(candidate, results.Next());
+            Assert.True(Same(stored, candidate),
+                $"kill {round + 1} (seed {seed}, {returned} writes returned, killed {delay} ms after {(afterReady ? "it was ready" : "its start")}): stored {Describe(stored)}, expected {Describe(candidate)}");
+            model = candidate;
+            inFlightCommitted++;
+        }
+
+        output.WriteLine($"{Kills} kills, {killedMidRun} during the write loop, {totalWrites} results recorded, " +
+            $"{inFlightCommitted} in-flight writes found committed; every table valid after every kill.");
+        Assert.True(killedMidRun >= Kills / 2, $"only {killedMidRun} of {Kills} kills landed while results were being written");
+    }
+
+    /// <summary>Starts the writer, kills it after <paramref name="delayMs"/>, returns how many writes it reported done.</summary>
+    private int RunAndKill(int seed, bool afterReady, int delayMs)
+    {
+        var child = Path.Combine(AppContext.BaseDirectory, "Vexaroll.StoreStress.dll");
+        var start = new ProcessStartInfo(DotnetHost(), [child, _dataFolder, seed.ToString(CultureInfo.InvariantCulture), "1000000"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var lastDone = -1;
+        using var ready = new ManualResetEventSlim();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == "ready")
+                ready.Set();
+            else if (int.TryParse(e.Data, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                Volatile.Write(ref lastDone, n);
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        var error = process.StandardError.ReadToEndAsync();
+
+        if (afterReady && !ready.Wait(TimeSpan.FromSeconds(30)))
+        {
+            if (!process.HasExited)
+                process.Kill();
+            Assert.Fail($"the writer (seed {seed}) did not get ready: {error.Result}");
+        }
+        Thread.Sleep(delayMs);
+        if (process.HasExited)
+            Assert.Fail($"the writer (seed {seed}) ended by itself with code {process.ExitCode}: {error.Result}");
+        process.Kill();
+        process.WaitForExit();
+        return Volatile.Read(ref lastDone) + 1;
+    }
+
+    private Dictionary<string, HighScoreEntry[]> ReadStore(int round)
+    {
+        using var host = new HeadlessHost(startScene: null, dataFolder: _dataFolder);
+        var store = host.Engine.Store;
+        Assert.True(store.IsPersistent && store.Notice is null, $"after kill {round + 1} the store did not open cleanly: {store.Notice}");
+        var tables = new Dictionary<string, HighScoreEntry[]>();
+        foreach (var gameName in GameNames)
+        {
+            var table = new HighScoreEntry[HighScoreTable.Size];
+            for (var rank = 1; rank <= table.Length; rank++)
+            {
+                if (store.HasKey($"{gameName}{rank}Points"))
+                    table[rank - 1] = new(store.GetInt($"{gameName}{rank}Points"), store.GetInt($"{gameName}{rank}Words"));
+            }
+            tables[gameName] = table;
+        }
+        return tables;
+    }
+
+    // The expected table, kept independently of the code under test: all results so far, stably
+    // sorted by falling points (an equal result goes below), the best five, padded with 0/0.
+    private static void Add(Dictionary<string, List<HighScoreEntry>> model, StressResult result)
+    {
+        var entries = model[result.GameName];
+        entries.Add(new(result.Points, result.Words));
+        var best = entries.OrderByDescending(e => e.Points).Take(HighScoreTable.Size).ToList();
+        entries.Clear();
+        entries.AddRange(best);
+    }
+
+    private static Dictionary<string, List<HighScoreEntry>> Copy(Dictionary<string, List<HighScoreEntry>> model) =>
+        model.ToDictionary(p => p.Key, p => p.Value.ToList());
+
+    private static bool Same(Dictionary<string, HighScoreEntry[]> stored, Dictionary<string, List<HighScoreEntry>> model) =>
+        GameNames.All(g => stored[g].SequenceEqual(Padded(model[g])));
+
+    private static IEnumerable<HighScoreEntry> Padded(List<HighScoreEntry> entries) =>
+        entries.Concat(Enumerable.Repeat(new HighScoreEntry(0, 0), HighScoreTable.Size - entries.Count));
+
+    private static string Describe(Dictionary<string, HighScoreEntry[]> tables) =>
+        string.Join("; ", tables.Select(t => t.Key + " " + string.Join(" ", t.Value.Select(e => $"{e.Points}/{e.Words}"))));
+
+    private static string Describe(Dictionary<string, List<HighScoreEntry>> model) =>
+        string.Join("; ", model.Select(t => t.Key + " " + string.Join(" ", Padded(t.Value).Select(e => $"{e.Points}/{e.Words}"))));
+
+    // The test host runs under the dotnet muxer; fall back to the one on the PATH otherwise.
+    private static string DotnetHost()
+    {
+        var current = Environment.ProcessPath;
+        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
+    }
+}
