@@ -4,9 +4,11 @@ namespace Vexaroll.StoreStress;
 public readonly record struct StressResult(string GameName, int Points, int Words);
 
 /// <summary>
-/// The sequence of results of one stress run, the same for the same seed. Points repeat often
-/// (ties, and results that do not enter); words number the result within the run, so every
-/// stored pair tells which write it came from.
+/// The sequence of results of one stress run, the same for the same seed. Points rise slowly with
+/// noise, so results keep entering the tables at every rank, with ties and misses among them; a
+/// later seed scores above an earlier one. Words number the result within the run, so every stored
+/// pair tells which write it came from. Seeds up to 20 000 and runs under 100 000 results keep
+/// both in range.
 /// </summary>
 public sealed class StressResults(int seed)
 {
@@ -18,7 +20,7 @@ public sealed class StressResults(int seed)
     public StressResult Next()
     {
         var gameName = GameNames[_random.Next(GameNames.Length)];
-        var points = _random.Next(0, 60) * 100;
-        return new StressResult(gameName, points, seed % 10_000 * 100_000 + _count++);
+        var points = 100 * (seed * 100_000 + _count / 2 + _random.Next(-6, 3));
+        return new StressResult(gameName, points, seed * 100_000 + _count++);
     }
 }

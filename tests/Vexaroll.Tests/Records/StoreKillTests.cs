@@ -34,6 +34,7 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
         var killedMidRun = 0;
         var inFlightCommitted = 0;
         var totalWrites = 0;
+        var totalEntered = 0;
 
         for (var round = 0; round < Kills; round++)
         {
@@ -49,21 +50,23 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
             var stored = ReadStore(round);
             var results = new StressResults(seed);
             var candidate = Copy(model);
+            var entered = 0;
             for (var i = 0; i < returned; i++)
-                Add(candidate, results.Next());
+                entered += Add(candidate, results.Next()) ? 1 : 0;
+            totalEntered += entered;
             if (Same(stored, candidate))
             {
                 model = candidate;
                 continue;
             }
-            Add(candidate, results.Next());
+            totalEntered += Add(candidate, results.Next()) ? 1 : 0;
             Assert.True(Same(stored, candidate),
                 $"kill {round + 1} (seed {seed}, {returned} writes returned, killed {delay} ms after {(afterReady ? "it was ready" : "its start")}): stored {Describe(stored)}, expected {Describe(candidate)}");
             model = candidate;
             inFlightCommitted++;
         }
 
-        output.WriteLine($"{Kills} kills, {killedMidRun} during the write loop, {totalWrites} results recorded, " +
+        output.WriteLine($"{Kills} kills, {killedMidRun} during the write loop, {totalWrites} results recorded ({totalEntered} entered a table), " +
             $"{inFlightCommitted} in-flight writes found committed; every table valid after every kill.");
         Assert.True(killedMidRun >= Kills / 2, $"only {killedMidRun} of {Kills} kills landed while results were being written");
     }
@@ -72,7 +75,7 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
     private int RunAndKill(int seed, bool afterReady, int delayMs)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "Vexaroll.StoreStress.dll");
-        var start = new ProcessStartInfo(DotnetHost(), [child, _dataFolder, seed.ToString(CultureInfo.InvariantCulture), "1000000"])
+        var start = new ProcessStartInfo(DotnetHost(), [child, _dataFolder, seed.ToString(CultureInfo.InvariantCulture), "99999"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -128,13 +131,15 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
 
     // The expected table, kept independently of the code under test: all results so far, stably
     // sorted by falling points (an equal result goes below), the best five, padded with 0/0.
-    private static void Add(Dictionary<string, List<HighScoreEntry>> model, StressResult result)
+    private static bool Add(Dictionary<string, List<HighScoreEntry>> model, StressResult result)
     {
         var entries = model[result.GameName];
-        entries.Add(new(result.Points, result.Words));
+        var entry = new HighScoreEntry(result.Points, result.Words);
+        entries.Add(entry);
         var best = entries.OrderByDescending(e => e.Points).Take(HighScoreTable.Size).ToList();
         entries.Clear();
         entries.AddRange(best);
+        return best.Contains(entry);
     }
 
     private static Dictionary<string, List<HighScoreEntry>> Copy(Dictionary<string, List<HighScoreEntry>> model) =>
