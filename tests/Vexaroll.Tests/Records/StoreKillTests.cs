@@ -50,10 +50,8 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
             var stored = ReadStore(round);
             var results = new StressResults(seed);
             var candidate = Copy(model);
-            var entered = 0;
             for (var i = 0; i < returned; i++)
-                entered += Add(candidate, results.Next()) ? 1 : 0;
-            totalEntered += entered;
+                totalEntered += Add(candidate, results.Next()) ? 1 : 0;
             if (Same(stored, candidate))
             {
                 model = candidate;
