@@ -73,4 +73,28 @@ public sealed class PlayerObjectTests : IDisposable
             Assert.Equal("", playerObject.current.LoadHeaderInfo("NeverSaved"));
         }
     }
+
+    [Fact]
+    public void A_result_whose_write_fails_halfway_leaves_the_old_table()
+    {
+        HighScoreEntry[] table = [new(500, 5), new(400, 4), new(300, 3), new(200, 2), new(100, 1)];
+        using (var host = OpenHost())
+        {
+            var player = playerObject.current!;
+            for (var i = table.Length - 1; i >= 0; i--)
+                player.updateScore(table[i].Points, table[i].Words, "Fall");
+
+            // A rank-2 result rewrites entries 2 to 5: eight rows. Fail after the fifth is in.
+            host.Engine.Store.RowWritten = row =>
+            {
+                if (row == 4)
+                    throw new InvalidOperationException("simulated crash");
+            };
+            Assert.Throws<InvalidOperationException>(() => player.updateScore(450, 9, "Fall"));
+            Assert.Equal(table, HighScoreTable.Read(host.Engine.Store, "Fall"));
+        }
+
+        using (var host = OpenHost())
+            Assert.Equal(table, HighScoreTable.Read(host.Engine.Store, "Fall"));
+    }
 }
