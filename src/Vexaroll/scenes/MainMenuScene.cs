@@ -35,7 +35,7 @@ public static class MainMenuScene
         BuildRatingPrompt(engine, rating, main);
         BuildQuitConfirm(engine, quit, main);
         BuildTextScreen<creditLoading>(engine, credits, main, "Credits", "CreditTable", lineTemplate.Object);
-        BuildTextScreen<helpLoading>(engine, help, main, "How to play", "HelpTable", lineTemplate.Object);
+        BuildTextScreen<helpLoading>(engine, help, main, "Help", "HelpTable", lineTemplate.Object);
         newGame.objRatingScreen = rating;
     }
 
@@ -64,22 +64,22 @@ public static class MainMenuScene
     private static menuButtonNewGame BuildMainButtons(
         Engine engine, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help)
     {
-        var (play, _) = Button(engine, main, "ButtonNewGame", 140f, "New Game", Key.N, "N", Accent);
+        var (play, _) = Button(engine, main, "ButtonNewGame", 120f, "New Game", Key.N, "N", Accent);
         var newGame = play.Object.AddComponent<menuButtonNewGame>();
         play.OnClick(newGame.newGame);
 
-        var (sound, soundText) = Button(engine, main, "ButtonSound", 20f, menuButtonSound.soundOffText, Key.S, "S", Plain);
+        var (sound, soundText) = Button(engine, main, "ButtonSound", 0f, menuButtonSound.soundOffText, Key.S, "S", Plain);
         var toggle = sound.Object.AddComponent<menuButtonSound>();
         toggle.Label = soundText;
         sound.OnClick(toggle.FlipSoundState);
 
-        SwapButton(engine, main, "ButtonHelp", -100f, "Help", Key.H, "H", help, main);
-        SwapButton(engine, main, "ButtonCredits", -220f, "Credits", Key.C, "C", credits, main);
+        SwapButton(engine, main, "ButtonHelp", -120f, "Help", Key.H, "H", help, main);
+        SwapButton(engine, main, "ButtonCredits", -240f, "Credits", Key.C, "C", credits, main);
 
-        var (exit, _) = Button(engine, main, "ButtonQuit", -340f, "Quit", Key.Escape, "Esc", Plain);
+        var (exit, _) = Button(engine, main, "ButtonQuit", -360f, "Quit", Key.Escape, "Esc", Plain);
         exit.OnClick(() => quit.SetActive(true));
 
-        Label(engine, "Footer", main, -560f, "Words of 4 to 6 letters, across or down", 24f, SoftInk);
+        Label(engine, "Footer", main, -540f, "Words of 4 to 6 letters, across or down", 24f, SoftInk);
         return newGame;
     }
 
@@ -129,11 +129,11 @@ public static class MainMenuScene
         where TLoader : screenTextLoading, new()
     {
         screen.SetActive(false);
-        CardPanel(engine, screen, -20f, 680f, 1160f);
-        Label(engine, "Title", screen, 500f, heading, 52f, Ink);
+        CardPanel(engine, screen, -10f, 680f, 1220f);
+        Label(engine, "Title", screen, 530f, heading, 52f, Ink);
 
-        const float viewHeight = 880f;
-        var viewObject = Group(engine, "Scroll", screen, 0f, 20f);
+        const float viewHeight = 860f;
+        var viewObject = Group(engine, "Scroll", screen, 0f, 40f);
         var view = viewObject.AddComponent<ScrollView>();
         view.Width = 640f;
         view.Height = viewHeight;
@@ -150,7 +150,8 @@ public static class MainMenuScene
         keys.View = view;
         keys.Lines = table;
 
-        var (back, _) = Button(engine, screen, "Button" + screen.Name + "Back", -520f, "Back", Key.Escape, "Esc", Plain);
+        Label(engine, "ScrollHint", screen, -425f, "Scroll with the wheel or the arrow keys", 22f, SoftInk);
+        var (back, _) = Button(engine, screen, "Button" + screen.Name + "Back", -530f, "Back", Key.Escape, "Esc", Plain);
         var swap = back.Object.AddComponent<menuButtonTransition>();
         swap.WaxOn = main;
         swap.WaxOff = screen;

@@ -126,4 +126,35 @@ public sealed class TextScreenTests : IDisposable
         }
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);
     }
+
+    [Fact]
+    public void Scrolling_stays_between_the_first_and_the_last_line()
+    {
+        using var host = MenuWith("credits", string.Join('\n', Enumerable.Range(0, 30).Select(i => "line " + i)));
+        Show(host, "ButtonCredits");
+        var view = host.Find("CreditMenu").GetComponentInChildren<ScrollView>()!;
+        var end = (30 * 42f) - view.Height;
+
+        host.KeyDown(Key.Down);
+        host.Step();
+        Assert.Equal(42f, view.ContentOffset.Y);
+        for (var i = 0; i < 40; i++)
+        {
+            host.KeyDown(Key.Down);
+            host.Step();
+        }
+        Assert.Equal(end, view.ContentOffset.Y);
+
+        host.Engine.Input.Pointer = view.Object.WorldPosition;
+        host.Engine.Input.Wheel = 100f;
+        host.Step();
+        Assert.Equal(0f, view.ContentOffset.Y);
+
+        // Shown again, the screen opens at its first line.
+        host.KeyDown(Key.Down);
+        host.Step();
+        Show(host, "ButtonCreditMenuBack");
+        Show(host, "ButtonCredits");
+        Assert.Equal(0f, view.ContentOffset.Y);
+    }
 }
