@@ -8,6 +8,7 @@ namespace Vexaroll.Desktop;
 /// <summary>
 /// Draws the immediate-mode GUI's commands in window pixels and feeds it the window size and mouse presses.
 /// Call <see cref="FeedInput"/> before the engine frame and <see cref="Draw"/> last in the frame's drawing.
+/// Its textures belong to the window: dispose of it before the window closes.
 /// </summary>
 public sealed unsafe class RaylibGui(Font font) : IDisposable
 {
