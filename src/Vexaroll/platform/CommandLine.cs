@@ -1,0 +1,173 @@
+using System.Globalization;
+
+namespace Vexaroll.Platform;
+
+/// <summary>What the desktop command line asked for.</summary>
+public sealed class CommandLineOptions
+{
+    public bool ShowHelp { get; set; }
+    public string? DataFolder { get; set; }
+    public int? Seed { get; set; }
+    public string Scene { get; set; } = CommandLine.DefaultScene;
+
+    /// <summary>Run this many frames, then exit; null runs until the window is closed.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Full path of the PNG that receives the last frame.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>"pop", "fall" or "slide".</summary>
+    public string? Game { get; set; }
+
+    public int? GameSeconds { get; set; }
+}
+
+/// <summary>The outcome of parsing: options, or a message saying what was wrong.</summary>
+public readonly record struct CommandLineResult(CommandLineOptions? Options, string? Error)
+{
+    public bool IsValid => Error is null;
+}
+
+/// <summary>Parses the desktop command line. Options take their value as the next word or after "=".</summary>
+public static class CommandLine
+{
+    /// <summary>The scene shown when no --scene is given.</summary>
+    public const string DefaultScene = GameScenes.Game;
+
+    public static readonly IReadOnlyList<string> GameTypes = ["pop", "fall", "slide"];
+
+    public static string Usage { get; } =
+        """
+        Usage: Vexaroll [options]
+
+          --data-dir DIR       keep the store, added words and log in DIR
+                               (default: the per-user folder, see README)
+          --seed N             seed of the game's random source (an integer)
+          --scene NAME         start in scene NAME (default: {0})
+          --game TYPE          start a game of TYPE at once: pop, fall or slide
+          --game-seconds N     length of a game in seconds (N >= 1)
+          --frames N           run N frames (N >= 1), then exit
+          --screenshot FILE    save the last frame as a PNG file (needs a .png name)
+          --help               show this text and exit
+        """.Replace("{0}", DefaultScene, StringComparison.Ordinal);
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        // Help wins over mistakes elsewhere on the line: the player asked how to use it.
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (IsHelp(args[i]))
+            {
+                options.ShowHelp = true;
+                return new CommandLineResult(options, null);
+            }
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? error = null;
+        for (var i = 0; i < args.Count && error is null; i++)
+        {
+            var word = args[i];
+            if (!word.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"Unexpected argument \"{word}\".";
+                break;
+            }
+            var (name, value) = SplitInline(word);
+            if (!IsKnown(name))
+            {
+                error = $"Unknown option \"{name}\".";
+                break;
+            }
+            if (!seen.Add(name))
+            {
+                error = $"{name} is given more than once.";
+                break;
+            }
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{name} needs a value.";
+                    break;
+                }
+                value = args[++i];
+            }
+            error = Apply(options, name, value);
+        }
+        return error is null ? new CommandLineResult(options, null) : new CommandLineResult(null, error);
+    }
+
+    private static bool IsHelp(string word) => word is "--help" or "-h" or "-?";
+
+    private static (string Name, string? Value) SplitInline(string word)
+    {
+        var eq = word.IndexOf('=', StringComparison.Ordinal);
+        return eq < 0 ? (word, null) : (word[..eq], word[(eq + 1)..]);
+    }
+
+    private static bool IsKnown(string name) =>
+        name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds";
+
+    private static string? Apply(CommandLineOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                if (value.Length == 0)
+                    return "--data-dir needs a folder.";
+                options.DataFolder = FullPath(value, out var dataError);
+                return dataError is null ? null : $"--data-dir \"{value}\" is not a usable path ({dataError}).";
+            case "--seed":
+                if (!TryInt(value, out var seed))
+                    return $"--seed needs a whole number, not \"{value}\".";
+                options.Seed = seed;
+                return null;
+            case "--scene":
+                if (value.Length == 0)
+                    return "--scene needs a scene name.";
+                options.Scene = value;
+                return null;
+            case "--frames":
+                if (!TryInt(value, out var frames) || frames < 1)
+                    return $"--frames needs a whole number of at least 1, not \"{value}\".";
+                options.Frames = frames;
+                return null;
+            case "--game-seconds":
+                if (!TryInt(value, out var seconds) || seconds < 1)
+                    return $"--game-seconds needs a whole number of at least 1, not \"{value}\".";
+                options.GameSeconds = seconds;
+                return null;
+            case "--game":
+                var game = value.ToLowerInvariant();
+                if (!GameTypes.Contains(game))
+                    return $"--game needs pop, fall or slide, not \"{value}\".";
+                options.Game = game;
+                return null;
+            case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length == ".png".Length)
+                    return $"--screenshot needs a file name ending in .png, not \"{value}\".";
+                options.ScreenshotPath = FullPath(value, out var shotError);
+                return shotError is null ? null : $"--screenshot \"{value}\" is not a usable path ({shotError}).";
+            default:
+                return $"Unknown option \"{name}\".";
+        }
+    }
+
+    private static bool TryInt(string value, out int result) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result);
+
+    private static string? FullPath(string value, out string? error)
+    {
+        try
+        {
+            error = null;
+            return Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+}

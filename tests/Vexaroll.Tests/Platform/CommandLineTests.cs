@@ -1,0 +1,91 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests.Platform;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        var options = Parse();
+        Assert.False(options.ShowHelp);
+        Assert.Null(options.DataFolder);
+        Assert.Null(options.Seed);
+        Assert.Equal(CommandLine.DefaultScene, options.Scene);
+        Assert.Null(options.Frames);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.Game);
+        Assert.Null(options.GameSeconds);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var spaced = Parse("--data-dir", "d", "--seed", "-7", "--scene", "MainMenu", "--frames", "120",
+            "--screenshot", "s.png", "--game", "Fall", "--game-seconds", "30");
+        var inline = Parse("--data-dir=d", "--seed=-7", "--scene=MainMenu", "--frames=120",
+            "--screenshot=s.png", "--game=Fall", "--game-seconds=30");
+        foreach (var options in new[] { spaced, inline })
+        {
+            Assert.Equal(Path.GetFullPath("d"), options.DataFolder);
+            Assert.Equal(-7, options.Seed);
+            Assert.Equal("MainMenu", options.Scene);
+            Assert.Equal(120, options.Frames);
+            Assert.Equal(Path.GetFullPath("s.png"), options.ScreenshotPath);
+            Assert.Equal("fall", options.Game);
+            Assert.Equal(30, options.GameSeconds);
+        }
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "2", "--help")]
+    [InlineData("--bogus", "--help")] // help is answered even next to a mistake
+    public void Help_is_recognised(params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.True(result.IsValid);
+        Assert.True(result.Options!.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("Unknown option \"--bogus\".", "--bogus")]
+    [InlineData("Unknown option \"--seed-x\".", "--seed-x=1")]
+    [InlineData("Unexpected argument \"extra\".", "extra")]
+    [InlineData("--seed needs a value.", "--seed")]
+    [InlineData("--seed needs a value.", "--seed", "--frames", "3")]
+    [InlineData("--seed needs a whole number, not \"ten\".", "--seed", "ten")]
+    [InlineData("--seed needs a whole number, not \"99999999999\".", "--seed", "99999999999")]
+    [InlineData("--seed needs a whole number, not \"1.5\".", "--seed", "1.5")]
+    [InlineData("--frames needs a whole number of at least 1, not \"0\".", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, not \"-3\".", "--frames", "-3")]
+    [InlineData("--game-seconds needs a whole number of at least 1, not \"0\".", "--game-seconds", "0")]
+    [InlineData("--game needs pop, fall or slide, not \"tetris\".", "--game", "tetris")]
+    [InlineData("--screenshot needs a file name ending in .png, not \"shot.jpg\".", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs a file name ending in .png, not \".png\".", "--screenshot", ".png")]
+    [InlineData("--data-dir needs a folder.", "--data-dir=")]
+    [InlineData("--scene needs a scene name.", "--scene=")]
+    [InlineData("--seed is given more than once.", "--seed", "1", "--seed", "2")]
+    public void Mistakes_are_explained(string message, params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.False(result.IsValid);
+        Assert.Null(result.Options);
+        Assert.Equal(message, result.Error);
+    }
+
+    [Fact]
+    public void Usage_names_every_option()
+    {
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--help" })
+            Assert.Contains(option + " ", CommandLine.Usage);
+    }
+
+    private static CommandLineOptions Parse(params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.True(result.IsValid, result.Error);
+        return result.Options!;
+    }
+}
