@@ -2,5 +2,5 @@ namespace Vexaroll.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => args.Length;
+    public static int Main(string[] args) => Launcher.Run(args);
 }

@@ -1,0 +1,48 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Vexaroll.Platform;
+
+namespace Vexaroll.Desktop;
+
+/// <summary>Quitting, links and the device name on a desktop computer.</summary>
+internal sealed class DesktopApp(Log log) : IApp
+{
+    public string DeviceModel { get; } = RuntimeInformation.OSDescription;
+
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Hands an http(s) link to the system's opener. The link travels as one argument (or, on Windows,
+    /// as the validated URI itself), never through a shell command line.
+    /// </summary>
+    public bool OpenLink(string url)
+    {
+        if (!WebLink.TryParse(url, out var uri))
+        {
+            log.Warning($"Refused to open \"{url}\": only http and https links are opened.");
+            return false;
+        }
+        try
+        {
+            using var process = Process.Start(StartInfoFor(uri));
+            return process is not null || OperatingSystem.IsWindows();
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static ProcessStartInfo StartInfoFor(Uri uri)
+    {
+        if (OperatingSystem.IsWindows())
+            return new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true };
+        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(uri.AbsoluteUri);
+        return info;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vexaroll.Platform;
+
+namespace Vexaroll.Desktop;
+
+/// <summary>The window and its loop: input, one engine frame, drawing; optionally a fixed number of frames and a screenshot.</summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const string Title = "Vexaroll";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Longest step handed to the game, so a stall (a dragged window, a debugger) is not one huge jump.</summary>
+    public const float MaxStep = 0.1f;
+
+    private static readonly Color Bars = new(6, 7, 11, 255);
+
+    private readonly Engine _engine;
+    private readonly DesktopApp _app;
+    private readonly Log _log;
+    private readonly CommandLineOptions _options;
+    private readonly Stopwatch _sinceLaunch;
+    private readonly InputMapper _input = new();
+    private readonly TextDrawer _text;
+    private readonly AtlasRenderer _atlas;
+    private readonly WidgetRenderer _renderer;
+    private readonly NoticeBanner _notice;
+
+    public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, Stopwatch sinceLaunch)
+    {
+        _engine = engine;
+        _app = app;
+        _log = log;
+        _options = options;
+        _sinceLaunch = sinceLaunch;
+        OpenWindow();
+        _text = new TextDrawer(log);
+        _atlas = new AtlasRenderer(log, _text);
+        _renderer = new WidgetRenderer(_text, _atlas);
+        _notice = new NoticeBanner(_text);
+    }
+
+    public int Run()
+    {
+        _engine.LoadScene(_options.Scene);
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !_app.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _notice.Update(_engine);
+            _input.Poll(_engine, box, _notice);
+            _engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
+            _notice.Update(_engine);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            _renderer.Draw(_engine, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            _notice.Draw(box);
+            frames++;
+            var last = _options.Frames is { } limit && frames >= limit;
+            if (last && _options.ScreenshotPath is { } path)
+                SaveScreenshot(path);
+            Raylib.EndDrawing();
+            if (frames == 1)
+                _log.Info($"First frame shown {_sinceLaunch.ElapsedMilliseconds} ms after launch.");
+            if (last)
+            {
+                _log.Info($"Stopped after {frames} frames as asked ({_engine.Time.FrameCount} engine frames).");
+                break;
+            }
+        }
+        return Launcher.ExitOk;
+    }
+
+    private static void OpenWindow()
+    {
+        if (DisplayCheck.Problem() is { } problem)
+            throw new HostException(problem);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new HostException("Could not open a window. Is a display available?");
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        FitToMonitor();
+        // Escape belongs to the game (it closes text entry and menus); the window closes only on request.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+    }
+
+    /// <summary>On a screen too short for the default window, shrink it to fit and keep it 9:16.</summary>
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var room = Raylib.GetMonitorHeight(monitor) - 64;
+        if (room <= 0 || room >= DefaultHeight)
+            return;
+        var height = Math.Max(DefaultHeight / 3, room);
+        var width = height * DefaultWidth / DefaultHeight;
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, 32);
+    }
+
+    /// <summary>Reads back the frame just drawn, before it is presented, and writes it as PNG.</summary>
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, path))
+                throw new HostException($"Could not save the screenshot to {path}.");
+            _log.Info($"Screenshot saved to {path} ({image.Width} x {image.Height}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"Could not save the screenshot to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _atlas.Dispose();
+        _text.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+using Vexaroll.Platform;
+
+namespace Vexaroll.Desktop;
+
+/// <summary>Turns the window's mouse and keyboard into engine input, in design coordinates.</summary>
+internal sealed class InputMapper
+{
+    private static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyMap();
+
+    private readonly ScrollDrag _drag = new();
+
+    /// <summary>Feeds this frame's input to the engine; a pending notice takes the first click or key instead.</summary>
+    public void Poll(Engine engine, in Letterbox box, NoticeBanner notice)
+    {
+        var input = engine.Input;
+        var mouse = Raylib.GetMousePosition();
+        var pointer = box.ToDesign(mouse);
+        input.Pointer = pointer;
+
+        if (notice.IsVisible)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.GetKeyPressed() != 0)
+                notice.Dismiss();
+            while (Raylib.GetCharPressed() != 0)
+            {
+                // Swallowed with the key that dismissed the notice.
+            }
+            return;
+        }
+
+        input.Wheel = Raylib.GetMouseWheelMove();
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var (from, to) = Keys[i];
+            if (Raylib.IsKeyPressed(from))
+                input.PressKey(to);
+            if (Raylib.IsKeyReleased(from))
+                input.ReleaseKey(to);
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            input.PressKey(Key.Backspace);
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is >= 32 and < 0xD800 && c != 127)
+                input.Type((char)c);
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.InViewport(mouse))
+        {
+            engine.QueuePress(pointer);
+            _drag.Begin(engine.Roots, pointer);
+        }
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _drag.Move(pointer);
+        }
+        else
+        {
+            _drag.End();
+        }
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++)
+            map.Add((KeyboardKey.A + i, Key.A + i));
+        map.AddRange(
+        [
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.F1, Key.F1),
+            (KeyboardKey.F11, Key.F11),
+        ]);
+        return [.. map];
+    }
+}
+
+/// <summary>Dragging inside a scroll view moves its content with the pointer.</summary>
+internal sealed class ScrollDrag
+{
+    // A press that wanders less than this is a press, not a drag.
+    private const float Threshold = 8f;
+
+    private ScrollView? _view;
+    private Vector2 _start;
+    private Vector2 _last;
+    private bool _dragging;
+
+    public void Begin(IReadOnlyList<SceneObject> roots, Vector2 pointer)
+    {
+        _view = null;
+        for (var i = 0; i < roots.Count; i++)
+            FindScrollView(roots[i], pointer);
+        _start = _last = pointer;
+        _dragging = false;
+    }
+
+    public void Move(Vector2 pointer)
+    {
+        if (_view is null || !_view.IsActive)
+            return;
+        if (!_dragging && MathF.Abs(pointer.Y - _start.Y) < Threshold)
+            return;
+        _dragging = true;
+        _view.ScrollBy(pointer.Y - _last.Y);
+        _last = pointer;
+    }
+
+    public void End()
+    {
+        _view = null;
+        _dragging = false;
+    }
+
+    /// <summary>The topmost scroll view under the point, looking only inside the clips that contain it.</summary>
+    private void FindScrollView(SceneObject obj, Vector2 point)
+    {
+        if (!obj.ActiveSelf || obj.Destroyed)
+            return;
+        var clip = obj.GetComponent<ClipRect>();
+        if (clip is not null && !clip.Contains(point))
+            return;
+        if (clip is ScrollView view)
+            _view = view;
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            FindScrollView(children[i], point);
+    }
+}

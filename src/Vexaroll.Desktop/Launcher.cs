@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Vexaroll.Platform;
+
+namespace Vexaroll.Desktop;
+
+/// <summary>From the command line to a running window, and the exit code at the end.</summary>
+internal static class Launcher
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public const string LogFileName = "vexaroll.log";
+
+    public static int Run(string[] args)
+    {
+        var clock = Stopwatch.StartNew();
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.IsValid)
+            return UsageError(parsed.Error!);
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        LaunchOptions.Game = options.Game;
+        LaunchOptions.GameSeconds = options.GameSeconds;
+
+        var dataFolder = options.DataFolder ?? DataFolder.Default;
+        var log = new Log(echoToConsole: true);
+        string? logPath = null;
+        if (DataFolder.Prepare(dataFolder) is { } folderError)
+        {
+            log.Warning($"The data folder {dataFolder} cannot be created: {folderError}");
+        }
+        else
+        {
+            logPath = Path.Combine(dataFolder, LogFileName);
+            log.WriteTo(logPath);
+        }
+
+        try
+        {
+            var seed = options.Seed ?? Random.Shared.Next();
+            log.Info($"Vexaroll starting: seed {seed}, data folder {dataFolder}");
+            var app = new DesktopApp(log);
+            var services = DesktopServices.Create(dataFolder, seed, log, app);
+            using var store = services.Store;
+            var engine = new Engine(services);
+            if (engine.Notice is null && store.Notice is not null)
+                engine.Notice = store.Notice;
+            GameScenes.Register(engine);
+            if (!engine.HasScene(options.Scene))
+                return UsageError($"There is no scene called \"{options.Scene}\".");
+
+            using var host = new DesktopHost(engine, app, log, options, clock);
+            return host.Run();
+        }
+        catch (HostException e)
+        {
+            AppendToLog(logPath, $"[Error] {e.Message}");
+            Console.Error.WriteLine($"Vexaroll: {e.Message}");
+            return ExitFailure;
+        }
+        catch (Exception e)
+        {
+            ReportCrash(e, logPath);
+            return ExitFailure;
+        }
+    }
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"Vexaroll: {message}");
+        Console.Error.WriteLine();
+        Console.Error.WriteLine(CommandLine.Usage);
+        return ExitUsage;
+    }
+
+    /// <summary>One line for the player; the details (the stack trace) go to the log file only.</summary>
+    private static void ReportCrash(Exception e, string? logPath)
+    {
+        var where = AppendToLog(logPath, $"[Error] Unexpected error: {e}") ? $" Details are in {logPath}." : "";
+        Console.Error.WriteLine($"Vexaroll stopped after an unexpected error: {e.GetType().Name}: {e.Message}{where}");
+    }
+
+    /// <summary>Writes to the log file only, not the console; false when there is no file to write.</summary>
+    private static bool AppendToLog(string? logPath, string line)
+    {
+        if (logPath is null)
+            return false;
+        try
+        {
+            File.AppendAllText(logPath, line + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
+
+/// <summary>An expected failure of the host (no display, a screenshot that cannot be saved): a message, no stack trace.</summary>
+internal sealed class HostException(string message) : Exception(message);
