@@ -26,6 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AtlasRenderer _atlas;
     private readonly WidgetRenderer _renderer;
     private readonly NoticeBanner _notice;
+    private readonly RaylibGui _gui;
 
     public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, Stopwatch sinceLaunch)
     {
@@ -39,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
         _atlas = new AtlasRenderer(log, _text);
         _renderer = new WidgetRenderer(_text, _atlas);
         _notice = new NoticeBanner(_text);
+        _gui = new RaylibGui(_text.Font);
     }
 
     public int Run()
@@ -47,17 +49,18 @@ internal sealed class DesktopHost : IDisposable
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !_app.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                Raylib.ToggleBorderlessWindowed();
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _notice.Update(_engine);
-            _input.Poll(_engine, box, _notice);
+            // The notice takes the first click; after it, the immediate-mode GUI's controls come before the scene.
+            var guiTookClick = !_notice.IsVisible && _gui.FeedInput(_engine.Gui);
+            _input.Poll(_engine, box, _notice, guiTookClick);
             _engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
             _notice.Update(_engine);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             _renderer.Draw(_engine, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            _gui.Draw(_engine.Gui);
             _notice.Draw(box);
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
@@ -130,6 +133,7 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _gui.Dispose();
         _atlas.Dispose();
         _text.Dispose();
         Raylib.CloseWindow();

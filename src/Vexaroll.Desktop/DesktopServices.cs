@@ -5,18 +5,21 @@ namespace Vexaroll.Desktop;
 /// <summary>The platform pieces of the desktop build.</summary>
 internal static class DesktopServices
 {
-    public static EngineServices Create(string dataFolder, int seed, Log log, DesktopApp app) => new()
+    public static EngineServices Create(string dataFolder, int seed, Log log, GameStore store, DesktopApp app, IAudioBackend audio)
     {
-        Random = new GameRandom(seed),
-        Log = log,
-        Store = GameStore.Open(dataFolder, log),
-        Resources = new TextResources(AppContext.BaseDirectory, log),
-        DataFolder = dataFolder,
-        App = app,
-        // Adverts, analytics and sound get their desktop services in their own change; until then
-        // the game sees no advert support, keeps events in memory and plays silently.
-        Adverts = new ScriptedAdverts { IsSupported = false },
-        Analytics = new RecordingAnalytics(),
-        Audio = new SilentAudio(),
-    };
+        var resources = new TextResources(AppContext.BaseDirectory, log);
+        return new EngineServices
+        {
+            Random = new GameRandom(seed),
+            Log = log,
+            Store = store,
+            Resources = resources,
+            DataFolder = dataFolder,
+            App = app,
+            Adverts = new InWindowAdverts(log),
+            Analytics = JsonlAnalytics.InDataFolder(dataFolder, log, TimeProvider.System),
+            Audio = audio,
+            Settings = GameSettings.Load(resources, log),
+        };
+    }
 }

@@ -11,8 +11,11 @@ internal sealed class InputMapper
 
     private readonly ScrollDrag _drag = new();
 
-    /// <summary>Feeds this frame's input to the engine; a pending notice takes the first click or key instead.</summary>
-    public void Poll(Engine engine, in Letterbox box, NoticeBanner notice)
+    /// <summary>
+    /// Feeds this frame's input to the engine; a pending notice takes the first click or key instead, and a
+    /// click that <paramref name="clickTaken"/> says went elsewhere does not reach the scene.
+    /// </summary>
+    public void Poll(Engine engine, in Letterbox box, NoticeBanner notice, bool clickTaken)
     {
         var input = engine.Input;
         var mouse = Raylib.GetMousePosition();
@@ -31,13 +34,19 @@ internal sealed class InputMapper
         }
 
         input.Wheel = Raylib.GetMouseWheelMove();
+        // The queue keeps a key that went down and up between two frames, which the key state misses.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)code;
+            if (key == KeyboardKey.F11)
+                Raylib.ToggleBorderlessWindowed();
+            if (Map(key) is var mapped and not Key.None)
+                input.PressKey(mapped);
+        }
         for (var i = 0; i < Keys.Length; i++)
         {
-            var (from, to) = Keys[i];
-            if (Raylib.IsKeyPressed(from))
-                input.PressKey(to);
-            if (Raylib.IsKeyReleased(from))
-                input.ReleaseKey(to);
+            if (!Raylib.IsKeyDown(Keys[i].From))
+                input.ReleaseKey(Keys[i].To);
         }
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             input.PressKey(Key.Backspace);
@@ -47,7 +56,7 @@ internal sealed class InputMapper
                 input.Type((char)c);
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.InViewport(mouse))
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !clickTaken && box.InViewport(mouse))
         {
             engine.QueuePress(pointer);
             _drag.Begin(engine.Roots, pointer);
@@ -60,6 +69,16 @@ internal sealed class InputMapper
         {
             _drag.End();
         }
+    }
+
+    private static Key Map(KeyboardKey key)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].From == key)
+                return Keys[i].To;
+        }
+        return Key.None;
     }
 
     private static (KeyboardKey, Key)[] BuildKeyMap()

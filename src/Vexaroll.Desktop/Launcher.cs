@@ -10,8 +10,6 @@ internal static class Launcher
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public const string LogFileName = "vexaroll.log";
-
     public static int Run(string[] args)
     {
         var clock = Stopwatch.StartNew();
@@ -28,28 +26,16 @@ internal static class Launcher
         LaunchOptions.GameSeconds = options.GameSeconds;
 
         var dataFolder = options.DataFolder ?? DataFolder.Default;
+        var logPath = Path.Combine(dataFolder, PlatformSetup.LogFileName);
         var log = new Log(echoToConsole: true);
-        string? logPath = null;
-        if (DataFolder.Prepare(dataFolder) is { } folderError)
-        {
-            log.Warning($"The data folder {dataFolder} cannot be created: {folderError}");
-        }
-        else
-        {
-            logPath = Path.Combine(dataFolder, LogFileName);
-            log.WriteTo(logPath);
-        }
-
         try
         {
             var seed = options.Seed ?? Random.Shared.Next();
+            using var store = PlatformSetup.OpenDataFolder(dataFolder, log);
             log.Info($"Vexaroll starting: seed {seed}, data folder {dataFolder}");
+            using var audio = new RaylibAudio(log);
             var app = new DesktopApp(log);
-            var services = DesktopServices.Create(dataFolder, seed, log, app);
-            using var store = services.Store;
-            var engine = new Engine(services);
-            if (engine.Notice is null && store.Notice is not null)
-                engine.Notice = store.Notice;
+            var engine = new Engine(DesktopServices.Create(dataFolder, seed, log, store, app, audio));
             GameScenes.Register(engine);
             if (!engine.HasScene(options.Scene))
                 return UsageError($"There is no scene called \"{options.Scene}\".");
@@ -79,17 +65,15 @@ internal static class Launcher
     }
 
     /// <summary>One line for the player; the details (the stack trace) go to the log file only.</summary>
-    private static void ReportCrash(Exception e, string? logPath)
+    private static void ReportCrash(Exception e, string logPath)
     {
         var where = AppendToLog(logPath, $"[Error] Unexpected error: {e}") ? $" Details are in {logPath}." : "";
         Console.Error.WriteLine($"Vexaroll stopped after an unexpected error: {e.GetType().Name}: {e.Message}{where}");
     }
 
     /// <summary>Writes to the log file only, not the console; false when there is no file to write.</summary>
-    private static bool AppendToLog(string? logPath, string line)
+    private static bool AppendToLog(string logPath, string line)
     {
-        if (logPath is null)
-            return false;
         try
         {
             File.AppendAllText(logPath, line + "\n");

@@ -32,7 +32,7 @@ public readonly record struct CommandLineResult(CommandLineOptions? Options, str
 public static class CommandLine
 {
     /// <summary>The scene shown when no --scene is given.</summary>
-    public const string DefaultScene = GameScenes.Game;
+    public const string DefaultScene = GameScenes.MainMenu;
 
     public static readonly IReadOnlyList<string> GameTypes = ["pop", "fall", "slide"];
 
