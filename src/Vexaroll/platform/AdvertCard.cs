@@ -5,7 +5,8 @@ namespace Vexaroll.Platform;
 /// <summary>
 /// The overlay of an in-window advert: a shade over the whole screen that swallows presses, and a
 /// card with the placement's name and a countdown. Skip (or Escape) reports skipped; once the
-/// countdown has run out, Close (or Enter, or Escape) reports finished.
+/// countdown has run out, Close (or Enter, or Escape) reports finished. While it shows, the card has
+/// the whole keyboard: no shortcut behind it reacts.
 /// </summary>
 public sealed class AdvertCard : Component
 {
@@ -54,6 +55,7 @@ public sealed class AdvertCard : Component
             card._callback = callback;
             card.Build(engine, overlay);
         });
+        engine.Input.CaptureKeyboard(card);
         return card;
     }
 
@@ -67,7 +69,7 @@ public sealed class AdvertCard : Component
 
         AddLabel(engine, overlay, "AdvertTitle", "Test advert", new Vector2(0f, 220f), 48f, new Rgba(250, 196, 60));
         AddLabel(engine, overlay, PlacementName, Placement, new Vector2(0f, 160f), 30f, new Rgba(190, 196, 214));
-        AddLabel(engine, overlay, "AdvertNote", "No advert network: this card stands in for a video.",
+        AddLabel(engine, overlay, "AdvertNote", "This card stands in for a video.",
             new Vector2(0f, 90f), 24f, new Rgba(150, 156, 176)).WrapWidth = 520f;
         _countdown = AddLabel(engine, overlay, CountdownName, "", new Vector2(0f, 10f), 40f, Rgba.White);
         _shownSeconds = WholeSeconds();
@@ -84,7 +86,6 @@ public sealed class AdvertCard : Component
 
         _skip = AddButton(engine, overlay, SkipName, "Skip", new Rgba(96, 100, 120), () => Finish(AdvertResult.Skipped));
         _close = AddButton(engine, overlay, CloseName, "Close", new Rgba(60, 160, 90), () => Finish(AdvertResult.Finished));
-        _close.GetComponent<Button>()!.Shortcut = Key.Enter;
         _close.SetActive(false);
     }
 
@@ -107,8 +108,10 @@ public sealed class AdvertCard : Component
                 _countdown.Text = CountdownText(_shownSeconds);
             }
         }
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDownFor(this, Key.Escape))
             Finish(CanClose ? AdvertResult.Finished : AdvertResult.Skipped);
+        else if (CanClose && Input.GetKeyDownFor(this, Key.Enter))
+            Finish(AdvertResult.Finished);
     }
 
     // Should the card go away without a choice, the caller still gets an answer.
@@ -120,6 +123,7 @@ public sealed class AdvertCard : Component
         if (callback is null)
             return;
         _callback = null;
+        Input.ReleaseKeyboard(this, atEndOfFrame: Engine.InFrame);
         Object.Destroy();
         callback(result);
     }

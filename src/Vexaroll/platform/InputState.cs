@@ -18,6 +18,8 @@ public sealed class InputState
     private readonly List<char> _typed = [];
     private TextInput? _focused;
     private bool _typingThisFrame;
+    private object? _keyboardOwner;
+    private bool _releaseAtEndOfFrame;
 
     /// <summary>Pointer position in design space (origin at the centre, y up).</summary>
     public Vector2 Pointer { get; set; }
@@ -38,8 +40,34 @@ public sealed class InputState
 
     public IReadOnlyList<char> TypedThisFrame => _typed;
 
-    /// <summary>True when the key went down in this frame.</summary>
-    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+    /// <summary>An overlay that has taken the whole keyboard (a modal advert card), or null.</summary>
+    public object? KeyboardOwner => _keyboardOwner;
+
+    /// <summary>True when the key went down in this frame (and no overlay has taken the keyboard).</summary>
+    public bool GetKeyDown(Key key) => _keyboardOwner is null && _keysDown.Contains(key);
+
+    /// <summary>Keys for the overlay that has taken the keyboard; nothing else sees them meanwhile.</summary>
+    public bool GetKeyDownFor(object owner, Key key) => ReferenceEquals(_keyboardOwner, owner) && _keysDown.Contains(key);
+
+    public void CaptureKeyboard(object owner)
+    {
+        _keyboardOwner = owner;
+        _releaseAtEndOfFrame = false;
+    }
+
+    /// <summary>
+    /// Gives the keyboard back. Within a frame that happens at its end, so that the key that closed
+    /// the overlay reaches nothing else that runs later in the same frame.
+    /// </summary>
+    public void ReleaseKeyboard(object owner, bool atEndOfFrame)
+    {
+        if (!ReferenceEquals(_keyboardOwner, owner))
+            return;
+        if (atEndOfFrame)
+            _releaseAtEndOfFrame = true;
+        else
+            _keyboardOwner = null;
+    }
 
     public bool GetKey(Key key) => _keysHeld.Contains(key);
 
@@ -47,7 +75,7 @@ public sealed class InputState
     /// A key went down in this frame and no text entry had the keyboard in this frame (the Escape that
     /// closes an entry must not also reach a command later in the same frame).
     /// </summary>
-    public bool GetCommandKeyDown(Key key) => !_typingThisFrame && _keysDown.Contains(key);
+    public bool GetCommandKeyDown(Key key) => !_typingThisFrame && GetKeyDown(key);
 
     public void PressKey(Key key)
     {
@@ -66,5 +94,10 @@ public sealed class InputState
         _typed.Clear();
         Wheel = 0f;
         _typingThisFrame = _focused is not null;
+        if (_releaseAtEndOfFrame)
+        {
+            _keyboardOwner = null;
+            _releaseAtEndOfFrame = false;
+        }
     }
 }

@@ -16,12 +16,13 @@ public sealed class InWindowAdvertsTests : IDisposable
         _adverts = new InWindowAdverts(_host.Log) { CountdownSeconds = 5f };
         _host.Engine.RegisterScene(SceneName, engine =>
         {
-            // A button in a corner, outside the card but under the shade.
+            // A button in a corner, outside the card but under the shade, with the card's own key.
             var behind = engine.CreateObject("Behind");
             behind.LocalPosition = new Vector3(-300f, 560f, 0f);
             var button = behind.AddComponent<Button>();
             button.Width = 100f;
             button.Height = 100f;
+            button.Shortcut = Key.Escape;
             button.OnClick(() => _clicksBehind++);
         });
     }
@@ -132,6 +133,46 @@ public sealed class InWindowAdvertsTests : IDisposable
 
         _host.Press(AdvertCard.SkipName);
         _host.PressAt(corner.X, corner.Y);
+        Assert.Equal(1, _clicksBehind);
+    }
+
+    [Fact]
+    public void The_card_has_the_whole_keyboard_until_it_is_gone()
+    {
+        StartScene();
+        Show();
+        // Made after the card, so it runs after the card in each frame.
+        var clicksAfter = 0;
+        var after = _host.Engine.CreateObject("After").AddComponent<Button>();
+        after.Shortcut = Key.Escape;
+        after.OnClick(() => clicksAfter++);
+        _host.Step();
+
+        _host.KeyDown(Key.P);
+        Assert.False(_host.Engine.Input.GetKeyDown(Key.P));
+        _host.Step();
+        _host.KeyDown(Key.Escape);
+        _host.Step();
+
+        Assert.Equal([AdvertResult.Skipped], _results);
+        Assert.Equal((0, 0), (_clicksBehind, clicksAfter));
+
+        _host.KeyDown(Key.Escape);
+        _host.Step();
+        Assert.Equal((1, 1), (_clicksBehind, clicksAfter));
+    }
+
+    [Fact]
+    public void A_press_on_Skip_between_frames_gives_the_keyboard_back_at_once()
+    {
+        StartScene();
+        Show();
+        _host.Step();
+
+        _host.Press(AdvertCard.SkipName);
+        _host.KeyDown(Key.Escape);
+        _host.Step();
+
         Assert.Equal(1, _clicksBehind);
     }
 
