@@ -1,9 +1,118 @@
 using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
 
 namespace Vexaroll;
 
-/// <summary>The board manager: owns the letter grid of a game and everything that happens on it.</summary>
+/// <summary>
+/// The board manager: owns the letter grid of a game and everything that happens on it, from the
+/// setup through swaps, pops and refills to the game-over board and the saved result.
+/// </summary>
 public partial class loadingGame : Component
 {
+    public enum GameType
+    {
+        PopGame = 0,
+        FallGame = 1,
+        SlideGame = 2,
+    }
+
+    /// <summary>The grid, row first: rows 0 to 5 are the hidden reserve, 6 to 11 the play area. Each tile object is held through its record.</summary>
+    public gameLetter?[,] gameBlocks = new gameLetter?[gridRows, maxCol];
+
+    // Scene links.
+    public SceneObject objLetter = null!;
+    public SceneObject objGameBoard = null!;
+    public SceneObject objTimer = null!;
+    public SceneObject objScore = null!;
+    public SceneObject objWordList = null!;
+    public SceneObject objWord = null!;
+    public SceneObject Score1 = null!;
+    public SceneObject Score2 = null!;
+    public SceneObject Score3 = null!;
+    public SceneObject Score4 = null!;
+    public SceneObject Score5 = null!;
+    public SceneObject Score6 = null!;
+
+    public int ScoreValue;
     public Dictionary? lexicon;
+    public int gameMode = gameMode_Init;
+    public GameType currentGameType = GameType.PopGame;
+    public List<gameLetter> unUsedBlocks = new(maxBlocks);
+    public WordSet wordPopList = new();
+    public List<string> wordList = [];
+    public List<string> letterList = [];
+    public int currentMouseblockRow = -1;
+    public int currentMouseblockCol = -1;
+    public int activeBlocks;
+    public int wordListCurrentY;
+    public bool boolEndGame;
+
+    /// <summary>
+    /// Set when the game-over animation starts and never cleared in this scene: from then on the board
+    /// searches no words, refills nothing and pops nothing, so the result stays as it was at time-up.
+    /// </summary>
+    public bool boolGameOverStarted;
+
+    private hudClockController _clock = null!;
+    private Label _scoreLabel = null!;
+    private ScrollView? _wordListScroll;
+
+    public hudClockController clock => _clock;
+
+    public override void Awake()
+    {
+        _clock = objTimer.GetComponent<hudClockController>()!;
+        _scoreLabel = objScore.GetComponentInChildren<Label>()!;
+        _wordListScroll = findScrollView(objWordList);
+    }
+
+    public override void Start()
+    {
+        soundObject.current?.loadGameMusic(MusicId.MainGame);
+        loadDictionary();
+        gameMode = gameMode_Init;
+        boolEndGame = false;
+    }
+
+    public void loadDictionary()
+    {
+        if (lexicon is not null)
+            return;
+        lexicon = new Dictionary();
+    }
+
+    public void init()
+    {
+        unUsedBlocks = new List<gameLetter>(maxBlocks);
+        wordList = [];
+        wordPopList = new WordSet();
+        currentMouseblockRow = -1;
+        currentMouseblockCol = -1;
+        activeBlocks = 0;
+        wordListCurrentY = 0;
+    }
+
+    public void pauseClock() => _clock.clockStatus = true;
+
+    public void unPauseClock() => _clock.clockStatus = false;
+
+    /// <summary>The flow controller on the same object; absent only in a bare test scene.</summary>
+    private gameController? flow => GetComponent<gameController>();
+
+    private static int bonusScore => AdManager.current?.intBonusScore ?? 1;
+
+    private static int bonusTime => AdManager.current?.intBonusTime ?? 1;
+
+    private void showScore() => _scoreLabel.Text = ScoreValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The list's scroll view is on the list object itself or on the view that holds it.
+    private static ScrollView? findScrollView(SceneObject list)
+    {
+        for (var o = list; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is { } view)
+                return view;
+        }
+        return null;
+    }
 }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll;
+
+/// <summary>
+/// A letter tile: its cell, letter and mode. It moves itself towards the position its mode and cell
+/// call for, shows the matching face and turns presses into calls on the board manager.
+/// </summary>
+public class gameLetter : Component
+{
+    // Float steps do not add up to the exact distance; a landing this close is a landing.
+    private const float LandingSlack = 1e-3f;
+    private const float ArrivedSquared = 1e-10f;
+
+    /// <summary>The board manager every tile reports to; set by each <see cref="init"/>.</summary>
+    public static loadingGame callBackObjectMainScript = null!;
+
+    public int blockRow;
+    public int blockCol;
+    public string myLetter = TileNames.Blank;
+    public int blockMode;
+    public bool isMoving;
+
+    private Sprite _face = null!;
+
+    /// <summary>The sprite name the tile shows.</summary>
+    public string Face => _face.SpriteName;
+
+    public override void Awake() => _face = GetComponent<Sprite>()!;
+
+    public void init(loadingGame _parent, Vector3 _location, string _myLetter, int _row, int _col, int _mode, bool _selected)
+    {
+        callBackObjectMainScript = _parent;
+        Object.LocalPosition = _location;
+        blockRow = _row;
+        blockCol = _col;
+        myLetter = _myLetter;
+        blockMode = _mode;
+        _face.SpriteName = _selected ? TileNames.BlackFace(_myLetter) : TileNames.WhiteFace(_myLetter);
+        isMoving = false;
+    }
+
+    public override void Update()
+    {
+        switch (blockMode)
+        {
+            case blockMode_Init:
+                if (Travel(BoardGeometry.RestPosition(blockRow, blockCol), moveSpeedInit, always: false))
+                {
+                    blockMode = blockMode_Unselected;
+                    isMoving = false;
+                }
+                break;
+            case blockMode_Swap:
+                if (Travel(BoardGeometry.RestPosition(blockRow, blockCol), moveSpeedSwap, always: true))
+                {
+                    isMoving = false;
+                    blockMode = blockMode_Unselected;
+                    resetBlock();
+                    callBackObjectMainScript.blockWordCheck(blockRow, blockCol);
+                }
+                break;
+            case blockMode_Fall:
+                if (Travel(BoardGeometry.RestPosition(blockRow, blockCol), moveSpeedFall, always: false))
+                {
+                    blockMode = blockMode_Unselected;
+                    isMoving = false;
+                    fxObject.current?.loadGameMusic(FXId.BlockHit);
+                }
+                break;
+            case blockMode_End:
+                if (Travel(BoardGeometry.ExitPosition(blockRow, blockCol), moveSpeedInit, always: false))
+                {
+                    blockMode = blockMode_Unselected;
+                    isMoving = false;
+                }
+                break;
+            case blockMode_GameOver:
+                if (Travel(BoardGeometry.RestPosition(blockRow, blockCol), moveSpeedInit, always: false))
+                    isMoving = false;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// One move step towards <paramref name="target"/> (unless already there and not <paramref name="always"/>);
+    /// returns whether the tile is at the target afterwards.
+    /// </summary>
+    private bool Travel(Vector3 target, float speed, bool always)
+    {
+        var position = Object.LocalPosition;
+        if (always || !IsAt(position, target))
+        {
+            var toTarget = target - position;
+            var distance = toTarget.Length();
+            var step = speed * Time.DeltaTime;
+            position = distance <= step + LandingSlack ? target : position + toTarget * (step / distance);
+            Object.LocalPosition = position;
+            isMoving = true;
+        }
+        return IsAt(position, target);
+    }
+
+    private static bool IsAt(Vector3 position, Vector3 target) => Vector3.DistanceSquared(position, target) < ArrivedSquared;
+
+    public override void OnPress()
+    {
+        if (isMoving)
+            return;
+        // While the board collapses, a swap would stop the fall halfway and leave holes on the board.
+        if (callBackObjectMainScript.gameMode == gameMode_Fall)
+            return;
+        switch (blockMode)
+        {
+            case blockMode_Removed:
+                callBackObjectMainScript.popWord();
+                break;
+            case blockMode_Selected:
+                resetBlock();
+                break;
+            case blockMode_Unselected:
+                blockMode = blockMode_Selected;
+                _face.SpriteName = TileNames.BlackFace(myLetter);
+                callBackObjectMainScript.blockMouseDown(blockMode_Selected, blockRow, blockCol);
+                break;
+        }
+    }
+
+    public void resetBlock()
+    {
+        blockMode = blockMode_Unselected;
+        _face.SpriteName = TileNames.WhiteFace(myLetter);
+        callBackObjectMainScript.currentMouseblockRow = -1;
+        callBackObjectMainScript.currentMouseblockCol = -1;
+    }
+
+    public void foundWord()
+    {
+        blockMode = blockMode_Removed;
+        _face.SpriteName = TileNames.YellowFace(myLetter);
+    }
+}

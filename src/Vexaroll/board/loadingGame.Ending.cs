@@ -1,0 +1,100 @@
+using System.Globalization;
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll;
+
+// The end of a game: the tiles drop out, GAME OVER flies in, and the result is ranked and shown.
+public partial class loadingGame
+{
+    /// <summary>The colour of the results line that holds the new result.</summary>
+    public static readonly Rgba highlightColour = Rgba.FromUnit(1f, 235f / 255f, 4f / 255f);
+
+    private const int endWordRow1 = 8;
+    private const int endWordRow2 = 9;
+    private static readonly string[] EndWord1 = [TileNames.Blank, "G", "A", "M", "E", TileNames.Blank];
+    private static readonly string[] EndWord2 = [TileNames.Blank, "O", "V", "E", "R", TileNames.Blank];
+
+    /// <summary>Starts the game-over animation: every tile leaves through the bottom of the board.</summary>
+    public void createGameEnding_Clear()
+    {
+        boolGameOverStarted = true;
+        for (var row = 0; row < gridRows; row++)
+        {
+            for (var col = 0; col < maxCol; col++)
+            {
+                if (gameBlocks[row, col] is not { } tile)
+                    continue;
+                tile.blockMode = blockMode_End;
+                // The tile is on its way out from now on. Without this the next collapse pass, if it runs
+                // before the tiles take their first step, finds nothing moving and lays out the end board
+                // at once, so the board never visibly leaves.
+                tile.isMoving = true;
+            }
+        }
+        boolEndGame = true;
+        enterGameMode(gameMode_Fall);
+    }
+
+    /// <summary>Lays out the end board: blanks everywhere, GAME and OVER across the middle of the play area.</summary>
+    public void createGameEnding_Fill()
+    {
+        for (var row = 0; row < gridRows; row++)
+        {
+            for (var col = 0; col < maxCol; col++)
+            {
+                if (gameBlocks[row, col] is not { } tile)
+                    continue;
+                var letter = endBoardLetter(row, col);
+                var selected = letter != TileNames.Blank;
+                tile.Object.Name = TileNames.ObjectName(BoardGeometry.CellIndex(row, col), letter);
+                tile.Object.SetActive(true);
+                tile.init(this, BoardGeometry.SpawnPosition(row, col), letter, row, col, blockMode_GameOver, selected);
+            }
+        }
+        enterGameMode(gameMode_Fall);
+    }
+
+    private static string endBoardLetter(int row, int col) => row switch
+    {
+        endWordRow1 => EndWord1[col],
+        endWordRow2 => EndWord2[col],
+        _ => TileNames.Blank,
+    };
+
+    /// <summary>Ranks the result in the stored top five of the game type and fills the results board.</summary>
+    public void saveGame()
+    {
+        var prefix = currentGameType switch
+        {
+            GameType.PopGame => "Pop",
+            GameType.FallGame => "Fall",
+            GameType.SlideGame => "Slide",
+            _ => "",
+        };
+        var rank = 6;
+        if (playerObject.current is { } player)
+            rank = player.updateScore(ScoreValue, wordList.Count, prefix);
+        else
+            Log.Warning("No player object: the result of this game is not recorded.");
+        var lines = resultLines;
+        for (var n = 1; n <= 5; n++)
+        {
+            var words = Store.GetInt(prefix + n + "Words");
+            var points = Store.GetInt(prefix + n + "Points");
+            setLine(lines[n - 1], n, words, points);
+        }
+        if (rank == 6)
+            setLine(Score6, 6, wordList.Count, ScoreValue);
+        if (rank is >= 1 and <= 6 && lines[rank - 1].GetComponentInChildren<Label>() is { } highlighted)
+            highlighted.Color = highlightColour;
+    }
+
+    private SceneObject[] resultLines => [Score1, Score2, Score3, Score4, Score5, Score6];
+
+    private static void setLine(SceneObject line, int number, int words, int points)
+    {
+        if (line.GetComponentInChildren<Label>() is { } label)
+            label.Text = string.Format(CultureInfo.InvariantCulture, "{0}. {1} words - {2} points", number, words, points);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll;
+
+// The player's two moves: swapping neighbouring tiles, and popping every found word at once.
+public partial class loadingGame
+{
+    /// <summary>A tile was pressed into the selected state: start a selection, or swap with the selected neighbour.</summary>
+    public void blockMouseDown(int mode, int _row, int _col)
+    {
+        var selectedRow = currentMouseblockRow;
+        var selectedCol = currentMouseblockCol;
+        if (selectedRow == -1 && selectedCol == -1)
+        {
+            if (mode == blockMode_Selected)
+            {
+                currentMouseblockRow = _row;
+                currentMouseblockCol = _col;
+            }
+            return;
+        }
+        if (selectedRow == _row && selectedCol == _col)
+        {
+            gameBlocks[_row, _col]?.resetBlock();
+            return;
+        }
+        var adjacent =
+            (selectedCol == _col && (selectedRow == _row - 1 || selectedRow == _row + 1)) ||
+            (selectedRow == _row && (selectedCol == _col - 1 || selectedCol == _col + 1));
+        if (adjacent && mode == blockMode_Selected && swapAllowed(selectedRow, selectedCol, _row, _col))
+        {
+            swapBlocks(selectedRow, selectedCol, _row, _col);
+            enterGameMode(gameMode_Swap);
+            return;
+        }
+        gameBlocks[selectedRow, selectedCol]?.resetBlock();
+        gameBlocks[_row, _col]?.resetBlock();
+        currentMouseblockRow = -1;
+        currentMouseblockCol = -1;
+    }
+
+    // In a Slide game letters only slide into blank cells.
+    private bool swapAllowed(int selectedRow, int selectedCol, int row, int col)
+    {
+        if (currentGameType != GameType.SlideGame)
+            return true;
+        return gameBlocks[row, col]?.myLetter == TileNames.Blank || gameBlocks[selectedRow, selectedCol]?.myLetter == TileNames.Blank;
+    }
+
+    public void blockMouseReset()
+    {
+        currentMouseblockRow = -1;
+        currentMouseblockCol = -1;
+    }
+
+    public void swapBlocks(int _startBlockRow, int _startBlockCol, int _endBlockRow, int _endBlockCol)
+    {
+        var a = gameBlocks[_startBlockRow, _startBlockCol];
+        var b = gameBlocks[_endBlockRow, _endBlockCol];
+        if (a is null || b is null)
+            return;
+        b.blockRow = _startBlockRow;
+        b.blockCol = _startBlockCol;
+        a.blockRow = _endBlockRow;
+        a.blockCol = _endBlockCol;
+        b.blockMode = blockMode_Swap;
+        a.blockMode = blockMode_Swap;
+        gameBlocks[_startBlockRow, _startBlockCol] = b;
+        gameBlocks[_endBlockRow, _endBlockCol] = a;
+        fxObject.current?.loadGameMusic(FXId.BlockSlide);
+        currentMouseblockRow = -1;
+        currentMouseblockCol = -1;
+        // A plain store: the caller enters the swap mode at once, without a search or refill.
+        gameMode = gameMode_Refill;
+    }
+
+    /// <summary>Pops every found word: the tiles leave the grid, the words are scored and listed, the board falls.</summary>
+    public void popWord()
+    {
+        if (boolGameOverStarted)
+            return;
+        if (currentMouseblockRow != -1 && currentMouseblockCol != -1)
+            gameBlocks[currentMouseblockRow, currentMouseblockCol]?.resetBlock();
+        foreach (var word in wordPopList)
+            wordList.Add(word);
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+            {
+                var tile = gameBlocks[row, col];
+                if (tile is null || tile.blockMode != blockMode_Removed)
+                    continue;
+                fxObject.current?.loadGameMusic(FXId.BlockPop);
+                unUsedBlocks.Add(tile);
+                tile.Object.SetActive(false);
+                gameBlocks[row, col] = null;
+            }
+        }
+        foreach (var word in wordPopList)
+            scoreWord(word);
+        if (currentGameType == GameType.SlideGame)
+            closeUpTargetList();
+        showScore();
+        wordPopList.Clear();
+        enterGameMode(gameMode_Fall);
+    }
+
+    private void scoreWord(string word)
+    {
+        var letters = word.Length;
+        switch (currentGameType)
+        {
+            case GameType.PopGame:
+                ScoreValue += letters * bonusScore * 100;
+                makeWordListEntry(word);
+                break;
+            case GameType.FallGame:
+                ScoreValue += letters * 100;
+                _clock.BonusTime += letters * bonusTime * bonusTimerMultiplier;
+                makeWordListEntry(word);
+                break;
+            case GameType.SlideGame:
+                ScoreValue += letters * bonusScore * 100;
+                objWordList.FindChild(word)?.Destroy();
+                lexicon?.slideGameWords?.Remove(word);
+                break;
+        }
+    }
+
+    // The remaining targets close up from the first slot. A word drawn twice has two entries of the
+    // same name, so the n-th occurrence in the list takes the n-th entry of that name.
+    private void closeUpTargetList()
+    {
+        wordListCurrentY = 0;
+        if (lexicon?.slideGameWords is not { } targets)
+            return;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var occurrence = 0;
+            for (var j = 0; j < i; j++)
+            {
+                if (targets[j] == targets[i])
+                    occurrence++;
+            }
+            if (entryNamed(targets[i], occurrence) is { } entry)
+                placeWordListEntry(entry);
+        }
+    }
+
+    private SceneObject? entryNamed(string word, int occurrence)
+    {
+        var children = objWordList.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == word && !children[i].Destroyed && occurrence-- == 0)
+                return children[i];
+        }
+        return null;
+    }
+
+    /// <summary>A new entry of the on-screen word list, named and labelled with the word.</summary>
+    private SceneObject makeWordListEntry(string word)
+    {
+        var entry = Engine.Instantiate(objWord, objWordList);
+        entry.Name = word;
+        if (entry.GetComponentInChildren<Label>() is { } label)
+            label.Text = word;
+        placeWordListEntry(entry);
+        entry.SetActive(true);
+        return entry;
+    }
+
+    /// <summary>Puts an entry in the next slot of the list, 40 units above the previous one.</summary>
+    private void placeWordListEntry(SceneObject entry)
+    {
+        entry.LocalPosition = new Vector3(wordListStartingX, wordListCurrentY + wordListStartingY, 0f);
+        wordListCurrentY += wordListLetterOffset;
+        _wordListScroll?.ResetPosition();
+    }
+}

@@ -1,0 +1,156 @@
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll;
+
+// Word detection: runs of 4 to 6 tiles of a play-area row (left to right) or column (top to bottom)
+// that the lexicon accepts are marked as found and wait for the player to pop them.
+public partial class loadingGame
+{
+    // Six cells of the longest letter value ("Blank").
+    private const int WindowChars = 6 * 5;
+
+    private readonly HashSet<string> _foundWordStrings = new(StringComparer.Ordinal);
+
+    /// <summary>Searches every row and column of the play area.</summary>
+    public void gameWordCheck()
+    {
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+                blockWordCheck(row, col);
+        }
+    }
+
+    /// <summary>Searches the row of a play-area cell and the column windows that its row allows.</summary>
+    public void blockWordCheck(int _row, int _col)
+    {
+        if (_row < startingRow || _row > endingRow || boolGameOverStarted)
+            return;
+        checkRow(_row, _col);
+        checkCol(_row, _col);
+    }
+
+    public void checkRow(int _rowToCheck, int _colToCheck)
+    {
+        if ((uint)_colToCheck > endingCol || (uint)_rowToCheck > endingRow)
+            return;
+        var r = _rowToCheck;
+        lookUpRun(r, 0, 0, 1, 6);
+        lookUpRun(r, 0, 0, 1, 5);
+        lookUpRun(r, 0, 0, 1, 4);
+        lookUpRun(r, 1, 0, 1, 5);
+        lookUpRun(r, 1, 0, 1, 4);
+        lookUpRun(r, 2, 0, 1, 4);
+    }
+
+    /// <summary>
+    /// The column windows gated by the row that asks: a check from row 6 looks only at the windows
+    /// through row 6 that end at row 11, from row 7 at all but rows 6 to 9.
+    /// </summary>
+    public void checkCol(int _rowToCheck, int _colToCheck)
+    {
+        var r = _rowToCheck;
+        var c = _colToCheck;
+        if ((uint)c > endingCol || r < startingRow || r > endingRow)
+            return;
+        lookUpRun(6, c, 1, 0, 6);
+        if (r >= 7)
+            lookUpRun(6, c, 1, 0, 5);
+        if (r >= 8)
+            lookUpRun(6, c, 1, 0, 4);
+        lookUpRun(7, c, 1, 0, 5);
+        if (r >= 7)
+            lookUpRun(7, c, 1, 0, 4);
+        lookUpRun(8, c, 1, 0, 4);
+    }
+
+    /// <summary>The letters of a window of six (row, column) pairs, an unused pair having the row −1; empty when a tile of it is moving.</summary>
+    public string getBlockLetter(
+        int _block0row, int _block0col, int _block1row, int _block1col, int _block2row, int _block2col,
+        int _block3row, int _block3col, int _block4row, int _block4col, int _block5row, int _block5col)
+    {
+        Span<char> buffer = stackalloc char[WindowChars];
+        var length = 0;
+        var complete =
+            appendCell(buffer, ref length, _block0row, _block0col) &&
+            appendCell(buffer, ref length, _block1row, _block1col) &&
+            appendCell(buffer, ref length, _block2row, _block2col) &&
+            appendCell(buffer, ref length, _block3row, _block3col) &&
+            appendCell(buffer, ref length, _block4row, _block4col) &&
+            appendCell(buffer, ref length, _block5row, _block5col);
+        return complete ? new string(buffer[..length]) : "";
+    }
+
+    /// <summary>Marks the tiles of a window as found.</summary>
+    public void foundWord(
+        int _block0row, int _block0col, int _block1row, int _block1col, int _block2row, int _block2col,
+        int _block3row, int _block3col, int _block4row, int _block4col, int _block5row, int _block5col)
+    {
+        markCell(_block0row, _block0col);
+        markCell(_block1row, _block1col);
+        markCell(_block2row, _block2col);
+        markCell(_block3row, _block3col);
+        markCell(_block4row, _block4col);
+        markCell(_block5row, _block5col);
+    }
+
+    /// <summary>The score run of a solved Slide puzzle: five times the score multiplier per frame.</summary>
+    public void scoreUpdate()
+    {
+        var bonus = bonusScore;
+        for (var i = 0; i < 5; i++)
+            ScoreValue += bonus;
+        showScore();
+    }
+
+    /// <summary>
+    /// Looks up one window given as a run of cells from (row, col) in steps of (dRow, dCol): the same
+    /// result as <see cref="getBlockLetter"/> and <see cref="foundWord"/> on its cells, without a string.
+    /// </summary>
+    private void lookUpRun(int row, int col, int dRow, int dCol, int length)
+    {
+        Span<char> buffer = stackalloc char[WindowChars];
+        var spelled = 0;
+        for (var i = 0; i < length; i++)
+        {
+            if (!appendCell(buffer, ref spelled, row + i * dRow, col + i * dCol))
+                return;
+        }
+        if (spelled == 0)
+            return;
+        var word = buffer[..spelled];
+        if (!lexicon!.checkWord(word))
+            return;
+        wordPopList.Add(foundWordString(word));
+        for (var i = 0; i < length; i++)
+            markCell(row + i * dRow, col + i * dCol);
+    }
+
+    // Appends the letter of a cell; false when its tile is moving (the whole window then spells nothing).
+    private bool appendCell(Span<char> buffer, ref int length, int row, int col)
+    {
+        if (row == -1 || gameBlocks[row, col] is not { } tile)
+            return true;
+        var letter = tile.myLetter;
+        letter.CopyTo(buffer[length..]);
+        length += letter.Length;
+        return !tile.isMoving;
+    }
+
+    private void markCell(int row, int col)
+    {
+        if (row != -1 && gameBlocks[row, col] is { } tile)
+            tile.foundWord();
+    }
+
+    // The same word found again reuses its string.
+    private string foundWordString(ReadOnlySpan<char> word)
+    {
+        var lookup = _foundWordStrings.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(word, out var known))
+            return known;
+        var made = word.ToString();
+        _foundWordStrings.Add(made);
+        return made;
+    }
+}
