@@ -1,0 +1,73 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// The game clock: counts the remaining time down each frame, shows it as minutes and seconds,
+/// stops while paused and reports the end of time to the flow controller once.
+/// </summary>
+public class hudClockController : Component
+{
+    /// <summary>The flow controller that hears of the end of time (scene link).</summary>
+    public gameController callBackObjectMainScript = null!;
+
+    public float systemClock;
+    public int BonusTime;
+    public bool clockStatus;
+    public int systemClock_Min;
+    public int systemClock_Sec;
+    public int intGameTime;
+    public float timeOffset;
+    public bool boolEndGame;
+
+    private Label _display = null!;
+
+    public override void Awake() => _display = GetComponent<Label>()!;
+
+    public override void Start() => boolEndGame = false;
+
+    public void init(int startingGameTime)
+    {
+        BonusTime = 0;
+        clockStatus = false;
+        intGameTime = startingGameTime;
+        systemClock = startingGameTime * 60;
+        ClockText.Prepare(startingGameTime * 60);
+    }
+
+    public void pauseClock() => clockStatus = true;
+
+    public void unPauseClock() => clockStatus = false;
+
+    public void addBonusTime(int _bonusTime) => BonusTime += _bonusTime;
+
+    public override void Update()
+    {
+        updateClock();
+        if (systemClock <= 0f && !boolEndGame)
+        {
+            Time.TimeScale = 1f;
+            boolEndGame = true;
+            callBackObjectMainScript.boolGameSlideWin = false;
+            callBackObjectMainScript.enterGameStateGameEnding();
+        }
+        if (callBackObjectMainScript.boolGameSlideWin)
+            callBackObjectMainScript.scoreUpdate();
+    }
+
+    public void updateClock()
+    {
+        if (clockStatus || systemClock <= 0f)
+            return;
+        timeOffset += Time.DeltaTime;
+        systemClock = (float)(intGameTime * 60) - timeOffset + (float)BonusTime;
+        systemClock_Min = (int)MathF.Floor(systemClock / 60f);
+        systemClock_Sec = (int)MathF.Floor(systemClock % 60f);
+        if (systemClock_Min < 0)
+            systemClock_Min = 0;
+        if (systemClock_Sec < 0)
+            systemClock_Sec = 0;
+        // The text changes once a second; the strings are made once and reused.
+        _display.Text = ClockText.Get(systemClock_Min, systemClock_Sec);
+    }
+}
