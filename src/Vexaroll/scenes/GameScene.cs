@@ -1,13 +1,191 @@
+using System.Numerics;
 using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
 
 namespace Vexaroll;
 
 /// <summary>Builds the scene "Game" in code: what a scene file would hold elsewhere.</summary>
 public static class GameScene
 {
+    /// <summary>The centre of the visible play area in design space.</summary>
+    public static readonly Vector2 BoardCentre = new(0f, 130f);
+
+    /// <summary>Board space is shifted so that the play area (x −275 to 325) is centred in its window.</summary>
+    public static readonly Vector3 BoardOffset = new(-25f, 0f, 0f);
+
+    public const float TileSize = 96f;
+
     public static void Build(Engine engine)
     {
         PersistentObjects.Ensure(engine);
-        engine.CreateObject("UI Root");
+        var root = engine.CreateObject("UI Root");
+        var board = root.AddComponent<loadingGame>();
+        var flow = root.AddComponent<gameController>();
+        root.AddComponent<LaunchGameStarter>();
+
+        Background(engine, root);
+        var screen = engine.CreateObject("WordGameScreen", root);
+        TopBar(engine, screen, board, flow);
+        Board(engine, screen, board);
+        WordList(engine, screen, board);
+        AddWordPanel.Build(engine, screen, board);
+
+        flow.GameOverButton = GameOverButton(engine, root, flow);
+        flow.GameOverScreen = ResultsBoard(engine, root, board);
+        board.objLetter = TileTemplate(engine, root);
+        board.objWord = WordTemplate(engine, root);
+    }
+
+    private static void Background(Engine engine, SceneObject root)
+    {
+        var background = engine.CreateObject("Background", root);
+        GameSceneUi.Panel(background, 720f, 1280f, GameScenePalette.Background, radius: 0f);
+        var band = engine.CreateObject("Top Band", background);
+        band.LocalPosition = new Vector3(0f, 560f, 0f);
+        GameSceneUi.Panel(band, 720f, 160f, GameScenePalette.Band, radius: 0f);
+        var title = engine.CreateObject("Title", background);
+        title.LocalPosition = new Vector3(0f, 598f, 0f);
+        GameSceneUi.Label(title, "VEXAROLL", 40f, GameScenePalette.Accent);
+    }
+
+    private static void TopBar(Engine engine, SceneObject screen, loadingGame board, gameController flow)
+    {
+        var scoreCard = GameSceneUi.Card(engine, screen, "Score Card", new Vector2(-162f, 508f), new Vector2(300f, 100f));
+        GameSceneUi.Caption(engine, scoreCard, "SCORE", new Vector2(0f, 28f));
+        var score = engine.CreateObject("Score", scoreCard);
+        score.LocalPosition = new Vector3(0f, -14f, 0f);
+        GameSceneUi.Label(score, "0", 46f, GameScenePalette.Text);
+        board.objScore = score;
+
+        var timeCard = GameSceneUi.Card(engine, screen, "Time Card", new Vector2(162f, 508f), new Vector2(300f, 100f));
+        GameSceneUi.Caption(engine, timeCard, "TIME", new Vector2(0f, 28f));
+        var timer = engine.CreateObject("Timer", timeCard);
+        timer.LocalPosition = new Vector3(0f, -14f, 0f);
+        GameSceneUi.Label(timer, "", 46f, GameScenePalette.Gold);
+        timer.AddComponent<hudClockController>().callBackObjectMainScript = flow;
+        // Inactive until the first setup: a clock still at zero would end the game at once.
+        timer.SetActive(false);
+        board.objTimer = timer;
+    }
+
+    private static void Board(Engine engine, SceneObject screen, loadingGame board)
+    {
+        var frame = GameSceneUi.Card(engine, screen, "Board Frame", BoardCentre, new Vector2(628f, 628f));
+        frame.GetComponent<Panel>()!.CornerRadius = 24f;
+
+        // Only the play area shows through the window; the reserve above it is neither drawn nor pressed.
+        var window = engine.CreateObject("Board Window", screen);
+        window.LocalPosition = new Vector3(BoardCentre, 0f);
+        var clip = window.AddComponent<ClipRect>();
+        clip.Width = 600f;
+        clip.Height = 600f;
+
+        var slots = engine.CreateObject("Cell Slots", window);
+        slots.LocalPosition = BoardOffset;
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+            {
+                var slot = engine.CreateObject("Slot " + BoardGeometry.CellIndex(row, col), slots);
+                slot.LocalPosition = BoardGeometry.RestPosition(row, col);
+                GameSceneUi.Panel(slot, TileSize, TileSize, GameScenePalette.Slot, radius: 16f);
+            }
+        }
+
+        var gameBoard = engine.CreateObject("Game Board", window);
+        gameBoard.LocalPosition = BoardOffset;
+        board.objGameBoard = gameBoard;
+
+        // Drawn after the board so that the cursor frame lies above the tiles.
+        var overlay = engine.CreateObject("Board Overlay", window);
+        overlay.LocalPosition = BoardOffset;
+        var cursor = engine.CreateObject("Keyboard Cursor", overlay);
+        var cursorFrame = GameSceneUi.Panel(cursor, TileSize + 10f, TileSize + 10f, Rgba.Transparent, radius: 20f);
+        cursorFrame.BorderWidth = 5f;
+        cursor.AddComponent<BoardCursor>().board = board;
+    }
+
+    private static void WordList(Engine engine, SceneObject screen, loadingGame board)
+    {
+        var panel = GameSceneUi.Card(engine, screen, "Word List Panel", new Vector2(0f, -338f), new Vector2(628f, 284f));
+        GameSceneUi.Caption(engine, panel, "WORDS", new Vector2(-250f, 118f));
+
+        // Entries sit at x −75 and from y −220 upwards in the list's space; the list is shifted inside
+        // its view so that the first seven slots fill the view, centred.
+        var view = engine.CreateObject("Word List View", screen);
+        view.LocalPosition = new Vector3(0f, -338f, 0f);
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Width = 600f;
+        scroll.Height = 276f;
+        var list = engine.CreateObject("Word List", view);
+        list.LocalPosition = new Vector3(-wordListStartingX, 100f, 0f);
+        board.objWordList = list;
+    }
+
+    private static SceneObject GameOverButton(Engine engine, SceneObject root, gameController flow)
+    {
+        var button = GameSceneUi.Button(engine, root, "GameOverButton", "See results", new Vector2(0f, -80f), new Vector2(380f, 86f));
+        button.GetComponent<Button>()!.OnClick(flow.enterGameStateGameOver);
+        button.GetComponent<Button>()!.Shortcut = Key.Enter;
+        button.SetActive(false);
+        return button;
+    }
+
+    private static SceneObject ResultsBoard(Engine engine, SceneObject root, loadingGame board)
+    {
+        var screen = engine.CreateObject("GameOverScreen", root);
+        var shade = GameSceneUi.Panel(screen, 720f, 1280f, GameScenePalette.Shade, radius: 0f);
+        shade.BlocksPresses = true;
+
+        var card = GameSceneUi.Card(engine, screen, "Results Card", new Vector2(0f, 110f), new Vector2(600f, 720f));
+        card.GetComponent<Panel>()!.BorderColor = GameScenePalette.Gold;
+        var title = engine.CreateObject("Results Title", card);
+        title.LocalPosition = new Vector3(0f, 296f, 0f);
+        GameSceneUi.Label(title, "RESULTS", 52f, GameScenePalette.Gold);
+        GameSceneUi.Caption(engine, card, "TOP FIVE", new Vector2(0f, 238f));
+
+        var lines = new SceneObject[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var line = engine.CreateObject("Score" + (i + 1), card);
+            var y = i < 5 ? 160f - i * 72f : -250f;
+            line.LocalPosition = new Vector3(0f, y, 0f);
+            GameSceneUi.Label(line, "", 32f, GameScenePalette.Text);
+            lines[i] = line;
+        }
+        var divider = engine.CreateObject("Results Divider", card);
+        divider.LocalPosition = new Vector3(0f, -196f, 0f);
+        GameSceneUi.Panel(divider, 480f, 3f, GameScenePalette.Border, radius: 1f);
+        (board.Score1, board.Score2, board.Score3, board.Score4, board.Score5, board.Score6) =
+            (lines[0], lines[1], lines[2], lines[3], lines[4], lines[5]);
+
+        // A new game always starts in a freshly loaded scene.
+        var again = GameSceneUi.Button(engine, screen, "Play Again", "Play again", new Vector2(0f, -330f), new Vector2(320f, 86f));
+        again.GetComponent<Button>()!.OnClick(() => engine.LoadScene(GameScenes.Game));
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static SceneObject TileTemplate(Engine engine, SceneObject root)
+    {
+        var template = engine.CreateObject("Letter Template", root);
+        var face = template.AddComponent<Sprite>();
+        face.Width = TileSize;
+        face.Height = TileSize;
+        face.IsPressTarget = true;
+        face.SpriteName = TileNames.WhiteFace(TileNames.Blank);
+        template.AddComponent<gameLetter>();
+        template.SetActive(false);
+        return template;
+    }
+
+    private static SceneObject WordTemplate(Engine engine, SceneObject root)
+    {
+        var template = engine.CreateObject("Word Template", root);
+        GameSceneUi.Panel(template, 300f, 34f, GameScenePalette.Entry, radius: 17f);
+        var text = engine.CreateObject("Text", template);
+        GameSceneUi.Label(text, "", 24f, GameScenePalette.Text);
+        template.SetActive(false);
+        return template;
     }
 }
