@@ -1,0 +1,172 @@
+using System.Numerics;
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll.Tests;
+
+/// <summary>
+/// The real "Game" scene on the headless host with a lexicon of a few given words. A board can be
+/// laid out from a 36-letter string (rows 6 to 11, top to bottom, '_' for a blank), all tiles at rest.
+/// </summary>
+internal sealed class BoardFixture : IDisposable
+{
+    private readonly string _wordFolder;
+
+    // words: the lexicon, or null for the shipped word lists.
+    public BoardFixture(IEnumerable<string>? words, int seed = 1, string? launchGame = null, int? gameSeconds = null)
+    {
+        LaunchOptions.Game = launchGame;
+        LaunchOptions.GameSeconds = gameSeconds;
+        Host = new HeadlessHost(seed);
+        _wordFolder = Path.Combine(Path.GetTempPath(), "vexaroll-board-words-" + Guid.NewGuid().ToString("N"));
+        Board = Host.Get<loadingGame>("UI Root");
+        if (words is not null)
+            Board.lexicon = FixtureLexicon(words, _wordFolder, Host);
+        Host.Step();
+    }
+
+    /// <summary>Words of the three lengths a Slide puzzle draws from.</summary>
+    public static readonly string[] SlideWords = ["CART", "HOUSE", "GARDEN"];
+
+    public BoardFixture(int seed = 1, string? launchGame = null, int? gameSeconds = null)
+        : this([], seed, launchGame, gameSeconds)
+    {
+    }
+
+    public HeadlessHost Host { get; }
+    public loadingGame Board { get; }
+    public hudClockController Clock => Board.clock;
+    public gameController Flow => Host.Get<gameController>("UI Root");
+
+    /// <summary>A lexicon read from word lists written to a temp folder: the real loading path on small data.</summary>
+    public static Dictionary FixtureLexicon(IEnumerable<string> words, string folder, HeadlessHost host)
+    {
+        var data = Path.Combine(folder, "Data");
+        Directory.CreateDirectory(data);
+        var byLetter = words.GroupBy(w => w[0]).ToDictionary(g => g.Key, g => string.Join("\n", g) + "\n");
+        for (var letter = 'A'; letter <= 'Z'; letter++)
+            File.WriteAllText(Path.Combine(data, letter.ToString()), byLetter.GetValueOrDefault(letter, ""));
+        return new Dictionary(new TextResources(folder, host.Log), host.DataFolder, host.Log);
+    }
+
+    public gameLetter Tile(int row, int col) => Board.gameBlocks[row, col] ?? throw new InvalidOperationException($"No tile at ({row}, {col}).");
+
+    /// <summary>Starts a game of the type and puts every tile at rest, the play area spelling <paramref name="playArea"/>.</summary>
+    public BoardFixture LayOut(string playArea, loadingGame.GameType type = loadingGame.GameType.PopGame, string? reserve = null)
+    {
+        var letters = playArea.Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
+        if (letters.Length != 36)
+            throw new ArgumentException("The play area needs 36 letters.", nameof(playArea));
+        switch (type)
+        {
+            case loadingGame.GameType.PopGame:
+                Board.createPopGame();
+                break;
+            case loadingGame.GameType.FallGame:
+                Board.createFallGame();
+                break;
+            default:
+                Board.createSlideGame();
+                break;
+        }
+        var reserveLetters = reserve?.Replace(" ", "", StringComparison.Ordinal);
+        for (var row = 0; row <= endingRow; row++)
+        {
+            for (var col = 0; col < maxCol; col++)
+            {
+                var tile = Tile(row, col);
+                var letter = row >= startingRow
+                    ? Letter(letters[(row - startingRow) * 6 + col])
+                    : reserveLetters is null ? tile.myLetter : Letter(reserveLetters[row * 6 + col]);
+                tile.Object.Name = TileNames.ObjectName(BoardGeometry.CellIndex(row, col), letter);
+                tile.init(Board, BoardGeometry.RestPosition(row, col), letter, row, col, blockMode_Unselected, false);
+            }
+        }
+        return this;
+    }
+
+    private static string Letter(char c) => c == '_' ? TileNames.Blank : c.ToString();
+
+    /// <summary>The play area as six row strings ('_' for a blank, '.' for an empty cell).</summary>
+    public string[] PlayRows()
+    {
+        var rows = new string[6];
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            var chars = new char[6];
+            for (var col = 0; col < 6; col++)
+            {
+                var tile = Board.gameBlocks[row, col];
+                chars[col] = tile is null ? '.' : tile.myLetter == TileNames.Blank ? '_' : tile.myLetter[0];
+            }
+            rows[row - startingRow] = new string(chars);
+        }
+        return rows;
+    }
+
+    /// <summary>Presses a tile through the hit test at its on-screen centre, as the pointer would.</summary>
+    public SceneObject? Click(int row, int col)
+    {
+        var tile = Tile(row, col);
+        return Host.PressAt(tile.Object.WorldPosition.X, tile.Object.WorldPosition.Y);
+    }
+
+    /// <summary>Steps until no tile travels and the board has finished collapsing.</summary>
+    public void StepUntilSettled(int maxFrames = 10_000) =>
+        Host.StepUntil(() => (Board.gameMode != gameMode_Fall || EndBoardLaidOut) && !AnyTravelling(), maxFrames);
+
+    // The end board rests in the falling mode for good.
+    private bool EndBoardLaidOut => Board.boolGameOverStarted && !Board.boolEndGame;
+
+    public bool AnyTravelling()
+    {
+        foreach (var tile in Tiles())
+        {
+            var resting = tile.blockMode is blockMode_Unselected or blockMode_Selected or blockMode_Removed
+                || (tile.blockMode == blockMode_GameOver && tile.Object.LocalPosition == Rest(tile.blockRow, tile.blockCol));
+            if (tile.isMoving || !resting)
+                return true;
+        }
+        return false;
+    }
+
+    public IEnumerable<gameLetter> Tiles()
+    {
+        for (var row = 0; row <= endingRow; row++)
+        {
+            for (var col = 0; col < maxCol; col++)
+            {
+                if (Board.gameBlocks[row, col] is { } tile)
+                    yield return tile;
+            }
+        }
+    }
+
+    public static Vector3 Rest(int row, int col) => BoardGeometry.RestPosition(row, col);
+
+    /// <summary>Registers an ad manager holding the given reward multipliers.</summary>
+    public AdManager Ads(int bonusScore, int bonusTime)
+    {
+        var ads = Host.Engine.CreateObject("Test Ads").AddComponent<AdManager>();
+        Host.Engine.RegisterSingleton(ads);
+        ads.intBonusScore = bonusScore;
+        ads.intBonusTime = bonusTime;
+        return ads;
+    }
+
+    public void Dispose()
+    {
+        LaunchOptions.Game = null;
+        LaunchOptions.GameSeconds = null;
+        Host.Engine.Time.TimeScale = 1f;
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_wordFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temp folder left behind is harmless.
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll.Tests;
+
+public class KeyboardPlayTests
+{
+    private const string Plain = "ABCDEF GHIJKL MNOPQR STUVWX YZABCD EFGHIJ";
+
+    private static BoardCursor Cursor(BoardFixture f) => f.Host.Get<BoardCursor>("Keyboard Cursor");
+
+    private static void Key(BoardFixture f, Key key, int times = 1)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            f.Host.KeyDown(key);
+            f.Host.Step();
+        }
+    }
+
+    [Theory]
+    // presses, cell reached from (8, 2)
+    [InlineData(Platform.Key.Left, 1, 8, 1)]
+    [InlineData(Platform.Key.Right, 2, 8, 4)]
+    [InlineData(Platform.Key.Up, 5, 6, 2)]
+    [InlineData(Platform.Key.Down, 5, 11, 2)]
+    [InlineData(Platform.Key.Left, 9, 8, 0)]
+    public void The_arrow_keys_move_the_cursor_within_the_play_area(Key key, int times, int row, int col)
+    {
+        using var f = new BoardFixture(launchGame: "pop");
+        Key(f, key, times);
+        var cursor = Cursor(f);
+        Assert.Equal((row, col), (cursor.row, cursor.col));
+        Assert.Equal(BoardFixture.Rest(row, col), cursor.Object.LocalPosition);
+        Assert.NotEqual(Rgba.Transparent, cursor.GetComponent<Panel>()!.BorderColor);
+    }
+
+    [Fact]
+    public void The_cursor_frame_is_drawn_above_the_tiles_and_hidden_before_a_game()
+    {
+        using var f = new BoardFixture();
+        f.Host.Step();
+        var cursor = Cursor(f);
+        Assert.Equal(Rgba.Transparent, cursor.GetComponent<Panel>()!.BorderColor);
+        var window = f.Host.Find("Board Window").Children;
+        Assert.True(window.ToList().IndexOf(f.Board.objGameBoard) < window.ToList().IndexOf(cursor.Object.Parent!));
+    }
+
+    [Theory]
+    [InlineData(Platform.Key.Space)]
+    [InlineData(Platform.Key.Enter)]
+    public void Space_or_Enter_presses_the_tile_under_the_cursor_as_a_click_does(Key key)
+    {
+        using var f = new BoardFixture();
+        f.LayOut(Plain);
+        Key(f, key);
+        Assert.Equal(blockMode_Selected, f.Tile(8, 2).blockMode);
+        Key(f, Platform.Key.Right);
+        Key(f, key);
+        Assert.Equal(gameMode_Swap, f.Board.gameMode);
+        Assert.Equal(("P", "O"), (f.Tile(8, 2).myLetter, f.Tile(8, 3).myLetter));
+    }
+
+    [Fact]
+    public void Typing_a_word_does_not_move_the_cursor()
+    {
+        using var f = new BoardFixture();
+        f.LayOut(Plain);
+        f.Host.Press(AddWordPanel.EntryName);
+        Key(f, Platform.Key.Left);
+        Key(f, Platform.Key.Space);
+        Assert.Equal((8, 2), (Cursor(f).row, Cursor(f).col));
+        Assert.Equal(blockMode_Unselected, f.Tile(8, 2).blockMode);
+    }
+}

@@ -1,0 +1,191 @@
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll.Tests;
+
+public class MovesTests
+{
+    private const string Plain = "ABCDEF GHIJKL MNOPQR STUVWX YZABCD EFGHIJ";
+
+    [Theory]
+    // second press relative to the first at (8, 2): swap or not
+    [InlineData(0, 1, true)]
+    [InlineData(0, -1, true)]
+    [InlineData(1, 0, true)]
+    [InlineData(-1, 0, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(-1, 1, false)]
+    [InlineData(0, 2, false)]
+    [InlineData(2, 0, false)]
+    public void A_second_press_next_to_the_selection_swaps_and_any_other_deselects_both(int dRow, int dCol, bool swaps)
+    {
+        using var f = new BoardFixture();
+        f.LayOut(Plain);
+        var first = f.Tile(8, 2);
+        var second = f.Tile(8 + dRow, 2 + dCol);
+
+        f.Click(8, 2);
+        f.Click(8 + dRow, 2 + dCol);
+
+        Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
+        if (swaps)
+        {
+            Assert.Same(second, f.Board.gameBlocks[8, 2]);
+            Assert.Same(first, f.Board.gameBlocks[8 + dRow, 2 + dCol]);
+            Assert.Equal((8 + dRow, 2 + dCol, blockMode_Swap), (first.blockRow, first.blockCol, first.blockMode));
+            Assert.Equal((8, 2, blockMode_Swap), (second.blockRow, second.blockCol, second.blockMode));
+            Assert.Equal(gameMode_Swap, f.Board.gameMode);
+            f.StepUntilSettled();
+            Assert.Equal(BoardFixture.Rest(8 + dRow, 2 + dCol), first.Object.LocalPosition);
+            Assert.Equal(TileNames.WhiteFace(first.myLetter), first.Face);
+            Assert.Equal(blockMode_Unselected, second.blockMode);
+        }
+        else
+        {
+            Assert.Same(first, f.Board.gameBlocks[8, 2]);
+            Assert.Equal((blockMode_Unselected, blockMode_Unselected), (first.blockMode, second.blockMode));
+            Assert.Equal(TileNames.WhiteFace(second.myLetter), second.Face);
+            Assert.Equal(gameMode_Init, f.Board.gameMode);
+            // The cancelling press starts no new selection.
+            f.Click(8, 3);
+            Assert.Equal((8, 3), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
+        }
+    }
+
+    [Theory]
+    // Slide: letters at (9, 1) selected first and (9, 2) pressed second
+    [InlineData('C', 'A', false)]
+    [InlineData('_', 'A', true)]
+    [InlineData('C', '_', true)]
+    [InlineData('_', '_', true)]
+    public void In_Slide_a_swap_needs_a_blank(char selected, char pressed, bool swaps)
+    {
+        using var f = new BoardFixture(BoardFixture.SlideWords);
+        var row9 = $"X{selected}{pressed}XXX";
+        f.LayOut($"XXXXXX XXXXXX XXXXXX {row9} XXXXXX XXXXXX", loadingGame.GameType.SlideGame);
+        var first = f.Tile(9, 1);
+        f.Click(9, 1);
+        f.Click(9, 2);
+        Assert.Equal(swaps, f.Board.gameBlocks[9, 2] == first);
+        Assert.Equal(swaps ? gameMode_Swap : gameMode_Init, f.Board.gameMode);
+        Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
+    }
+
+    [Fact]
+    public void BlockMouseReset_forgets_the_selection_without_changing_a_face()
+    {
+        using var f = new BoardFixture();
+        f.LayOut(Plain);
+        f.Click(7, 1);
+        f.Board.blockMouseReset();
+        Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
+        Assert.Equal("Block_Letter_Black_H", f.Tile(7, 1).Face);
+    }
+
+    public static TheoryData<loadingGame.GameType, int, int, int, int> Scores => new()
+    {
+        // game type, score multiplier, time multiplier, points for CART + HOUSE, bonus seconds
+        { loadingGame.GameType.PopGame, 1, 1, 900, 0 },
+        { loadingGame.GameType.PopGame, 2, 1, 1800, 0 },
+        { loadingGame.GameType.FallGame, 1, 1, 900, 27 },
+        { loadingGame.GameType.FallGame, 2, 1, 900, 27 },
+        { loadingGame.GameType.FallGame, 1, 2, 900, 54 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scores))]
+    public void A_pop_scores_every_found_word_and_lists_it(loadingGame.GameType type, int bonusScore, int bonusTime, int points, int seconds)
+    {
+        using var f = new BoardFixture(["CART", "HOUSE"]);
+        f.Ads(bonusScore, bonusTime);
+        f.LayOut("CARTXX XXXXXX XXXXXX XHOUSE XXXXXX XXXXXX", type);
+        f.Board.gameWordCheck();
+
+        f.Click(9, 3);
+
+        Assert.Equal(points, f.Board.ScoreValue);
+        Assert.Equal(seconds, f.Clock.BonusTime);
+        Assert.Equal(points.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Board.objScore.GetComponent<Label>()!.Text);
+        Assert.Equal(["CART", "HOUSE"], f.Board.wordList);
+        Assert.Empty(f.Board.wordPopList);
+        Assert.Equal(9, f.Board.unUsedBlocks.Count);
+        Assert.Equal(gameMode_Fall, f.Board.gameMode);
+        var entries = f.Board.objWordList.Children;
+        Assert.Equal(["CART", "HOUSE"], entries.Select(e => e.Name));
+        Assert.Equal(["CART", "HOUSE"], entries.Select(e => e.GetComponentInChildren<Label>()!.Text));
+        Assert.Equal([(-75f, -220f), (-75f, -180f)], entries.Select(e => (e.LocalPosition.X, e.LocalPosition.Y)));
+        Assert.True(entries.All(e => e.ActiveSelf));
+        Assert.Equal(80, f.Board.wordListCurrentY);
+    }
+
+    [Fact]
+    public void A_word_found_twice_is_scored_once_but_both_places_pop_and_a_later_pop_lists_it_again()
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.LayOut("CARTXX XXXXXX XXCART XXXXXX XXXXXX XXXXXX");
+        f.Board.gameWordCheck();
+
+        f.Tile(6, 0).OnPress();
+        Assert.Equal(400, f.Board.ScoreValue);
+        Assert.Equal(8, f.Board.unUsedBlocks.Count);
+        Assert.Equal(["CART"], f.Board.wordList);
+
+        f.StepUntilSettled();
+        for (var col = 0; col < 4; col++)
+            f.Tile(11, col).init(f.Board, BoardFixture.Rest(11, col), "CART"[col].ToString(), 11, col, blockMode_Unselected, false);
+        f.Board.gameWordCheck();
+        f.Tile(11, 0).OnPress();
+
+        Assert.Equal(["CART", "CART"], f.Board.wordList);
+        Assert.Equal(800, f.Board.ScoreValue);
+        Assert.Equal([-220f, -180f], f.Board.objWordList.Children.Select(e => e.LocalPosition.Y));
+    }
+
+    [Fact]
+    public void Pressing_a_found_tile_first_deselects_the_selection_then_pops()
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        f.Board.gameWordCheck();
+        var selected = f.Tile(10, 4);
+        f.Click(10, 4);
+        f.Click(6, 3);
+        Assert.Equal((blockMode_Unselected, "Block_Letter_White_X"), (selected.blockMode, selected.Face));
+        Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
+        Assert.Equal(400, f.Board.ScoreValue);
+    }
+
+    [Fact]
+    public void In_Slide_a_popped_target_leaves_the_list_and_the_others_close_up()
+    {
+        using var f = new BoardFixture(BoardFixture.SlideWords);
+        f.Ads(2, 1);
+        f.LayOut("HOUSEX XXXXXX XXXXXX XXXXXX XXXXXX XXXX__", loadingGame.GameType.SlideGame);
+        foreach (var entry in f.Board.objWordList.Children.ToArray())
+            entry.Destroy();
+        var targets = f.Board.lexicon!.slideGameWords!;
+        targets.Clear();
+        targets.AddRange(["CART", "HOUSE", "GARDEN"]);
+        // Lists the three targets the way the setup does.
+        f.Board.wordListCurrentY = 0;
+        foreach (var word in targets)
+        {
+            var entry = f.Host.Engine.Instantiate(f.Board.objWord, f.Board.objWordList);
+            entry.Name = word;
+            entry.LocalPosition = new System.Numerics.Vector3(-75, f.Board.wordListCurrentY - 220, 0);
+            f.Board.wordListCurrentY += 40;
+            entry.SetActive(true);
+        }
+        f.Board.gameWordCheck();
+
+        f.Tile(6, 0).OnPress();
+
+        Assert.Equal(["CART", "GARDEN"], targets);
+        Assert.Equal(1000, f.Board.ScoreValue);
+        Assert.Equal(["HOUSE"], f.Board.wordList);
+        var entries = f.Board.objWordList.Children;
+        Assert.Equal(["CART", "GARDEN"], entries.Select(e => e.Name));
+        Assert.Equal([-220f, -180f], entries.Select(e => e.LocalPosition.Y));
+        Assert.Equal(80, f.Board.wordListCurrentY);
+    }
+}
