@@ -11,13 +11,38 @@ public partial class loadingGame
 
     private readonly HashSet<string> _foundWordStrings = new(StringComparer.Ordinal);
 
-    /// <summary>Searches every row and column of the play area.</summary>
+    /// <summary>
+    /// Searches every row and column of the play area: the same as <see cref="blockWordCheck"/> on each
+    /// play cell, row by row, with each window looked up once, where the cell-by-cell search first meets it.
+    /// A repeated look-up cannot change anything (marking a tile changes neither its letter nor its
+    /// motion), so the words found, their order and the tiles marked are the same.
+    /// </summary>
     public void gameWordCheck()
     {
+        if (boolGameOverStarted)
+            return;
         for (var row = startingRow; row <= endingRow; row++)
         {
+            checkRow(row, startingCol);
             for (var col = startingCol; col <= endingCol; col++)
-                blockWordCheck(row, col);
+            {
+                // The column windows whose gate opens at this row.
+                switch (row)
+                {
+                    case 6:
+                        lookUpRun(6, col, 1, 0, 6);
+                        lookUpRun(7, col, 1, 0, 5);
+                        lookUpRun(8, col, 1, 0, 4);
+                        break;
+                    case 7:
+                        lookUpRun(6, col, 1, 0, 5);
+                        lookUpRun(7, col, 1, 0, 4);
+                        break;
+                    case 8:
+                        lookUpRun(6, col, 1, 0, 4);
+                        break;
+                }
+            }
         }
     }
 

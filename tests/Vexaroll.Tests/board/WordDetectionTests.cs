@@ -113,10 +113,11 @@ public class WordDetectionTests
             var words = new HashSet<string>();
             for (var i = 0; i < 12; i++)
             {
-                var row = random.Next(6);
+                var line = random.Next(6);
                 var start = random.Next(3);
                 var length = random.Next(4, 7 - start);
-                words.Add(letters.Substring(row * 6 + start, length));
+                var column = new string([.. Enumerable.Range(0, 6).Select(row => letters[row * 6 + line])]);
+                words.Add(i % 2 == 0 ? letters.Substring(line * 6 + start, length) : column.Substring(start, length));
             }
             using var f = new BoardFixture(words);
             f.LayOut(letters);
