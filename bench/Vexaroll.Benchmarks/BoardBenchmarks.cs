@@ -1,0 +1,102 @@
+using BenchmarkDotNet.Attributes;
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll.Benchmarks;
+
+/// <summary>The board's hot paths on the real game scene with the shipped word lists.</summary>
+[MemoryDiagnoser]
+public class BoardBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private loadingGame _board = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(seed: 5);
+        _host.Step();
+        _board = _host.Engine.Find("UI Root")!.GetComponent<loadingGame>()!;
+        _board.createPopGame();
+        // Thousands of cycles outlast a five-minute game; a stopped clock keeps it in play.
+        _board.pauseClock();
+        settle();
+        // Leaves the board in play with whatever words the letters happen to form.
+        _board.gameWordCheck();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    /// <summary>The full search of the play area: 36 cell checks, 408 window look-ups.</summary>
+    [Benchmark]
+    public void FullWordSearch() => _board.gameWordCheck();
+
+    /// <summary>A four-letter pop in the bottom row, the collapse, the search and the refill, until every tile rests again.</summary>
+    [Benchmark]
+    public int PopCollapseRefill()
+    {
+        for (var col = 0; col < 4; col++)
+            _board.gameBlocks[endingRow, col]!.foundWord();
+        _board.wordPopList.Add("WORD");
+        _board.popWord();
+        var frames = settle();
+        // The pop listed the word on screen; take the entry away again so that the list stays short.
+        var list = _board.objWordList.Children;
+        list[list.Count - 1].Destroy();
+        return frames;
+    }
+
+    /// <summary>What one on-screen word-list entry costs on its own.</summary>
+    [Benchmark]
+    public void WordListEntry()
+    {
+        var entry = _host.Engine.Instantiate(_board.objWord, _board.objWordList);
+        entry.SetActive(true);
+        entry.Destroy();
+    }
+
+    // Steps until the board is back in play with every tile at rest and nothing marked.
+    private int settle()
+    {
+        var frames = 0;
+        while (!atRest())
+        {
+            _host.Step();
+            if (++frames > 10_000)
+                throw new InvalidOperationException("The board did not come to rest.");
+        }
+        clearMarks();
+        return frames;
+    }
+
+    private bool atRest()
+    {
+        if (_board.gameMode == gameMode_Fall)
+            return false;
+        for (var row = 0; row <= endingRow; row++)
+        {
+            for (var col = 0; col < maxCol; col++)
+            {
+                var tile = _board.gameBlocks[row, col];
+                if (tile is null || tile.isMoving || tile.blockMode is blockMode_Init or blockMode_Fall or blockMode_Swap)
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    // Found words of the refilled board would otherwise pile up between cycles.
+    private void clearMarks()
+    {
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = 0; col < maxCol; col++)
+            {
+                if (_board.gameBlocks[row, col] is { blockMode: blockMode_Removed } tile)
+                    tile.resetBlock();
+            }
+        }
+        _board.wordPopList.Clear();
+    }
+}
