@@ -61,9 +61,10 @@ public partial class loadingGame : Component
 
     public override void Awake()
     {
-        _clock = objTimer.GetComponent<hudClockController>()!;
-        _scoreLabel = objScore.GetComponentInChildren<Label>()!;
-        _wordListScroll = findScrollView(objWordList);
+        // A board made without its scene (as the add-word panel's own tests do) still wakes.
+        _clock = objTimer?.GetComponent<hudClockController>()!;
+        _scoreLabel = objScore?.GetComponentInChildren<Label>()!;
+        _wordListScroll = objWordList is null ? null : findScrollView(objWordList);
     }
 
     public override void Start()

@@ -45,6 +45,7 @@ public static class CommandLine
           --seed N             seed of the game's random source (an integer)
           --scene NAME         start in scene NAME (default: {0})
           --game TYPE          start a game of TYPE at once: pop, fall or slide
+                               (in the scene Game unless --scene names another)
           --game-seconds N     length of a game in seconds (N >= 1)
           --frames N           run N frames (N >= 1), then exit
           --screenshot FILE    save the last frame as a PNG file (needs a .png name)
@@ -95,6 +96,9 @@ public static class CommandLine
             }
             error = Apply(options, name, value);
         }
+        // A game asked for on the command line is played in the game scene unless a scene is named.
+        if (error is null && options.Game is not null && !seen.Contains("--scene"))
+            options.Scene = GameScenes.Game;
         return error is null ? new CommandLineResult(options, null) : new CommandLineResult(null, error);
     }
 

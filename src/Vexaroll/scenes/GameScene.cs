@@ -41,10 +41,10 @@ public static class GameScene
         var background = engine.CreateObject("Background", root);
         GameSceneUi.Panel(background, 720f, 1280f, GameScenePalette.Background, radius: 0f);
         var band = engine.CreateObject("Top Band", background);
-        band.LocalPosition = new Vector3(0f, 560f, 0f);
-        GameSceneUi.Panel(band, 720f, 160f, GameScenePalette.Band, radius: 0f);
+        band.LocalPosition = new Vector3(0f, 602f, 0f);
+        GameSceneUi.Panel(band, 720f, 76f, GameScenePalette.Band, radius: 0f);
         var title = engine.CreateObject("Title", background);
-        title.LocalPosition = new Vector3(0f, 598f, 0f);
+        title.LocalPosition = new Vector3(0f, 602f, 0f);
         GameSceneUi.Label(title, "VEXAROLL", 40f, GameScenePalette.Accent);
     }
 

@@ -219,7 +219,9 @@ public sealed class AudioPlayerTests : IDisposable
     [Fact]
     public void Switching_on_before_anything_was_loaded_plays_nothing()
     {
-        EnterGame();
+        // The players alone: the game scene's board asks for the main track as it starts.
+        PersistentObjects.Ensure(_host.Engine);
+        _host.Step();
 
         Music.setSoundOn();
         Effects.setSoundOn();

@@ -38,6 +38,13 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("Game", "--game", "pop")]
+    [InlineData("MainMenu", "--game", "pop", "--scene", "MainMenu")]
+    [InlineData("MainMenu", "--frames", "10")]
+    public void A_game_on_the_command_line_starts_in_the_game_scene_unless_a_scene_is_named(string scene, params string[] args) =>
+        Assert.Equal(scene, Parse(args).Scene);
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--frames", "2", "--help")]

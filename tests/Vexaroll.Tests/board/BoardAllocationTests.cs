@@ -26,12 +26,12 @@ public class BoardAllocationTests
         f.StepUntilSettled();
         f.Host.Step(120);
         Assert.True(f.Board.objTimer.ActiveSelf);
-        var shownBefore = f.Board.objTimer.GetComponent<Platform.Label>()!.Text;
+        var shownBefore = f.Board.objTimer.GetComponent<Vexaroll.Platform.Label>()!.Text;
 
         Assert.Equal(0, BytesOver(f, 600));
 
         // The clock did run: ten seconds went by on its display.
-        Assert.NotEqual(shownBefore, f.Board.objTimer.GetComponent<Platform.Label>()!.Text);
+        Assert.NotEqual(shownBefore, f.Board.objTimer.GetComponent<Vexaroll.Platform.Label>()!.Text);
         Assert.Equal(gameMode_Init, f.Board.gameMode);
     }
 }

@@ -144,11 +144,10 @@ internal sealed class BoardFixture : IDisposable
 
     public static Vector3 Rest(int row, int col) => BoardGeometry.RestPosition(row, col);
 
-    /// <summary>Registers an ad manager holding the given reward multipliers.</summary>
+    /// <summary>Sets the reward multipliers on the scene's ad manager.</summary>
     public AdManager Ads(int bonusScore, int bonusTime)
     {
-        var ads = Host.Engine.CreateObject("Test Ads").AddComponent<AdManager>();
-        Host.Engine.RegisterSingleton(ads);
+        var ads = AdManager.current ?? throw new InvalidOperationException("The game scene has no ad manager.");
         ads.intBonusScore = bonusScore;
         ads.intBonusTime = bonusTime;
         return ads;

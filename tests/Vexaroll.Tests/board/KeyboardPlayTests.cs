@@ -20,11 +20,11 @@ public class KeyboardPlayTests
 
     [Theory]
     // presses, cell reached from (8, 2)
-    [InlineData(Platform.Key.Left, 1, 8, 1)]
-    [InlineData(Platform.Key.Right, 2, 8, 4)]
-    [InlineData(Platform.Key.Up, 5, 6, 2)]
-    [InlineData(Platform.Key.Down, 5, 11, 2)]
-    [InlineData(Platform.Key.Left, 9, 8, 0)]
+    [InlineData(Vexaroll.Platform.Key.Left, 1, 8, 1)]
+    [InlineData(Vexaroll.Platform.Key.Right, 2, 8, 4)]
+    [InlineData(Vexaroll.Platform.Key.Up, 5, 6, 2)]
+    [InlineData(Vexaroll.Platform.Key.Down, 5, 11, 2)]
+    [InlineData(Vexaroll.Platform.Key.Left, 9, 8, 0)]
     public void The_arrow_keys_move_the_cursor_within_the_play_area(Key key, int times, int row, int col)
     {
         using var f = new BoardFixture(launchGame: "pop");
@@ -47,15 +47,15 @@ public class KeyboardPlayTests
     }
 
     [Theory]
-    [InlineData(Platform.Key.Space)]
-    [InlineData(Platform.Key.Enter)]
+    [InlineData(Vexaroll.Platform.Key.Space)]
+    [InlineData(Vexaroll.Platform.Key.Enter)]
     public void Space_or_Enter_presses_the_tile_under_the_cursor_as_a_click_does(Key key)
     {
         using var f = new BoardFixture();
         f.LayOut(Plain);
         Key(f, key);
         Assert.Equal(blockMode_Selected, f.Tile(8, 2).blockMode);
-        Key(f, Platform.Key.Right);
+        Key(f, Vexaroll.Platform.Key.Right);
         Key(f, key);
         Assert.Equal(gameMode_Swap, f.Board.gameMode);
         Assert.Equal(("P", "O"), (f.Tile(8, 2).myLetter, f.Tile(8, 3).myLetter));
@@ -67,8 +67,8 @@ public class KeyboardPlayTests
         using var f = new BoardFixture();
         f.LayOut(Plain);
         f.Host.Press(AddWordPanel.EntryName);
-        Key(f, Platform.Key.Left);
-        Key(f, Platform.Key.Space);
+        Key(f, Vexaroll.Platform.Key.Left);
+        Key(f, Vexaroll.Platform.Key.Space);
         Assert.Equal((8, 2), (Cursor(f).row, Cursor(f).col));
         Assert.Equal(blockMode_Unselected, f.Tile(8, 2).blockMode);
     }

@@ -74,7 +74,7 @@ public class SetupTests
         // The targets are listed at the first seven slots of the word list, in order.
         var entries = f.Board.objWordList.Children;
         Assert.Equal(targets, entries.Select(e => e.Name));
-        Assert.Equal(targets, entries.Select(e => e.GetComponentInChildren<Platform.Label>()!.Text));
+        Assert.Equal(targets, entries.Select(e => e.GetComponentInChildren<Vexaroll.Platform.Label>()!.Text));
         Assert.Equal([-220f, -180f, -140f, -100f, -60f, -20f, 20f], entries.Select(e => e.LocalPosition.Y));
         Assert.All(entries, e => Assert.Equal(-75f, e.LocalPosition.X));
         Assert.Equal(280, f.Board.wordListCurrentY);
@@ -87,7 +87,7 @@ public class SetupTests
         f.Board.createSlideGame();
         Assert.Equal(loadingGame.GameType.PopGame, f.Board.currentGameType);
         Assert.Equal(72, f.Tiles().Count());
-        Assert.Contains(f.Host.Log.Entries, e => e.Level == Platform.LogLevel.Warning && e.Message.Contains("Slide", StringComparison.Ordinal));
+        Assert.Contains(f.Host.Log.Entries, e => e.Level == Vexaroll.Platform.LogLevel.Warning && e.Message.Contains("Slide", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public class SetupTests
     {
         using var f = new BoardFixture(launchGame: "pop", gameSeconds: 3);
         f.Host.Step(90);
-        Assert.Equal("0:01", f.Board.objTimer.GetComponent<Platform.Label>()!.Text);
+        Assert.Equal("0:01", f.Board.objTimer.GetComponent<Vexaroll.Platform.Label>()!.Text);
         f.Host.Step(89);
         Assert.False(f.Clock.boolEndGame);
         f.Host.Step(2);

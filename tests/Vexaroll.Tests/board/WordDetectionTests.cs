@@ -192,6 +192,6 @@ public class WordDetectionTests
         f.Board.ScoreValue = 400;
         f.Board.scoreUpdate();
         Assert.Equal(400 + gain, f.Board.ScoreValue);
-        Assert.Equal((400 + gain).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Board.objScore.GetComponentInChildren<Platform.Label>()!.Text);
+        Assert.Equal((400 + gain).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Board.objScore.GetComponentInChildren<Vexaroll.Platform.Label>()!.Text);
     }
 }
