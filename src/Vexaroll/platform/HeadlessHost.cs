@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
             Adverts = Adverts,
             Analytics = Analytics,
             Audio = Audio,
+            Clock = Clock,
         };
         Engine = new Engine(Services);
         GameScenes.Register(Engine);
@@ -42,6 +43,7 @@ public sealed class HeadlessHost : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public HeadlessApp App { get; } = new();
     public SilentAudio Audio { get; } = new();
+    public ManualClock Clock { get; } = new(ManualClock.Start);
     public Log Log => Services.Log;
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="StepSeconds"/> each.</summary>

@@ -185,3 +185,18 @@ public sealed class SilentAudio : IAudioBackend
         public int Starts { get; set; }
     }
 }
+
+/// <summary>A calendar that stands still until a test moves it; it reads local time as UTC.</summary>
+public sealed class ManualClock(DateTimeOffset now) : TimeProvider
+{
+    /// <summary>Where the headless host's clock starts: a fixed moment, so runs do not depend on the day.</summary>
+    public static readonly DateTimeOffset Start = new(2025, 6, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public DateTimeOffset Now { get; set; } = now;
+
+    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+    public override DateTimeOffset GetUtcNow() => Now.ToUniversalTime();
+
+    public void Advance(TimeSpan by) => Now += by;
+}

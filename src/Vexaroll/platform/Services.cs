@@ -18,6 +18,12 @@ public sealed class EngineServices
 
     /// <summary>Configuration read from the settings file beside the binary.</summary>
     public GameSettings Settings { get; init; } = GameSettings.Defaults;
+
+    /// <summary>
+    /// The calendar: today's date for the daily board and the date a finished game is recorded with.
+    /// Never for timing, which comes from <see cref="GameTime"/>.
+    /// </summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }
 
 /// <summary>The application itself: quitting, opening links, the device's name.</summary>
