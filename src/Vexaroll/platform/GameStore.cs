@@ -7,6 +7,7 @@ namespace Vexaroll.Platform;
 /// Persistent key-value store of ints and strings. Missing keys read as 0 and "". A key holds one value:
 /// setting a string replaces an int of the same key and the other way round.
 /// Reads come from memory; every write (or batch) is one SQLite transaction in <c>store.db</c>.
+/// The store also keeps the history of finished games, appended in the same transaction as their keys.
 /// </summary>
 public sealed class GameStore : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class GameStore : IDisposable
 
     private readonly Dictionary<string, int> _ints = [];
     private readonly Dictionary<string, string> _strings = [];
+    private readonly List<GameRecord> _games = [];
     private readonly StoreDatabase? _database;
     private readonly Log? _log;
     private readonly string? _path;
@@ -23,7 +25,7 @@ public sealed class GameStore : IDisposable
         _database = database;
         _log = log;
         _path = path;
-        database?.LoadInto(_ints, _strings);
+        database?.LoadInto(_ints, _strings, _games);
         IsPersistent = database is { IsReadOnly: false };
     }
 
@@ -74,13 +76,16 @@ public sealed class GameStore : IDisposable
 
     public string GetString(string key) => _strings.GetValueOrDefault(key) ?? "";
 
+    /// <summary>Every recorded game, oldest first.</summary>
+    public IReadOnlyList<GameRecord> Games => _games;
+
     public void SetInt(string key, int value) => SetInts([new(key, value)]);
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Persist([], key, value);
+        Persist([], key, value, null);
         _ints.Remove(key);
         _strings[key] = value;
     }
@@ -88,14 +93,27 @@ public sealed class GameStore : IDisposable
     /// <summary>Writes all entries together: afterwards either all of them or none are stored.</summary>
     public void SetInts(IReadOnlyList<KeyValuePair<string, int>> entries)
     {
-        for (var i = 0; i < entries.Count; i++)
-            ArgumentNullException.ThrowIfNull(entries[i].Key, nameof(entries));
-        Persist(entries, null, null);
-        for (var i = 0; i < entries.Count; i++)
-        {
-            _strings.Remove(entries[i].Key);
-            _ints[entries[i].Key] = entries[i].Value;
-        }
+        CheckKeys(entries);
+        Persist(entries, null, null, null);
+        Remember(entries);
+    }
+
+    /// <summary>
+    /// Writes the entries and appends the game to the history in one transaction: afterwards both are
+    /// stored, or neither. Returns the game as stored, with its <see cref="GameRecord.Id"/>.
+    /// </summary>
+    public GameRecord SetIntsAndAppendGame(IReadOnlyList<KeyValuePair<string, int>> entries, GameRecord game)
+    {
+        CheckKeys(entries);
+        CheckGame(game);
+        var id = Persist(entries, null, null, game);
+        // Kept in memory only, the game still needs an id of its own that a later stored game would not reuse.
+        if (id == 0)
+            id = _games.Count == 0 ? 1 : _games[^1].Id + 1;
+        Remember(entries);
+        var stored = game with { Id = id };
+        _games.Add(stored);
+        return stored;
     }
 
     public void Dispose() => _database?.Dispose();
@@ -103,17 +121,44 @@ public sealed class GameStore : IDisposable
     // Disk trouble keeps the values in memory for this run and stops writing, so the file keeps the last
     // state that was whole. Any other exception (a failed batch in a test, a bug) propagates with the memory
     // copy untouched, like the file.
-    private void Persist(IReadOnlyList<KeyValuePair<string, int>> ints, string? textKey, string? text)
+    // Returns the id the database gave the game, or 0 when nothing was written.
+    private long Persist(IReadOnlyList<KeyValuePair<string, int>> ints, string? textKey, string? text, GameRecord? game)
     {
         if (!IsPersistent)
-            return;
+            return 0;
         try
         {
-            _database!.Write(ints, textKey, text, RowWritten);
+            return _database!.Write(ints, textKey, text, game, RowWritten);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
             ReportWriteFailure(e);
+            return 0;
+        }
+    }
+
+    private static void CheckKeys(IReadOnlyList<KeyValuePair<string, int>> entries)
+    {
+        for (var i = 0; i < entries.Count; i++)
+            ArgumentNullException.ThrowIfNull(entries[i].Key, nameof(entries));
+    }
+
+    // A NOT NULL failure in SQLite would look like disk trouble and stop all writing for the run.
+    private static void CheckGame(GameRecord game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(game.Type, nameof(game));
+        ArgumentNullException.ThrowIfNull(game.LongestWord, nameof(game));
+        ArgumentNullException.ThrowIfNull(game.BoardCode, nameof(game));
+        ArgumentNullException.ThrowIfNull(game.Date, nameof(game));
+    }
+
+    private void Remember(IReadOnlyList<KeyValuePair<string, int>> entries)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            _strings.Remove(entries[i].Key);
+            _ints[entries[i].Key] = entries[i].Value;
         }
     }
 

@@ -4,7 +4,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Vexaroll.Platform;
 
-/// <summary>The SQLite file behind <see cref="GameStore"/>: one table of key to an int or a string.</summary>
+/// <summary>
+/// The SQLite file behind <see cref="GameStore"/>: a table of key to an int or a string, and the history
+/// of finished games.
+/// </summary>
 internal sealed class StoreDatabase : IDisposable
 {
     private const int SqliteError = 1;
@@ -14,6 +17,17 @@ internal sealed class StoreDatabase : IDisposable
 
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT)";
+
+    // Added after the first stores were made; "IF NOT EXISTS" brings an older store up to date on open.
+    private const string CreateGamesTable =
+        "CREATE TABLE IF NOT EXISTS games (id INTEGER PRIMARY KEY AUTOINCREMENT, type TEXT NOT NULL, " +
+        "points INTEGER NOT NULL, words INTEGER NOT NULL, longest_word TEXT NOT NULL, board_code TEXT NOT NULL, date TEXT NOT NULL)";
+
+    private const string GamesColumns = "id, type, points, words, longest_word, board_code, date";
+
+    private const string InsertGame =
+        "INSERT INTO games (type, points, words, longest_word, board_code, date) " +
+        "VALUES ($type, $points, $words, $longest, $code, $date) RETURNING id";
 
     private const string Upsert =
         "INSERT INTO entries (key, int_value, text_value) VALUES ($key, $int, $text) " +
@@ -45,6 +59,7 @@ internal sealed class StoreDatabase : IDisposable
             // Writes are rare (settings and results), so the safest sync level costs nothing noticeable.
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, CreateTable);
+            Execute(connection, CreateGamesTable);
             return new StoreDatabase(connection, readOnly: false);
         }
         catch
@@ -73,10 +88,16 @@ internal sealed class StoreDatabase : IDisposable
     public static bool IsUnreadableStore(Exception e) =>
         e is InvalidDataException || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
 
-    /// <summary>Reads every entry into the caches.</summary>
-    public void LoadInto(Dictionary<string, int> ints, Dictionary<string, string> strings)
+    /// <summary>Reads every entry and every recorded game into the caches.</summary>
+    public void LoadInto(Dictionary<string, int> ints, Dictionary<string, string> strings, List<GameRecord> games)
     {
-        if (IsReadOnly && !HasTable(_connection))
+        LoadEntries(ints, strings);
+        LoadGames(games);
+    }
+
+    private void LoadEntries(Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
+        if (IsReadOnly && !HasTable(_connection, "entries"))
             return;
         using var command = _connection.CreateCommand();
         command.CommandText = "SELECT key, int_value, text_value FROM entries";
@@ -100,11 +121,37 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
+    private void LoadGames(List<GameRecord> games)
+    {
+        // A read-only store made before the history existed has no games table, and cannot be given one.
+        if (IsReadOnly && !HasTable(_connection, "games"))
+            return;
+        using var command = _connection.CreateCommand();
+        command.CommandText = $"SELECT {GamesColumns} FROM games ORDER BY id";
+        try
+        {
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                games.Add(new GameRecord(
+                    reader.GetString(1), checked((int)reader.GetInt64(2)), checked((int)reader.GetInt64(3)),
+                    reader.GetString(4), reader.GetString(5), reader.GetString(6))
+                { Id = reader.GetInt64(0) });
+            }
+        }
+        catch (Exception e) when (e is SqliteException { SqliteErrorCode: SqliteError } or InvalidCastException or OverflowException)
+        {
+            games.Clear();
+            throw new InvalidDataException($"its games do not fit this game's store ({e.Message})", e);
+        }
+    }
+
     /// <summary>
     /// Writes the rows in one transaction: all of them are committed, or none. <paramref name="rowWritten"/> runs
-    /// after each row, before the commit; an exception from it rolls the whole write back.
+    /// after each row, before the commit; an exception from it rolls the whole write back. A game, if given,
+    /// is the last row; its new id is returned (0 without a game).
     /// </summary>
-    public void Write(IReadOnlyList<KeyValuePair<string, int>> ints, string? textKey, string? text, Action<int>? rowWritten)
+    public long Write(IReadOnlyList<KeyValuePair<string, int>> ints, string? textKey, string? text, GameRecord? game, Action<int>? rowWritten)
     {
         using var transaction = _connection.BeginTransaction();
         using var command = _connection.CreateCommand();
@@ -128,9 +175,30 @@ internal sealed class StoreDatabase : IDisposable
             intValue.Value = DBNull.Value;
             textValue.Value = text ?? "";
             command.ExecuteNonQuery();
+            rowWritten?.Invoke(row++);
+        }
+        long id = 0;
+        if (game is not null)
+        {
+            id = AppendGame(transaction, game);
             rowWritten?.Invoke(row);
         }
         transaction.Commit();
+        return id;
+    }
+
+    private long AppendGame(SqliteTransaction transaction, GameRecord game)
+    {
+        using var command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = InsertGame;
+        command.Parameters.AddWithValue("$type", game.Type);
+        command.Parameters.AddWithValue("$points", game.Points);
+        command.Parameters.AddWithValue("$words", game.Words);
+        command.Parameters.AddWithValue("$longest", game.LongestWord);
+        command.Parameters.AddWithValue("$code", game.BoardCode);
+        command.Parameters.AddWithValue("$date", game.Date);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     public void Dispose() => _connection.Dispose();
@@ -182,27 +250,34 @@ internal sealed class StoreDatabase : IDisposable
             throw new InvalidDataException($"the integrity check reported: {result}");
     }
 
-    // Another program's database is adopted (our table is added to it), unless it has a table of our name.
+    // Another program's database is adopted (our tables are added to it), unless it has a table of our names.
     private static void CheckLayout(SqliteConnection connection)
     {
-        if (!HasTable(connection))
+        CheckColumns(connection, "entries", "key, int_value, text_value");
+        CheckColumns(connection, "games", GamesColumns);
+    }
+
+    private static void CheckColumns(SqliteConnection connection, string table, string columns)
+    {
+        if (!HasTable(connection, table))
             return;
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, int_value, text_value FROM entries LIMIT 0";
+        command.CommandText = $"SELECT {columns} FROM {table} LIMIT 0";
         try
         {
             command.ExecuteNonQuery();
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
         {
-            throw new InvalidDataException($"its entries table has another layout ({e.Message})", e);
+            throw new InvalidDataException($"its {table} table has another layout ({e.Message})", e);
         }
     }
 
-    private static bool HasTable(SqliteConnection connection)
+    private static bool HasTable(SqliteConnection connection, string table)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'entries'";
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+        command.Parameters.AddWithValue("$name", table);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
