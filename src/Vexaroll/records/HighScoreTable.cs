@@ -40,9 +40,21 @@ public static class HighScoreTable
     /// </summary>
     public static int Insert(GameStore store, string prefix, int points, int words)
     {
+        var (rank, writes) = Plan(store, prefix, points, words);
+        if (rank != NotEntered)
+            store.SetInts(writes);
+        return rank;
+    }
+
+    /// <summary>
+    /// The rank a result would take and the keys that enter it, without writing: the new entry, then the
+    /// entries below it moved down one place. A result that does not enter writes nothing.
+    /// </summary>
+    public static (int Rank, List<KeyValuePair<string, int>> Writes) Plan(GameStore store, string prefix, int points, int words)
+    {
         var old = Read(store, prefix);
         if (old[Size - 1].Points >= points)
-            return NotEntered;
+            return (NotEntered, []);
 
         var rank = Size;
         for (var n = 1; n < Size; n++)
@@ -60,8 +72,7 @@ public static class HighScoreTable
         AddEntry(writes, prefix, rank, new HighScoreEntry(points, words));
         for (var n = rank + 1; n <= Size; n++)
             AddEntry(writes, prefix, n, old[n - 2]);
-        store.SetInts(writes);
-        return rank;
+        return (rank, writes);
     }
 
     private static void AddEntry(List<KeyValuePair<string, int>> writes, string prefix, int rank, HighScoreEntry entry)

@@ -18,6 +18,18 @@ public class playerObject : Component
     public int updateScore(int currentScore, int currentWords, string gameName) =>
         HighScoreTable.Insert(Store, gameName, currentScore, currentWords);
 
+    /// <summary>
+    /// Enters a finished game into the top five of its game type, as <see cref="updateScore"/> does, and appends
+    /// it to the game history in the same transaction, so the two never disagree. Returns the same rank.
+    /// </summary>
+    public int recordGame(int currentScore, int currentWords, string gameName, string longestWord, string boardCode, DateTimeOffset date)
+    {
+        var (rank, writes) = HighScoreTable.Plan(Store, gameName, currentScore, currentWords);
+        var game = new GameRecord(gameName, currentScore, currentWords, longestWord, boardCode, GameHistory.FormatDate(date));
+        Store.SetIntsAndAppendGame(writes, game);
+        return rank;
+    }
+
     public void SaveHeaderInfo(string _name, string _value) => Store.SetString(_name, _value);
 
     public string LoadHeaderInfo(string _name) => Store.GetString(_name);
