@@ -27,15 +27,17 @@ public static class MainMenuScene
         var main = Group(engine, "MainPanel", null);
         var credits = Group(engine, "CreditMenu", null);
         var help = Group(engine, "HelpMenu", null);
+        var stats = Group(engine, "StatsMenu", null);
         var rating = Group(engine, "RatingPrompt", null);
         var quit = Group(engine, "QuitConfirm", null);
 
         BuildTitle(engine, main);
-        var newGame = BuildMainButtons(engine, main, quit, credits, help);
+        var newGame = BuildMainButtons(engine, main, quit, credits, help, stats);
         BuildRatingPrompt(engine, rating, main);
         BuildQuitConfirm(engine, quit, main);
         BuildTextScreen<creditLoading>(engine, credits, main, "Credits", "CreditTable", lineTemplate.Object);
         BuildTextScreen<helpLoading>(engine, help, main, "Help", "HelpTable", lineTemplate.Object);
+        MainMenuStats.Build(engine, stats, main);
         newGame.objRatingScreen = rating;
     }
 
@@ -62,21 +64,22 @@ public static class MainMenuScene
     }
 
     private static menuButtonNewGame BuildMainButtons(
-        Engine engine, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help)
+        Engine engine, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats)
     {
-        var (play, _) = Button(engine, main, "ButtonNewGame", 120f, "New Game", Key.N, "N", Accent);
+        var (play, _) = Button(engine, main, "ButtonNewGame", 180f, "New Game", Key.N, "N", Accent);
         var newGame = play.Object.AddComponent<menuButtonNewGame>();
         play.OnClick(newGame.newGame);
 
-        var (sound, soundText) = Button(engine, main, "ButtonSound", 0f, menuButtonSound.soundOffText, Key.S, "S", Plain);
+        var (sound, soundText) = Button(engine, main, "ButtonSound", 60f, menuButtonSound.soundOffText, Key.S, "S", Plain);
         var toggle = sound.Object.AddComponent<menuButtonSound>();
         toggle.Label = soundText;
         sound.OnClick(toggle.FlipSoundState);
 
-        SwapButton(engine, main, "ButtonHelp", -120f, "Help", Key.H, "H", help, main);
-        SwapButton(engine, main, "ButtonCredits", -240f, "Credits", Key.C, "C", credits, main);
+        SwapButton(engine, main, "ButtonStats", -60f, "Stats", Key.T, "T", stats, main);
+        SwapButton(engine, main, "ButtonHelp", -180f, "Help", Key.H, "H", help, main);
+        SwapButton(engine, main, "ButtonCredits", -300f, "Credits", Key.C, "C", credits, main);
 
-        var (exit, _) = Button(engine, main, "ButtonQuit", -360f, "Quit", Key.Escape, "Esc", Plain);
+        var (exit, _) = Button(engine, main, "ButtonQuit", -420f, "Quit", Key.Escape, "Esc", Plain);
         exit.OnClick(() => quit.SetActive(true));
 
         Label(engine, "Footer", main, -540f, "Words of 4 to 6 letters, across or down", 24f, SoftInk);

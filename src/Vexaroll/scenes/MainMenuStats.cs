@@ -1,0 +1,82 @@
+using Vexaroll.Platform;
+using static Vexaroll.MenuWidgets;
+
+namespace Vexaroll;
+
+/// <summary>Lays out the Stats screen of the main menu: two tables, the longest word, the export control.</summary>
+internal static class MainMenuStats
+{
+    private const float left = -310f;
+
+    // Column widths of the two tables; they add up to the 620 units inside the card's margin.
+    private static readonly float[] typeWidths = [170f, 150f, 150f, 150f];
+    private static readonly string[] typeHeadings = ["Game", "Played", "Best", "Average"];
+    private static readonly float[] recentWidths = [135f, 75f, 85f, 70f, 115f, 140f];
+    private static readonly string[] recentHeadings = ["Date", "Game", "Points", "Words", "Longest", "Code"];
+
+    public static void Build(Engine engine, SceneObject screen, SceneObject main)
+    {
+        screen.SetActive(false);
+        CardPanel(engine, screen, -10f, 680f, 1220f);
+        Label(engine, "Title", screen, 530f, "Stats", 52f, Ink);
+        var stats = screen.AddComponent<statsScreen>();
+
+        Row(engine, screen, "TypeHeading", 440f, typeWidths, 26f, SoftInk, typeHeadings);
+        var typeRows = GameHistory.Types.Count + 1;
+        var typeCells = new List<Label>();
+        for (var row = 0; row < typeRows; row++)
+            typeCells.AddRange(Row(engine, screen, "TypeRow " + row, 392f - (row * 46f), typeWidths, 30f, Ink, null));
+        stats.TypeCells = [.. typeCells];
+
+        stats.LongestWord = Label(engine, "LongestWord", screen, 196f, "", 30f, Ink);
+        stats.LongestDetail = Label(engine, "LongestDetail", screen, 158f, "", 22f, SoftInk);
+
+        Label(engine, "RecentTitle", screen, 96f, "Recent games", 34f, Ink);
+        Row(engine, screen, "RecentHeading", 50f, recentWidths, 20f, SoftInk, recentHeadings);
+        var recentCells = new List<Label>();
+        for (var row = 0; row < statsScreen.recentCount; row++)
+            recentCells.AddRange(Row(engine, screen, "RecentRow " + row, 12f - (row * 36f), recentWidths, 22f, Ink, null));
+        stats.RecentCells = [.. recentCells];
+        stats.NoGames = Label(engine, "NoGames", screen, -40f, "", 28f, SoftInk);
+
+        stats.ExportMessage = Label(engine, "ExportMessage", screen, -315f, "", 22f, SoftInk);
+        stats.ExportMessage.WrapWidth = 620f;
+        stats.ExportMessage.Width = 620f;
+        stats.ExportMessage.Height = 70f;
+
+        var (export, _) = Button(engine, screen, "ButtonExportCsv", -420f, "Export CSV", Key.E, "E", Plain);
+        export.OnClick(stats.exportCsv);
+        var (back, _) = Button(engine, screen, "ButtonStatsBack", -530f, "Back", Key.Escape, "Esc", Plain);
+        var swap = back.Object.AddComponent<menuButtonTransition>();
+        swap.WaxOn = main;
+        swap.WaxOff = screen;
+        back.OnClick(swap.Transition);
+    }
+
+    /// <summary>One line of a table: a label per column, numbers aligned right and words left.</summary>
+    private static List<Label> Row(
+        Engine engine, SceneObject parent, string name, float y, float[] widths, float size, Rgba color, string[]? texts)
+    {
+        var row = Group(engine, name, parent, 0f, y);
+        var cells = new List<Label>(widths.Length);
+        var x = left;
+        for (var c = 0; c < widths.Length; c++)
+        {
+            // A word after a number gets some room, so "6 STRING" does not read as one cell.
+            var gap = c > 0 && IsWordColumn(widths, c) ? 20f : 0f;
+            var cell = Group(engine, "Cell " + c, row, x + ((widths[c] + gap) / 2f), 0f).AddComponent<Label>();
+            cell.Text = texts?[c] ?? "";
+            cell.FontSize = size;
+            cell.Color = color;
+            cell.Width = widths[c] - gap - 8f;
+            cell.Height = size * 1.4f;
+            cell.Align = IsWordColumn(widths, c) ? TextAlign.Left : TextAlign.Right;
+            cells.Add(cell);
+            x += widths[c];
+        }
+        return cells;
+    }
+
+    // The first column of either table, and the longest word of the recent games.
+    private static bool IsWordColumn(float[] widths, int column) => column == 0 || (widths == recentWidths && column == 4);
+}

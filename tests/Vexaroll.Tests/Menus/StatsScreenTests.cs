@@ -1,0 +1,121 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests.Menus;
+
+public sealed class StatsScreenTests
+{
+    private static readonly DateTimeOffset Day = new(2025, 6, 1, 20, 0, 0, TimeSpan.Zero);
+
+    private static HeadlessHost StartMenu()
+    {
+        var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        host.Step();
+        return host;
+    }
+
+    private static void Record(int points, int words, string type, string longest, int day) =>
+        playerObject.current!.recordGame(points, words, type, longest, BoardCode.Format(day), Day.AddDays(day));
+
+    private static string[] Cells(HeadlessHost host, string row) =>
+        [.. host.Find("StatsMenu").FindChild(row)!.Children.Select(c => c.GetComponent<Label>()!.Text)];
+
+    private static Label Text(HeadlessHost host, string name) => host.Find("StatsMenu").FindChild(name)!.GetComponent<Label>()!;
+
+    private static void PressKey(HeadlessHost host, Key key)
+    {
+        host.KeyDown(key);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_screen_shows_the_figures_of_the_history()
+    {
+        using var host = StartMenu();
+        Record(2100, 5, "Pop", "STONE", 0);
+        Record(3400, 8, "Fall", "PLANET", 1);
+        Record(1500, 4, "Pop", "GARDEN", 2);
+
+        host.Press("ButtonStats");
+
+        Assert.Equal(["Pop", "2", "2100", "1800"], Cells(host, "TypeRow 0"));
+        Assert.Equal(["Fall", "1", "3400", "3400"], Cells(host, "TypeRow 1"));
+        Assert.Equal(["Slide", "0", "-", "-"], Cells(host, "TypeRow 2"));
+        Assert.Equal(["All", "3", "3400", "2333"], Cells(host, "TypeRow 3"));
+        Assert.Equal("Longest word: PLANET", Text(host, "LongestWord").Text);
+        Assert.Equal("6 letters, Fall, 2025-06-02", Text(host, "LongestDetail").Text);
+        Assert.Equal(["2025-06-03", "Pop", "1500", "4", "GARDEN", BoardCode.Format(2)], Cells(host, "RecentRow 0"));
+        Assert.Equal(["2025-06-01", "Pop", "2100", "5", "STONE", BoardCode.Format(0)], Cells(host, "RecentRow 2"));
+        Assert.All(Cells(host, "RecentRow 3"), text => Assert.Equal("", text));
+        Assert.Equal("", Text(host, "NoGames").Text);
+    }
+
+    [Fact]
+    public void An_empty_history_says_so_and_a_new_game_shows_when_the_screen_opens_again()
+    {
+        using var host = StartMenu();
+        PressKey(host, Key.T);
+
+        Assert.Equal("No games played yet.", Text(host, "NoGames").Text);
+        Assert.Equal("Longest word: none yet", Text(host, "LongestWord").Text);
+        Assert.Equal(["All", "0", "-", "-"], Cells(host, "TypeRow 3"));
+
+        PressKey(host, Key.Escape);
+        Record(900, 3, "Slide", "", 4);
+        PressKey(host, Key.T);
+
+        Assert.Equal(["Slide", "1", "900", "900"], Cells(host, "TypeRow 2"));
+        Assert.Equal(["2025-06-05", "Slide", "900", "3", "-", BoardCode.Format(4)], Cells(host, "RecentRow 0"));
+        Assert.Equal("", Text(host, "NoGames").Text);
+        Assert.Equal("Longest word: none yet", Text(host, "LongestWord").Text);
+    }
+
+    [Fact]
+    public void Only_the_eight_latest_games_are_listed()
+    {
+        using var host = StartMenu();
+        for (var day = 0; day < 10; day++)
+            Record(100 * day, day, "Pop", "MOTH", day);
+
+        PressKey(host, Key.T);
+
+        Assert.Equal(Enumerable.Range(0, statsScreen.recentCount).Select(r => (9 - r) * 100),
+            Enumerable.Range(0, statsScreen.recentCount).Select(r => int.Parse(Cells(host, "RecentRow " + r)[2])));
+        Assert.Equal(["Pop", "10", "900", "450"], Cells(host, "TypeRow 0"));
+    }
+
+    [Fact]
+    public void Export_writes_games_csv_in_the_data_folder_and_says_where()
+    {
+        using var host = StartMenu();
+        Record(2100, 5, "Pop", "STONE", 0);
+        Record(3400, 8, "Fall", "PLANET", 1);
+        PressKey(host, Key.T);
+
+        PressKey(host, Key.E);
+
+        var path = Path.GetFullPath(Path.Combine(host.DataFolder, GamesCsv.FileName));
+        Assert.Equal(GamesCsv.Build(host.Engine.Store.Games), File.ReadAllText(path));
+        Assert.Equal($"Saved 2 games to {path}", Text(host, "ExportMessage").Text);
+
+        // The message belongs to that visit of the screen.
+        PressKey(host, Key.Escape);
+        PressKey(host, Key.T);
+        Assert.Equal("", Text(host, "ExportMessage").Text);
+    }
+
+    [Fact]
+    public void A_failed_export_says_why_in_the_screen_and_the_log()
+    {
+        using var host = StartMenu();
+        Directory.CreateDirectory(Path.Combine(host.DataFolder, GamesCsv.FileName + ".tmp"));
+        PressKey(host, Key.T);
+
+        host.Press("ButtonExportCsv");
+
+        var message = Text(host, "ExportMessage");
+        Assert.StartsWith($"Could not write {Path.Combine(host.DataFolder, GamesCsv.FileName)}: ", message.Text);
+        Assert.Equal(statsScreen.errorColour, message.Color);
+        Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be exported"));
+        Assert.False(File.Exists(Path.Combine(host.DataFolder, GamesCsv.FileName)));
+    }
+}
