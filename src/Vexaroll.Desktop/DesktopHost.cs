@@ -14,6 +14,12 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Longest step handed to the game, so a stall (a dragged window, a debugger) is not one huge jump.</summary>
     public const float MaxStep = 0.1f;
 
+    public const int MinWidth = DefaultWidth / 3;
+    public const int MinHeight = DefaultHeight / 3;
+
+    /// <summary>Room kept above a window for its title bar, which sits outside the window's own area.</summary>
+    public const int TitleBarRoom = 32;
+
     private static readonly Color Bars = new(6, 7, 11, 255);
 
     private readonly Engine _engine;
@@ -27,6 +33,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly WidgetRenderer _renderer;
     private readonly NoticeBanner _notice;
     private readonly RaylibGui _gui;
+    private readonly WindowPlacementTracker _placement;
+    private WindowPlacement _windowed;
 
     public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, Stopwatch sinceLaunch)
     {
@@ -36,6 +44,8 @@ internal sealed class DesktopHost : IDisposable
         _options = options;
         _sinceLaunch = sinceLaunch;
         OpenWindow();
+        _placement = new WindowPlacementTracker(engine.Store);
+        RestorePlacement();
         _text = new TextDrawer(log);
         _atlas = new AtlasRenderer(log, _text);
         _renderer = new WidgetRenderer(_text, _atlas);
@@ -56,6 +66,7 @@ internal sealed class DesktopHost : IDisposable
             _input.Poll(_engine, box, _notice, guiTookClick);
             _engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
             _notice.Update(_engine);
+            TrackPlacement(Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
@@ -75,6 +86,7 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
         }
+        _placement.Flush();
         return Launcher.ExitOk;
     }
 
@@ -87,11 +99,61 @@ internal sealed class DesktopHost : IDisposable
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new HostException("Could not open a window. Is a display available?");
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        FitToMonitor();
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape belongs to the game (it closes text entry and menus); the window closes only on request.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+    }
+
+    /// <summary>
+    /// Opens the window where it was last time, fitted to the monitors there are now; the first time, at
+    /// the default size fitted to the screen.
+    /// </summary>
+    private void RestorePlacement()
+    {
+        var stored = WindowPlacementStore.Load(_engine.Store);
+        if (stored is not { } saved)
+        {
+            FitToMonitor();
+            _windowed = CurrentWindowed();
+            _placement.Begin(_windowed, null);
+            return;
+        }
+        var monitors = new ScreenArea[Raylib.GetMonitorCount()];
+        for (var i = 0; i < monitors.Length; i++)
+            monitors[i] = MonitorArea(i);
+        var placed = WindowPlacementStore.Clamp(saved, monitors, MonitorArea(Raylib.GetCurrentMonitor()), MinWidth, MinHeight, TitleBarRoom);
+        Raylib.SetWindowSize(placed.Width, placed.Height);
+        Raylib.SetWindowPosition(placed.X, placed.Y);
+        _windowed = placed with { FullScreen = false };
+        if (placed.FullScreen)
+            Raylib.ToggleBorderlessWindowed();
+        _placement.Begin(placed, saved);
+        _log.Info($"Window placed at {placed.X}, {placed.Y}, {placed.Width} x {placed.Height}{(placed.FullScreen ? ", full screen" : "")}.");
+    }
+
+    /// <summary>Follows moves, resizes and F11; the tracker stores the placement once it settles.</summary>
+    private void TrackPlacement(float seconds)
+    {
+        if (Raylib.IsWindowMinimized())
+            return;
+        var fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        // Full screen covers the monitor; the windowed place to go back to is the one before it.
+        if (!fullScreen)
+            _windowed = CurrentWindowed();
+        _placement.Observe(_windowed with { FullScreen = fullScreen }, seconds);
+    }
+
+    private static WindowPlacement CurrentWindowed()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    private static ScreenArea MonitorArea(int monitor)
+    {
+        var position = Raylib.GetMonitorPosition(monitor);
+        return new ScreenArea((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     /// <summary>On a screen too short for the default window, shrink it to fit and keep it 9:16.</summary>
@@ -101,7 +163,7 @@ internal sealed class DesktopHost : IDisposable
         var room = Raylib.GetMonitorHeight(monitor) - 64;
         if (room <= 0 || room >= DefaultHeight)
             return;
-        var height = Math.Max(DefaultHeight / 3, room);
+        var height = Math.Max(MinHeight, room);
         var width = height * DefaultWidth / DefaultHeight;
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, 32);

@@ -20,6 +20,7 @@ internal static class DesktopServices
             Analytics = JsonlAnalytics.InDataFolder(dataFolder, log, TimeProvider.System),
             Audio = audio,
             Settings = GameSettings.Load(resources, log),
+            Clock = TimeProvider.System,
         };
     }
 }
