@@ -62,7 +62,10 @@ public partial class loadingGame
         _ => TileNames.Blank,
     };
 
-    /// <summary>Ranks the result in the stored top five of the game type and fills the results board.</summary>
+    /// <summary>
+    /// Ranks the result in the stored top five of the game type, adds the game to the history in the same
+    /// write, and fills the results board.
+    /// </summary>
     public void saveGame()
     {
         var prefix = currentGameType switch
@@ -74,7 +77,8 @@ public partial class loadingGame
         };
         var rank = 6;
         if (playerObject.current is { } player)
-            rank = player.updateScore(ScoreValue, wordList.Count, prefix);
+            rank = player.recordGame(ScoreValue, wordList.Count, prefix, GameHistory.LongestWord(wordList),
+                BoardCode.Format(boardSeed), Engine.Services.Clock.GetLocalNow());
         else
             Log.Warning("No player object: the result of this game is not recorded.");
         var lines = resultLines;

@@ -12,6 +12,7 @@ public partial class loadingGame
 
     public void createSlideGame()
     {
+        boardSeed = Random.Seed;
         init();
         startClock(gameTime);
         if (!lexicon!.getSlideList() || lexicon.slideGameWords is not { } targets)
@@ -59,6 +60,7 @@ public partial class loadingGame
 
     private void createLetterGame(int minutes, GameType type)
     {
+        boardSeed = Random.Seed;
         init();
         startClock(minutes);
         for (var i = 0; i < maxBlocks; i++)

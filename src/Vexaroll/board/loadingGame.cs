@@ -48,6 +48,12 @@ public partial class loadingGame : Component
     public bool boolEndGame;
 
     /// <summary>
+    /// The seed of the shared random source when this game was set up: its board code in the game history.
+    /// Whoever wants a given board reseeds the random source with it before the setup.
+    /// </summary>
+    public int boardSeed;
+
+    /// <summary>
     /// Set when the game-over animation starts and never cleared in this scene: from then on the board
     /// searches no words, refills nothing and pops nothing, so the result stays as it was at time-up.
     /// </summary>

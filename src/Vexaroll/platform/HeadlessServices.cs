@@ -186,7 +186,7 @@ public sealed class SilentAudio : IAudioBackend
     }
 }
 
-/// <summary>A calendar that stands still until a test moves it; it reads local time as UTC.</summary>
+/// <summary>A calendar that stands still until a test moves it; local time is UTC unless a test sets a zone.</summary>
 public sealed class ManualClock(DateTimeOffset now) : TimeProvider
 {
     /// <summary>Where the headless host's clock starts: a fixed moment, so runs do not depend on the day.</summary>
@@ -194,9 +194,15 @@ public sealed class ManualClock(DateTimeOffset now) : TimeProvider
 
     public DateTimeOffset Now { get; set; } = now;
 
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Utc;
+
+    public override TimeZoneInfo LocalTimeZone => Zone;
 
     public override DateTimeOffset GetUtcNow() => Now.ToUniversalTime();
+
+    /// <summary>A zone a fixed offset from UTC, for <see cref="Zone"/>.</summary>
+    public static TimeZoneInfo FixedZone(TimeSpan offset) =>
+        TimeZoneInfo.CreateCustomTimeZone("fixed " + offset, offset, "fixed offset", "fixed offset");
 
     public void Advance(TimeSpan by) => Now += by;
 }

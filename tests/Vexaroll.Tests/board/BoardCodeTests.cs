@@ -1,6 +1,6 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests.Boards;
+namespace Vexaroll.Tests;
 
 public sealed class BoardCodeTests
 {
@@ -127,15 +127,13 @@ public sealed class BoardCodeTests
     [Fact]
     public void Today_is_the_local_date_of_the_clock()
     {
-        // 23:30 UTC is already the next day two hours east.
-        var clock = new ZoneClock(new DateTimeOffset(2025, 6, 1, 23, 30, 0, TimeSpan.Zero), TimeSpan.FromHours(2));
+        // 23:30 UTC is already the next day two hours east, and still the day before five hours west.
+        var clock = new ManualClock(new DateTimeOffset(2025, 6, 1, 23, 30, 0, TimeSpan.Zero));
+        Assert.Equal(new DateOnly(2025, 6, 1), BoardCode.Today(clock));
+        clock.Zone = ManualClock.FixedZone(TimeSpan.FromHours(2));
         Assert.Equal(new DateOnly(2025, 6, 2), BoardCode.Today(clock));
-    }
-
-    private sealed class ZoneClock(DateTimeOffset utc, TimeSpan offset) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => utc;
-
-        public override TimeZoneInfo LocalTimeZone { get; } = TimeZoneInfo.CreateCustomTimeZone("test", offset, "test", "test");
+        clock.Now = new DateTimeOffset(2025, 6, 1, 3, 0, 0, TimeSpan.Zero);
+        clock.Zone = ManualClock.FixedZone(TimeSpan.FromHours(-5));
+        Assert.Equal(new DateOnly(2025, 5, 31), BoardCode.Today(clock));
     }
 }
