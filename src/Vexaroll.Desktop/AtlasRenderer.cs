@@ -35,8 +35,10 @@ internal sealed class AtlasRenderer : IDisposable
         new(Side: new(178, 168, 150), Face: new(250, 246, 236), Edge: null, Ring: null, Letter: new(40, 44, 56)),
         // Black: inverted, with a thin light edge, for the tile in hand.
         new(Side: new(8, 10, 16), Face: new(40, 47, 64), Edge: (new Color(132, 150, 190, 255), 3f), Ring: null, Letter: new(250, 246, 236)),
-        // Yellow-black: found; a heavy dark ring inside the rim tells it apart without colour.
-        new(Side: new(176, 122, 0), Face: new(255, 210, 60), Edge: null, Ring: (new Color(24, 22, 20, 255), 4f, 6f), Letter: new(20, 20, 20)),
+        // Yellow-black: found. In grey its face is nearly as light as the white one (about 1.3:1), so a heavy
+        // dark ring inside the rim, 10 of 128 pixels wide, is what tells it apart without colour
+        // (tools/colour-views.py shows a screenshot in grey and as a deuteranope sees it).
+        new(Side: new(176, 122, 0), Face: new(255, 210, 60), Edge: null, Ring: (new Color(24, 22, 20, 255), 4f, 10f), Letter: new(20, 20, 20)),
     ];
 
     private readonly Log _log;
