@@ -314,15 +314,18 @@ public sealed class Engine
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
-        foreach (var c in obj.Components)
+        // Index loops: tiles are switched on and off during play, and enumerators would allocate.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c.Awoken)
-                SetEnabled(c, active);
+            if (components[i].Awoken)
+                SetEnabled(components[i], active);
         }
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
-                OnActiveChanged(child, active);
+            if (children[i].ActiveSelf)
+                OnActiveChanged(children[i], active);
         }
     }
 

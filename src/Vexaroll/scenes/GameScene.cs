@@ -100,7 +100,7 @@ public static class GameScene
         var overlay = engine.CreateObject("Board Overlay", window);
         overlay.LocalPosition = BoardOffset;
         var cursor = engine.CreateObject("Keyboard Cursor", overlay);
-        var cursorFrame = GameSceneUi.Panel(cursor, TileSize + 10f, TileSize + 10f, Rgba.Transparent, radius: 20f);
+        var cursorFrame = GameSceneUi.Panel(cursor, TileSize + 4f, TileSize + 4f, Rgba.Transparent, radius: 18f);
         cursorFrame.BorderWidth = 5f;
         cursor.AddComponent<BoardCursor>().board = board;
     }
