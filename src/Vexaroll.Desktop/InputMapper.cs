@@ -86,6 +86,11 @@ internal sealed class InputMapper
         var map = new List<(KeyboardKey, Key)>();
         for (var i = 0; i < 26; i++)
             map.Add((KeyboardKey.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+            map.Add((KeyboardKey.Kp0 + i, Key.Digit0 + i));
+        }
         map.AddRange(
         [
             (KeyboardKey.Left, Key.Left),

@@ -4,27 +4,28 @@ namespace Vexaroll;
 
 /// <summary>
 /// Starts the game type named on the command line (<see cref="LaunchOptions.Game"/>) as soon as the
-/// game scene starts, skipping the new-game screen: a shortcut for developers and test runs.
+/// game scene starts: the type is chosen on the new-game screen and the game begins without the
+/// countdown or an advert. A shortcut for developers and test runs.
 /// </summary>
 public sealed class LaunchGameStarter : Component
 {
     public override void Start()
     {
-        var board = GetComponent<loadingGame>()!;
+        var flow = GetComponent<gameController>()!;
         switch (LaunchOptions.Game?.ToLowerInvariant())
         {
             case "pop":
-                board.loadDictionary();
-                board.createPopGame();
+                flow.enterGameStatePlayPop();
                 break;
             case "fall":
-                board.loadDictionary();
-                board.createFallGame();
+                flow.enterGameStatePlayFall();
                 break;
             case "slide":
-                board.loadDictionary();
-                board.createSlideGame();
+                flow.enterGameStatePlaySlide();
                 break;
+            default:
+                return;
         }
+        flow.playGame();
     }
 }

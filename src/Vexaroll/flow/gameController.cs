@@ -2,40 +2,354 @@ using Vexaroll.Platform;
 
 namespace Vexaroll;
 
-/// <summary>Runs the game scene from the new-game screen through play to the results.</summary>
+/// <summary>
+/// Runs the game scene from the new-game screen through play to the results: the screens, the
+/// game state, the choice of a game type, the advert offer, the loading countdown, pause and
+/// continue, and the end of a game.
+/// </summary>
 public class gameController : Component
 {
-    // Scene links of the end of a game.
-    public SceneObject? PauseButton;
-    public SceneObject? GameOverButton;
-    public SceneObject? GameOverScreen;
+    public const string playText = "Play";
+    public const string loadingAdText = "Show Ad \n while Loading.";
+    public const string scoreBonusText = "Watch Ad \n for x2 Score Bonus";
+    public const string timeBonusText = "Watch Ad \n for x2 Time Bonus";
+    public const string loading1Text = "Loading.";
+    public const string loading2Text = "Loading..";
+    public const string loading3Text = "Loading...";
+    public const string loading4Text = "Loading....";
+
+    /// <summary>Seconds between a press of Play and the start of the game.</summary>
+    public const float loadingSeconds = 4.0f;
+
+    // Scene links.
+    public SceneObject PauseMenu = null!;
+    public SceneObject OptionMenu = null!;
+    public SceneObject HelpMenu = null!;
+    public SceneObject CreditMenu = null!;
+    public SceneObject NewGameScene = null!;
+    public SceneObject NewGameSceneWord = null!;
+    public SceneObject NewGameScenePop = null!;
+    public SceneObject NewGameSceneFall = null!;
+    public SceneObject NewGameSceneSlide = null!;
+    public SceneObject ButtonPlay = null!;
+    public Label ButtonPlayLabel = null!;
+    public SceneObject ButtonBonusPlay = null!;
+    public Label ButtonBonusPlayLabel = null!;
+    public SceneObject WordGameScreen = null!;
+    public SceneObject GameOverScreen = null!;
+    public SceneObject PauseButton = null!;
+    public SceneObject GameOverButton = null!;
 
     public bool boolGameSlideWin;
+    public gameState currentGameState = gameState.None;
+    public gameState gameSelected = gameState.None;
+    public float loadClock;
+    public bool loading;
+    public adsType adType;
+    public int intBonusType;
+
+    // One game per scene: a second setup would leave the first game's tiles on the board.
+    private bool _gameSetUp;
 
     private loadingGame board => GetComponent<loadingGame>()!;
 
-    // Until the whole flow exists this holds only the end of a game: the clock reports the end of
-    // time here, which starts the board's ending at once, and the game-over button shows the results.
+    private static AdManager ads => AdManager.current!;
+
+    private static playerObject player => playerObject.current!;
+
+    public override void Awake()
+    {
+        adType = adsType.none;
+        // A scene left during a solved Slide puzzle's fast run-out leaves the time scale at 60;
+        // this scene's countdown, clock and tiles must run at normal speed.
+        Time.TimeScale = 1f;
+    }
+
+    public override void Start()
+    {
+        gameSelected = gameState.None;
+        transition(gameState.NewGame);
+        gameSelected = gameState.None;
+        loading = false;
+        boolGameSlideWin = false;
+    }
+
+    public override void Update()
+    {
+        if (loading)
+        {
+            countDown();
+            return;
+        }
+        // The key that goes into a text entry is typing, not a pause.
+        if (Input.GetCommandKeyDown(Key.P))
+            processPauseState();
+    }
+
+    private void countDown()
+    {
+        if (loadClock < Time.TimeSinceSceneLoad)
+        {
+            playGame();
+            loading = false;
+        }
+        else if (Time.TimeSinceSceneLoad > loadClock - 1f)
+        {
+            ButtonPlayLabel.Text = loading4Text;
+        }
+        else if (Time.TimeSinceSceneLoad > loadClock - 2f)
+        {
+            ButtonPlayLabel.Text = loading3Text;
+        }
+        else if (Time.TimeSinceSceneLoad > loadClock - 3f)
+        {
+            ButtonPlayLabel.Text = loading2Text;
+        }
+        else if (Time.TimeSinceSceneLoad > loadClock - 4f)
+        {
+            ButtonPlayLabel.Text = loading1Text;
+        }
+    }
+
+    public void enterGameStateNewGame()
+    {
+        gameSelected = gameState.None;
+        transition(gameState.NewGame);
+    }
+
+    public void enterGameStatePlayPop() => chooseGame(gameState.PlayPop, NewGameScenePop);
+
+    public void enterGameStatePlayFall() => chooseGame(gameState.PlayFall, NewGameSceneFall);
+
+    public void enterGameStatePlaySlide() => chooseGame(gameState.PlaySlide, NewGameSceneSlide);
+
+    // The state stays NewGame: only playGame moves on to the chosen type.
+    private void chooseGame(gameState type, SceneObject panel)
+    {
+        hideAllScreens();
+        setPlayEnabled(true);
+        gameSelected = type;
+        NewGameScene.SetActive(true);
+        panel.SetActive(true);
+        showAdButtons();
+    }
+
+    public void loadGame()
+    {
+        if (loading)
+            return;
+        if (adType == adsType.Loading)
+        {
+            // The advert's result starts the game.
+            ads.ShowLoadingAd();
+            return;
+        }
+        ButtonBonusPlay.SetActive(false);
+        loadClock = Time.TimeSinceSceneLoad + loadingSeconds;
+        loading = true;
+    }
+
+    public void loadBonusGame()
+    {
+        if (adType == adsType.doubleScore)
+            ads.ShowBonusScoreAd();
+        else if (adType == adsType.doubleTime)
+            ads.ShowBonusTimeAd();
+    }
+
+    public virtual void playGame()
+    {
+        if (!isGameType(gameSelected) || _gameSetUp)
+            return;
+        _gameSetUp = true;
+        hideAllScreens();
+        transition(gameSelected);
+        WordGameScreen.SetActive(true);
+        switch (gameSelected)
+        {
+            case gameState.PlayPop:
+                board.createPopGame();
+                break;
+            case gameState.PlayFall:
+                board.createFallGame();
+                break;
+            case gameState.PlaySlide:
+                board.createSlideGame();
+                break;
+        }
+    }
+
+    public void showAdButtons()
+    {
+        if (!ads.boolShowAd)
+            return;
+        if (intBonusType == 1)
+        {
+            adType = adsType.Loading;
+            ButtonPlayLabel.Text = loadingAdText;
+            ButtonBonusPlay.SetActive(false);
+            return;
+        }
+        if (intBonusType != 0)
+            return;
+        switch (gameSelected)
+        {
+            case gameState.PlayPop:
+            case gameState.PlaySlide:
+                offerBonus(scoreBonusText, adsType.doubleScore);
+                break;
+            case gameState.PlayFall:
+                offerBonus(timeBonusText, adsType.doubleTime);
+                break;
+        }
+    }
+
+    private void offerBonus(string text, adsType offer)
+    {
+        ButtonBonusPlay.SetActive(true);
+        ButtonBonusPlayLabel.Text = text;
+        ButtonPlayLabel.Text = playText;
+        adType = offer;
+    }
+
+    public virtual void showPlayButton()
+    {
+        loading = false;
+        adType = adsType.none;
+        ButtonPlayLabel.Text = playText;
+    }
+
+    public void menuButtonPause() => processPauseState();
+
+    public void menuButtonContinue() => processPauseState();
+
+    public void GameQuit()
+    {
+        player.gamePaused = false;
+        // Quitting during a solved Slide puzzle's run-out would otherwise leave the menu at 60 times speed.
+        Time.TimeScale = 1f;
+        Engine.LoadScene(GameScenes.MainMenu);
+    }
+
+    public void enterGameSlideWin()
+    {
+        boolGameSlideWin = true;
+        Time.TimeScale = 60f;
+    }
+
     public virtual void enterGameStateGameEnding()
     {
         boolGameSlideWin = false;
         Time.TimeScale = 1f;
-        PauseButton?.SetActive(false);
-        GameOverButton?.SetActive(true);
-        board.createGameEnding_Clear();
+        PauseButton.SetActive(false);
+        GameOverButton.SetActive(true);
+        // Straight in: the playing screen stays up while the board plays its ending.
+        enterState(gameState.GameEnding);
     }
 
-    public virtual void enterGameStateGameOver()
+    public void enterGameStateGameOver()
     {
-        if (GameOverScreen is null || GameOverScreen.ActiveSelf)
-            return;
-        GameOverScreen.SetActive(true);
-        board.saveGame();
+        gameSelected = gameState.None;
+        transition(gameState.GameOver);
     }
 
     public virtual void scoreUpdate() => board.scoreUpdate();
 
-    public virtual void playGame() { }
+    private void transition(gameState state)
+    {
+        if (state == currentGameState)
+            return;
+        hideAllScreens();
+        enterState(state);
+    }
 
-    public virtual void showPlayButton() { }
+    private void enterState(gameState state)
+    {
+        currentGameState = state;
+        switch (state)
+        {
+            case gameState.None:
+                loading = false;
+                break;
+            case gameState.NewGame:
+                Log.Info("New Game");
+                loading = false;
+                boolGameSlideWin = false;
+                NewGameScene.SetActive(true);
+                NewGameSceneWord.SetActive(true);
+                setPlayEnabled(false);
+                ads.calculateAds();
+                intBonusType = Random.Range(0, 2);
+                break;
+            case gameState.GameEnding:
+                board.createGameEnding_Clear();
+                break;
+            case gameState.GameOver:
+                loading = false;
+                hideAllScreens();
+                GameOverScreen.SetActive(true);
+                board.saveGame();
+                break;
+        }
+    }
+
+    private void hideAllScreens()
+    {
+        PauseMenu.SetActive(false);
+        OptionMenu.SetActive(false);
+        HelpMenu.SetActive(false);
+        CreditMenu.SetActive(false);
+        NewGameScene.SetActive(false);
+        NewGameSceneWord.SetActive(false);
+        NewGameScenePop.SetActive(false);
+        NewGameSceneFall.SetActive(false);
+        NewGameSceneSlide.SetActive(false);
+        WordGameScreen.SetActive(false);
+        GameOverScreen.SetActive(false);
+    }
+
+    private void processPauseState()
+    {
+        if (!player.gamePaused)
+        {
+            hideAllScreens();
+            PauseMenu.SetActive(true);
+            player.gamePaused = true;
+            board.pauseClock();
+            return;
+        }
+        player.gamePaused = false;
+        hideAllScreens();
+        switch (currentGameState)
+        {
+            case gameState.NewGame:
+                gameSelected = gameState.None;
+                NewGameScene.SetActive(true);
+                NewGameSceneWord.SetActive(true);
+                ButtonPlayLabel.Text = playText;
+                loading = false;
+                setPlayEnabled(false);
+                ButtonBonusPlay.SetActive(false);
+                break;
+            case gameState.PlayPop:
+            case gameState.PlayFall:
+            case gameState.PlaySlide:
+                WordGameScreen.SetActive(true);
+                board.unPauseClock();
+                break;
+            case gameState.GameEnding:
+                // Back to the board and its game-over button: with nothing shown the player could
+                // not reach the results, and the game's result would never be saved.
+                WordGameScreen.SetActive(true);
+                break;
+            case gameState.GameOver:
+                GameOverScreen.SetActive(true);
+                break;
+        }
+    }
+
+    private void setPlayEnabled(bool enabled) => ButtonPlay.GetComponent<Button>()!.Enabled = enabled;
+
+    private static bool isGameType(gameState state) =>
+        state is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide;
 }

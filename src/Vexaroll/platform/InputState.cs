@@ -8,6 +8,7 @@ public enum Key
     None,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Left, Right, Up, Down, Space, Enter, Escape, Backspace, Tab, F1, F11,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
 }
 
 /// <summary>What the player did since the last frame: keys that went down, typed text, pointer and wheel.</summary>

@@ -30,9 +30,10 @@ public static class AddWordPanel
         entry.Height = 64f;
         entry.FontSize = 36f;
         entry.MaxLength = MaxLetters;
-        entry.Placeholder = "Type a word";
+        entry.Placeholder = "Type a word  (W)";
         entry.Accepts = static c => char.IsAsciiLetter(c);
         entry.Transform = static c => char.ToUpperInvariant(c);
+        entryObject.AddComponent<entryFocusKey>().key = Key.W;
 
         var buttonObject = engine.CreateObject(ButtonName, panel);
         buttonObject.LocalPosition = new Vector3(210f, 28f, 0f);

@@ -4,7 +4,12 @@ using static Vexaroll.gameConstants;
 
 namespace Vexaroll;
 
-/// <summary>Builds the scene "Game" in code: what a scene file would hold elsewhere.</summary>
+/// <summary>
+/// Builds the scene "Game" in code: what a scene file would hold elsewhere. "UI Root" carries the
+/// board manager and the flow controller; its children are the background and the screens the
+/// controller shows and hides: the playing screen, the new-game screen, the results, the pause menu
+/// and its option, help and credit panels.
+/// </summary>
 public static class GameScene
 {
     /// <summary>The centre of the visible play area in design space.</summary>
@@ -15,6 +20,8 @@ public static class GameScene
 
     public const float TileSize = 96f;
 
+    public const string PlayingHint = "Arrows move  ·  Space swaps or pops  ·  P pauses";
+
     public static void Build(Engine engine)
     {
         PersistentObjects.Ensure(engine);
@@ -24,14 +31,10 @@ public static class GameScene
         root.AddComponent<LaunchGameStarter>();
 
         Background(engine, root);
-        var screen = engine.CreateObject("WordGameScreen", root);
-        TopBar(engine, screen, board, flow);
-        Board(engine, screen, board);
-        WordList(engine, screen, board);
-        AddWordPanel.Build(engine, screen, board);
-
-        flow.GameOverButton = GameOverButton(engine, root, flow);
-        flow.GameOverScreen = ResultsBoard(engine, root, board);
+        flow.WordGameScreen = PlayingScreen(engine, root, board, flow);
+        NewGameScreen.Build(engine, root, flow);
+        flow.GameOverScreen = ResultsScreen.Build(engine, root, board);
+        PauseScreens.Build(engine, root, board, flow);
         board.objLetter = TileTemplate(engine, root);
         board.objWord = WordTemplate(engine, root);
     }
@@ -46,6 +49,27 @@ public static class GameScene
         var title = engine.CreateObject("Title", background);
         title.LocalPosition = new Vector3(0f, 602f, 0f);
         GameSceneUi.Label(title, "VEXAROLL", 40f, GameScenePalette.Accent);
+    }
+
+    private static SceneObject PlayingScreen(Engine engine, SceneObject root, loadingGame board, gameController flow)
+    {
+        var screen = engine.CreateObject("WordGameScreen", root);
+        screen.SetActive(false);
+        TopBar(engine, screen, board, flow);
+        Board(engine, screen, board);
+        WordList(engine, screen, board);
+
+        var pause = GameSceneWidgets.BandButton(engine, screen, "PauseButton", "Pause", Key.Escape, "P");
+        pause.OnClick(flow.menuButtonPause);
+        flow.PauseButton = pause.Object;
+
+        MenuWidgets.Label(engine, "Playing Hint", screen, -535f, PlayingHint, 22f, MenuWidgets.SoftInk);
+        // Covers the hint once the time is up, when the keys of play no longer apply.
+        var (gameOver, _) = MenuWidgets.Button(engine, screen, "GameOverButton", -560f, "See results", Key.Enter, "Enter", MenuWidgets.Accent);
+        gameOver.OnClick(flow.enterGameStateGameOver);
+        gameOver.Object.SetActive(false);
+        flow.GameOverButton = gameOver.Object;
+        return screen;
     }
 
     private static void TopBar(Engine engine, SceneObject screen, loadingGame board, gameController flow)
@@ -120,50 +144,6 @@ public static class GameScene
         var list = engine.CreateObject("Word List", view);
         list.LocalPosition = new Vector3(-wordListStartingX, 100f, 0f);
         board.objWordList = list;
-    }
-
-    private static SceneObject GameOverButton(Engine engine, SceneObject root, gameController flow)
-    {
-        var button = GameSceneUi.Button(engine, root, "GameOverButton", "See results", new Vector2(0f, -80f), new Vector2(380f, 86f));
-        button.GetComponent<Button>()!.OnClick(flow.enterGameStateGameOver);
-        button.GetComponent<Button>()!.Shortcut = Key.Enter;
-        button.SetActive(false);
-        return button;
-    }
-
-    private static SceneObject ResultsBoard(Engine engine, SceneObject root, loadingGame board)
-    {
-        var screen = engine.CreateObject("GameOverScreen", root);
-        var shade = GameSceneUi.Panel(screen, 720f, 1280f, GameScenePalette.Shade, radius: 0f);
-        shade.BlocksPresses = true;
-
-        var card = GameSceneUi.Card(engine, screen, "Results Card", new Vector2(0f, 110f), new Vector2(600f, 720f));
-        card.GetComponent<Panel>()!.BorderColor = GameScenePalette.Gold;
-        var title = engine.CreateObject("Results Title", card);
-        title.LocalPosition = new Vector3(0f, 296f, 0f);
-        GameSceneUi.Label(title, "RESULTS", 52f, GameScenePalette.Gold);
-        GameSceneUi.Caption(engine, card, "TOP FIVE", new Vector2(0f, 238f));
-
-        var lines = new SceneObject[6];
-        for (var i = 0; i < 6; i++)
-        {
-            var line = engine.CreateObject("Score" + (i + 1), card);
-            var y = i < 5 ? 160f - i * 72f : -250f;
-            line.LocalPosition = new Vector3(0f, y, 0f);
-            GameSceneUi.Label(line, "", 32f, GameScenePalette.Text);
-            lines[i] = line;
-        }
-        var divider = engine.CreateObject("Results Divider", card);
-        divider.LocalPosition = new Vector3(0f, -196f, 0f);
-        GameSceneUi.Panel(divider, 480f, 3f, GameScenePalette.Border, radius: 1f);
-        (board.Score1, board.Score2, board.Score3, board.Score4, board.Score5, board.Score6) =
-            (lines[0], lines[1], lines[2], lines[3], lines[4], lines[5]);
-
-        // A new game always starts in a freshly loaded scene.
-        var again = GameSceneUi.Button(engine, screen, "Play Again", "Play again", new Vector2(0f, -330f), new Vector2(320f, 86f));
-        again.GetComponent<Button>()!.OnClick(() => engine.LoadScene(GameScenes.Game));
-        screen.SetActive(false);
-        return screen;
     }
 
     private static SceneObject TileTemplate(Engine engine, SceneObject root)

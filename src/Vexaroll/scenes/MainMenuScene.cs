@@ -127,7 +127,8 @@ public static class MainMenuScene
         stay.OnClick(() => quit.SetActive(false));
     }
 
-    private static void BuildTextScreen<TLoader>(
+    /// <summary>A text screen filled by <typeparamref name="TLoader"/> in a scroll view, with a back control to <paramref name="main"/>.</summary>
+    internal static void BuildTextScreen<TLoader>(
         Engine engine, SceneObject screen, SceneObject main, string heading, string tableName, SceneObject lineTemplate)
         where TLoader : screenTextLoading, new()
     {

@@ -23,6 +23,12 @@ internal sealed class BoardFixture : IDisposable
         if (words is not null)
             Board.lexicon = FixtureLexicon(words, _wordFolder, Host);
         Host.Step();
+        // Without a launched game the board is driven directly, on the playing screen.
+        if (launchGame is null)
+        {
+            Host.Find("NewGameScene").SetActive(false);
+            Host.Find("WordGameScreen").SetActive(true);
+        }
     }
 
     /// <summary>Words of the three lengths a Slide puzzle draws from.</summary>

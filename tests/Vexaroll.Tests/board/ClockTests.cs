@@ -10,6 +10,11 @@ public class ClockTests
         public List<(float TimeScale, bool SlideWin)> Endings { get; } = [];
         public int ScoreUpdates { get; set; }
 
+        // No screens in this scene: the controller's own start and frame behaviour stay out.
+        public override void Start() { }
+
+        public override void Update() { }
+
         public override void enterGameStateGameEnding() => Endings.Add((Time.TimeScale, boolGameSlideWin));
 
         public override void scoreUpdate() => ScoreUpdates++;

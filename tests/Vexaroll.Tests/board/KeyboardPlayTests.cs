@@ -66,7 +66,8 @@ public class KeyboardPlayTests
     {
         using var f = new BoardFixture();
         f.LayOut(Plain);
-        f.Host.Press(AddWordPanel.EntryName);
+        // The entry lives in the pause menu; whichever entry has the keyboard, the keys are typing.
+        f.Host.Get<TextInput>(AddWordPanel.EntryName).Focus();
         Key(f, Vexaroll.Platform.Key.Left);
         Key(f, Vexaroll.Platform.Key.Space);
         Assert.Equal((8, 2), (Cursor(f).row, Cursor(f).col));

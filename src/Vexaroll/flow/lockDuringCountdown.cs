@@ -1,0 +1,30 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// Keeps a new-game control still while the loading countdown runs: choosing another type would
+/// bring back an advert offer whose game could start on top of the counted-down one, and the
+/// pause menu would open over a game that starts anyway. The chosen type's control is lit.
+/// </summary>
+public class lockDuringCountdown : Component
+{
+    public gameController flow = null!;
+
+    /// <summary>The game type this control chooses, or <see cref="gameState.None"/> for another control.</summary>
+    public gameState type = gameState.None;
+
+    public Rgba chosenColor;
+    public Rgba plainColor;
+
+    private Button _button = null!;
+
+    public override void Awake() => _button = GetComponent<Button>()!;
+
+    public override void Update()
+    {
+        _button.Enabled = !flow.loading;
+        if (type != gameState.None)
+            _button.Color = flow.gameSelected == type ? chosenColor : plainColor;
+    }
+}

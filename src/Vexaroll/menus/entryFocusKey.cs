@@ -1,0 +1,19 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>Gives a text entry the keyboard when its key goes down, so that it can be reached without the pointer.</summary>
+public class entryFocusKey : Component
+{
+    public Key key = Key.None;
+
+    private TextInput _entry = null!;
+
+    public override void Awake() => _entry = GetComponent<TextInput>()!;
+
+    public override void Update()
+    {
+        if (!_entry.HasFocus && Input.GetCommandKeyDown(key))
+            _entry.Focus();
+    }
+}

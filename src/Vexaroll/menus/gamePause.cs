@@ -1,0 +1,14 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// The pause menu's holder of its three controls. The controls do the work: adding a word goes to
+/// the board manager, options open their panel, quitting goes through the flow controller.
+/// </summary>
+public class gamePause : Component
+{
+    public SceneObject ButtonAddWord = null!;
+    public SceneObject ButtonOption = null!;
+    public SceneObject ButtonQuit = null!;
+}

@@ -1,0 +1,364 @@
+using Vexaroll.Platform;
+using static Vexaroll.gameController;
+
+namespace Vexaroll.Tests.Flow;
+
+public sealed class FlowControllerTests
+{
+    [Fact]
+    public void The_scene_starts_on_the_type_choice_with_Play_disabled_and_a_choice_enables_it()
+    {
+        using var f = new FlowFixture();
+
+        Assert.Equal(gameState.NewGame, f.Flow.currentGameState);
+        Assert.Equal(gameState.None, f.Flow.gameSelected);
+        Assert.Equal("NewGameScene NewGameSceneWord", f.ShownScreens());
+        Assert.False(f.PlayEnabled);
+        Assert.Single(f.Host.Log.Entries, e => e.Message == "New Game");
+        Assert.Contains(f.Host.Log.Entries, e => e.Message.StartsWith("adChance ", StringComparison.Ordinal));
+
+        f.Choose("Fall");
+
+        Assert.True(f.PlayEnabled);
+        Assert.Equal(gameState.PlayFall, f.Flow.gameSelected);
+        Assert.Equal(gameState.NewGame, f.Flow.currentGameState);
+        Assert.Equal("NewGameScene NewGameSceneFall", f.ShownScreens());
+    }
+
+    [Theory]
+    // boolShowAd, intBonusType, type chosen | offer, Play label, bonus button shown and its label
+    [InlineData(false, 1, "Pop", adsType.none, playText, false, "")]
+    [InlineData(false, 0, "Fall", adsType.none, playText, false, "")]
+    [InlineData(false, 0, "Slide", adsType.none, playText, false, "")]
+    [InlineData(true, 1, "Pop", adsType.Loading, loadingAdText, false, "")]
+    [InlineData(true, 1, "Fall", adsType.Loading, loadingAdText, false, "")]
+    [InlineData(true, 1, "Slide", adsType.Loading, loadingAdText, false, "")]
+    [InlineData(true, 0, "Pop", adsType.doubleScore, playText, true, scoreBonusText)]
+    [InlineData(true, 0, "Fall", adsType.doubleTime, playText, true, timeBonusText)]
+    [InlineData(true, 0, "Slide", adsType.doubleScore, playText, true, scoreBonusText)]
+    public void A_choice_puts_the_drawn_offer_on_the_buttons_and_Play_follows_it(
+        bool showAd, int bonusType, string type, adsType offer, string playLabel, bool bonusShown, string bonusLabel)
+    {
+        using var f = new FlowFixture();
+        f.Host.Adverts.DeliverImmediately = false;
+        f.Offer(showAd, bonusType);
+
+        f.Choose(type);
+
+        Assert.Equal(offer, f.Flow.adType);
+        Assert.Equal(playLabel, f.PlayLabel);
+        Assert.Equal(bonusShown, f.BonusShown);
+        Assert.Equal(bonusLabel, f.Flow.ButtonBonusPlayLabel.Text);
+
+        f.Host.Press("ButtonPlay");
+
+        // A normal advert replaces the countdown; any other offer leaves Play to the countdown.
+        var advertInstead = offer == adsType.Loading;
+        Assert.Equal(advertInstead ? ["video"] : Array.Empty<string>(), f.Host.Adverts.Shown);
+        Assert.Equal(!advertInstead, f.Flow.loading);
+        Assert.False(f.BonusShown);
+    }
+
+    [Fact]
+    public void The_offer_label_has_its_line_break()
+    {
+        Assert.Equal("Show Ad \n while Loading.", loadingAdText);
+        Assert.Equal(["Watch Ad ", " for x2 Score Bonus"], scoreBonusText.Split('\n'));
+        Assert.Equal(["Watch Ad ", " for x2 Time Bonus"], timeBonusText.Split('\n'));
+    }
+
+    [Theory]
+    // intBonusType, type, the control pressed, the advert's result | game started, score and time multipliers
+    [InlineData(1, "Pop", "ButtonPlay", AdvertResult.Finished, true, 1, 1)]
+    [InlineData(1, "Fall", "ButtonPlay", AdvertResult.Skipped, true, 1, 1)]
+    [InlineData(1, "Slide", "ButtonPlay", AdvertResult.Failed, false, 1, 1)]
+    [InlineData(0, "Pop", "ButtonBonusPlay", AdvertResult.Finished, true, 2, 1)]
+    [InlineData(0, "Fall", "ButtonBonusPlay", AdvertResult.Finished, true, 1, 2)]
+    [InlineData(0, "Slide", "ButtonBonusPlay", AdvertResult.Skipped, false, 1, 1)]
+    [InlineData(0, "Fall", "ButtonBonusPlay", AdvertResult.Failed, false, 1, 1)]
+    public void An_advert_that_lets_the_game_go_on_starts_it_at_once(
+        int bonusType, string type, string control, AdvertResult result, bool started, int scoreBonus, int timeBonus)
+    {
+        using var f = new FlowFixture();
+        f.Offer(true, bonusType);
+        f.Choose(type);
+        var offer = f.Flow.adType;
+        f.Host.Adverts.Enqueue(result);
+
+        f.Host.Press(control);
+        f.Host.Step();
+
+        Assert.Equal(started, f.Flow.currentGameState == f.Flow.gameSelected);
+        Assert.Equal(started ? "WordGameScreen" : "NewGameScene NewGameScene" + type, f.ShownScreens());
+        Assert.Equal(started ? 72 : 0, f.TilesOnBoard);
+        Assert.False(f.Flow.loading);
+        Assert.Equal((scoreBonus, timeBonus), (f.Ads.intBonusScore, f.Ads.intBonusTime));
+        if (!started && control == "ButtonBonusPlay")
+        {
+            // The offer stays, so the player may ask again, or press Play for the countdown.
+            Assert.Equal(offer, f.Flow.adType);
+            Assert.True(f.BonusShown);
+        }
+    }
+
+    [Theory]
+    // frames of 0.25 s after Play | the Play label, whether the game has started
+    [InlineData(1, "Loading.", false)]
+    [InlineData(4, "Loading.", false)]
+    [InlineData(5, "Loading..", false)]
+    [InlineData(8, "Loading..", false)]
+    [InlineData(9, "Loading...", false)]
+    [InlineData(12, "Loading...", false)]
+    [InlineData(13, "Loading....", false)]
+    [InlineData(16, "Loading....", false)]
+    [InlineData(17, "Loading....", true)]
+    public void The_countdown_gains_a_dot_a_second_and_starts_the_game_in_the_first_frame_past_four_seconds(
+        int frames, string label, bool started)
+    {
+        using var f = new FlowFixture(step: 0.25f);
+        f.Offer(false, 0);
+        f.Choose("Pop");
+        f.Host.Press("ButtonPlay");
+
+        f.Host.Step(frames);
+
+        Assert.Equal(label, f.PlayLabel);
+        Assert.Equal(started ? gameState.PlayPop : gameState.NewGame, f.Flow.currentGameState);
+        Assert.Equal(started ? "WordGameScreen" : "NewGameScene NewGameScenePop", f.ShownScreens());
+        Assert.Equal(!started, f.Flow.loading);
+        Assert.Equal(started ? 72 : 0, f.TilesOnBoard);
+    }
+
+    [Fact]
+    public void During_the_countdown_Play_again_the_pause_key_and_the_other_controls_change_nothing()
+    {
+        using var f = new FlowFixture();
+        f.Offer(false, 0);
+        f.Choose("Slide");
+        f.Host.Press("ButtonPlay");
+        f.Host.Step(30);
+        var ends = f.Flow.loadClock;
+
+        f.Host.Press("ButtonPlay");
+        f.Key(Key.P);
+        f.Key(Key.Escape);
+        f.Host.Press(NewGameScreen.PopChoiceName);
+        f.Host.Press(NewGameScreen.MenuButtonName);
+        f.Key(Key.Digit2);
+
+        Assert.Equal(ends, f.Flow.loadClock);
+        Assert.False(f.Player.gamePaused);
+        Assert.Equal(gameState.PlaySlide, f.Flow.gameSelected);
+        Assert.Equal("NewGameScene NewGameSceneSlide", f.ShownScreens());
+        f.StepUntilPlaying();
+        Assert.Equal(gameState.PlaySlide, f.Flow.currentGameState);
+    }
+
+    [Fact]
+    public void A_game_is_set_up_once_even_if_an_advert_result_asks_again()
+    {
+        using var f = new FlowFixture();
+        f.StartGame();
+        var firstTile = f.Board.gameBlocks[6, 0];
+
+        f.Flow.playGame();
+        f.Host.Step();
+
+        Assert.Equal(72, f.TilesOnBoard);
+        Assert.Same(firstTile, f.Board.gameBlocks[6, 0]);
+    }
+
+    [Fact]
+    public void Choosing_nothing_again_during_the_countdown_lets_it_end_without_a_game()
+    {
+        using var f = new FlowFixture();
+        f.Offer(false, 0);
+        f.Choose("Pop");
+        f.Host.Press("ButtonPlay");
+
+        f.Flow.enterGameStateNewGame();
+
+        Assert.Equal(gameState.None, f.Flow.gameSelected);
+        Assert.Equal("NewGameScene NewGameScenePop", f.ShownScreens());
+        Assert.True(f.Flow.loading);
+        f.Host.Step(300);
+        Assert.False(f.Flow.loading);
+        Assert.Equal(gameState.NewGame, f.Flow.currentGameState);
+        Assert.Equal(0, f.TilesOnBoard);
+        Assert.Single(f.Host.Log.Entries, e => e.Message == "New Game");
+    }
+
+    /// <summary>Brings the scene into a state: "choice" (Pop chosen with a bonus offer), "play", "ending" or "results".</summary>
+    private static void Reach(FlowFixture f, string state)
+    {
+        if (state == "choice")
+        {
+            f.Offer(true, 0);
+            f.Choose("Pop");
+            return;
+        }
+        f.StartGame();
+        if (state == "play")
+            return;
+        f.Host.StepUntil(() => f.Flow.currentGameState == gameState.GameEnding, 3_000);
+        if (state == "results")
+            f.Host.Press("GameOverButton");
+    }
+
+    private static void Use(FlowFixture f, string control)
+    {
+        if (Enum.TryParse<Key>(control, out var key))
+            f.Key(key);
+        else
+            f.Host.Press(control);
+    }
+
+    [Theory]
+    // state, pausing with, continuing with | the screens shown after continuing
+    [InlineData("choice", "P", "P", "NewGameScene NewGameSceneWord")]
+    [InlineData("choice", "ButtonMenu", "ButtonContinue", "NewGameScene NewGameSceneWord")]
+    [InlineData("play", "PauseButton", "ButtonContinue", "WordGameScreen")]
+    [InlineData("play", "P", "P", "WordGameScreen")]
+    [InlineData("play", "Escape", "Escape", "WordGameScreen")]
+    [InlineData("ending", "P", "ButtonContinue", "WordGameScreen")]
+    [InlineData("results", "P", "P", "GameOverScreen")]
+    public void Pause_shows_only_the_pause_menu_and_continue_returns_to_the_state(
+        string state, string pauseWith, string continueWith, string shownAfter)
+    {
+        using var f = new FlowFixture(gameSeconds: 2);
+        Reach(f, state);
+        var current = f.Flow.currentGameState;
+        var offer = f.Flow.adType;
+
+        Use(f, pauseWith);
+
+        Assert.Equal("PauseMenu", f.ShownScreens());
+        Assert.True(f.Player.gamePaused);
+        Assert.Equal(current, f.Flow.currentGameState);
+
+        Use(f, continueWith);
+
+        Assert.Equal(shownAfter, f.ShownScreens());
+        Assert.False(f.Player.gamePaused);
+        Assert.Equal(current, f.Flow.currentGameState);
+        if (state == "choice")
+        {
+            // Back to the choice of a type; the offer waits for the next choice.
+            Assert.Equal(gameState.None, f.Flow.gameSelected);
+            Assert.False(f.PlayEnabled);
+            Assert.Equal(playText, f.PlayLabel);
+            Assert.False(f.BonusShown);
+            Assert.Equal(offer, f.Flow.adType);
+        }
+        if (state == "ending")
+            Assert.True(f.Flow.GameOverButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void While_paused_the_board_cannot_be_pressed_and_the_clock_stands_still()
+    {
+        using var f = new FlowFixture();
+        f.StartGame();
+        f.StepUntilSettled();
+        // A tile of the left column: on the pause menu nothing pressable lies over it.
+        var tile = f.Board.gameBlocks[6, 0]!;
+        var at = tile.Object.WorldPosition;
+
+        f.Host.Press("PauseButton");
+        var counted = f.Board.clock.timeOffset;
+        var shown = f.Board.objTimer.GetComponent<Label>()!.Text;
+        f.Host.Step(120);
+
+        Assert.NotSame(tile.Object, f.Host.PressAt(at.X, at.Y));
+        Assert.Equal(gameConstants.blockMode_Unselected, tile.blockMode);
+        Assert.Equal(counted, f.Board.clock.timeOffset);
+        Assert.Equal(shown, f.Board.objTimer.GetComponent<Label>()!.Text);
+
+        f.Host.Press(PauseScreens.ContinueName);
+        f.Host.Step(60);
+
+        Assert.True(f.Board.clock.timeOffset > counted);
+        Assert.Same(tile.Object, f.Host.PressAt(at.X, at.Y));
+        Assert.Equal(gameConstants.blockMode_Selected, tile.blockMode);
+    }
+
+    [Fact]
+    public void Time_up_keeps_the_board_up_with_the_game_over_button_and_only_that_button_shows_the_results()
+    {
+        using var f = new FlowFixture(gameSeconds: 2);
+        f.StartGame();
+        f.Flow.enterGameSlideWin();
+        Assert.Equal(60f, f.Host.Engine.Time.TimeScale);
+
+        f.Host.StepUntil(() => f.Flow.GameOverButton.ActiveSelf, 600);
+
+        Assert.Equal(gameState.GameEnding, f.Flow.currentGameState);
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+        Assert.False(f.Flow.boolGameSlideWin);
+        Assert.False(f.Flow.PauseButton.ActiveSelf);
+        Assert.Equal("WordGameScreen", f.ShownScreens());
+        f.Host.Step(600);
+        Assert.Equal("WordGameScreen", f.ShownScreens());
+
+        f.Host.Press("GameOverButton");
+
+        Assert.Equal(gameState.GameOver, f.Flow.currentGameState);
+        Assert.Equal("GameOverScreen", f.ShownScreens());
+        Assert.StartsWith("1. ", f.Host.Get<Label>("Score1").Text, StringComparison.Ordinal);
+
+        // Asking again only clears the choice: the results are not saved a second time.
+        f.Host.Get<Label>("Score1").Text = "kept";
+        f.Flow.gameSelected = gameState.PlayPop;
+        f.Flow.enterGameStateGameOver();
+        Assert.Equal(gameState.None, f.Flow.gameSelected);
+        Assert.Equal("kept", f.Host.Get<Label>("Score1").Text);
+        Assert.Equal("GameOverScreen", f.ShownScreens());
+    }
+
+    [Fact]
+    public void The_pause_key_typed_into_the_word_entry_is_a_letter_not_a_continue()
+    {
+        using var f = new FlowFixture();
+        f.StartGame();
+        f.Key(Key.P);
+        f.Host.Press(AddWordPanel.EntryName);
+
+        f.Host.KeyDown(Key.P);
+        f.Host.Type("p");
+        f.Host.Step();
+
+        Assert.True(f.Player.gamePaused);
+        Assert.Equal("PauseMenu", f.ShownScreens());
+        Assert.Equal("P", f.Host.Get<TextInput>(AddWordPanel.EntryName).Value);
+
+        // Escape gives the keyboard back without continuing; then the key continues.
+        f.Key(Key.Escape);
+        Assert.True(f.Player.gamePaused);
+        f.Key(Key.P);
+        Assert.False(f.Player.gamePaused);
+        Assert.Equal("WordGameScreen", f.ShownScreens());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_time_scale_left_at_60_is_set_back_to_1_by_quitting_and_by_a_fresh_game_scene(bool quit)
+    {
+        using var f = new FlowFixture();
+        f.StartGame("Slide");
+        f.Flow.enterGameSlideWin();
+        f.Key(Key.P);
+
+        if (quit)
+            f.Host.Press("ButtonQuit");
+        else
+            f.Host.Engine.LoadScene(GameScenes.Game);
+        f.Host.Step();
+
+        Assert.Equal(quit ? GameScenes.MainMenu : GameScenes.Game, f.Host.Engine.CurrentScene);
+        Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
+        Assert.Equal(1f / 60f, f.Host.Engine.Time.DeltaTime);
+        if (quit)
+            Assert.False(f.Player.gamePaused);
+    }
+}

@@ -1,0 +1,91 @@
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll.Tests.Flow;
+
+/// <summary>
+/// The real "Game" scene on the headless host, started and on its new-game screen, driven by pressing
+/// its controls by name and by keys.
+/// </summary>
+internal sealed class FlowFixture : IDisposable
+{
+    /// <summary>The screens the controller shows and hides, in its order.</summary>
+    public static readonly string[] Screens =
+    [
+        "PauseMenu", "OptionMenu", "HelpMenu", "CreditMenu", "NewGameScene", "NewGameSceneWord", "NewGameScenePop",
+        "NewGameSceneFall", "NewGameSceneSlide", "WordGameScreen", "GameOverScreen",
+    ];
+
+    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f)
+    {
+        LaunchOptions.Game = null;
+        LaunchOptions.GameSeconds = gameSeconds;
+        Host = new HeadlessHost(seed, step: step);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public gameController Flow => Host.Get<gameController>("UI Root");
+    public loadingGame Board => Host.Get<loadingGame>("UI Root");
+    public AdManager Ads => AdManager.current!;
+    public playerObject Player => playerObject.current!;
+    public GameStore Store => Host.Engine.Store;
+    public string PlayLabel => Flow.ButtonPlayLabel.Text;
+    public bool PlayEnabled => Flow.ButtonPlay.GetComponent<Button>()!.Enabled;
+    public bool BonusShown => Flow.ButtonBonusPlay.ActiveSelf;
+    public int TilesOnBoard => Board.objGameBoard.Children.Count;
+
+    /// <summary>The shown screens of the eleven, space-separated in the controller's order.</summary>
+    public string ShownScreens() => string.Join(" ", Screens.Where(name => Host.Find(name).ActiveSelf));
+
+    /// <summary>Replaces the offer drawn when the new-game screen opened.</summary>
+    public void Offer(bool showAd, int bonusType)
+    {
+        Ads.boolShowAd = showAd;
+        Flow.intBonusType = bonusType;
+    }
+
+    public void Key(Key key)
+    {
+        Host.KeyDown(key);
+        Host.Step();
+    }
+
+    /// <summary>Chooses a game type ("Pop", "Fall" or "Slide") by its button.</summary>
+    public void Choose(string type) => Host.Press("Button" + type);
+
+    /// <summary>Chooses a type without an advert offer, presses Play and steps into the game.</summary>
+    public void StartGame(string type = "Pop")
+    {
+        Offer(false, 0);
+        Choose(type);
+        Host.Press("ButtonPlay");
+        StepUntilPlaying();
+    }
+
+    public void StepUntilPlaying() =>
+        Host.StepUntil(() => Flow.currentGameState is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide, 600);
+
+    /// <summary>Steps until every tile has landed and the board rests.</summary>
+    public void StepUntilSettled() => Host.StepUntil(() => Board.gameMode != gameMode_Fall && !AnyMoving(), 3_000);
+
+    public bool AnyMoving()
+    {
+        for (var row = 0; row <= endingRow; row++)
+        {
+            for (var col = 0; col < maxCol; col++)
+            {
+                if (Board.gameBlocks[row, col] is { } tile && (tile.isMoving || tile.blockMode is blockMode_Init or blockMode_Swap or blockMode_Fall))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        LaunchOptions.GameSeconds = null;
+        Host.Engine.Time.TimeScale = 1f;
+        Host.Dispose();
+    }
+}
