@@ -18,13 +18,22 @@ public class lockDuringCountdown : Component
     public Rgba plainColor;
 
     private Button _button = null!;
+    private Rgba _disabledColor;
 
-    public override void Awake() => _button = GetComponent<Button>()!;
+    public override void Awake()
+    {
+        _button = GetComponent<Button>()!;
+        _disabledColor = _button.DisabledColor;
+    }
 
     public override void Update()
     {
         _button.Enabled = !flow.loading;
-        if (type != gameState.None)
-            _button.Color = flow.gameSelected == type ? chosenColor : plainColor;
+        if (type == gameState.None)
+            return;
+        var chosen = flow.gameSelected == type;
+        _button.Color = chosen ? chosenColor : plainColor;
+        // The counted-down type stays lit while the others wait.
+        _button.DisabledColor = chosen ? chosenColor : _disabledColor;
     }
 }

@@ -63,9 +63,12 @@ public static class GameScene
         pause.OnClick(flow.menuButtonPause);
         flow.PauseButton = pause.Object;
 
-        MenuWidgets.Label(engine, "Playing Hint", screen, -535f, PlayingHint, 22f, MenuWidgets.SoftInk);
-        // Covers the hint once the time is up, when the keys of play no longer apply.
-        var (gameOver, _) = MenuWidgets.Button(engine, screen, "GameOverButton", -560f, "See results", Key.Enter, "Enter", MenuWidgets.Accent);
+        // The keys of play go with the pause button: both leave when the time is up.
+        var hint = MenuWidgets.Label(engine, "Playing Hint", pause.Object, 0f, PlayingHint, 22f, MenuWidgets.SoftInk);
+        hint.Object.LocalPosition = new Vector3(-pause.Object.LocalPosition.X, -535f - pause.Object.LocalPosition.Y, 0f);
+
+        var (gameOver, _) = MenuWidgets.Button(
+            engine, screen, "GameOverButton", -560f, "See results", Key.Enter, "Enter", MenuWidgets.Accent, 560f);
         gameOver.OnClick(flow.enterGameStateGameOver);
         gameOver.Object.SetActive(false);
         flow.GameOverButton = gameOver.Object;

@@ -33,6 +33,9 @@ public static class PauseScreens
         lineTemplate.Height = screenTextLoading.lineSpacing;
         MainMenuScene.BuildTextScreen<helpLoading>(engine, help, pause, "Help", "HelpTable", lineTemplate.Object);
         MainMenuScene.BuildTextScreen<creditLoading>(engine, credits, pause, "Credits", "CreditTable", lineTemplate.Object);
+        // The text screens fill the screen: the title band behind them would show at their top edge.
+        GameSceneUi.Panel(help, 720f, 1280f, GameScenePalette.Background, radius: 0f);
+        GameSceneUi.Panel(credits, 720f, 1280f, GameScenePalette.Background, radius: 0f);
         pause.SetActive(false);
     }
 
@@ -43,23 +46,23 @@ public static class PauseScreens
         Label(engine, "Heading", pause, 420f, "Paused", 56f, Ink);
         Label(engine, "Subheading", pause, 362f, "The clock waits until you continue", 26f, SoftInk);
 
-        var (resume, _) = Button(engine, pause, ContinueName, 260f, "Continue", Key.Escape, "P", Accent);
+        var (resume, _) = Button(engine, pause, ContinueName, 250f, "Continue", Key.Escape, "P", Accent);
         resume.OnClick(flow.menuButtonContinue);
 
-        var (option, _) = Button(engine, pause, "ButtonOption", 150f, "Options", Key.O, "O", Plain);
+        var (option, _) = Button(engine, pause, "ButtonOption", 140f, "Options", Key.O, "O", Plain);
         Swap(option, options, pause);
         holder.ButtonOption = option.Object;
 
-        var (helpButton, _) = Button(engine, pause, HelpName, 40f, "Help", Key.H, "H", Plain);
+        var (helpButton, _) = Button(engine, pause, HelpName, 30f, "Help", Key.H, "H", Plain);
         Swap(helpButton, help, pause);
-        var (creditButton, _) = Button(engine, pause, CreditsName, -70f, "Credits", Key.C, "C", Plain);
+        var (creditButton, _) = Button(engine, pause, CreditsName, -80f, "Credits", Key.C, "C", Plain);
         Swap(creditButton, credits, pause);
 
-        var (quit, _) = Button(engine, pause, "ButtonQuit", -180f, "Quit to menu", Key.Q, "Q", Plain);
+        var (quit, _) = Button(engine, pause, "ButtonQuit", -190f, "Quit to menu", Key.Q, "Q", Plain);
         quit.OnClick(flow.GameQuit);
         holder.ButtonQuit = quit.Object;
 
-        Label(engine, "AddWordHeading", pause, -440f, "Missing a word? Add it to the dictionary", 24f, SoftInk);
+        Label(engine, "AddWordHeading", pause, -432f, "Missing a word? Add it to the dictionary", 24f, SoftInk);
         AddWordPanel.Build(engine, pause, board);
         holder.ButtonAddWord = pause.FindChild(AddWordPanel.ButtonName)!;
     }

@@ -361,4 +361,31 @@ public sealed class FlowControllerTests
         if (quit)
             Assert.False(f.Player.gamePaused);
     }
+
+    [Fact]
+    public void The_new_game_screen_its_countdown_and_the_pause_menu_allocate_nothing_per_frame()
+    {
+        using var f = new FlowFixture();
+        f.Offer(true, 0);
+        f.Choose("Fall");
+        f.Host.Step(60);
+        Assert.Equal(0, BytesOver(f, 120));
+
+        f.Host.Press("ButtonPlay");
+        f.Host.Step(2);
+        Assert.Equal(0, BytesOver(f, 200));
+        Assert.Equal(loading4Text, f.PlayLabel);
+
+        f.StepUntilPlaying();
+        f.Key(Key.P);
+        f.Host.Step(60);
+        Assert.Equal(0, BytesOver(f, 120));
+    }
+
+    private static long BytesOver(FlowFixture f, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }
