@@ -4,8 +4,9 @@ namespace Vexaroll;
 
 /// <summary>
 /// Starts the game type named on the command line (<see cref="LaunchOptions.Game"/>) as soon as the
-/// game scene starts: the type is chosen on the new-game screen and the game begins without the
-/// countdown or an advert. A shortcut for developers and test runs.
+/// first game scene starts: the type is chosen on the new-game screen and the game begins without
+/// the countdown or an advert. Later game scenes open on the new-game screen as usual. A shortcut
+/// for developers and test runs.
 /// </summary>
 public sealed class LaunchGameStarter : Component
 {
@@ -26,6 +27,7 @@ public sealed class LaunchGameStarter : Component
             default:
                 return;
         }
+        LaunchOptions.Game = null;
         flow.playGame();
     }
 }
