@@ -76,6 +76,9 @@ public class gameController : Component
 
     public override void Update()
     {
+        // A player who switches to another window loses no time.
+        if (Input.WindowFocusLost)
+            pauseRunningGame();
         if (loading)
         {
             countDown();
@@ -220,6 +223,16 @@ public class gameController : Component
     }
 
     public void menuButtonPause() => processPauseState();
+
+    /// <summary>
+    /// Pauses through the pause toggle, as the key "p" does, but only a game that is running: not the
+    /// new-game screen or its countdown, not the ending or the results, not a game already paused.
+    /// </summary>
+    public void pauseRunningGame()
+    {
+        if (isGameType(currentGameState) && !player.gamePaused && !loading)
+            processPauseState();
+    }
 
     public void menuButtonContinue() => processPauseState();
 

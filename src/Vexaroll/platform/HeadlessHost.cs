@@ -83,6 +83,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The key goes down in the next frame.</summary>
     public void KeyDown(Key key) => Engine.Input.PressKey(key);
 
+    /// <summary>The window loses the focus (or is minimised) before the next frame.</summary>
+    public void LoseFocus() => Engine.Input.WindowFocusLost = true;
+
     /// <summary>Types text into whichever entry has the keyboard during the next frame.</summary>
     public void Type(string text)
     {

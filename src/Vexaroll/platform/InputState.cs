@@ -41,6 +41,9 @@ public sealed class InputState
 
     public IReadOnlyList<char> TypedThisFrame => _typed;
 
+    /// <summary>The window lost the keyboard focus or was minimised since the last frame.</summary>
+    public bool WindowFocusLost { get; set; }
+
     /// <summary>An overlay that has taken the whole keyboard (a modal advert card), or null.</summary>
     public object? KeyboardOwner => _keyboardOwner;
 
@@ -94,6 +97,7 @@ public sealed class InputState
         _keysDown.Clear();
         _typed.Clear();
         Wheel = 0f;
+        WindowFocusLost = false;
         _typingThisFrame = _focused is not null;
         if (_releaseAtEndOfFrame)
         {
