@@ -24,6 +24,7 @@ internal static class Launcher
         }
         LaunchOptions.Game = options.Game;
         LaunchOptions.GameSeconds = options.GameSeconds;
+        LaunchOptions.BoardSeed = options.Seed;
 
         var dataFolder = options.DataFolder ?? DataFolder.Default;
         var logPath = Path.Combine(dataFolder, PlatformSetup.LogFileName);

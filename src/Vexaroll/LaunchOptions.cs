@@ -8,4 +8,7 @@ public static class LaunchOptions
 
     /// <summary>Overrides the length of a game in seconds, for short test runs.</summary>
     public static int? GameSeconds { get; set; }
+
+    /// <summary>The board seed of the first game (the command line's seed); taken by the first new-game screen.</summary>
+    public static int? BoardSeed { get; set; }
 }

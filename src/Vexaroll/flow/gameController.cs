@@ -48,6 +48,12 @@ public class gameController : Component
     public adsType adType;
     public int intBonusType;
 
+    /// <summary>
+    /// The random seed of the coming game's board, shown as its board code on the new-game screen: a
+    /// fresh one at each new-game screen, the command line's for the first game, or one the player typed.
+    /// </summary>
+    public int comingBoardSeed;
+
     // One game per scene: a second setup would leave the first game's tiles on the board.
     private bool _gameSetUp;
 
@@ -168,6 +174,8 @@ public class gameController : Component
         hideAllScreens();
         transition(gameSelected);
         WordGameScreen.SetActive(true);
+        // A fresh sequence from the board's seed: the same code always deals the same first board.
+        Random.Reseed(comingBoardSeed);
         switch (gameSelected)
         {
             case gameState.PlayPop:
@@ -293,6 +301,9 @@ public class gameController : Component
                 setPlayEnabled(false);
                 ads.calculateAds();
                 intBonusType = Random.Range(0, 2);
+                // Drawn from the shared source, so a fixed seed still gives a fixed sequence of boards.
+                comingBoardSeed = LaunchOptions.BoardSeed ?? Random.Range(int.MinValue, int.MaxValue);
+                LaunchOptions.BoardSeed = null;
                 break;
             case gameState.GameEnding:
                 board.createGameEnding_Clear();

@@ -42,7 +42,8 @@ public static class CommandLine
 
           --data-dir DIR       keep the store, added words and log in DIR
                                (default: the per-user folder, see README)
-          --seed N             seed of the game's random source (an integer)
+          --seed N             seed of the game's random source and of the first
+                               game's board (an integer)
           --scene NAME         start in scene NAME (default: {0})
           --game TYPE          start a game of TYPE at once: pop, fall or slide
                                (in the scene Game unless --scene names another)

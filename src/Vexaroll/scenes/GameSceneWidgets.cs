@@ -29,11 +29,11 @@ internal static class GameSceneWidgets
     {
         var group = MenuWidgets.Group(engine, name, parent, 0f, y);
         MenuWidgets.CardPanel(engine, group, 0f, 640f, height);
-        MenuWidgets.Label(engine, "Heading", group, (height / 2f) - 48f, heading, 38f, MenuWidgets.Accent);
-        var text = MenuWidgets.Label(engine, "Body", group, -24f, body, 27f, MenuWidgets.Ink);
-        text.WrapWidth = 560f;
-        text.Width = 560f;
-        text.Height = height - 90f;
+        MenuWidgets.Label(engine, "Heading", group, (height / 2f) - 40f, heading, 36f, MenuWidgets.Accent);
+        var text = MenuWidgets.Label(engine, "Body", group, -22f, body, 25f, MenuWidgets.Ink);
+        text.WrapWidth = 580f;
+        text.Width = 580f;
+        text.Height = height - 80f;
         return group;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexaroll.Platform;
 using static Vexaroll.MenuWidgets;
 
@@ -14,20 +15,27 @@ public static class NewGameScreen
     public const string SlideChoiceName = "ButtonSlide";
     public const string MenuButtonName = "ButtonMenu";
 
-    private const float panelY = -150f;
-    private const float panelHeight = 250f;
+    public const string CodeEntryName = "BoardCodeEntry";
+    public const string UseCodeName = "ButtonUseCode";
+    public const string DailyName = "ButtonDaily";
+    public const string CodeLabelName = "BoardCode";
+    public const string CodeMessageName = "BoardCodeMessage";
+
+    private const float panelY = -210f;
+    private const float panelHeight = 210f;
     private static readonly Rgba BonusColor = new(132, 84, 200);
 
     public static void Build(Engine engine, SceneObject root, gameController flow)
     {
         var screen = Group(engine, "NewGameScene", root);
         flow.NewGameScene = screen;
-        Label(engine, "Heading", screen, 420f, "New game", 52f, Ink);
-        Label(engine, "Subheading", screen, 366f, "Choose how to play", 28f, SoftInk);
+        Label(engine, "Heading", screen, 470f, "New game", 52f, Ink);
+        Label(engine, "Subheading", screen, 418f, "Choose how to play", 28f, SoftInk);
 
-        TypeChoice(engine, screen, flow, PopChoiceName, 270f, "Pop", Key.Digit1, "1", gameState.PlayPop, flow.enterGameStatePlayPop);
-        TypeChoice(engine, screen, flow, FallChoiceName, 160f, "Fall", Key.Digit2, "2", gameState.PlayFall, flow.enterGameStatePlayFall);
-        TypeChoice(engine, screen, flow, SlideChoiceName, 50f, "Slide", Key.Digit3, "3", gameState.PlaySlide, flow.enterGameStatePlaySlide);
+        TypeChoice(engine, screen, flow, PopChoiceName, 340f, "Pop", Key.Digit1, "1", gameState.PlayPop, flow.enterGameStatePlayPop);
+        TypeChoice(engine, screen, flow, FallChoiceName, 244f, "Fall", Key.Digit2, "2", gameState.PlayFall, flow.enterGameStatePlayFall);
+        TypeChoice(engine, screen, flow, SlideChoiceName, 148f, "Slide", Key.Digit3, "3", gameState.PlaySlide, flow.enterGameStatePlaySlide);
+        BoardCodePanel(engine, screen, flow);
 
         flow.NewGameSceneWord = GameSceneWidgets.TextCard(engine, screen, "NewGameSceneWord", panelY, panelHeight, "Three ways to play",
             "Swap neighbouring tiles to spell words of 4 to 6 letters, across or down, then press a yellow tile to pop them. Pick a game above.");
@@ -41,8 +49,8 @@ public static class NewGameScreen
         flow.NewGameSceneFall.SetActive(false);
         flow.NewGameSceneSlide.SetActive(false);
 
-        var (play, playLabel) = Button(engine, screen, "ButtonPlay", -372f, gameController.playText, Key.Enter, "Enter", Accent, 560f);
-        play.Height = 116f;
+        var (play, playLabel) = Button(engine, screen, "ButtonPlay", -382f, gameController.playText, Key.Enter, "Enter", Accent, 560f);
+        play.Height = 110f;
         play.Enabled = false;
         playLabel.FontSize = 36f;
         playLabel.Height = 100f;
@@ -50,8 +58,8 @@ public static class NewGameScreen
         flow.ButtonPlay = play.Object;
         flow.ButtonPlayLabel = playLabel;
 
-        var (bonus, bonusLabel) = Button(engine, screen, "ButtonBonusPlay", -516f, "", Key.B, "B", BonusColor, 560f);
-        bonus.Height = 108f;
+        var (bonus, bonusLabel) = Button(engine, screen, "ButtonBonusPlay", -522f, "", Key.B, "B", BonusColor, 560f);
+        bonus.Height = 100f;
         bonusLabel.FontSize = 32f;
         bonusLabel.Height = 96f;
         bonus.OnClick(flow.loadBonusGame);
@@ -65,11 +73,74 @@ public static class NewGameScreen
         Lock(menu, flow, gameState.None);
     }
 
+    /// <summary>The coming board's code, an entry for another code, the daily board and the answer line.</summary>
+    private static void BoardCodePanel(Engine engine, SceneObject screen, gameController flow)
+    {
+        var group = Group(engine, "BoardCodePanel", screen, 0f, 4f);
+        CardPanel(engine, group, 0f, 640f, 190f);
+        var chooser = group.AddComponent<boardCodeChooser>();
+        chooser.flow = flow;
+
+        var caption = Label(engine, "BoardCodeCaption", group, 48f, "BOARD CODE", 22f, SoftInk);
+        caption.Object.LocalPosition = new Vector3(-240f, 48f, 0f);
+        caption.Width = 180f;
+        var code = Label(engine, CodeLabelName, group, 48f, "", 36f, Accent);
+        code.Object.LocalPosition = new Vector3(-40f, 48f, 0f);
+        code.Width = 220f;
+        chooser.CodeLabel = code;
+
+        var (daily, _) = Button(engine, group, DailyName, 48f, "Daily", Key.D, "D", Plain, 190f);
+        daily.Object.LocalPosition = new Vector3(210f, 48f, 0f);
+        SmallButton(daily);
+        daily.OnClick(chooser.useDailyCode);
+        Lock(daily, flow, gameState.None);
+
+        var entryObject = Group(engine, CodeEntryName, group, -100f, -16f);
+        var entry = entryObject.AddComponent<TextInput>();
+        entry.Width = 400f;
+        entry.Height = 60f;
+        entry.FontSize = 30f;
+        entry.MaxLength = BoardCode.Length + 1;
+        entry.Placeholder = "Type a code  (K)";
+        entry.Accepts = static c => char.IsAsciiLetterOrDigit(c) || c == '-';
+        entry.Transform = static c => char.ToUpperInvariant(c);
+        entry.OnSubmit(_ => chooser.useTypedCode());
+        entryObject.AddComponent<entryFocusKey>().key = Key.K;
+        chooser.CodeEntry = entry;
+
+        var (use, useText) = Button(engine, group, UseCodeName, -16f, "Use", Key.None, "", Plain, 190f);
+        use.Object.LocalPosition = new Vector3(210f, -16f, 0f);
+        SmallButton(use);
+        // Enter in the entry uses the code; elsewhere Enter is Play, so this control shows no key.
+        use.Object.FindChild("KeyCap")!.SetActive(false);
+        useText.Object.LocalPosition = Vector3.Zero;
+        use.OnClick(chooser.useTypedCode);
+        Lock(use, flow, gameState.None);
+
+        var message = Label(engine, CodeMessageName, group, -68f, "Share the code to play the same board", 21f, SoftInk);
+        message.Width = 600f;
+        message.WrapWidth = 600f;
+        message.Height = 44f;
+        chooser.Message = message;
+    }
+
+    private static void SmallButton(Button button)
+    {
+        button.Height = 60f;
+        button.CornerRadius = 16f;
+        var text = button.Object.FindChild("Text")!.GetComponent<Label>()!;
+        text.FontSize = 28f;
+        text.Height = 40f;
+        text.Object.LocalPosition = new Vector3(-30f, 0f, 0f);
+        button.Object.FindChild("KeyCap")!.GetComponent<Panel>()!.Height = 40f;
+    }
+
     private static void TypeChoice(
         Engine engine, SceneObject screen, gameController flow, string name, float y, string text, Key key, string keyName,
         gameState type, Action choose)
     {
         var (button, _) = Button(engine, screen, name, y, text, key, keyName, Plain, 560f);
+        button.Height = 84f;
         button.OnClick(choose);
         Lock(button, flow, type);
     }

@@ -16,10 +16,11 @@ internal sealed class FlowFixture : IDisposable
         "NewGameSceneFall", "NewGameSceneSlide", "WordGameScreen", "GameOverScreen",
     ];
 
-    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f)
+    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? boardSeed = null)
     {
         LaunchOptions.Game = null;
         LaunchOptions.GameSeconds = gameSeconds;
+        LaunchOptions.BoardSeed = boardSeed;
         Host = new HeadlessHost(seed, step: step);
         Host.Step();
     }
@@ -85,6 +86,7 @@ internal sealed class FlowFixture : IDisposable
     public void Dispose()
     {
         LaunchOptions.GameSeconds = null;
+        LaunchOptions.BoardSeed = null;
         Host.Engine.Time.TimeScale = 1f;
         Host.Dispose();
     }

@@ -10,7 +10,7 @@ public sealed class PlayThroughTests
     private const int GameSeconds = 40;
 
     [Theory]
-    // game type, its key on the new-game screen, played with the keyboard (else the mouse), pops a word, seed
+    // game type, its key on the new-game screen, played with the keyboard (else the mouse), pops a word, seed of the host and the board
     [InlineData("Pop", Key.Digit1, false, true, 3)]
     [InlineData("Fall", Key.Digit2, true, true, 5)]
     [InlineData("Slide", Key.Digit3, true, false, 7)]
@@ -18,7 +18,7 @@ public sealed class PlayThroughTests
     public void A_seeded_game_goes_from_the_type_choice_through_play_and_pause_to_the_stored_results(
         string type, Key typeKey, bool keyboard, bool popAWord, int seed)
     {
-        using var f = new FlowFixture(seed, GameSeconds);
+        using var f = new FlowFixture(seed, GameSeconds, boardSeed: seed);
         f.Offer(false, 0);
         var play = new Player(f, keyboard);
 

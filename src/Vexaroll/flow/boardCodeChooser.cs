@@ -1,0 +1,74 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// The board code part of the new-game screen: shows the code of the coming game's board and lets the
+/// player type another code or take the daily board, so that two players can start from the same board.
+/// Only the seed changes; the board is drawn from it as any other.
+/// </summary>
+public class boardCodeChooser : Component
+{
+    public static readonly Rgba messageColour = new(164, 176, 210);
+    public static readonly Rgba errorColour = new(255, 128, 112);
+
+    public gameController flow = null!;
+    public Label CodeLabel = null!;
+    public TextInput CodeEntry = null!;
+    public Label Message = null!;
+
+    private int _shownSeed;
+    private bool _shown;
+
+    public override void Update()
+    {
+        // The board of a game that is counting down is settled.
+        if (flow.loading)
+            CodeEntry.Blur();
+        showCode();
+    }
+
+    // The code is written only when the seed changed, not every frame.
+    private void showCode()
+    {
+        if (_shown && _shownSeed == flow.comingBoardSeed)
+            return;
+        _shown = true;
+        _shownSeed = flow.comingBoardSeed;
+        CodeLabel.Text = BoardCode.Format(_shownSeed);
+    }
+
+    /// <summary>The "Use" control and Enter in the entry: the typed code becomes the coming board, or the message says what is wrong.</summary>
+    public void useTypedCode()
+    {
+        if (flow.loading)
+            return;
+        if (!BoardCode.TryParse(CodeEntry.Value, out var seed, out var error))
+        {
+            say(error!, errorColour);
+            return;
+        }
+        flow.comingBoardSeed = seed;
+        showCode();
+        CodeEntry.Value = "";
+        CodeEntry.Blur();
+        say("The next game deals board " + BoardCode.Format(seed) + ".", messageColour);
+    }
+
+    /// <summary>The "Daily" control: today's board, the same for every player all day.</summary>
+    public void useDailyCode()
+    {
+        if (flow.loading)
+            return;
+        var today = BoardCode.Today(Engine.Services.Clock);
+        flow.comingBoardSeed = BoardCode.Daily(today);
+        showCode();
+        say("Today's board, " + today.ToString("d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture) + ": the same for everyone all day.", messageColour);
+    }
+
+    private void say(string text, Rgba colour)
+    {
+        Message.Text = text;
+        Message.Color = colour;
+    }
+}
