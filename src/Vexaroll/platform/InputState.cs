@@ -53,6 +53,9 @@ public sealed class InputState
     /// <summary>Keys for the overlay that has taken the keyboard; nothing else sees them meanwhile.</summary>
     public bool GetKeyDownFor(object owner, Key key) => ReferenceEquals(_keyboardOwner, owner) && _keysDown.Contains(key);
 
+    /// <summary>Any key went down in this frame, for the overlay that has taken the keyboard.</summary>
+    public bool GetAnyKeyDownFor(object owner) => ReferenceEquals(_keyboardOwner, owner) && _keysDown.Count > 0;
+
     public void CaptureKeyboard(object owner)
     {
         _keyboardOwner = owner;

@@ -37,6 +37,17 @@ public static class GameScene
         PauseScreens.Build(engine, root, board, flow);
         board.objLetter = TileTemplate(engine, root);
         board.objWord = WordTemplate(engine, root);
+        ControlsHelp.Build(engine,
+        [
+            ControlsLists.Pause(flow.PauseMenu),
+            ControlsLists.Options(flow.OptionMenu),
+            ControlsLists.TextScreen(flow.HelpMenu, "Help"),
+            ControlsLists.TextScreen(flow.CreditMenu, "Credits"),
+            ControlsLists.Results(flow.GameOverScreen),
+            ControlsLists.NewGame(flow.NewGameScene),
+            ControlsLists.Playing(flow.WordGameScreen),
+            ControlsLists.Anywhere(),
+        ], flow);
     }
 
     private static void Background(Engine engine, SceneObject root)

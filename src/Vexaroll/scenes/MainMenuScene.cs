@@ -39,6 +39,16 @@ public static class MainMenuScene
         BuildTextScreen<helpLoading>(engine, help, main, "Help", "HelpTable", lineTemplate.Object);
         MainMenuStats.Build(engine, stats, main);
         newGame.objRatingScreen = rating;
+        ControlsHelp.Build(engine,
+        [
+            ControlsLists.QuitPrompt(quit),
+            ControlsLists.RatingPrompt(rating),
+            ControlsLists.TextScreen(credits, "Credits"),
+            ControlsLists.TextScreen(help, "Help"),
+            ControlsLists.Stats(stats),
+            ControlsLists.MainMenu(main),
+            ControlsLists.Anywhere(),
+        ]);
     }
 
     private static void BuildTitle(Engine engine, SceneObject main)

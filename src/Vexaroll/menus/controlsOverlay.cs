@@ -1,0 +1,82 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// Controls at a glance: F1 or the "?" control shows the mouse and keyboard controls of the screen that
+/// is up; any key or click closes it, and that key or click does nothing else. In the game scene it
+/// pauses a running game through the pause toggle, so closing it leaves the pause menu up.
+/// </summary>
+public class controlsOverlay : Component
+{
+    /// <summary>The shade, card and text; shown while the overlay is open.</summary>
+    public SceneObject Overlay = null!;
+
+    public Label Heading = null!;
+    public Label Inputs = null!;
+    public Label Actions = null!;
+
+    /// <summary>Looked through in order: the first page whose screen is up is shown; a page without a screen is the fallback.</summary>
+    public controlsPage[] Pages = [];
+
+    /// <summary>The game scene's flow controller, paused while the overlay is open; null elsewhere.</summary>
+    public gameController? flow;
+
+    public bool IsOpen => Overlay.ActiveSelf;
+
+    /// <summary>The page shown by the last opening.</summary>
+    public controlsPage? Shown { get; private set; }
+
+    public override void Update()
+    {
+        if (!IsOpen)
+        {
+            if (Input.GetKeyDown(Key.F1))
+                open();
+            return;
+        }
+        // A countdown that ends under the overlay starts a game: it waits paused too.
+        flow?.pauseRunningGame();
+        if (Input.GetAnyKeyDownFor(this))
+            close();
+    }
+
+    /// <summary>The "?" control and F1.</summary>
+    public void open()
+    {
+        // Another overlay (an advert) has the keyboard: it stays in charge.
+        if (IsOpen || Input.KeyboardOwner is not null)
+            return;
+        Shown = pageForScreen();
+        Heading.Text = Shown?.Title ?? "";
+        Inputs.Text = Shown?.Inputs ?? "";
+        Actions.Text = Shown?.Actions ?? "";
+        Input.Focused?.Blur();
+        Overlay.SetActive(true);
+        Input.CaptureKeyboard(this);
+        flow?.pauseRunningGame();
+    }
+
+    /// <summary>Any key, or a click anywhere on the overlay.</summary>
+    public void close()
+    {
+        if (!IsOpen)
+            return;
+        Overlay.SetActive(false);
+        // The key that closed it reaches nothing else in this frame.
+        Input.ReleaseKeyboard(this, atEndOfFrame: Engine.InFrame);
+    }
+
+    private controlsPage? pageForScreen()
+    {
+        controlsPage? fallback = null;
+        foreach (var page in Pages)
+        {
+            if (page.Screen is null)
+                fallback ??= page;
+            else if (page.Screen.ActiveInHierarchy)
+                return page;
+        }
+        return fallback;
+    }
+}

@@ -1,0 +1,97 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>What the controls overlay lists for each screen of the two scenes.</summary>
+public static class ControlsLists
+{
+    private static readonly (string, string) Help = ("F1 or ?", "these controls");
+
+    public static controlsPage MainMenu(SceneObject screen) => new(screen, "Main menu",
+        ("Click", "a button"),
+        ("N", "new game"),
+        ("S", "sound on or off"),
+        ("T", "stats"),
+        ("H", "help"),
+        ("C", "credits"),
+        ("Esc", "quit"),
+        ("F11", "full screen"),
+        Help);
+
+    public static controlsPage QuitPrompt(SceneObject screen) => new(screen, "Quit?",
+        ("Click", "a button"),
+        ("Enter", "quit"),
+        ("Esc", "stay"),
+        Help);
+
+    public static controlsPage RatingPrompt(SceneObject screen) => new(screen, "Rating",
+        ("Click", "a button"),
+        ("Y", "rate it"),
+        ("L", "later"),
+        ("N", "no, thanks"),
+        Help);
+
+    public static controlsPage Stats(SceneObject screen) => new(screen, "Stats",
+        ("Click", "a button"),
+        ("E", "export CSV"),
+        ("Esc", "back"),
+        Help);
+
+    public static controlsPage TextScreen(SceneObject screen, string title) => new(screen, title,
+        ("Wheel or drag", "scroll"),
+        ("Up, Down", "scroll a line"),
+        ("Click Back", "back"),
+        ("Esc", "back"),
+        Help);
+
+    public static controlsPage NewGame(SceneObject screen) => new(screen, "New game",
+        ("Click", "a button"),
+        ("1, 2, 3", "choose Pop, Fall, Slide"),
+        ("Enter", "play (after a countdown)"),
+        ("B", "bonus advert, if offered"),
+        ("K", "type a board code"),
+        ("Enter in the code", "use the code"),
+        ("D", "today's daily board"),
+        ("P or Esc", "menu"),
+        Help);
+
+    public static controlsPage Playing(SceneObject screen) => new(screen, "Playing",
+        ("Click a tile", "pick it"),
+        ("Click a neighbour", "swap the two"),
+        ("Click a yellow tile", "pop the found words"),
+        ("Wheel", "scroll the word list"),
+        ("Arrow keys", "move the frame"),
+        ("Space or Enter", "pick, swap or pop"),
+        ("P or Esc", "pause"),
+        ("Enter at time up", "see the results"),
+        Help);
+
+    public static controlsPage Pause(SceneObject screen) => new(screen, "Paused",
+        ("Click", "a button"),
+        ("P or Esc", "continue"),
+        ("O", "options"),
+        ("H", "help"),
+        ("C", "credits"),
+        ("Q", "quit to menu"),
+        ("W", "type a word to add"),
+        ("Enter in the word", "add it"),
+        ("Esc in the word", "leave the entry"),
+        Help);
+
+    public static controlsPage Options(SceneObject screen) => new(screen, "Options",
+        ("Click", "a button"),
+        ("S", "sound on or off"),
+        ("Esc", "back"),
+        Help);
+
+    public static controlsPage Results(SceneObject screen) => new(screen, "Results",
+        ("Click", "a button"),
+        ("N", "new game"),
+        ("M", "main menu"),
+        Help);
+
+    public static controlsPage Anywhere() => new(null, "Controls",
+        ("Click", "a button"),
+        ("The key on a button", "the same"),
+        Help);
+}

@@ -1,0 +1,199 @@
+using Vexaroll.Platform;
+using Vexaroll.Tests.Flow;
+
+namespace Vexaroll.Tests.Menus;
+
+public sealed class ControlsOverlayTests
+{
+    private static controlsOverlay Overlay(HeadlessHost host) => host.Get<controlsOverlay>(ControlsHelp.HolderName);
+
+    private static void PressKey(HeadlessHost host, Key key)
+    {
+        host.KeyDown(key);
+        host.Step();
+    }
+
+    /// <summary>Opens the overlay by F1 or by its "?" control and returns the title it shows.</summary>
+    private static string Open(HeadlessHost host, bool byButton)
+    {
+        if (byButton)
+        {
+            host.Press(ControlsHelp.ButtonName);
+            host.Step();
+        }
+        else
+        {
+            PressKey(host, Key.F1);
+        }
+        Assert.True(Overlay(host).IsOpen);
+        return host.Get<Label>(ControlsHelp.HeadingName).Text;
+    }
+
+    [Theory]
+    // screen of the game scene reached by these controls | the list shown
+    [InlineData("", "New game")]
+    [InlineData("ButtonPop", "New game")]
+    [InlineData("play", "Playing")]
+    [InlineData("play PauseButton", "Paused")]
+    [InlineData("play PauseButton ButtonOption", "Options")]
+    [InlineData("play PauseButton ButtonHelp", "Help")]
+    [InlineData("play PauseButton ButtonCredits", "Credits")]
+    [InlineData("results", "Results")]
+    public void F1_and_the_question_mark_show_the_controls_of_the_game_screen_that_is_up(string path, string title)
+    {
+        foreach (var byButton in new[] { false, true })
+        {
+            using var f = new FlowFixture(gameSeconds: 1);
+            foreach (var step in path.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (step == "play")
+                {
+                    f.StartGame();
+                }
+                else if (step == "results")
+                {
+                    f.StartGame();
+                    f.Host.StepUntil(() => f.Flow.GameOverButton.ActiveSelf, 3_000);
+                    f.Host.Press("GameOverButton");
+                }
+                else
+                {
+                    f.Host.Press(step);
+                }
+                f.Host.Step();
+            }
+
+            Assert.Equal(title, Open(f.Host, byButton));
+            Assert.Equal(Overlay(f.Host).Shown!.Inputs, f.Host.Get<Label>(ControlsHelp.InputsName).Text);
+        }
+    }
+
+    [Theory]
+    // main menu screen reached by this button (none: the menu itself) | the list shown
+    [InlineData(null, "Main menu")]
+    [InlineData("ButtonStats", "Stats")]
+    [InlineData("ButtonHelp", "Help")]
+    [InlineData("ButtonCredits", "Credits")]
+    [InlineData("ButtonQuit", "Quit?")]
+    public void F1_shows_the_controls_of_the_main_menu_screen_that_is_up(string? button, string title)
+    {
+        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        host.Step();
+        if (button is not null)
+        {
+            host.Press(button);
+            host.Step();
+        }
+
+        Assert.Equal(title, Open(host, byButton: false));
+    }
+
+    [Fact]
+    public void Each_list_names_its_screen_keys_beside_what_they_do()
+    {
+        using var f = new FlowFixture();
+        foreach (var page in Overlay(f.Host).Pages)
+        {
+            Assert.Equal(page.Inputs.Split('\n').Length, page.Actions.Split('\n').Length);
+            Assert.Contains("F1", page.Inputs, StringComparison.Ordinal);
+        }
+        Assert.Contains("K", Overlay(f.Host).Pages.Single(p => p.Title == "New game").Inputs.Split('\n'));
+    }
+
+    [Theory]
+    // how the overlay is closed: a key, or a click on the named control under it
+    [InlineData("Digit1")]
+    [InlineData("Enter")]
+    [InlineData("Escape")]
+    [InlineData("P")]
+    [InlineData("ButtonPop")]
+    [InlineData(NewGameScreen.MenuButtonName)]
+    public void Any_key_or_click_closes_it_and_does_nothing_else(string closeWith)
+    {
+        using var f = new FlowFixture();
+        Open(f.Host, byButton: false);
+
+        if (Enum.TryParse<Key>(closeWith, out var key))
+        {
+            PressKey(f.Host, key);
+        }
+        else
+        {
+            var at = f.Host.Find(closeWith).WorldPosition;
+            Assert.Equal(ControlsHelp.ShadeName, f.Host.PressAt(at.X, at.Y)?.Name);
+            f.Host.Step();
+        }
+
+        Assert.False(Overlay(f.Host).IsOpen);
+        Assert.Equal(gameState.None, f.Flow.gameSelected);
+        Assert.False(f.Player.gamePaused);
+        Assert.Equal("NewGameScene NewGameSceneWord", f.ShownScreens());
+
+        // The next key is the screen's again.
+        PressKey(f.Host, Key.Digit1);
+        Assert.Equal(gameState.PlayPop, f.Flow.gameSelected);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void It_pauses_a_running_game_and_closing_it_leaves_the_pause_menu_up(bool byButton)
+    {
+        using var f = new FlowFixture();
+        f.StartGame();
+        f.Host.Step(30);
+
+        Assert.Equal("Playing", Open(f.Host, byButton));
+        Assert.True(f.Player.gamePaused);
+        Assert.Equal("PauseMenu", f.ShownScreens());
+        var counted = f.Board.clock.timeOffset;
+        f.Host.Step(60);
+        Assert.Equal(counted, f.Board.clock.timeOffset);
+
+        // P closes the overlay only: it does not also continue.
+        PressKey(f.Host, Key.P);
+
+        Assert.False(Overlay(f.Host).IsOpen);
+        Assert.True(f.Player.gamePaused);
+        Assert.Equal("PauseMenu", f.ShownScreens());
+        PressKey(f.Host, Key.P);
+        Assert.False(f.Player.gamePaused);
+        Assert.Equal("WordGameScreen", f.ShownScreens());
+    }
+
+    [Fact]
+    public void A_countdown_that_ends_under_the_overlay_starts_the_game_paused()
+    {
+        using var f = new FlowFixture();
+        f.Offer(false, 0);
+        f.Choose("Fall");
+        f.Host.Press("ButtonPlay");
+        Open(f.Host, byButton: false);
+
+        f.StepUntilPlaying();
+        f.Host.Step();
+
+        Assert.True(Overlay(f.Host).IsOpen);
+        Assert.True(f.Player.gamePaused);
+        Assert.Equal("PauseMenu", f.ShownScreens());
+    }
+
+    [Fact]
+    public void F1_in_a_text_entry_opens_it_and_the_entry_lets_go_of_the_keyboard()
+    {
+        using var f = new FlowFixture();
+        f.Host.Press(NewGameScreen.CodeEntryName);
+        f.Host.Type("AB");
+        f.Host.Step();
+
+        Open(f.Host, byButton: false);
+        f.Host.KeyDown(Key.C);
+        f.Host.Type("c");
+        f.Host.Step();
+
+        var entry = f.Host.Get<TextInput>(NewGameScreen.CodeEntryName);
+        Assert.False(Overlay(f.Host).IsOpen);
+        Assert.False(entry.HasFocus);
+        Assert.Equal("AB", entry.Value);
+    }
+}
