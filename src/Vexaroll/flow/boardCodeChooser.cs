@@ -63,7 +63,7 @@ public class boardCodeChooser : Component
         var today = BoardCode.Today(Engine.Services.Clock);
         flow.comingBoardSeed = BoardCode.Daily(today);
         showCode();
-        say("Today's board, " + today.ToString("d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture) + ": the same for everyone all day.", messageColour);
+        say("Today's board, " + today.ToString("d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture) + ", for every player", messageColour);
     }
 
     private void say(string text, Rgba colour)

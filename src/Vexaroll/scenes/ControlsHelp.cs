@@ -27,13 +27,13 @@ public static class ControlsHelp
         help.Pages = pages;
         help.flow = flow;
 
-        var (button, text) = Button(engine, holder, ButtonName, 0f, "?", Key.None, "F1", Plain, 140f);
-        button.Object.LocalPosition = new Vector3(-282f, 598f, 0f);
+        var (button, text) = Button(engine, holder, ButtonName, 0f, "?", Key.None, "F1", Plain, 150f);
+        button.Object.LocalPosition = new Vector3(-277f, 598f, 0f);
         button.Height = 64f;
         button.CornerRadius = 16f;
         text.FontSize = 34f;
         text.Height = 44f;
-        text.Object.LocalPosition = new Vector3(-28f, 0f, 0f);
+        text.Object.LocalPosition = new Vector3(-40f, 0f, 0f);
         button.Object.FindChild("KeyCap")!.GetComponent<Panel>()!.Height = 40f;
         button.OnClick(help.open);
 
