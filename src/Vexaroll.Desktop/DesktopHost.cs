@@ -28,7 +28,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly CommandLineOptions _options;
     private readonly Stopwatch _sinceLaunch;
     private readonly InputMapper _input = new();
-    private readonly FocusWatch _focus = new();
+    private readonly WindowFocusTracker _focus = new();
     private readonly TextDrawer _text;
     private readonly AtlasRenderer _atlas;
     private readonly WidgetRenderer _renderer;
@@ -65,7 +65,8 @@ internal sealed class DesktopHost : IDisposable
             // The notice takes the first click; after it, the immediate-mode GUI's controls come before the scene.
             var guiTookClick = !_notice.IsVisible && _gui.FeedInput(_engine.Gui);
             _input.Poll(_engine, box, _notice, guiTookClick);
-            _focus.Poll(_engine.Input);
+            if (_focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+                _engine.Input.WindowFocusLost = true;
             _engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
             _notice.Update(_engine);
             TrackPlacement(Raylib.GetFrameTime());
