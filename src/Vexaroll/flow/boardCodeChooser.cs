@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexaroll.Platform;
 
 namespace Vexaroll;
@@ -63,7 +64,7 @@ public class boardCodeChooser : Component
         var today = BoardCode.Today(Engine.Services.Clock);
         flow.comingBoardSeed = BoardCode.Daily(today);
         showCode();
-        say("Today's board, " + today.ToString("d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture) + ", for every player", messageColour);
+        say("Today's board, " + today.ToString("d MMMM yyyy", CultureInfo.InvariantCulture) + ", for every player", messageColour);
     }
 
     private void say(string text, Rgba colour)

@@ -67,6 +67,9 @@ public class controlsOverlay : Component
         Input.ReleaseKeyboard(this, atEndOfFrame: Engine.InFrame);
     }
 
+    // A scene left while the list is up must not take the keyboard with it.
+    public override void OnDisable() => Input.ReleaseKeyboard(this, atEndOfFrame: false);
+
     private controlsPage? pageForScreen()
     {
         controlsPage? fallback = null;

@@ -196,4 +196,19 @@ public sealed class ControlsOverlayTests
         Assert.False(entry.HasFocus);
         Assert.Equal("AB", entry.Value);
     }
+
+    [Fact]
+    public void A_scene_left_while_it_is_open_gives_the_keyboard_back()
+    {
+        using var f = new FlowFixture();
+        Open(f.Host, byButton: false);
+
+        f.Host.Engine.LoadScene(GameScenes.MainMenu);
+        f.Host.Step();
+        PressKey(f.Host, Key.N);
+        f.Host.Step();
+
+        Assert.Null(f.Host.Engine.Input.KeyboardOwner);
+        Assert.Equal(GameScenes.Game, f.Host.Engine.CurrentScene);
+    }
 }
