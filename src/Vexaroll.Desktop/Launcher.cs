@@ -41,8 +41,12 @@ internal static class Launcher
             if (!engine.HasScene(options.Scene))
                 return UsageError($"There is no scene called \"{options.Scene}\".");
 
-            using var host = new DesktopHost(engine, app, log, options, clock);
-            return host.Run();
+            int code;
+            using (var host = new DesktopHost(engine, app, log, options, clock))
+                code = host.Run();
+            // Written once the window is gone, so a run that ends without it did not shut down cleanly.
+            log.Info("Vexaroll closed cleanly.");
+            return code;
         }
         catch (HostException e)
         {
