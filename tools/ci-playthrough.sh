@@ -18,6 +18,10 @@ say() { printf '[playthrough] %s\n' "$*"; }
 step() { current="$*"; say "$current"; }
 fail() {
     printf 'FAILED at step "%s": %s\n' "$current" "$*" >&2
+    if [ -s "$out/game.log" ]; then
+        printf 'Last lines of the game log:\n' >&2
+        grep -v '^ALSA lib' "$out/game.log" | tail -n 12 >&2 || true
+    fi
     printf 'Screenshots and the game log are in %s\n' "$out" >&2
     exit 1
 }
@@ -45,21 +49,39 @@ app_pid=""
 xvfb_pid=""
 cleanup() {
     if [ -n "$app_pid" ] && kill -0 "$app_pid" 2>/dev/null; then kill "$app_pid" 2>/dev/null || true; fi
-    if [ -n "$xvfb_pid" ] && kill -0 "$xvfb_pid" 2>/dev/null; then kill "$xvfb_pid" 2>/dev/null || true; fi
+    if [ -n "$xvfb_pid" ] && kill -0 "$xvfb_pid" 2>/dev/null; then
+        kill "$xvfb_pid" 2>/dev/null || true
+        # Gone before the next run asks for a display.
+        wait "$xvfb_pid" 2>/dev/null || true
+    fi
     rm -rf "$work"
 }
 trap cleanup EXIT
 
 step "Starting Xvfb on a free display"
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$out/xvfb.log" 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 50); do
-    [ -s "$work/display" ] && break
-    kill -0 "$xvfb_pid" 2>/dev/null || fail "Xvfb stopped: $(cat "$out/xvfb.log")"
-    sleep 0.1
+# A server that is shutting down can give up its display number while its socket still answers; the
+# game would reach it, and then fail to open its window. The lock file names the server that owns it.
+for attempt in 1 2 3; do
+    : >"$work/display"
+    Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$out/xvfb.log" 2>&1 &
+    xvfb_pid=$!
+    for _ in $(seq 50); do
+        [ -s "$work/display" ] && break
+        kill -0 "$xvfb_pid" 2>/dev/null || fail "Xvfb stopped: $(cat "$out/xvfb.log")"
+        sleep 0.1
+    done
+    [ -s "$work/display" ] || fail "Xvfb did not report a display"
+    display_number="$(head -n1 "$work/display")"
+    owner="$(tr -cd '0-9' <"/tmp/.X${display_number}-lock" 2>/dev/null || true)"
+    [ "$owner" = "$xvfb_pid" ] && break
+    say "display :$display_number belongs to another server ($owner), trying again"
+    kill "$xvfb_pid" 2>/dev/null || true
+    wait "$xvfb_pid" 2>/dev/null || true
+    xvfb_pid=""
+    sleep 0.5
 done
-[ -s "$work/display" ] || fail "Xvfb did not report a display"
-export DISPLAY=":$(head -n1 "$work/display")"
+[ -n "$xvfb_pid" ] || fail "no display of our own after $attempt attempts"
+export DISPLAY=":$display_number"
 say "display $DISPLAY"
 
 step "Starting the game"
