@@ -59,29 +59,17 @@ cleanup() {
 trap cleanup EXIT
 
 step "Starting Xvfb on a free display"
-# A server that is shutting down can give up its display number while its socket still answers; the
-# game would reach it, and then fail to open its window. The lock file names the server that owns it.
-for attempt in 1 2 3; do
-    : >"$work/display"
-    Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$out/xvfb.log" 2>&1 &
-    xvfb_pid=$!
-    for _ in $(seq 50); do
-        [ -s "$work/display" ] && break
-        kill -0 "$xvfb_pid" 2>/dev/null || fail "Xvfb stopped: $(cat "$out/xvfb.log")"
-        sleep 0.1
-    done
-    [ -s "$work/display" ] || fail "Xvfb did not report a display"
-    display_number="$(head -n1 "$work/display")"
-    owner="$(tr -cd '0-9' <"/tmp/.X${display_number}-lock" 2>/dev/null || true)"
-    [ "$owner" = "$xvfb_pid" ] && break
-    say "display :$display_number belongs to another server ($owner), trying again"
-    kill "$xvfb_pid" 2>/dev/null || true
-    wait "$xvfb_pid" 2>/dev/null || true
-    xvfb_pid=""
-    sleep 0.5
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$out/xvfb.log" 2>&1 &
+xvfb_pid=$!
+for _ in $(seq 50); do
+    [ -s "$work/display" ] && break
+    kill -0 "$xvfb_pid" 2>/dev/null || fail "Xvfb stopped: $(cat "$out/xvfb.log")"
+    sleep 0.1
 done
-[ -n "$xvfb_pid" ] || fail "no display of our own after $attempt attempts"
+[ -s "$work/display" ] || fail "Xvfb did not report a display"
+display_number="$(head -n1 "$work/display")"
 export DISPLAY=":$display_number"
+[ "$(xdotool getdisplaygeometry)" = "1280 1024" ] || fail "the display $DISPLAY does not answer as the Xvfb just started"
 say "display $DISPLAY"
 
 step "Starting the game"
@@ -173,7 +161,7 @@ colour_is() {
 
 # Design-space places of the controls, from the scene layout.
 new_game_y=180
-play_y=-372
+play_y=-382
 see_results_y=-560
 results_menu_y=-495
 continue_y=250
@@ -203,7 +191,7 @@ tile_x() { echo $(($2 * 100 - 250)); }
 tile_y() { echo $((980 - $1 * 100)); }
 
 play_one_game() {
-    local type="$1" choice_y="$2" word="$3" must_swap="$4"
+    local type="$1" choice_y="$2" word="$3" must_swap="$4" row="$5" col="$6"
     local menu newgame chosen playing picked swapped paused typed resumed ending results
 
     step "$type: main menu"
@@ -249,11 +237,11 @@ play_one_game() {
     must_differ "$chosen" "$playing" 0.20
 
     step "$type: click a tile and then its right-hand neighbour"
-    click "$(tile_x 8 2)" "$(tile_y 8 2)"
+    click "$(tile_x "$row" "$col")" "$(tile_y "$row" "$col")"
     sleep 0.2
     shot "$type-tile-picked"
     picked="$last_shot"
-    click "$(tile_x 8 3)" "$(tile_y 8 3)"
+    click "$(tile_x "$row" $((col + 1)))" "$(tile_y "$row" $((col + 1)))"
     sleep 0.8
     shot "$type-swapped"
     swapped="$last_shot"
@@ -338,9 +326,11 @@ play_one_game() {
     colour_is -200 "$new_game_y" "${orange[@]}" || fail "the main menu's New Game button is not shown"
 }
 
-play_one_game Pop 270 zqxwv yes
-play_one_game Fall 160 qzvxk yes
-play_one_game Slide 50 xkqzj no
+# The first board comes from --seed: on it, swapping the tiles of row 8, columns 4 and 5 spells RUNE
+# down column 5, which the Pop game pops for points. The later boards are whatever the seed deals.
+play_one_game Pop 340 zqxwv yes 8 4
+play_one_game Fall 244 qzvxk yes 8 2
+play_one_game Slide 148 xkqzj no 8 2
 
 step "Close the window with its close button (WM_DELETE_WINDOW)"
 python3 tools/xwin.py close "$win" || fail "could not send the close request"
