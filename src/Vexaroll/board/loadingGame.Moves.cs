@@ -7,6 +7,9 @@ namespace Vexaroll;
 // The player's two moves: swapping neighbouring tiles, and popping every found word at once.
 public partial class loadingGame
 {
+    private readonly List<string> _slidePopped = [];
+    private readonly List<WordPlace> _slideTaken = [];
+
     /// <summary>A tile was pressed into the selected state: start a selection, or swap with the selected neighbour.</summary>
     public void blockMouseDown(int mode, int _row, int _col)
     {
@@ -83,8 +86,9 @@ public partial class loadingGame
             return;
         if (currentMouseblockRow != -1 && currentMouseblockCol != -1)
             gameBlocks[currentMouseblockRow, currentMouseblockCol]?.resetBlock();
-        foreach (var word in wordPopList)
-            wordList.Add(word);
+        IReadOnlyList<string> popped = currentGameType == GameType.SlideGame ? countSlidePlaces() : wordPopList;
+        for (var i = 0; i < popped.Count; i++)
+            wordList.Add(popped[i]);
         for (var row = startingRow; row <= endingRow; row++)
         {
             for (var col = startingCol; col <= endingCol; col++)
@@ -98,13 +102,70 @@ public partial class loadingGame
                 gameBlocks[row, col] = null;
             }
         }
-        foreach (var word in wordPopList)
-            scoreWord(word);
+        for (var i = 0; i < popped.Count; i++)
+            scoreWord(popped[i]);
         if (currentGameType == GameType.SlideGame)
             closeUpTargetList();
         showScore();
         wordPopList.Clear();
+        wordPopPlaces.Clear();
         enterGameMode(gameMode_Fall);
+    }
+
+    /// <summary>
+    /// The targets a Slide pop takes: each place where a target was found takes one of its occurrences in
+    /// the target list, in the order found, as long as occurrences are left. A place beyond them is not
+    /// popped and its tiles go back to normal: its letters belong to other targets, and taking them would
+    /// leave a puzzle that can no longer be solved. Returns one word per place taken, in the found-set order.
+    /// </summary>
+    private List<string> countSlidePlaces()
+    {
+        _slidePopped.Clear();
+        _slideTaken.Clear();
+        var targets = lexicon?.slideGameWords;
+        for (var w = 0; w < wordPopList.Count; w++)
+        {
+            var word = wordPopList[w];
+            var left = occurrencesOf(targets, word);
+            for (var p = 0; p < wordPopPlaces.Count && left > 0; p++)
+            {
+                if (wordPopPlaces[p].Word != word)
+                    continue;
+                _slideTaken.Add(wordPopPlaces[p]);
+                _slidePopped.Add(word);
+                left--;
+            }
+        }
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+            {
+                if (gameBlocks[row, col] is { blockMode: blockMode_Removed } tile && !isTaken(row, col))
+                    tile.resetBlock();
+            }
+        }
+        return _slidePopped;
+    }
+
+    private bool isTaken(int row, int col)
+    {
+        for (var i = 0; i < _slideTaken.Count; i++)
+        {
+            if (_slideTaken[i].Covers(row, col))
+                return true;
+        }
+        return false;
+    }
+
+    private static int occurrencesOf(List<string>? targets, string word)
+    {
+        var count = 0;
+        for (var i = 0; targets is not null && i < targets.Count; i++)
+        {
+            if (targets[i] == word)
+                count++;
+        }
+        return count;
     }
 
     private void scoreWord(string word)

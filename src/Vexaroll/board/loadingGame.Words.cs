@@ -146,7 +146,11 @@ public partial class loadingGame
         var word = buffer[..spelled];
         if (!lexicon!.checkWord(word))
             return;
-        wordPopList.Add(foundWordString(word));
+        var found = foundWordString(word);
+        wordPopList.Add(found);
+        var place = new WordPlace(found, row, col, dRow, dCol, length);
+        if (!wordPopPlaces.Contains(place))
+            wordPopPlaces.Add(place);
         for (var i = 0; i < length; i++)
             markCell(row + i * dRow, col + i * dCol);
     }

@@ -39,6 +39,12 @@ public partial class loadingGame : Component
     public GameType currentGameType = GameType.PopGame;
     public List<gameLetter> unUsedBlocks = new(maxBlocks);
     public WordSet wordPopList = new();
+
+    /// <summary>
+    /// Beside <see cref="wordPopList"/>: every window where one of its words was found, each window once,
+    /// in the order found. A Slide pop counts a target once per place.
+    /// </summary>
+    public List<WordPlace> wordPopPlaces = [];
     public List<string> wordList = [];
     public List<string> letterList = [];
     public int currentMouseblockRow = -1;
@@ -93,6 +99,7 @@ public partial class loadingGame : Component
         unUsedBlocks = new List<gameLetter>(maxBlocks);
         wordList = [];
         wordPopList = new WordSet();
+        wordPopPlaces = [];
         currentMouseblockRow = -1;
         currentMouseblockCol = -1;
         activeBlocks = 0;

@@ -161,21 +161,7 @@ public class MovesTests
         using var f = new BoardFixture(BoardFixture.SlideWords);
         f.Ads(2, 1);
         f.LayOut("HOUSEX XXXXXX XXXXXX XXXXXX XXXXXX XXXX__", loadingGame.GameType.SlideGame);
-        foreach (var entry in f.Board.objWordList.Children.ToArray())
-            entry.Destroy();
-        var targets = f.Board.lexicon!.slideGameWords!;
-        targets.Clear();
-        targets.AddRange(["CART", "HOUSE", "GARDEN"]);
-        // Lists the three targets the way the setup does.
-        f.Board.wordListCurrentY = 0;
-        foreach (var word in targets)
-        {
-            var entry = f.Host.Engine.Instantiate(f.Board.objWord, f.Board.objWordList);
-            entry.Name = word;
-            entry.LocalPosition = new System.Numerics.Vector3(-75, f.Board.wordListCurrentY - 220, 0);
-            f.Board.wordListCurrentY += 40;
-            entry.SetActive(true);
-        }
+        var targets = SetTargets(f, "CART", "HOUSE", "GARDEN");
         f.Board.gameWordCheck();
 
         f.Tile(6, 0).OnPress();
@@ -187,5 +173,96 @@ public class MovesTests
         Assert.Equal(["CART", "GARDEN"], entries.Select(e => e.Name));
         Assert.Equal([-220f, -180f], entries.Select(e => e.LocalPosition.Y));
         Assert.Equal(80, f.Board.wordListCurrentY);
+    }
+
+    public static TheoryData<string, string, string, string, string, int> SlidePlaces => new()
+    {
+        // legend, play area, targets, targets left after the pop, play area after the pop ('.' popped), points
+        {
+            "a target listed twice and formed twice: both places pop and both occurrences go",
+            "CARTXX XXXXXX XXCART XXXXXX XXXXXX XXXX__", "CART CART HOUSE", "HOUSE",
+            "....XX XXXXXX XX.... XXXXXX XXXXXX XXXX__", 800
+        },
+        {
+            "a target listed once and formed twice: the first place found pops, the other keeps its letters",
+            "CARTXX XXXXXX XXCART XXXXXX XXXXXX XXXX__", "CART HOUSE", "HOUSE",
+            "....XX XXXXXX XXCART XXXXXX XXXXXX XXXX__", 400
+        },
+        {
+            "a target listed twice and formed once: one occurrence stays to be found",
+            "CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXX__", "CART CART", "CART",
+            "....XX XXXXXX XXXXXX XXXXXX XXXXXX XXXX__", 400
+        },
+        {
+            "a target listed once, in a row and a column through the same tile: the row pops, the column keeps the rest",
+            "CARTXX AXXXXX RXXXXX TXXXXX XXXXXX XXXX__", "CART HOUSE", "HOUSE",
+            "....XX AXXXXX RXXXXX TXXXXX XXXXXX XXXX__", 400
+        },
+        {
+            "two targets listed once each, both found: both pop",
+            "CARTXX XXXXXX XHOUSE XXXXXX XXXXXX XXXX__", "CART HOUSE GARDEN", "GARDEN",
+            "....XX XXXXXX X..... XXXXXX XXXXXX XXXX__", 900
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlidePlaces))]
+    public void In_Slide_each_place_of_a_target_takes_one_of_its_occurrences(
+        string legend, string playArea, string targetWords, string left, string after, int points)
+    {
+        _ = legend;
+        using var f = new BoardFixture(BoardFixture.SlideWords);
+        f.LayOut(playArea, loadingGame.GameType.SlideGame);
+        var targets = SetTargets(f, targetWords.Split(' '));
+        f.Board.gameWordCheck();
+
+        f.Tile(6, 0).OnPress();
+
+        Assert.Equal(left.Split(' '), targets);
+        Assert.Equal(after.Split(' '), f.PlayRows());
+        Assert.Equal(points, f.Board.ScoreValue);
+        Assert.Equal(points / 100, f.Board.wordList.Sum(w => w.Length));
+        Assert.Equal(left.Split(' '), f.Board.objWordList.Children.Select(e => e.Name));
+        Assert.Empty(f.Board.wordPopPlaces);
+        // The letters left behind are plain letters again, and no longer count as a target.
+        Assert.All(f.Tiles(), t => Assert.Equal((blockMode_Unselected, TileNames.WhiteFace(t.myLetter)), (t.blockMode, t.Face)));
+        f.Board.gameWordCheck();
+        Assert.Empty(f.Board.wordPopList);
+    }
+
+    [Fact]
+    public void In_Slide_a_puzzle_with_a_target_listed_twice_can_be_finished()
+    {
+        using var f = new BoardFixture(BoardFixture.SlideWords);
+        f.LayOut("CARTXX XXXXXX XXCART XXXXXX XXXXXX XXXX__", loadingGame.GameType.SlideGame);
+        SetTargets(f, "CART", "CART");
+        f.Board.gameWordCheck();
+
+        f.Tile(6, 0).OnPress();
+        f.Host.StepUntil(() => f.Board.gameMode == gameMode_Normal, 3_000);
+
+        Assert.Empty(f.Board.lexicon!.slideGameWords!);
+        Assert.True(f.Flow.boolGameSlideWin, "the Slide win starts once every target is popped");
+        Assert.Equal(60f, f.Host.Engine.Time.TimeScale);
+    }
+
+    /// <summary>Replaces the drawn targets and lists them the way the setup does; returns the live target list.</summary>
+    private static List<string> SetTargets(BoardFixture f, params string[] words)
+    {
+        foreach (var entry in f.Board.objWordList.Children.ToArray())
+            entry.Destroy();
+        var targets = f.Board.lexicon!.slideGameWords!;
+        targets.Clear();
+        targets.AddRange(words);
+        f.Board.wordListCurrentY = 0;
+        foreach (var word in targets)
+        {
+            var entry = f.Host.Engine.Instantiate(f.Board.objWord, f.Board.objWordList);
+            entry.Name = word;
+            entry.LocalPosition = new System.Numerics.Vector3(-75, f.Board.wordListCurrentY - 220, 0);
+            f.Board.wordListCurrentY += 40;
+            entry.SetActive(true);
+        }
+        return targets;
     }
 }

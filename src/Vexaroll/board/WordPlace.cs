@@ -1,0 +1,18 @@
+namespace Vexaroll;
+
+/// <summary>
+/// A window of the play area where a word was found: its first cell, the step from cell to cell
+/// ((0, 1) along a row, (1, 0) down a column) and its length in cells.
+/// </summary>
+public readonly record struct WordPlace(string Word, int Row, int Col, int DRow, int DCol, int Length)
+{
+    public bool Covers(int row, int col)
+    {
+        for (var i = 0; i < Length; i++)
+        {
+            if (Row + i * DRow == row && Col + i * DCol == col)
+                return true;
+        }
+        return false;
+    }
+}
