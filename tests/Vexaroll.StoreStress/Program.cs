@@ -4,21 +4,26 @@ using Vexaroll.Platform;
 namespace Vexaroll.StoreStress;
 
 /// <summary>
-/// Records results into the store of a data folder until it is killed, printing the number of
-/// each result after its write returned. The parent replays the same sequence to check the tables.
+/// Writes into a data folder until it is killed, printing "ready" once set up and then the number of
+/// each write after it returned. The parent replays the same sequence to check what was kept.
+/// Modes: "scores" ranks results with the player object's updateScore; "games" records finished games
+/// through the game scene's saveGame (top five and history); "words" adds words through the lexicon.
 /// </summary>
 public static class Program
 {
+    public const string Usage = "usage: Vexaroll.StoreStress scores|games|words DATA_FOLDER SEED MAX_WRITES";
+
     public static int Main(string[] args)
     {
-        if (args.Length != 3)
+        if (args.Length != 4 || args[0] is not ("scores" or "games" or "words"))
         {
-            Console.Error.WriteLine("usage: Vexaroll.StoreStress DATA_FOLDER SEED MAX_RESULTS");
+            Console.Error.WriteLine(Usage);
             return 2;
         }
-        var dataFolder = args[0];
-        var seed = int.Parse(args[1], CultureInfo.InvariantCulture);
-        var maxResults = int.Parse(args[2], CultureInfo.InvariantCulture);
+        var mode = args[0];
+        var dataFolder = args[1];
+        var seed = int.Parse(args[2], CultureInfo.InvariantCulture);
+        var maxWrites = int.Parse(args[3], CultureInfo.InvariantCulture);
 
         // Ends the run when the parent goes away, so an aborted test leaves nothing writing behind it.
         new Thread(() =>
@@ -28,17 +33,69 @@ public static class Program
         })
         { IsBackground = true }.Start();
 
+        switch (mode)
+        {
+            case "scores":
+                RecordScores(dataFolder, seed, maxWrites);
+                break;
+            case "games":
+                SaveGames(dataFolder, seed, maxWrites);
+                break;
+            default:
+                AddWords(dataFolder, seed, maxWrites);
+                break;
+        }
+        return 0;
+    }
+
+    private static void RecordScores(string dataFolder, int seed, int maxWrites)
+    {
         using var host = new HeadlessHost(startScene: null, dataFolder: dataFolder);
         PersistentObjects.Ensure(host.Engine);
         var player = playerObject.current!;
         var results = new StressResults(seed);
         Console.WriteLine("ready");
-        for (var n = 0; n < maxResults; n++)
+        for (var n = 0; n < maxWrites; n++)
         {
             var result = results.Next();
             player.updateScore(result.Points, result.Words, result.GameName);
-            Console.WriteLine(n.ToString(CultureInfo.InvariantCulture));
+            Done(n);
         }
-        return 0;
     }
+
+    // The game scene's own end of a game: the board holds the result and saveGame ranks and records it.
+    private static void SaveGames(string dataFolder, int seed, int maxWrites)
+    {
+        using var host = new HeadlessHost(startScene: GameScenes.Game, dataFolder: dataFolder);
+        host.Step();
+        var board = host.Get<loadingGame>("UI Root");
+        var games = new StressGames(seed);
+        Console.WriteLine("ready");
+        for (var n = 0; n < maxWrites; n++)
+        {
+            var game = games.Next();
+            board.currentGameType = game.Type;
+            board.ScoreValue = game.Points;
+            board.wordList = [.. game.Words];
+            board.boardSeed = game.BoardSeed;
+            board.saveGame();
+            Done(n);
+        }
+    }
+
+    private static void AddWords(string dataFolder, int seed, int maxWrites)
+    {
+        using var host = new HeadlessHost(startScene: null, dataFolder: dataFolder);
+        var lexicon = new Dictionary();
+        var words = new StressWords(seed);
+        Console.WriteLine("ready");
+        for (var n = 0; n < maxWrites; n++)
+        {
+            if (!lexicon.addNewWord(words.Next()))
+                throw new IOException($"word {n} was not saved");
+            Done(n);
+        }
+    }
+
+    private static void Done(int n) => Console.WriteLine(n.ToString(CultureInfo.InvariantCulture));
 }

@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Globalization;
 using Vexaroll.Platform;
 using Vexaroll.StoreStress;
+using Vexaroll.Tests.Crash;
 using Xunit.Abstractions;
 
 namespace Vexaroll.Tests.Records;
@@ -42,7 +41,7 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
             // Every fifth kill may land while the store is still opening; the others during the writes.
             var afterReady = round % 5 != 4;
             var delay = timing.Next(afterReady ? 5 : 0, MaxDelayMs);
-            var returned = RunAndKill(seed, afterReady, delay);
+            var returned = KilledWriter.RunAndKill("scores", _dataFolder, seed, afterReady, delay);
             totalWrites += returned;
             if (returned > 0)
                 killedMidRun++;
@@ -67,45 +66,6 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{Kills} kills, {killedMidRun} during the write loop, {totalWrites} results recorded ({totalEntered} entered a table), " +
             $"{inFlightCommitted} in-flight writes found committed; every table valid after every kill.");
         Assert.True(killedMidRun >= Kills / 2, $"only {killedMidRun} of {Kills} kills landed while results were being written");
-    }
-
-    /// <summary>Starts the writer, kills it after <paramref name="delayMs"/>, returns how many writes it reported done.</summary>
-    private int RunAndKill(int seed, bool afterReady, int delayMs)
-    {
-        var child = Path.Combine(AppContext.BaseDirectory, "Vexaroll.StoreStress.dll");
-        var start = new ProcessStartInfo(DotnetHost(), [child, _dataFolder, seed.ToString(CultureInfo.InvariantCulture), "99999"])
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        var lastDone = -1;
-        using var ready = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == "ready")
-                ready.Set();
-            else if (int.TryParse(e.Data, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-                Volatile.Write(ref lastDone, n);
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        var error = process.StandardError.ReadToEndAsync();
-
-        if (afterReady && !ready.Wait(TimeSpan.FromSeconds(30)))
-        {
-            if (!process.HasExited)
-                process.Kill();
-            Assert.Fail($"the writer (seed {seed}) did not get ready: {error.Result}");
-        }
-        Thread.Sleep(delayMs);
-        if (process.HasExited)
-            Assert.Fail($"the writer (seed {seed}) ended by itself with code {process.ExitCode}: {error.Result}");
-        process.Kill();
-        process.WaitForExit();
-        return Volatile.Read(ref lastDone) + 1;
     }
 
     private Dictionary<string, HighScoreEntry[]> ReadStore(int round)
@@ -154,11 +114,4 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
 
     private static string Describe(Dictionary<string, List<HighScoreEntry>> model) =>
         string.Join("; ", model.Select(t => t.Key + " " + string.Join(" ", Padded(t.Value).Select(e => $"{e.Points}/{e.Words}"))));
-
-    // The test host runs under the dotnet muxer; fall back to the one on the PATH otherwise.
-    private static string DotnetHost()
-    {
-        var current = Environment.ProcessPath;
-        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
-    }
 }
