@@ -40,17 +40,35 @@ internal sealed class NewWordsFile
         RemoveStaleTemp();
         if (!File.Exists(FilePath))
             return [];
+        string text;
         try
         {
-            return TextResources.SplitLines(File.ReadAllText(FilePath, StrictUtf8));
+            text = File.ReadAllText(FilePath, StrictUtf8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
-            ReadFailed = true;
-            _log.Warning($"The added words in {FilePath} cannot be read ({e.Message}). The file is left as it is, " +
-                "and words added now are kept for this game only.");
-            return [];
+            return Unreadable(e.Message);
         }
+        // Words hold letters; control characters (NULs of a binary or UTF-16 file) mean it is not a word list.
+        var control = IndexOfControl(text);
+        if (control >= 0)
+            return Unreadable($"it holds the control character U+{(int)text[control]:X4}, so it is not a list of words");
+        var lines = TextResources.SplitLines(text);
+        if (text.Length > 0 && text[^1] is not ('\n' or '\r'))
+        {
+            // Our own rewrites end every line; a file cut short (or edited by hand) may not. The line is kept.
+            _log.WarningOnce($"The added words in {FilePath} end without a line break, as a file cut short would; " +
+                $"its last line \"{lines[^1]}\" is kept as a word.");
+        }
+        return lines;
+    }
+
+    private List<string> Unreadable(string reason)
+    {
+        ReadFailed = true;
+        _log.WarningOnce($"The added words in {FilePath} cannot be read ({reason}). The file is left as it is, " +
+            "and words added now are kept for this game only.");
+        return [];
     }
 
     /// <summary>Replaces the file with these words, each followed by a line feed; false when the old file had to stay.</summary>
@@ -101,5 +119,16 @@ internal sealed class NewWordsFile
         {
             _log.Warning($"The temp file {path} could not be removed ({e.Message}).");
         }
+    }
+
+    // A control character other than a line break, or -1.
+    private static int IndexOfControl(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsControl(text[i]) && text[i] is not ('\n' or '\r'))
+                return i;
+        }
+        return -1;
     }
 }

@@ -13,6 +13,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public sealed class Log
 {
     private readonly List<LogEntry> _entries = [];
+    private readonly HashSet<string> _saidOnce = new(StringComparer.Ordinal);
     private readonly bool _echoToConsole;
     private string? _filePath;
     private bool _fileFailed;
@@ -32,6 +33,13 @@ public sealed class Log
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>A warning written only the first time in this run: a problem met on every scene load is said once.</summary>
+    public void WarningOnce(string message)
+    {
+        if (_saidOnce.Add(message))
+            Warning(message);
+    }
 
     public bool Contains(LogLevel level, string message) => _entries.Contains(new LogEntry(level, message));
 

@@ -5,7 +5,7 @@ public sealed class TextResources(string baseFolder, Log log)
 {
     public string BaseFolder { get; } = baseFolder;
 
-    /// <summary>The whole file as one string, or null (with a warning) when it is missing or unreadable.</summary>
+    /// <summary>The whole file as one string, or null when it is missing or unreadable (with a warning, the first time).</summary>
     public string? Load(string name)
     {
         var path = Path.Combine(BaseFolder, name);
@@ -15,7 +15,7 @@ public sealed class TextResources(string baseFolder, Log log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Text resource \"{name}\" is missing or unreadable ({e.Message}).");
+            log.WarningOnce($"Text resource \"{name}\" is missing or unreadable ({e.Message}).");
             return null;
         }
     }
