@@ -15,6 +15,7 @@ internal sealed class NewWordsFile
     // Strict on reading: a file that is not valid UTF-8 is damaged, and rewriting it would lose its bytes.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly byte[] Utf8Mark = [0xEF, 0xBB, 0xBF];
 
     private readonly Log _log;
     private readonly Func<string, Stream> _openForWrite;
@@ -43,7 +44,11 @@ internal sealed class NewWordsFile
         string text;
         try
         {
-            text = File.ReadAllText(FilePath, StrictUtf8);
+            // Bytes, not a reader: a reader would take a file that begins like a UTF-16 mark for UTF-16 text.
+            var bytes = File.ReadAllBytes(FilePath).AsSpan();
+            if (bytes.StartsWith(Utf8Mark))
+                bytes = bytes[Utf8Mark.Length..];
+            text = StrictUtf8.GetString(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {

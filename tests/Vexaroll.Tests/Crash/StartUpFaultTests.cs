@@ -148,7 +148,8 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
             case Fault.BinaryNewWords:
                 var noise = new byte[300];
                 new Random(7).NextBytes(noise);
-                noise[0] = 0xFF;
+                // It begins like the byte-order mark of UTF-16 text, which a text reader would take it for.
+                (noise[0], noise[1]) = (0xFF, 0xFE);
                 File.WriteAllBytes(words, noise);
                 break;
             case Fault.Utf16NewWords:
