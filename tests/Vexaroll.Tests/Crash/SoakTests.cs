@@ -1,0 +1,166 @@
+using System.Globalization;
+using Vexaroll.Platform;
+using Vexaroll.Tests.Platform;
+using Xunit.Abstractions;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll.Tests.Crash;
+
+/// <summary>
+/// Ten minutes of simulated play at 60 steps a second (36 000 frames): game after game of Pop, Fall and
+/// Slide, each in a freshly loaded scene, with random swaps and pops. Managed memory is measured after a
+/// full collection every half minute; once warmed up it may grow only by what the play explains: the
+/// word-list entries on screen (measured here, per entry) and what each finished game keeps for good.
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    private const int Frames = 10 * 60 * 60;
+    private const int GameSeconds = 20;
+    private const int SampleEvery = 30 * 60;
+    private const int WarmUpFrames = 2 * 60 * 60;
+
+    // What a finished game keeps for good: its row of the history in the store's cache, a few log lines
+    // ("New Game", the advert chances) and the analytics the test host records; each is well under 2 KB.
+    private const long KeptPerGame = 2 * 1024;
+
+    // A full collection still leaves a few kilobytes either way.
+    private const long Noise = 64 * 1024;
+
+    private static readonly string[] Types = ["Pop", "Fall", "Slide"];
+
+    [Fact]
+    public void Ten_minutes_of_play_keep_managed_memory_flat()
+    {
+        using var folder = new TempFolder();
+        LaunchOptions.GameSeconds = GameSeconds;
+        try
+        {
+            using var host = new HeadlessHost(seed: 60, startScene: GameScenes.MainMenu, dataFolder: folder.Path);
+            var random = new Random(60);
+            var frame = 0;
+            var samples = new List<Sample>();
+            var started = 0;
+            var finished = 0;
+            var words = 0;
+            loadingGame board = null!;
+
+            void Step()
+            {
+                host.Step();
+                if (++frame % SampleEvery == 0)
+                    samples.Add(new Sample(frame, GC.GetTotalMemory(forceFullCollection: true), board.objWordList.Children.Count, finished));
+            }
+
+            host.Step();
+            host.Press("ButtonNewGame");
+            host.Step();
+            while (frame < Frames)
+            {
+                var flow = host.Get<gameController>("UI Root");
+                board = host.Get<loadingGame>("UI Root");
+                AdManager.current!.boolShowAd = false;
+                host.Press("Button" + Types[started++ % Types.Length]);
+                host.Press("ButtonPlay");
+                while (!flow.GameOverButton.ActiveSelf && frame < Frames)
+                {
+                    if (frame % 7 == 0 && flow.currentGameState != gameState.NewGame)
+                        PressSomething(host, board, random);
+                    Step();
+                }
+                // The board leaves, GAME OVER flies in, the player moves on to the results and a new game.
+                for (var i = 0; i < 240 && frame < Frames; i++)
+                    Step();
+                if (frame >= Frames)
+                    break;
+                host.Press("GameOverButton");
+                words += board.wordList.Count;
+                finished++;
+                Step();
+                host.Press(ResultsScreen.NewGameName);
+                Step();
+            }
+
+            var entryBytes = BytesPerWordListEntry(host, board);
+            var measured = samples.Where(x => x.Frame >= WarmUpFrames).ToList();
+            var baseline = measured[0];
+            var worst = measured.Max(x => x.Bytes - baseline.Bytes - Explained(x, baseline, entryBytes));
+            var growth = measured[^1].Bytes - baseline.Bytes;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{frame} frames ({frame / 3600.0:F1} simulated minutes), {started} games started, {finished} finished, {words} words popped.\n" +
+                $"Managed memory every 30 simulated seconds (KB, with the word-list entries on screen): " +
+                $"{string.Join(", ", samples.Select(x => $"{x.Bytes / 1024}({x.Entries})"))}.\n" +
+                $"One word-list entry: {entryBytes} bytes. After the {WarmUpFrames / 3600}-minute warm-up: {growth / 1024.0:F1} KB from " +
+                $"minute {baseline.Frame / 3600.0:F1} to the end; the most beyond what entries and finished games explain: " +
+                $"{worst / 1024.0:F1} KB (bound {Noise / 1024} KB)."));
+            Assert.True(words > 0, "random play popped words");
+            Assert.True(finished >= 3, $"only {finished} games were finished");
+            Assert.True(worst < Noise, $"managed memory grew {worst} bytes beyond what the play explains");
+        }
+        finally
+        {
+            LaunchOptions.GameSeconds = null;
+        }
+    }
+
+    private static long Explained(Sample sample, Sample baseline, long entryBytes) =>
+        (entryBytes * Math.Max(0, sample.Entries - baseline.Entries)) + (KeptPerGame * (sample.Finished - baseline.Finished));
+
+    // Entries made the way a pop makes them, under the same list, then removed again.
+    private static long BytesPerWordListEntry(HeadlessHost host, loadingGame board)
+    {
+        const int count = 200;
+        var made = new List<SceneObject>(count);
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = host.Engine.Instantiate(board.objWord, board.objWordList);
+            entry.Name = "WORD";
+            entry.GetComponentInChildren<Label>()!.Text = "WORD";
+            entry.SetActive(true);
+            made.Add(entry);
+        }
+        var bytes = (GC.GetTotalMemory(forceFullCollection: true) - before) / count;
+        foreach (var entry in made)
+            entry.Destroy();
+        return bytes;
+    }
+
+    private readonly record struct Sample(int Frame, long Bytes, int Entries, int Finished);
+
+    // A found tile now and then, else a neighbour of the selection, else any tile of the play area.
+    private static void PressSomething(HeadlessHost host, loadingGame board, Random random)
+    {
+        int row, col;
+        if (random.Next(3) == 0 && FoundTile(board) is var (foundRow, foundCol))
+        {
+            (row, col) = (foundRow, foundCol);
+        }
+        else if (board.currentMouseblockRow >= 0 && random.Next(4) != 0)
+        {
+            (int dr, int dc)[] steps = [(0, 1), (0, -1), (1, 0), (-1, 0)];
+            var (dr, dc) = steps[random.Next(4)];
+            row = Math.Clamp(board.currentMouseblockRow + dr, startingRow, endingRow);
+            col = Math.Clamp(board.currentMouseblockCol + dc, startingCol, endingCol);
+        }
+        else
+        {
+            row = random.Next(startingRow, endingRow + 1);
+            col = random.Next(startingCol, endingCol + 1);
+        }
+        if (board.gameBlocks[row, col] is { } tile)
+            host.Engine.PressAt(tile.Object.WorldPosition);
+    }
+
+    private static (int, int)? FoundTile(loadingGame board)
+    {
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+            {
+                if (board.gameBlocks[row, col] is { blockMode: blockMode_Removed })
+                    return (row, col);
+            }
+        }
+        return null;
+    }
+}
