@@ -104,7 +104,8 @@ internal sealed partial class Monkey : IDisposable
         if (_screens.TryGetValue("QuitConfirm", out var prompt) && prompt.ActiveInHierarchy && _random.Next(10) != 0)
         {
             Remember("stay");
-            _host.Press("ButtonQuitStay");
+            // Pressed where it is, as a pointer would: whatever lies on top of it takes the press.
+            _host.Engine.PressAt(_host.Find("ButtonQuitStay").WorldPosition);
             Frame();
             return;
         }

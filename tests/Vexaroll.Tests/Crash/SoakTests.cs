@@ -18,6 +18,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const int GameSeconds = 20;
     private const int SampleEvery = 30 * 60;
     private const int WarmUpFrames = 2 * 60 * 60;
+    private const int MaxPoppingFrames = 2 * 60 * 60;
 
     // What a finished game keeps for good: its row of the history in the store's cache, a few log lines
     // ("New Game", the advert chances) and the analytics the test host records; each is well under 2 KB.
@@ -61,10 +62,13 @@ public sealed class SoakTests(ITestOutputHelper output)
                 AdManager.current!.boolShowAd = false;
                 host.Press("Button" + Types[started++ % Types.Length]);
                 host.Press("ButtonPlay");
+                var gameStart = frame;
                 while (!flow.GameOverButton.ActiveSelf && frame < Frames)
                 {
+                    // Fall's bonus seconds could keep one game going all along: after two minutes the
+                    // player stops popping, and the clock runs out.
                     if (frame % 7 == 0 && flow.currentGameState != gameState.NewGame)
-                        PressSomething(host, board, random);
+                        PressSomething(host, board, random, mayPop: frame - gameStart < MaxPoppingFrames);
                     Step();
                 }
                 // The board leaves, GAME OVER flies in, the player moves on to the results and a new game.
@@ -127,11 +131,11 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private readonly record struct Sample(int Frame, long Bytes, int Entries, int Finished);
 
-    // A found tile now and then, else a neighbour of the selection, else any tile of the play area.
-    private static void PressSomething(HeadlessHost host, loadingGame board, Random random)
+    // A found tile now and then, else a neighbour of the selection, else any resting tile of the play area.
+    private static void PressSomething(HeadlessHost host, loadingGame board, Random random, bool mayPop)
     {
         int row, col;
-        if (random.Next(3) == 0 && FoundTile(board) is var (foundRow, foundCol))
+        if (mayPop && random.Next(3) == 0 && FoundTile(board) is var (foundRow, foundCol))
         {
             (row, col) = (foundRow, foundCol);
         }
@@ -147,7 +151,8 @@ public sealed class SoakTests(ITestOutputHelper output)
             row = random.Next(startingRow, endingRow + 1);
             col = random.Next(startingCol, endingCol + 1);
         }
-        if (board.gameBlocks[row, col] is { } tile)
+        // A tile still falling may be above the board, over the controls of the top band.
+        if (board.gameBlocks[row, col] is { isMoving: false } tile && (mayPop || tile.blockMode != blockMode_Removed))
             host.Engine.PressAt(tile.Object.WorldPosition);
     }
 
