@@ -1,0 +1,74 @@
+#!/usr/bin/env bash
+# Start-up comparison of whole processes under one Xvfb server: for each named command, the wall time
+# and peak RSS of the process (GNU time) and the "First frame shown N ms after launch" line it prints.
+# The commands run alternately (A B A B ...) after one discarded warm-up run each; medians and the
+# ratio of every command to the first are printed at the end.
+#
+#   bench/startup.sh [-n RUNS] NAME 'COMMAND' NAME 'COMMAND' ...
+#
+# e.g. bench/startup.sh -n 20 bare 'dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll' \
+#                              game 'dotnet src/Vexaroll.Desktop/bin/Release/net10.0/Vexaroll.Desktop.dll --frames 1'
+set -euo pipefail
+
+runs=10
+if [ "${1:-}" = "-n" ]; then
+    runs="$2"
+    shift 2
+fi
+if [ $# -lt 2 ] || [ $(($# % 2)) -ne 0 ]; then
+    sed -n '2,10p' "$0" >&2
+    exit 2
+fi
+
+if [ -z "${STARTUP_UNDER_XVFB:-}" ]; then
+    STARTUP_UNDER_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" -n "$runs" "$@"
+fi
+
+names=()
+commands=()
+while [ $# -gt 0 ]; do
+    names+=("$1")
+    commands+=("$2")
+    shift 2
+done
+
+out="$(mktemp -d)"
+trap 'rm -rf "$out"' EXIT
+
+# One run: appends "wall_s rss_kb first_frame_ms" to the command's results.
+measure() {
+    local i="$1" record="$2"
+    local log="$out/run.log" timing="$out/time.txt"
+    /usr/bin/time -o "$timing" -f "%e %M" bash -c "${commands[$i]}" >"$log" 2>&1 \
+        || { echo "FAILED: ${names[$i]}" >&2; cat "$log" >&2; exit 1; }
+    local first
+    first="$(sed -n 's/.*First frame shown \([0-9]*\) ms after launch.*/\1/p' "$log" | head -n 1)"
+    if [ "$record" = yes ]; then
+        echo "$(cat "$timing") ${first:-NaN}" >>"$out/${i}.txt"
+    fi
+}
+
+for i in "${!names[@]}"; do
+    measure "$i" no
+done
+for ((run = 0; run < runs; run++)); do
+    for i in "${!names[@]}"; do
+        measure "$i" yes
+    done
+done
+
+median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+printf '%d runs each, alternated, medians\n\n' "$runs"
+printf '| %-12s | %12s | %14s | %15s | %10s | %9s | %11s |\n' command "wall (ms)" "peak RSS (MB)" "first frame (ms)" "wall ratio" "RSS ratio" "first ratio"
+printf '|%s|%s|%s|%s|%s|%s|%s|\n' -------------- -------------: ---------------: ----------------: -----------: ----------: ------------:
+for i in "${!names[@]}"; do
+    wall="$(awk '{ print $1 * 1000 }' "$out/$i.txt" | median)"
+    rss="$(awk '{ print $2 / 1024 }' "$out/$i.txt" | median)"
+    first="$(awk '{ print $3 }' "$out/$i.txt" | median)"
+    if [ "$i" -eq 0 ]; then
+        base_wall="$wall" base_rss="$rss" base_first="$first"
+    fi
+    printf '| %-12s | %12.0f | %14.1f | %15.0f | %10.2f | %9.2f | %11.2f |\n' "${names[$i]}" "$wall" "$rss" "$first" \
+        "$(echo "$wall / $base_wall" | bc -l)" "$(echo "$rss / $base_rss" | bc -l)" "$(echo "$first / $base_first" | bc -l)"
+done
