@@ -37,6 +37,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowPlacementTracker _placement;
     private WindowPlacement _windowed;
 
+    /// <summary>Made once <see cref="OpenWindow"/> has opened the window, which <see cref="Dispose"/> closes.</summary>
     public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, Stopwatch sinceLaunch)
     {
         _engine = engine;
@@ -44,7 +45,6 @@ internal sealed class DesktopHost : IDisposable
         _log = log;
         _options = options;
         _sinceLaunch = sinceLaunch;
-        OpenWindow();
         _placement = new WindowPlacementTracker(engine.Store);
         RestorePlacement();
         _text = new TextDrawer(log);
@@ -57,9 +57,12 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         _engine.LoadScene(_options.Scene);
+        var timer = _options.FrameStatsPath is null ? null : new FrameTimer();
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !_app.QuitRequested)
+        var last = false;
+        while (!last && !Raylib.WindowShouldClose() && !_app.QuitRequested)
         {
+            timer?.StartFrame();
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _notice.Update(_engine);
             // The notice takes the first click; after it, the immediate-mode GUI's controls come before the scene.
@@ -67,33 +70,39 @@ internal sealed class DesktopHost : IDisposable
             _input.Poll(_engine, box, _notice, guiTookClick);
             if (_focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
                 _engine.Input.WindowFocusLost = true;
+            timer?.StartLogic();
             _engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
+            timer?.EndLogic();
             _notice.Update(_engine);
             TrackPlacement(Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
+            timer?.StartDraw();
             Raylib.ClearBackground(Bars);
             _renderer.Draw(_engine, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
             _gui.Draw(_engine.Gui);
             _notice.Draw(box);
             frames++;
-            var last = _options.Frames is { } limit && frames >= limit;
+            last = _options.Frames is { } limit && frames >= limit;
             if (last && _options.ScreenshotPath is { } path)
                 SaveScreenshot(path);
+            timer?.EndDraw();
             Raylib.EndDrawing();
+            timer?.EndPresent();
             if (frames == 1)
                 _log.Info($"First frame shown {_sinceLaunch.ElapsedMilliseconds} ms after launch.");
-            if (last)
-            {
-                _log.Info($"Stopped after {frames} frames as asked ({_engine.Time.FrameCount} engine frames).");
-                break;
-            }
         }
+        timer?.Stop();
+        if (last)
+            _log.Info($"Stopped after {frames} frames as asked ({_engine.Time.FrameCount} engine frames).");
+        if (timer is not null)
+            _log.Info(timer.Save(_options.FrameStatsPath!));
         _placement.Flush();
         return Launcher.ExitOk;
     }
 
-    private static void OpenWindow()
+    /// <summary>Opens the game's window; throws <see cref="HostException"/> when there is no display to open it on.</summary>
+    public static void OpenWindow()
     {
         if (DisplayCheck.Problem() is { } problem)
             throw new HostException(problem);

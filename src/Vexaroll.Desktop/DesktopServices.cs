@@ -5,22 +5,31 @@ namespace Vexaroll.Desktop;
 /// <summary>The platform pieces of the desktop build.</summary>
 internal static class DesktopServices
 {
-    public static EngineServices Create(string dataFolder, int seed, Log log, GameStore store, DesktopApp app, IAudioBackend audio)
+    /// <summary>What can be made before the window exists, away from the main thread.</summary>
+    public sealed record Prepared(GameStore Store, TextResources Resources, GameSettings Settings);
+
+    /// <summary>The data folder, the log file and the store, then the settings beside the binary.</summary>
+    public static Prepared Prepare(string dataFolder, int seed, Log log)
     {
+        var store = PlatformSetup.OpenDataFolder(dataFolder, log);
+        log.Info($"Vexaroll starting: seed {seed}, data folder {dataFolder}");
         var resources = new TextResources(AppContext.BaseDirectory, log);
-        return new EngineServices
+        return new Prepared(store, resources, GameSettings.Load(resources, log));
+    }
+
+    public static EngineServices Create(Prepared prepared, string dataFolder, int seed, Log log, DesktopApp app, IAudioBackend audio) =>
+        new()
         {
             Random = new GameRandom(seed),
             Log = log,
-            Store = store,
-            Resources = resources,
+            Store = prepared.Store,
+            Resources = prepared.Resources,
             DataFolder = dataFolder,
             App = app,
             Adverts = new InWindowAdverts(log),
             Analytics = JsonlAnalytics.InDataFolder(dataFolder, log, TimeProvider.System),
             Audio = audio,
-            Settings = GameSettings.Load(resources, log),
+            Settings = prepared.Settings,
             Clock = TimeProvider.System,
         };
-    }
 }

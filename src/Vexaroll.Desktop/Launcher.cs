@@ -22,6 +22,8 @@ internal static class Launcher
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (!GameScenes.Exists(options.Scene))
+            return UsageError($"There is no scene called \"{options.Scene}\".");
         LaunchOptions.Game = options.Game;
         LaunchOptions.GameSeconds = options.GameSeconds;
         LaunchOptions.BoardSeed = options.Seed;
@@ -29,17 +31,19 @@ internal static class Launcher
         var dataFolder = options.DataFolder ?? DataFolder.Default;
         var logPath = Path.Combine(dataFolder, PlatformSetup.LogFileName);
         var log = new Log(echoToConsole: true);
+        var seed = options.Seed ?? Random.Shared.Next();
+        // The store and the settings are read on a worker while the window opens: each takes tens of
+        // milliseconds. Nothing else logs until the worker is done, so the log has one writer at a time.
+        var preparing = Task.Run(() => DesktopServices.Prepare(dataFolder, seed, log));
+        DesktopServices.Prepared? prepared = null;
         try
         {
-            var seed = options.Seed ?? Random.Shared.Next();
-            using var store = PlatformSetup.OpenDataFolder(dataFolder, log);
-            log.Info($"Vexaroll starting: seed {seed}, data folder {dataFolder}");
+            DesktopHost.OpenWindow();
+            prepared = preparing.GetAwaiter().GetResult();
             using var audio = new RaylibAudio(log);
             var app = new DesktopApp(log);
-            var engine = new Engine(DesktopServices.Create(dataFolder, seed, log, store, app, audio));
+            var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, audio));
             GameScenes.Register(engine);
-            if (!engine.HasScene(options.Scene))
-                return UsageError($"There is no scene called \"{options.Scene}\".");
 
             int code;
             using (var host = new DesktopHost(engine, app, log, options, clock))
@@ -50,14 +54,36 @@ internal static class Launcher
         }
         catch (HostException e)
         {
+            prepared ??= Finish(preparing);
             AppendToLog(logPath, $"[Error] {e.Message}");
             Console.Error.WriteLine($"Vexaroll: {e.Message}");
             return ExitFailure;
         }
         catch (Exception e)
         {
+            prepared ??= Finish(preparing);
             ReportCrash(e, logPath);
             return ExitFailure;
+        }
+        finally
+        {
+            prepared?.Store.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Waits for the worker after a failure on the main thread, so that the store closes and the log file
+    /// exists. The main thread's failure is the one reported; a failure of the worker as well adds nothing.
+    /// </summary>
+    private static DesktopServices.Prepared? Finish(Task<DesktopServices.Prepared> preparing)
+    {
+        try
+        {
+            return preparing.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
         }
     }
 

@@ -4,7 +4,9 @@ namespace Vexaroll.Desktop;
 
 /// <summary>
 /// A text split into lines (at "\n" and, with a wrap width, between words), measured in design units.
-/// Kept per widget and rebuilt only when its text, size or wrap width changes.
+/// Kept per widget and rebuilt only when its text, size or wrap width changes. A one-line text that
+/// changes (a running clock, a score) rebuilds without allocating: the line is the text itself and its
+/// UTF-8 bytes go into the buffer the line had before.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -19,7 +21,7 @@ internal sealed class TextLayout
 
     public float Width(int line) => _widths[line];
 
-    /// <summary>The line as NUL-terminated UTF-8, ready for the native call.</summary>
+    /// <summary>The line as NUL-terminated UTF-8, ready for the native call (the buffer may be longer).</summary>
     public byte[] Utf8(int line) => _utf8[line];
 
     public float Widest
@@ -43,15 +45,24 @@ internal sealed class TextLayout
         _wrapWidth = wrapWidth;
         _lines.Clear();
         _widths.Clear();
-        _utf8.Clear();
         if (text.Length == 0)
             return true;
-        foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
+        // Paragraphs end at "\n"; a "\r" before it belongs to the line end.
+        var start = 0;
+        while (start <= text.Length)
         {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+                end = text.Length;
+            var length = end - start;
+            if (length > 0 && text[end - 1] == '\r' && end < text.Length)
+                length--;
+            var paragraph = start == 0 && length == text.Length ? text : text.Substring(start, length);
             if (wrapWidth <= 0f)
                 Add(paragraph, fontSize, measure);
             else
                 Wrap(paragraph, fontSize, wrapWidth, measure);
+            start = end + 1;
         }
         return true;
     }
@@ -82,10 +93,15 @@ internal sealed class TextLayout
 
     private void Add(string line, float fontSize, Func<string, float, float> measure)
     {
+        var index = _lines.Count;
         _lines.Add(line);
         _widths.Add(line.Length == 0 ? 0f : measure(line, fontSize));
-        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-        Encoding.UTF8.GetBytes(line, bytes);
-        _utf8.Add(bytes);
+        var needed = Encoding.UTF8.GetByteCount(line) + 1;
+        if (index == _utf8.Count)
+            _utf8.Add(new byte[needed]);
+        else if (_utf8[index].Length < needed)
+            _utf8[index] = new byte[needed];
+        var bytes = _utf8[index];
+        bytes[Encoding.UTF8.GetBytes(line, bytes)] = 0;
     }
 }

@@ -20,6 +20,9 @@ public sealed class CommandLineOptions
     public string? Game { get; set; }
 
     public int? GameSeconds { get; set; }
+
+    /// <summary>Full path of the CSV file that receives the time of every frame, with a summary in the log.</summary>
+    public string? FrameStatsPath { get; set; }
 }
 
 /// <summary>The outcome of parsing: options, or a message saying what was wrong.</summary>
@@ -50,6 +53,8 @@ public static class CommandLine
           --game-seconds N     length of a game in seconds (N >= 1)
           --frames N           run N frames (N >= 1), then exit
           --screenshot FILE    save the last frame as a PNG file (needs a .png name)
+          --frame-stats FILE   write the time of every frame to FILE (CSV) and log
+                               their percentiles at exit
           --help               show this text and exit
         """.Replace("{0}", DefaultScene, StringComparison.Ordinal);
 
@@ -112,7 +117,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds";
+        name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds" or "--frame-stats";
 
     private static string? Apply(CommandLineOptions options, string name, string value)
     {
@@ -154,6 +159,11 @@ public static class CommandLine
                     return $"--screenshot needs a file name ending in .png, not \"{value}\".";
                 options.ScreenshotPath = FullPath(value, out var shotError);
                 return shotError is null ? null : $"--screenshot \"{value}\" is not a usable path ({shotError}).";
+            case "--frame-stats":
+                if (value.Length == 0)
+                    return "--frame-stats needs a file name.";
+                options.FrameStatsPath = FullPath(value, out var statsError);
+                return statsError is null ? null : $"--frame-stats \"{value}\" is not a usable path ({statsError}).";
             default:
                 return $"Unknown option \"{name}\".";
         }

@@ -8,11 +8,20 @@ public static class GameScenes
     public const string Game = "Game";
     public const string MainMenu = "MainMenu";
 
+    private static readonly (string Name, Action<Engine> Build)[] Builders =
+    [
+        (Game, GameScene.Build),
+        (MainMenu, MainMenuScene.Build),
+        ("ShowSkin", ShowSkinScene.Build),
+    ];
+
+    /// <summary>Whether <see cref="Register"/> registers a scene of that name, asked before any engine exists.</summary>
+    public static bool Exists(string name) => Array.Exists(Builders, b => b.Name == name);
+
     public static void Register(Engine engine)
     {
         Constants.Configure(engine.Services.Settings);
-        engine.RegisterScene(Game, GameScene.Build);
-        engine.RegisterScene(MainMenu, MainMenuScene.Build);
-        engine.RegisterScene("ShowSkin", ShowSkinScene.Build);
+        foreach (var (name, build) in Builders)
+            engine.RegisterScene(name, build);
     }
 }

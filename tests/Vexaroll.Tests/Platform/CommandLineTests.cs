@@ -16,15 +16,16 @@ public class CommandLineTests
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Game);
         Assert.Null(options.GameSeconds);
+        Assert.Null(options.FrameStatsPath);
     }
 
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
         var spaced = Parse("--data-dir", "d", "--seed", "-7", "--scene", "MainMenu", "--frames", "120",
-            "--screenshot", "s.png", "--game", "Fall", "--game-seconds", "30");
+            "--screenshot", "s.png", "--game", "Fall", "--game-seconds", "30", "--frame-stats", "f.csv");
         var inline = Parse("--data-dir=d", "--seed=-7", "--scene=MainMenu", "--frames=120",
-            "--screenshot=s.png", "--game=Fall", "--game-seconds=30");
+            "--screenshot=s.png", "--game=Fall", "--game-seconds=30", "--frame-stats=f.csv");
         foreach (var options in new[] { spaced, inline })
         {
             Assert.Equal(Path.GetFullPath("d"), options.DataFolder);
@@ -34,6 +35,7 @@ public class CommandLineTests
             Assert.Equal(Path.GetFullPath("s.png"), options.ScreenshotPath);
             Assert.Equal("fall", options.Game);
             Assert.Equal(30, options.GameSeconds);
+            Assert.Equal(Path.GetFullPath("f.csv"), options.FrameStatsPath);
         }
     }
 
@@ -73,6 +75,7 @@ public class CommandLineTests
     [InlineData("--screenshot needs a file name ending in .png, not \".png\".", "--screenshot", ".png")]
     [InlineData("--data-dir needs a folder.", "--data-dir=")]
     [InlineData("--scene needs a scene name.", "--scene=")]
+    [InlineData("--frame-stats needs a file name.", "--frame-stats=")]
     [InlineData("--seed is given more than once.", "--seed", "1", "--seed", "2")]
     public void Mistakes_are_explained(string message, params string[] args)
     {
@@ -85,8 +88,21 @@ public class CommandLineTests
     [Fact]
     public void Usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--frame-stats", "--help" })
             Assert.Contains(option + " ", CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData("Game", true)]
+    [InlineData("MainMenu", true)]
+    [InlineData("ShowSkin", true)]
+    [InlineData("game", false)] // names are exact
+    [InlineData("Nowhere", false)]
+    public void A_scene_name_is_checked_against_the_scenes_an_engine_gets(string name, bool exists)
+    {
+        using var host = new HeadlessHost(startScene: null);
+        Assert.Equal(exists, GameScenes.Exists(name));
+        Assert.Equal(exists, host.Engine.HasScene(name));
     }
 
     private static CommandLineOptions Parse(params string[] args)
