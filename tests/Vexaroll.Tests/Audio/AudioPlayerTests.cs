@@ -238,12 +238,8 @@ public sealed class AudioPlayerTests : IDisposable
         Music.setSoundOn();
         Effects.setSoundOn();
         Music.loadGameMusic(MusicId.MainGame);
-        RequestEffects(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        RequestEffects(600);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => RequestEffects(60), () => RequestEffects(600)));
     }
 
     private void RequestEffects(int frames)

@@ -382,17 +382,5 @@ public sealed class FlowControllerTests
         Assert.Equal(0, BytesOver(f, 120));
     }
 
-    // The runtime now and then allocates a few kilobytes once after a collection; a steady per-frame
-    // allocation shows in every window, so the least of three windows must be 0.
-    private static long BytesOver(FlowFixture f, int frames)
-    {
-        var least = long.MaxValue;
-        for (var window = 0; window < 3 && least != 0; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            f.Host.Step(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
+    private static long BytesOver(FlowFixture f, int frames) => Allocations.Of(() => { }, () => f.Host.Step(frames));
 }

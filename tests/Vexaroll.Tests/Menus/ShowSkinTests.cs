@@ -146,11 +146,6 @@ public sealed class ShowSkinTests : IDisposable
     public void Running_the_viewer_allocates_nothing_once_it_is_going()
     {
         Viewer(vexarollSkin.create(), screenWidth: 800f);
-        _host.Step(60);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(600);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => _host.Step(60), () => _host.Step(600)));
     }
 }

@@ -4,20 +4,7 @@ namespace Vexaroll.Tests;
 
 public class BoardAllocationTests
 {
-    // Now and then, after a collection, the runtime allocates a few kilobytes once on the test thread
-    // during some frame; a steady per-frame allocation would show in every window, so the least of
-    // three consecutive windows of 600 frames must be 0.
-    private static long BytesOver(BoardFixture f, int frames)
-    {
-        var least = long.MaxValue;
-        for (var window = 0; window < 3 && least != 0; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            f.Host.Step(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
+    private static long BytesOver(BoardFixture f, int frames) => Allocations.Of(() => { }, () => f.Host.Step(frames));
 
     [Fact]
     public void An_idle_game_scene_allocates_nothing_per_frame()

@@ -1,0 +1,21 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests.Menus;
+
+public sealed class MenuAllocationTests
+{
+    [Theory]
+    [InlineData(null)] // the main menu as it opens
+    [InlineData("ButtonCredits")]
+    [InlineData("ButtonHelp")]
+    [InlineData("ButtonQuit")] // the quit prompt over the menu
+    public void A_menu_screen_left_alone_allocates_nothing_per_frame(string? button)
+    {
+        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        host.Step();
+        if (button is not null)
+            host.Press(button);
+
+        Assert.Equal(0, Allocations.Of(() => host.Step(120), () => host.Step(600)));
+    }
+}
