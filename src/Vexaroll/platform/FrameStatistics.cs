@@ -14,8 +14,9 @@ public readonly record struct FrameSample(double LogicMs, double DrawMs, double 
 /// <summary>The median, the 99th percentile and the largest value of one phase.</summary>
 public readonly record struct Spread(double P50, double P99, double Max);
 
+/// <summary>The frames summarised (<c>Frames</c>, after <c>WarmUp</c> frames left out), a spread per phase, and allocations.</summary>
 public readonly record struct FrameSummary(
-    int Frames, Spread Logic, Spread Draw, Spread Present, Spread Frame, double AllocatedBytesPerFrame, long AllocatedBytesMax);
+    int Frames, int WarmUp, Spread Logic, Spread Draw, Spread Present, Spread Frame, double AllocatedBytesPerFrame, long AllocatedBytesMax);
 
 /// <summary>
 /// Per-frame timings that a host collects for <c>--frame-stats</c>: the samples as CSV, and their percentiles
@@ -58,6 +59,7 @@ public sealed class FrameStatistics(int capacity = 36_000)
         }
         return new FrameSummary(
             count,
+            skip,
             SpreadOf(values, skip, s => s.LogicMs),
             SpreadOf(values, skip, s => s.DrawMs),
             SpreadOf(values, skip, s => s.PresentMs),
@@ -77,7 +79,7 @@ public sealed class FrameStatistics(int capacity = 36_000)
     /// <summary>One line for the log.</summary>
     public static string Describe(FrameSummary s) => string.Create(
         CultureInfo.InvariantCulture,
-        $"Frame statistics over {s.Frames} frames after {WarmUpFrames} of warm-up (ms, p50 / p99 / max): " +
+        $"Frame statistics over {s.Frames} frames after {s.WarmUp} of warm-up (ms, p50 / p99 / max): " +
         $"logic {Show(s.Logic)}, draw {Show(s.Draw)}, present {Show(s.Present)}, whole frame {Show(s.Frame)}; " +
         $"allocated {s.AllocatedBytesPerFrame:0.#} B per frame (most in one frame {s.AllocatedBytesMax} B).");
 

@@ -28,6 +28,7 @@ public class FrameStatisticsTests
         var summary = stats.Summarize();
 
         Assert.Equal(100, summary.Frames);
+        Assert.Equal(FrameStatistics.WarmUpFrames, summary.WarmUp);
         Assert.Equal(new Spread(50, 99, 100), summary.Logic);
         Assert.Equal(new Spread(100, 198, 200), summary.Draw);
         Assert.Equal(new Spread(150, 297, 300), summary.Present);
@@ -46,6 +47,7 @@ public class FrameStatisticsTests
         var summary = stats.Summarize();
 
         Assert.Equal(2, summary.Frames);
+        Assert.Equal(0, summary.WarmUp);
         Assert.Equal(new Spread(2, 4, 4), summary.Logic);
         Assert.Equal(5, summary.AllocatedBytesPerFrame);
     }
