@@ -13,7 +13,9 @@ public sealed class Engine
     private readonly Dictionary<Type, Component> _singletons = [];
     private readonly List<Component> _pendingAwake = [];
     private readonly List<Component> _updateSnapshot = [];
-    private readonly List<Vector2> _pendingPresses = [];
+    private readonly List<Component> _pressedComponents = [];
+    private List<Vector2> _pendingPresses = [];
+    private List<Vector2> _dispatchingPresses = [];
     private int _buildDepth;
     private string? _pendingScene;
 
@@ -219,10 +221,11 @@ public sealed class Engine
     {
         if (_pendingPresses.Count == 0)
             return;
-        var presses = _pendingPresses.ToArray();
-        _pendingPresses.Clear();
-        foreach (var point in presses)
-            PressAt(point);
+        // Presses queued while these are handled wait for the next frame, in the other list.
+        (_pendingPresses, _dispatchingPresses) = (_dispatchingPresses, _pendingPresses);
+        for (var i = 0; i < _dispatchingPresses.Count; i++)
+            PressAt(_dispatchingPresses[i]);
+        _dispatchingPresses.Clear();
     }
 
     /// <summary>Presses the topmost pressable object under the point; returns it, or null when nothing was hit.</summary>
@@ -234,10 +237,24 @@ public sealed class Engine
             old.Blur();
         if (hit is null)
             return null;
-        foreach (var c in hit.Components.ToArray())
+        // A press may add or remove components: it reaches those there were when it came. The copy is
+        // kept on a stack of reused entries, so a press allocates nothing and a press within one still works.
+        var first = _pressedComponents.Count;
+        var components = hit.Components;
+        for (var i = 0; i < components.Count; i++)
+            _pressedComponents.Add(components[i]);
+        var end = _pressedComponents.Count;
+        try
         {
-            if (c.IsActive)
-                c.OnPress();
+            for (var i = first; i < end; i++)
+            {
+                if (_pressedComponents[i].IsActive)
+                    _pressedComponents[i].OnPress();
+            }
+        }
+        finally
+        {
+            _pressedComponents.RemoveRange(first, end - first);
         }
         return hit;
     }

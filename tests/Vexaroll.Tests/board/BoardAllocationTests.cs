@@ -29,4 +29,32 @@ public class BoardAllocationTests
         Assert.NotEqual(shownBefore, f.Board.objTimer.GetComponent<Vexaroll.Platform.Label>()!.Text);
         Assert.Equal(gameMode_Init, f.Board.gameMode);
     }
+
+    [Fact]
+    public void Swapping_tiles_by_pointer_presses_allocates_nothing_once_warm()
+    {
+        // No word in the lexicon: the swaps find nothing, so nothing pops and the word list stays empty.
+        using var f = new BoardFixture();
+        f.LayOut("ABCDEF GHIJKL MNOPQR STUVWX YZABCD EFGHIJ");
+        var before = f.PlayRows()[2];
+
+        Assert.Equal(0, Allocations.Of(() => SwapByPresses(f, 3), () => SwapByPresses(f, 5)));
+
+        // Eight swaps of the same pair in all: an even number puts the row back.
+        Assert.Equal(before, f.PlayRows()[2]);
+        SwapByPresses(f, 1);
+        Assert.Equal("MNPOQR", f.PlayRows()[2]);
+    }
+
+    // Presses go through the engine's queue, as the window's pointer does.
+    private static void SwapByPresses(BoardFixture f, int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            f.Host.Engine.QueuePress(f.Tile(8, 2).Object.WorldPosition);
+            f.Host.Step();
+            f.Host.Engine.QueuePress(f.Tile(8, 3).Object.WorldPosition);
+            f.Host.Step(60);
+        }
+    }
 }
