@@ -16,6 +16,9 @@ public class BoardBenchmarks
     {
         _host = new HeadlessHost(seed: 5);
         _host.Step();
+        // The scene opens on the new-game screen; the board is driven directly, on the playing screen.
+        _host.Find("NewGameScene").SetActive(false);
+        _host.Find("WordGameScreen").SetActive(true);
         _board = _host.Engine.Find("UI Root")!.GetComponent<loadingGame>()!;
         _board.createPopGame();
         // Thousands of cycles outlast a five-minute game; a stopped clock keeps it in play.
