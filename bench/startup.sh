@@ -35,16 +35,17 @@ done
 out="$(mktemp -d)"
 trap 'rm -rf "$out"' EXIT
 
-# One run: appends "wall_s rss_kb first_frame_ms" to the command's results.
+# One run: appends "wall_us rss_kb first_frame_ms" to the command's results.
 measure() {
     local i="$1" record="$2"
-    local log="$out/run.log" timing="$out/time.txt"
-    /usr/bin/time -o "$timing" -f "%e %M" bash -c "${commands[$i]}" >"$log" 2>&1 \
+    local log="$out/run.log" timing="$out/time.txt" start end first
+    start=$(date +%s%N)
+    /usr/bin/time -o "$timing" -f "%M" bash -c "${commands[$i]}" >"$log" 2>&1 \
         || { echo "FAILED: ${names[$i]}" >&2; cat "$log" >&2; exit 1; }
-    local first
+    end=$(date +%s%N)
     first="$(sed -n 's/.*First frame shown \([0-9]*\) ms after launch.*/\1/p' "$log" | head -n 1)"
     if [ "$record" = yes ]; then
-        echo "$(cat "$timing") ${first:-NaN}" >>"$out/${i}.txt"
+        echo "$(((end - start) / 1000)) $(cat "$timing") ${first:-NaN}" >>"$out/${i}.txt"
     fi
 }
 
@@ -63,7 +64,7 @@ printf '%d runs each, alternated, medians\n\n' "$runs"
 printf '| %-12s | %12s | %14s | %15s | %10s | %9s | %11s |\n' command "wall (ms)" "peak RSS (MB)" "first frame (ms)" "wall ratio" "RSS ratio" "first ratio"
 printf '|%s|%s|%s|%s|%s|%s|%s|\n' -------------- -------------: ---------------: ----------------: -----------: ----------: ------------:
 for i in "${!names[@]}"; do
-    wall="$(awk '{ print $1 * 1000 }' "$out/$i.txt" | median)"
+    wall="$(awk '{ print $1 / 1000 }' "$out/$i.txt" | median)"
     rss="$(awk '{ print $2 / 1024 }' "$out/$i.txt" | median)"
     first="$(awk '{ print $3 }' "$out/$i.txt" | median)"
     if [ "$i" -eq 0 ]; then

@@ -1,0 +1,29 @@
+#!/usr/bin/env bash
+# Release builds: a self-contained folder per platform in publish/RID, with the word lists (Data/),
+# the font and the licence notices beside the binary. Precompiled (ReadyToRun, set in the desktop
+# project for publishing). Works from Linux for both platforms: Raylib-cs and SQLite ship their
+# native libraries for each.
+#
+#   tools/publish.sh [RID...]      default: linux-x64 win-x64
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+if [ $# -eq 0 ]; then
+    set -- linux-x64 win-x64
+fi
+
+for rid in "$@"; do
+    out="publish/$rid"
+    rm -rf "$out"
+    dotnet publish src/Vexaroll.Desktop -c Release -r "$rid" --self-contained -o "$out" --nologo -v quiet
+    case "$rid" in
+        win-*) binary=Vexaroll.Desktop.exe natives=(raylib.dll e_sqlite3.dll) ;;
+        osx-*) binary=Vexaroll.Desktop natives=(libraylib.dylib libe_sqlite3.dylib) ;;
+        *) binary=Vexaroll.Desktop natives=(libraylib.so libe_sqlite3.so) ;;
+    esac
+    for needed in "$binary" "${natives[@]}" Data/A Data/Z Data/credits Data/help Data/settings.json \
+        Fonts/DejaVuSans-Bold.ttf Fonts/LICENSE-DejaVu.txt THIRD-PARTY-NOTICES.md; do
+        [ -s "$out/$needed" ] || { echo "publish/$rid lacks $needed" >&2; exit 1; }
+    done
+    echo "$out: $(du -sh "$out" | cut -f1), $(find "$out" -type f | wc -l) files, start with $out/$binary"
+done
