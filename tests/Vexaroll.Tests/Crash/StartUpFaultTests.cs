@@ -56,13 +56,11 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
         _folder.Dispose();
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Cases))]
     public void The_game_starts_plays_says_what_happened_once_and_keeps_what_was_readable(Fault fault, string[] warnings, string answer)
     {
         var dataFolder = DataFolderFor(fault);
-        if (dataFolder is null)
-            return;
         MakeSavedState(dataFolder);
         var resources = ApplyFault(fault, dataFolder);
         var started = Snapshot(dataFolder);
@@ -105,14 +103,12 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
         CheckFilesKept(fault, dataFolder, started);
     }
 
-    private string? DataFolderFor(Fault fault)
+    private string DataFolderFor(Fault fault)
     {
         if (fault is not (Fault.ReadOnlyFolder or Fault.FullDisk))
             return _folder.Path;
-        _mount = TmpfsMount.TryCreate("1m", out var whyNot);
-        if (_mount is null)
-            output.WriteLine($"Not checked: {whyNot}.");
-        return _mount?.Path;
+        _mount = TmpfsMount.CreateOrSkip("1m");
+        return _mount.Path;
     }
 
     // A player's folder: two Pop results and two added words, left by a clean exit.

@@ -49,6 +49,14 @@ public sealed class TmpfsMount : IDisposable
         return null;
     }
 
+    /// <summary>Mounts a tmpfs, or ends the test as skipped (with the reason) where no mount can be made.</summary>
+    public static TmpfsMount CreateOrSkip(string size)
+    {
+        var mount = TryCreate(size, out var whyNot);
+        Skip.If(mount is null, $"Not checked: {whyNot}.");
+        return mount!;
+    }
+
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>Changes the mount's options, for example "ro", "rw" or "size=4m".</summary>

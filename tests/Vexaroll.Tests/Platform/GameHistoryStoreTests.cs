@@ -1,11 +1,10 @@
 using Microsoft.Data.Sqlite;
 using Vexaroll.Platform;
-using Xunit.Abstractions;
 
 namespace Vexaroll.Tests.Platform;
 
 /// <summary>The games table of the store: written with its keys in one transaction, added to older stores.</summary>
-public sealed class GameHistoryStoreTests(ITestOutputHelper output) : IDisposable
+public sealed class GameHistoryStoreTests : IDisposable
 {
     private static readonly GameRecord Pop = new("Pop", 2100, 5, "STONE", "K7QD-M3XA", "2025-06-01T12:00:00+00:00");
     private static readonly GameRecord Fall = new("Fall", 900, 2, "PLANET", "ZZ2R-8HJK", "2025-06-02T18:30:00+02:00");
@@ -122,15 +121,10 @@ public sealed class GameHistoryStoreTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal([Pop with { Id = 1 }], memory.Games);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_read_only_folder_loads_the_history_and_keeps_new_games_for_the_run()
     {
-        using var mount = TmpfsMount.TryCreate("4m", out var whyNot);
-        if (mount is null)
-        {
-            output.WriteLine($"Not checked: {whyNot}.");
-            return;
-        }
+        using var mount = TmpfsMount.CreateOrSkip("4m");
         var withHistory = Directory.CreateDirectory(mount.File("new")).FullName;
         using (var store = GameStore.Open(withHistory, _log))
             store.SetIntsAndAppendGame([new("Pop1Points", 2100)], Pop);

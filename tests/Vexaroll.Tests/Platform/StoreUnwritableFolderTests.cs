@@ -1,13 +1,12 @@
 using Vexaroll.Platform;
-using Xunit.Abstractions;
 
 namespace Vexaroll.Tests.Platform;
 
 /// <summary>
 /// A data folder that cannot be written, on a real read-only or full mount. Where no mount can be made
-/// (not root, not Linux) each test says so in its output and checks nothing.
+/// (not root, not Linux) each test is reported as skipped, with the reason.
 /// </summary>
-public sealed class StoreUnwritableFolderTests(ITestOutputHelper output)
+public sealed class StoreUnwritableFolderTests
 {
     public enum LeftBy
     {
@@ -15,18 +14,13 @@ public sealed class StoreUnwritableFolderTests(ITestOutputHelper output)
         Crash,
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(LeftBy.CleanExit, "vexaroll")]
     [InlineData(LeftBy.CleanExit, "my data ?#%20 \\ ü")] // the file is then opened through a URI
     [InlineData(LeftBy.Crash, "vexaroll")] // the newest values still wait in the WAL beside the file
     public void A_read_only_folder_still_starts_the_game_with_the_saved_values_and_a_notice(LeftBy leftBy, string folderName)
     {
-        using var mount = TmpfsMount.TryCreate("4m", out var whyNot);
-        if (mount is null)
-        {
-            output.WriteLine($"Not checked: {whyNot}.");
-            return;
-        }
+        using var mount = TmpfsMount.CreateOrSkip("4m");
         var folder = Directory.CreateDirectory(mount.File(folderName)).FullName;
         SaveValues(folder, leftBy);
         mount.Remount("ro");
@@ -52,15 +46,10 @@ public sealed class StoreUnwritableFolderTests(ITestOutputHelper output)
         Assert.Single(host.Log.Entries);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_read_only_folder_without_a_store_starts_with_an_empty_one_for_this_run()
     {
-        using var mount = TmpfsMount.TryCreate("1m", out var whyNot);
-        if (mount is null)
-        {
-            output.WriteLine($"Not checked: {whyNot}.");
-            return;
-        }
+        using var mount = TmpfsMount.CreateOrSkip("1m");
         mount.Remount("ro");
 
         using var host = new HeadlessHost(startScene: null, dataFolder: mount.Path);
@@ -73,15 +62,10 @@ public sealed class StoreUnwritableFolderTests(ITestOutputHelper output)
         Assert.Empty(Directory.GetFileSystemEntries(mount.Path));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_write_to_a_full_disk_is_kept_for_this_run_reported_once_and_the_file_keeps_the_last_whole_state()
     {
-        using var mount = TmpfsMount.TryCreate("256k", out var whyNot);
-        if (mount is null)
-        {
-            output.WriteLine($"Not checked: {whyNot}.");
-            return;
-        }
+        using var mount = TmpfsMount.CreateOrSkip("256k");
         var log = new Log(echoToConsole: false);
         using (var store = GameStore.Open(mount.Path, log))
         {
