@@ -8,6 +8,8 @@ namespace Vexaroll.Desktop;
 /// <summary>Quitting, links and the device name on a desktop computer.</summary>
 internal sealed class DesktopApp(Log log) : IApp
 {
+    private static readonly TimeSpan OpenerWait = TimeSpan.FromSeconds(1);
+
     public string DeviceModel { get; } = RuntimeInformation.OSDescription;
 
     public bool QuitRequested { get; private set; }
@@ -28,13 +30,25 @@ internal sealed class DesktopApp(Log log) : IApp
         try
         {
             using var process = Process.Start(StartInfoFor(uri));
-            return process is not null || OperatingSystem.IsWindows();
+            if (process is null)
+                return OperatingSystem.IsWindows();
+            return OpenerSucceeded(process, uri);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
             return false;
         }
+    }
+
+    // The opener ends at once with an error when it finds no browser; one still running after a moment has
+    // handed the link on (some wait for the browser they started to close), so that counts as opened.
+    private bool OpenerSucceeded(Process process, Uri uri)
+    {
+        if (!process.WaitForExit(OpenerWait) || process.ExitCode == 0)
+            return true;
+        log.Warning($"Could not open {uri.AbsoluteUri}: the system's opener ended with code {process.ExitCode}.");
+        return false;
     }
 
     private static ProcessStartInfo StartInfoFor(Uri uri)

@@ -57,12 +57,16 @@ public sealed class HeadlessApp : IApp
     public bool QuitRequested { get; private set; }
     public List<string> OpenedLinks { get; } = [];
 
+    /// <summary>False plays a machine whose browser cannot be started: links are then refused, not opened.</summary>
+    public bool CanOpenLinks { get; set; } = true;
+
     public void Quit() => QuitRequested = true;
 
     public bool OpenLink(string url)
     {
-        OpenedLinks.Add(url);
-        return true;
+        if (CanOpenLinks)
+            OpenedLinks.Add(url);
+        return CanOpenLinks;
     }
 }
 

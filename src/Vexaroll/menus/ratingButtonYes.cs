@@ -5,11 +5,16 @@ namespace Vexaroll;
 /// <summary>The rating prompt's yes control: opens the store page and never asks again.</summary>
 public class ratingButtonYes : Component
 {
+    internal const string linkNotOpened = "The store page could not be opened, so you will be asked again later.";
+
     public void yesRating()
     {
+        // A player whose browser never showed the page has not rated: the prompt comes back as after "later".
+        if (Engine.Services.App.OpenLink(storeLink(Engine.Services.App.DeviceModel, OperatingSystem.IsAndroid())))
+            Store.SetInt(menuButtonNewGame.ratingKey, -1);
+        else
+            Engine.Notice = linkNotOpened;
         // The game starts whatever the browser does with the link.
-        Engine.Services.App.OpenLink(storeLink(Engine.Services.App.DeviceModel, OperatingSystem.IsAndroid()));
-        Store.SetInt(menuButtonNewGame.ratingKey, -1);
         Engine.LoadScene(GameScenes.Game);
     }
 

@@ -8,7 +8,7 @@ public sealed class RatingPromptTests
 
     /// <summary>
     /// Script tokens: "N" presses New Game in a freshly loaded main menu ("N10" ten times);
-    /// "Y", "X" and "L" answer the prompt with yes, no and later.
+    /// "Y", "X" and "L" answer the prompt with yes, no and later; "F" makes opening a link fail from then on.
     /// </summary>
     [Theory]
     [InlineData("first run: ten games are counted", null, "N10", 10, GameScenes.Game, false)]
@@ -16,6 +16,8 @@ public sealed class RatingPromptTests
     [InlineData("later starts the game and keeps 0", null, "N11 L", 0, GameScenes.Game, false)]
     [InlineData("after later, ten more games, then the prompt again", null, "N11 L N10 N", 0, GameScenes.MainMenu, true)]
     [InlineData("yes stores -1", null, "N11 Y", -1, GameScenes.Game, false)]
+    [InlineData("yes whose link could not be opened keeps 0, as later", null, "N11 F Y", 0, GameScenes.Game, false)]
+    [InlineData("after a failed yes, ten more games, then the prompt again", null, "N11 F Y N10 N", 0, GameScenes.MainMenu, true)]
     [InlineData("no stores -1", null, "N11 X", -1, GameScenes.Game, false)]
     [InlineData("after no the prompt never returns", null, "N11 X N30", -1, GameScenes.Game, false)]
     [InlineData("-1 stored: never counted, never asked", -1, "N25", -1, GameScenes.Game, false)]
@@ -44,7 +46,8 @@ public sealed class RatingPromptTests
             Assert.Equal(promptShown, host.Find("RatingPrompt").ActiveInHierarchy);
             Assert.Equal(!promptShown, host.Find("ButtonNewGame").ActiveInHierarchy);
         }
-        Assert.Equal(script.Contains('Y') ? 1 : 0, host.App.OpenedLinks.Count);
+        Assert.Equal(script.Contains('Y') && !script.Contains('F') ? 1 : 0, host.App.OpenedLinks.Count);
+        Assert.Equal(script.Contains('F') ? ratingButtonYes.linkNotOpened : null, host.Engine.Notice);
     }
 
     private static void Play(HeadlessHost host, char token)
@@ -65,6 +68,9 @@ public sealed class RatingPromptTests
             case 'L':
                 host.Press("ButtonRateLater");
                 break;
+            case 'F':
+                host.App.CanOpenLinks = false;
+                return;
             default:
                 throw new ArgumentException($"Unknown script token {token}.", nameof(token));
         }
