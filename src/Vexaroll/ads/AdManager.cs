@@ -155,4 +155,9 @@ public class AdManager : Component
 
     private void sendEvent(string key, string value) =>
         Engine.Services.Analytics.CustomEvent(analyticsEventName, new Dictionary<string, object> { [key] = value });
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        sptGC = copies.Follow(sptGC);
+    }
 }

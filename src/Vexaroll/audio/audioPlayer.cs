@@ -60,4 +60,9 @@ public abstract class audioPlayer<TId> : Component where TId : struct, Enum
     }
 
     public bool getSoundState() => soundState;
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        _source = copies.Follow(_source);
+    }
 }

@@ -53,4 +53,10 @@ public sealed class BoardCursor : Component
     }
 
     private void place() => Object.LocalPosition = BoardGeometry.RestPosition(row, col);
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        board = copies.Follow(board);
+        _frame = copies.Follow(_frame);
+    }
 }

@@ -141,4 +141,9 @@ public class gameLetter : Component
         blockMode = blockMode_Removed;
         _face.SpriteName = TileNames.YellowFace(myLetter);
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        _face = copies.Follow(_face);
+    }
 }

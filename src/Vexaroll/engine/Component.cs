@@ -43,12 +43,21 @@ public abstract class Component
 
     /// <summary>
     /// Makes a copy for a cloned object. Shallow by default; override to copy lists or other owned state.
-    /// Links to objects or components inside the cloned tree are remapped by the engine afterwards.
+    /// Links to objects or components inside the cloned tree are pointed at the copies by <see cref="FollowLinks"/>.
     /// </summary>
     protected internal virtual Component CloneForTemplate() => (Component)MemberwiseClone();
 
-    /// <summary>Points handlers that a clone copied at the cloned objects; <paramref name="clones"/> maps originals to copies.</summary>
-    internal virtual void RebindHandlers(Dictionary<object, object> clones)
+    /// <summary>
+    /// Called on a fresh copy of a template: every field that links a scene object or component goes
+    /// through <see cref="TemplateCopies.Follow"/>, so links inside the template reach the copied objects.
+    /// A component with link fields overrides this (calling the base when its base class has links too).
+    /// </summary>
+    protected internal virtual void FollowLinks(TemplateCopies copies)
+    {
+    }
+
+    /// <summary>Points handlers that a clone copied at the cloned objects.</summary>
+    internal virtual void RebindHandlers(TemplateCopies copies)
     {
     }
 }

@@ -76,29 +76,25 @@ public sealed class Engine
     /// <summary>Deep copy of a template (objects, components, widget state) as a new child of <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(template, parent, map);
-        var created = new List<Component>();
-        foreach (var pair in map)
+        var copies = new TemplateCopies();
+        var copy = CloneTree(template, parent, copies);
+        var created = copies.CopiedComponents().ToList();
+        foreach (var component in created)
         {
-            if (pair.Value is Component component)
-            {
-                TemplateLinks.Remap(component, map);
-                component.RebindHandlers(map);
-                created.Add(component);
-            }
+            component.FollowLinks(copies);
+            component.RebindHandlers(copies);
         }
         foreach (var component in created)
             OnComponentAdded(component);
         return copy;
     }
 
-    private SceneObject CloneTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    private SceneObject CloneTree(SceneObject source, SceneObject? parent, TemplateCopies copies)
     {
         var copy = CreateObject(source.Name, parent);
         copy.LocalPosition = source.LocalPosition;
         copy.SetActiveRaw(source.ActiveSelf);
-        map[source] = copy;
+        copies.Add(source, copy);
         foreach (var component in source.Components)
         {
             var clone = component.CloneForTemplate();
@@ -106,10 +102,10 @@ public sealed class Engine
             clone.Started = false;
             clone.EnableNotified = false;
             copy.AddComponentRaw(clone);
-            map[component] = clone;
+            copies.Add(component, clone);
         }
         foreach (var child in source.Children)
-            CloneTree(child, copy, map);
+            CloneTree(child, copy, copies);
         return copy;
     }
 

@@ -72,4 +72,12 @@ public class boardCodeChooser : Component
         Message.Text = text;
         Message.Color = colour;
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        flow = copies.Follow(flow);
+        CodeLabel = copies.Follow(CodeLabel);
+        CodeEntry = copies.Follow(CodeEntry);
+        Message = copies.Follow(Message);
+    }
 }

@@ -376,4 +376,25 @@ public class gameController : Component
 
     private static bool isGameType(gameState state) =>
         state is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide;
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        PauseMenu = copies.Follow(PauseMenu);
+        OptionMenu = copies.Follow(OptionMenu);
+        HelpMenu = copies.Follow(HelpMenu);
+        CreditMenu = copies.Follow(CreditMenu);
+        NewGameScene = copies.Follow(NewGameScene);
+        NewGameSceneWord = copies.Follow(NewGameSceneWord);
+        NewGameScenePop = copies.Follow(NewGameScenePop);
+        NewGameSceneFall = copies.Follow(NewGameSceneFall);
+        NewGameSceneSlide = copies.Follow(NewGameSceneSlide);
+        ButtonPlay = copies.Follow(ButtonPlay);
+        ButtonPlayLabel = copies.Follow(ButtonPlayLabel);
+        ButtonBonusPlay = copies.Follow(ButtonBonusPlay);
+        ButtonBonusPlayLabel = copies.Follow(ButtonBonusPlayLabel);
+        WordGameScreen = copies.Follow(WordGameScreen);
+        GameOverScreen = copies.Follow(GameOverScreen);
+        PauseButton = copies.Follow(PauseButton);
+        GameOverButton = copies.Follow(GameOverButton);
+    }
 }

@@ -70,4 +70,10 @@ public class hudClockController : Component
         // The text changes once a second; the strings are made once and reused.
         _display.Text = ClockText.Get(systemClock_Min, systemClock_Sec);
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        callBackObjectMainScript = copies.Follow(callBackObjectMainScript);
+        _display = copies.Follow(_display);
+    }
 }

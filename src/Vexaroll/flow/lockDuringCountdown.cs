@@ -36,4 +36,10 @@ public class lockDuringCountdown : Component
         // The counted-down type stays lit while the others wait.
         _button.DisabledColor = chosen ? chosenColor : _disabledColor;
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        flow = copies.Follow(flow);
+        _button = copies.Follow(_button);
+    }
 }

@@ -14,4 +14,10 @@ public class resultsCaption : Component
         loadingGame.GameType.SlideGame => "SLIDE  ·  TOP FIVE",
         _ => "POP  ·  TOP FIVE",
     };
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        board = copies.Follow(board);
+        caption = copies.Follow(caption);
+    }
 }

@@ -82,4 +82,13 @@ public class controlsOverlay : Component
         }
         return fallback;
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Overlay = copies.Follow(Overlay);
+        Heading = copies.Follow(Heading);
+        Inputs = copies.Follow(Inputs);
+        Actions = copies.Follow(Actions);
+        flow = copies.Follow(flow);
+    }
 }

@@ -8,4 +8,9 @@ public class controlsOverlayShade : Component
     public controlsOverlay overlay = null!;
 
     public override void OnPress() => overlay.close();
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        overlay = copies.Follow(overlay);
+    }
 }

@@ -16,4 +16,9 @@ public class entryFocusKey : Component
         if (!_entry.HasFocus && Input.GetCommandKeyDown(key))
             _entry.Focus();
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        _entry = copies.Follow(_entry);
+    }
 }

@@ -11,4 +11,11 @@ public class gamePause : Component
     public SceneObject ButtonAddWord = null!;
     public SceneObject ButtonOption = null!;
     public SceneObject ButtonQuit = null!;
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        ButtonAddWord = copies.Follow(ButtonAddWord);
+        ButtonOption = copies.Follow(ButtonOption);
+        ButtonQuit = copies.Follow(ButtonQuit);
+    }
 }

@@ -39,4 +39,9 @@ public class menuButtonNewGame : Component
             Engine.LoadScene(GameScenes.Game);
         }
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        objRatingScreen = copies.Follow(objRatingScreen);
+    }
 }

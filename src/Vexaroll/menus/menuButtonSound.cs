@@ -27,4 +27,9 @@ public class menuButtonSound : Component
             Label.Text = soundOnText;
         }
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Label = copies.Follow(Label);
+    }
 }

@@ -13,4 +13,10 @@ public class menuButtonTransition : Component
         WaxOn.SetActive(true);
         WaxOff.SetActive(false);
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        WaxOn = copies.Follow(WaxOn);
+        WaxOff = copies.Follow(WaxOff);
+    }
 }

@@ -28,4 +28,10 @@ public class menuScrollKeys : Component
     /// <summary>How far the lines may move up: until the last one is at the bottom of the view.</summary>
     public static float maxOffset(int lineCount, float lineHeight, float viewHeight) =>
         MathF.Max(0f, (lineCount * lineHeight) - viewHeight);
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        View = copies.Follow(View);
+        Lines = copies.Follow(Lines);
+    }
 }

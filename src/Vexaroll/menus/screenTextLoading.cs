@@ -40,4 +40,9 @@ public abstract class screenTextLoading : Component
             table?.Reposition();
         }
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        gobjLabel = copies.Follow(gobjLabel);
+    }
 }

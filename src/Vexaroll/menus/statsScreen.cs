@@ -90,4 +90,12 @@ public class statsScreen : Component
     private static string Dash(string text) => text.Length == 0 ? "-" : text;
 
     private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{Number(n)} {noun}s";
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        LongestWord = copies.Follow(LongestWord);
+        LongestDetail = copies.Follow(LongestDetail);
+        NoGames = copies.Follow(NoGames);
+        ExportMessage = copies.Follow(ExportMessage);
+    }
 }

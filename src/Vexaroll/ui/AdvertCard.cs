@@ -173,4 +173,13 @@ public sealed class AdvertCard : Component
         AddLabel(engine, obj, name + "Label", text, Vector2.Zero, 36f, Rgba.White).Width = 240f;
         return obj;
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        _countdown = copies.Follow(_countdown);
+        _skip = copies.Follow(_skip);
+        _close = copies.Follow(_close);
+        _bar = copies.Follow(_bar);
+        _hint = copies.Follow(_hint);
+    }
 }

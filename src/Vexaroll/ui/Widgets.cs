@@ -65,7 +65,7 @@ public sealed class Panel : Widget
 /// <summary>A pressable control with an enabled state and click handlers; its text is a child label.</summary>
 public sealed class Button : Widget
 {
-    private List<Action> _clicked = [];
+    private List<ClickHandler> _clicked = [];
 
     public bool Enabled { get; set; } = true;
     public Rgba Color { get; set; } = new(70, 110, 200);
@@ -77,14 +77,18 @@ public sealed class Button : Widget
 
     public override bool Pressable => true;
 
-    public void OnClick(Action handler) => _clicked.Add(handler);
+    public void OnClick(Action handler) => _clicked.Add(new ClickHandler(handler, null, null));
+
+    /// <summary>Calls <paramref name="action"/> on <paramref name="target"/>; a copy of a template calls it on the copied target.</summary>
+    public void OnClick<T>(T target, Action<T> action) where T : class
+        => _clicked.Add(new ClickHandler(null, target, copied => action((T)copied)));
 
     public void Click()
     {
         if (!Enabled || !IsActive)
             return;
         foreach (var handler in _clicked.ToArray())
-            handler();
+            handler.Invoke();
     }
 
     public override void OnPress() => Click();
@@ -102,10 +106,27 @@ public sealed class Button : Widget
         return copy;
     }
 
-    internal override void RebindHandlers(Dictionary<object, object> clones)
+    internal override void RebindHandlers(TemplateCopies copies)
     {
         for (var i = 0; i < _clicked.Count; i++)
-            _clicked[i] = TemplateLinks.Rebind(_clicked[i], clones);
+        {
+            var handler = _clicked[i];
+            if (handler.Plain is { } plain)
+                TemplateHandlers.RefuseCopiedTarget(plain, copies, Object.Name);
+            else
+                _clicked[i] = handler with { Target = copies.Follow(handler.Target) };
+        }
+    }
+
+    private readonly record struct ClickHandler(Action? Plain, object? Target, Action<object>? OnTarget)
+    {
+        public void Invoke()
+        {
+            if (Plain is not null)
+                Plain();
+            else
+                OnTarget!(Target!);
+        }
     }
 }
 
@@ -224,9 +245,9 @@ public sealed class TextInput : Widget
         return copy;
     }
 
-    internal override void RebindHandlers(Dictionary<object, object> clones)
+    internal override void RebindHandlers(TemplateCopies copies)
     {
-        for (var i = 0; i < _submitted.Count; i++)
-            _submitted[i] = TemplateLinks.Rebind(_submitted[i], clones);
+        foreach (var handler in _submitted)
+            TemplateHandlers.RefuseCopiedTarget(handler, copies, Object.Name);
     }
 }

@@ -66,7 +66,7 @@ public sealed class InstantiateTests
         {
             var row = engine.CreateObject("Row");
             var counter = row.AddComponent<ClickCounter>();
-            engine.CreateObject("Button", row).AddComponent<Button>().OnClick(counter.Count);
+            engine.CreateObject("Button", row).AddComponent<Button>().OnClick(counter, static c => c.Count());
         });
         var template = scene.Host.Find("Row");
         var copy = scene.Engine.Instantiate(template, null);
@@ -75,6 +75,21 @@ public sealed class InstantiateTests
 
         Assert.Equal(1, copy.GetComponent<ClickCounter>()!.Clicks);
         Assert.Equal(0, template.GetComponent<ClickCounter>()!.Clicks);
+    }
+
+    [Fact]
+    public void A_plain_handler_bound_to_a_component_of_the_template_is_refused_rather_than_left_calling_the_template()
+    {
+        using var scene = new TestScene((engine, _) =>
+        {
+            var row = engine.CreateObject("Row");
+            var counter = row.AddComponent<ClickCounter>();
+            engine.CreateObject("Button", row).AddComponent<Button>().OnClick(counter.Count);
+        });
+
+        var error = Assert.Throws<InvalidOperationException>(() => scene.Engine.Instantiate(scene.Host.Find("Row"), null));
+
+        Assert.Contains("\"Button\"", error.Message);
     }
 
     [Fact]

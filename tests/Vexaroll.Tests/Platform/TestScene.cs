@@ -24,6 +24,12 @@ public class Probe : Component
     public override void OnDisable() => Journal.Add($"OnDisable {Object.Name}");
 
     public override void OnPress() => Journal.Add($"OnPress {Object.Name}");
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Link = copies.Follow(Link);
+        LinkSeenInAwake = copies.Follow(LinkSeenInAwake);
+    }
 }
 
 /// <summary>A single instance that lives across scenes, as the game's players and managers do.</summary>
