@@ -39,9 +39,16 @@ public class BoardBenchmarks
     [Benchmark]
     public int PopCollapseRefill()
     {
+        // The four tiles stand for a word found there; a pop takes only words whose tiles are all in place.
+        var word = "";
         for (var col = 0; col < 4; col++)
-            _board.gameBlocks[endingRow, col]!.foundWord();
-        _board.wordPopList.Add("WORD");
+        {
+            var tile = _board.gameBlocks[endingRow, col]!;
+            word += tile.myLetter;
+            tile.foundWord();
+        }
+        _board.wordPopList.Add(word);
+        _board.wordPopPlaces.Add(new WordPlace(word, endingRow, 0, 0, 1, 4));
         _board.popWord();
         var frames = settle();
         // The pop listed the word on screen; take the entry away again so that the list stays short.
@@ -101,5 +108,6 @@ public class BoardBenchmarks
             }
         }
         _board.wordPopList.Clear();
+        _board.wordPopPlaces.Clear();
     }
 }

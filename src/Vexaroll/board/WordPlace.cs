@@ -15,4 +15,15 @@ public readonly record struct WordPlace(string Word, int Row, int Col, int DRow,
         }
         return false;
     }
+
+    /// <summary>Whether any of the places covers the cell.</summary>
+    public static bool AnyCovers(List<WordPlace> places, int row, int col)
+    {
+        for (var i = 0; i < places.Count; i++)
+        {
+            if (places[i].Covers(row, col))
+                return true;
+        }
+        return false;
+    }
 }

@@ -29,6 +29,12 @@ public sealed class WordSet : IReadOnlyList<string>
         return true;
     }
 
+    public void RemoveAt(int index)
+    {
+        _members.Remove(_ordered[index]);
+        _ordered.RemoveAt(index);
+    }
+
     public void Clear()
     {
         _ordered.Clear();

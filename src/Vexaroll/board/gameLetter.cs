@@ -51,6 +51,9 @@ public class gameLetter : Component
                 {
                     blockMode = blockMode_Unselected;
                     isMoving = false;
+                    // The words dealt light up as the opening board lands: the last tile of each window
+                    // to land finds it (a refilled tile lands in the reserve, where nothing is searched).
+                    callBackObjectMainScript.blockWordCheck(blockRow, blockCol);
                 }
                 break;
             case blockMode_Swap:
@@ -134,6 +137,13 @@ public class gameLetter : Component
         _face.SpriteName = TileNames.WhiteFace(myLetter);
         callBackObjectMainScript.currentMouseblockRow = -1;
         callBackObjectMainScript.currentMouseblockCol = -1;
+    }
+
+    /// <summary>Back to a plain resting tile when the word it was found in is gone; the selection is not touched.</summary>
+    public void forgetFound()
+    {
+        blockMode = blockMode_Unselected;
+        _face.SpriteName = TileNames.WhiteFace(myLetter);
     }
 
     public void foundWord()

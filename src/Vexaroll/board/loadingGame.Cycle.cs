@@ -58,6 +58,9 @@ public partial class loadingGame
                 if (row <= endingRow - 1 && gameBlocks[row + 1, col] is null)
                 {
                     tile.blockRow = row + 1;
+                    // A found tile that falls has left its word: it comes down with its plain face.
+                    if (tile.blockMode == blockMode_Removed)
+                        tile.forgetFound();
                     tile.blockMode = blockMode_Fall;
                     gameBlocks[row, col] = null;
                     gameBlocks[row + 1, col] = tile;

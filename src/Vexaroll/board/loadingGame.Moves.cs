@@ -86,6 +86,7 @@ public partial class loadingGame
             return;
         if (currentMouseblockRow != -1 && currentMouseblockCol != -1)
             gameBlocks[currentMouseblockRow, currentMouseblockCol]?.resetBlock();
+        forgetStaleWords();
         IReadOnlyList<string> popped = currentGameType == GameType.SlideGame ? countSlidePlaces() : wordPopList;
         for (var i = 0; i < popped.Count; i++)
             wordList.Add(popped[i]);
@@ -140,21 +141,11 @@ public partial class loadingGame
         {
             for (var col = startingCol; col <= endingCol; col++)
             {
-                if (gameBlocks[row, col] is { blockMode: blockMode_Removed } tile && !isTaken(row, col))
+                if (gameBlocks[row, col] is { blockMode: blockMode_Removed } tile && !WordPlace.AnyCovers(_slideTaken, row, col))
                     tile.resetBlock();
             }
         }
         return _slidePopped;
-    }
-
-    private bool isTaken(int row, int col)
-    {
-        for (var i = 0; i < _slideTaken.Count; i++)
-        {
-            if (_slideTaken[i].Covers(row, col))
-                return true;
-        }
-        return false;
     }
 
     private static int occurrencesOf(List<string>? targets, string word)

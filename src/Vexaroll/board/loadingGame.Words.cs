@@ -12,45 +12,28 @@ public partial class loadingGame
     private readonly HashSet<string> _foundWordStrings = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Searches every row and column of the play area: the same as <see cref="blockWordCheck"/> on each
-    /// play cell, row by row, with each window looked up once, where the cell-by-cell search first meets it.
-    /// A repeated look-up cannot change anything (marking a tile changes neither its letter nor its
-    /// motion), so the words found, their order and the tiles marked are the same.
+    /// Searches every window of the play area, as <see cref="blockWordCheck"/> on each play cell would,
+    /// each window looked up once, where the cell-by-cell search first meets it: row 6, then every
+    /// column, then rows 7 to 11. Words whose tiles have moved since they were found go first.
     /// </summary>
     public void gameWordCheck()
     {
         if (boolGameOverStarted)
             return;
-        for (var row = startingRow; row <= endingRow; row++)
-        {
+        forgetStaleWords();
+        checkRow(startingRow, startingCol);
+        for (var col = startingCol; col <= endingCol; col++)
+            checkCol(startingRow, col);
+        for (var row = startingRow + 1; row <= endingRow; row++)
             checkRow(row, startingCol);
-            for (var col = startingCol; col <= endingCol; col++)
-            {
-                // The column windows whose gate opens at this row.
-                switch (row)
-                {
-                    case 6:
-                        lookUpRun(6, col, 1, 0, 6);
-                        lookUpRun(7, col, 1, 0, 5);
-                        lookUpRun(8, col, 1, 0, 4);
-                        break;
-                    case 7:
-                        lookUpRun(6, col, 1, 0, 5);
-                        lookUpRun(7, col, 1, 0, 4);
-                        break;
-                    case 8:
-                        lookUpRun(6, col, 1, 0, 4);
-                        break;
-                }
-            }
-        }
     }
 
-    /// <summary>Searches the row of a play-area cell and the column windows that its row allows.</summary>
+    /// <summary>Searches the row and the column of a play-area cell, after forgetting words whose tiles have moved.</summary>
     public void blockWordCheck(int _row, int _col)
     {
         if (_row < startingRow || _row > endingRow || boolGameOverStarted)
             return;
+        forgetStaleWords();
         checkRow(_row, _col);
         checkCol(_row, _col);
     }
@@ -69,23 +52,19 @@ public partial class loadingGame
     }
 
     /// <summary>
-    /// The column windows gated by the row that asks: a check from row 6 looks only at the windows
-    /// through row 6 that end at row 11, from row 7 at all but rows 6 to 9.
+    /// Searches all six windows of the column, whichever row asks: a word that a swap in row 6 or 7
+    /// completes in rows 6 to 9 or 6 to 10 must light up at once, not wait for some later search.
     /// </summary>
     public void checkCol(int _rowToCheck, int _colToCheck)
     {
-        var r = _rowToCheck;
         var c = _colToCheck;
-        if ((uint)c > endingCol || r < startingRow || r > endingRow)
+        if ((uint)c > endingCol || _rowToCheck < startingRow || _rowToCheck > endingRow)
             return;
         lookUpRun(6, c, 1, 0, 6);
-        if (r >= 7)
-            lookUpRun(6, c, 1, 0, 5);
-        if (r >= 8)
-            lookUpRun(6, c, 1, 0, 4);
+        lookUpRun(6, c, 1, 0, 5);
+        lookUpRun(6, c, 1, 0, 4);
         lookUpRun(7, c, 1, 0, 5);
-        if (r >= 7)
-            lookUpRun(7, c, 1, 0, 4);
+        lookUpRun(7, c, 1, 0, 4);
         lookUpRun(8, c, 1, 0, 4);
     }
 
@@ -155,6 +134,59 @@ public partial class loadingGame
             markCell(row + i * dRow, col + i * dCol);
     }
 
+    /// <summary>
+    /// Forgets every found word whose tiles no longer all stand found and at rest where it was found (a
+    /// collapse can move some of them after a swap's landing found it), and turns tiles that no found word
+    /// covers any more back to normal, so that a pop takes and scores only what is still on the board.
+    /// </summary>
+    private void forgetStaleWords()
+    {
+        var kept = 0;
+        for (var i = 0; i < wordPopPlaces.Count; i++)
+        {
+            if (isIntact(wordPopPlaces[i]))
+                wordPopPlaces[kept++] = wordPopPlaces[i];
+        }
+        wordPopPlaces.RemoveRange(kept, wordPopPlaces.Count - kept);
+        for (var i = wordPopList.Count - 1; i >= 0; i--)
+        {
+            if (!hasPlace(wordPopList[i]))
+                wordPopList.RemoveAt(i);
+        }
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+            {
+                if (gameBlocks[row, col] is { blockMode: blockMode_Removed } tile && !WordPlace.AnyCovers(wordPopPlaces, row, col))
+                    tile.forgetFound();
+            }
+        }
+    }
+
+    private bool isIntact(WordPlace place)
+    {
+        Span<char> buffer = stackalloc char[WindowChars];
+        var spelled = 0;
+        for (var i = 0; i < place.Length; i++)
+        {
+            var row = place.Row + i * place.DRow;
+            var col = place.Col + i * place.DCol;
+            if (gameBlocks[row, col] is not { blockMode: blockMode_Removed } || !appendCell(buffer, ref spelled, row, col))
+                return false;
+        }
+        return buffer[..spelled].SequenceEqual(place.Word);
+    }
+
+    private bool hasPlace(string word)
+    {
+        for (var i = 0; i < wordPopPlaces.Count; i++)
+        {
+            if (wordPopPlaces[i].Word == word)
+                return true;
+        }
+        return false;
+    }
+
     // Appends the letter of a cell; false when its tile is moving (the whole window then spells nothing).
     private bool appendCell(Span<char> buffer, ref int length, int row, int col)
     {
@@ -168,8 +200,12 @@ public partial class loadingGame
 
     private void markCell(int row, int col)
     {
-        if (row != -1 && gameBlocks[row, col] is { } tile)
-            tile.foundWord();
+        if (row == -1 || gameBlocks[row, col] is not { } tile)
+            return;
+        // A selected tile that a word takes in is found, not selected: the next press starts afresh.
+        if (currentMouseblockRow == row && currentMouseblockCol == col)
+            blockMouseReset();
+        tile.foundWord();
     }
 
     // The same word found again reuses its string.

@@ -317,6 +317,12 @@ internal sealed partial class Monkey : IDisposable
         Require(_flow.boolGameSlideWin || engine.Time.TimeScale == 1f, $"the time scale is {engine.Time.TimeScale} outside a Slide run-out");
         if (_board.objGameBoard.Children.Count > 0)
             CheckTiles(_board);
+        if (_flow.currentGameState is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide && LitWords.Rests(_board))
+        {
+            if (LitWords.Mismatch(_board) is { } mismatch)
+                Require(false, "the board rests, but " + mismatch);
+            Figures.RestingBoardChecks++;
+        }
         Require(_board.ScoreValue >= _lastScore, $"the score fell from {_lastScore} to {_board.ScoreValue}");
         Require(_board.wordList.Count >= _lastWords, $"the word count fell from {_lastWords} to {_board.wordList.Count}");
         Figures.WordsPopped += _board.wordList.Count - _lastWords;
@@ -448,6 +454,7 @@ internal sealed class MonkeyFigures
     public long InvariantChecks { get; set; }
     public long TileChecks { get; set; }
     public long ClockChecks { get; set; }
+    public long RestingBoardChecks { get; set; }
     public int Adverts { get; set; }
     public int AdvertFailures { get; set; }
     public int SlideRunOuts { get; set; }
@@ -462,7 +469,7 @@ internal sealed class MonkeyFigures
 
     public override string ToString() =>
         $"{Actions} actions, {Frames} frames; per frame checks: {InvariantChecks} in the game scene ({TileChecks} with the 72 tiles, " +
-        $"{ClockChecks} of a shown clock), log and time scale in every frame. Scene loads: {string.Join(", ", SceneLoads.Select(p => $"{p.Key} {p.Value}"))}; " +
+        $"{ClockChecks} of a shown clock, {RestingBoardChecks} of the words lit on a resting board), log and time scale in every frame. Scene loads: {string.Join(", ", SceneLoads.Select(p => $"{p.Key} {p.Value}"))}; " +
         $"restarts after a quit: {Restarts}. States entered: {string.Join(", ", States.Select(p => $"{p.Key} {p.Value}"))}. " +
         $"Adverts: {Adverts} ({AdvertFailures} failed); Slide run-outs: {SlideRunOuts}; finished games scored {PointsOfFinishedGames} points " +
         $"with {WordsOfFinishedGames} words; {WordsPopped} words popped in all. Screens seen: {string.Join(", ", ScreensSeen)}. " +

@@ -7,7 +7,7 @@ namespace Vexaroll.Tests.Crash;
 /// <summary>
 /// 100 000 seeded random actions across both scenes, with short games so that many are played to the end.
 /// Every frame: 72 tiles accounted for during a game, a score and word count that never fall, a clock that
-/// never shows a negative time, the time scale at 1 outside a Slide run-out, no exception, no log error
+/// never shows a negative time, on a resting board every word lit and the pop list the lit words, the time scale at 1 outside a Slide run-out, no exception, no log error
 /// (only the advert manager's own error for a failed advert is allowed).
 /// </summary>
 public sealed class MonkeyTests(ITestOutputHelper output)

@@ -6,8 +6,13 @@ public class BoardCycleTests
 {
     private const string Plain = "ABCDEF GHIJKL MNOPQR STUVWX YZABCD EFGHIJ";
 
+    // Pops a straight run of cells as one found word, as a search would have left it.
     private static void MarkAndPop(BoardFixture f, params (int Row, int Col)[] cells)
     {
+        var word = string.Concat(cells.Select(c => f.Tile(c.Row, c.Col).myLetter));
+        var (first, second) = (cells[0], cells[1]);
+        f.Board.wordPopList.Add(word);
+        f.Board.wordPopPlaces.Add(new WordPlace(word, first.Row, first.Col, second.Row - first.Row, second.Col - first.Col, cells.Length));
         foreach (var (row, col) in cells)
             f.Tile(row, col).foundWord();
         f.Board.popWord();

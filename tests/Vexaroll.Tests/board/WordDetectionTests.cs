@@ -42,16 +42,17 @@ public class WordDetectionTests
 
     [Theory]
     // The column reads S T A R E S from row 6 down; every one of its six windows is a word.
-    [InlineData(6, "STARES,TARES,ARES")]
-    [InlineData(7, "STARES,STARE,TARES,TARE,ARES")]
-    [InlineData(8, "STARES,STARE,STAR,TARES,TARE,ARES")]
-    [InlineData(11, "STARES,STARE,STAR,TARES,TARE,ARES")]
-    public void A_check_from_a_cell_looks_at_the_column_windows_its_row_allows(int row, string found)
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(11)]
+    public void A_check_from_any_cell_of_a_column_looks_at_all_six_of_its_windows(int row)
     {
         using var f = new BoardFixture(["STARES", "STARE", "STAR", "TARES", "TARE", "ARES"]);
         f.LayOut("SXXXXX TXXXXX AXXXXX RXXXXX EXXXXX SXXXXX");
         f.Board.blockWordCheck(row, 0);
-        Assert.Equal(found.Split(','), Found(f));
+        Assert.Equal(["STARES", "STARE", "STAR", "TARES", "TARE", "ARES"], Found(f));
+        Assert.Equal(6, Marked(f));
     }
 
     [Theory]
@@ -132,7 +133,7 @@ public class WordDetectionTests
 
     private static (List<string> Words, HashSet<(int, int)> Marked) ReferenceSearch(BoardFixture f, HashSet<string> words)
     {
-        (int Start, int Length, int Gate)[] windows = [(0, 6, 6), (0, 5, 7), (0, 4, 8), (1, 5, 6), (1, 4, 7), (2, 4, 6)];
+        (int Start, int Length)[] windows = [(0, 6), (0, 5), (0, 4), (1, 5), (1, 4), (2, 4)];
         var found = new List<string>();
         var marked = new HashSet<(int, int)>();
         void LookUp(List<(int Row, int Col)> cells)
@@ -149,13 +150,10 @@ public class WordDetectionTests
         {
             for (var c = 0; c <= 5; c++)
             {
-                foreach (var (start, length, _) in windows)
+                foreach (var (start, length) in windows)
                     LookUp([.. Enumerable.Range(start, length).Select(col => (r, col))]);
-                foreach (var (start, length, gate) in windows)
-                {
-                    if (r >= gate)
-                        LookUp([.. Enumerable.Range(6 + start, length).Select(row => (row, c))]);
-                }
+                foreach (var (start, length) in windows)
+                    LookUp([.. Enumerable.Range(6 + start, length).Select(row => (row, c))]);
             }
         }
         return (found, marked);
