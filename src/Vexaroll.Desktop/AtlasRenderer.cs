@@ -83,7 +83,7 @@ internal sealed class AtlasRenderer : IDisposable
         var size = destination.Height / box.Scale * 0.6f;
         var layout = _text.Prepare(_placeholderText, "?", size, 0f);
         var centre = box.ToDesign(new Vector2(destination.X + destination.Width / 2f, destination.Y + destination.Height / 2f));
-        _text.Draw(layout, centre, 0f, size, TextAlign.Center, new Rgba(40, 0, 40), box);
+        _text.Draw(layout, centre, 0f, size, TextAlign.Center, Palette.Desktop.MissingFaceInk, box);
     }
 
     private void Build()

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Raylib_cs;
+using Vexaroll.Platform;
 
 namespace Vexaroll.Desktop;
 
 /// <summary>
-/// Maps the 720 x 1280 design space (origin at the centre, y up) onto the window: scaled to fit,
+/// Maps the design space (origin at the centre, y up) onto the window: scaled to fit,
 /// centred, with bars on the sides that do not match.
 /// </summary>
 internal readonly struct Letterbox
 {
-    public const float DesignWidth = 720f;
-    public const float DesignHeight = 1280f;
+    public const float DesignWidth = DesignSpace.Width;
+    public const float DesignHeight = DesignSpace.Height;
 
     private Letterbox(float scale, float offsetX, float offsetY)
     {

@@ -48,7 +48,7 @@ internal sealed class NoticeBanner(TextDrawer text)
         Raylib.DrawRectangleRounded(card, 0.12f, 0, new Color(36, 30, 18, 250));
         Raylib.DrawRectangleRoundedLinesEx(card, 0.12f, 0, 3f * box.Scale, new Color(255, 196, 70, 255));
         var top = centre.Y + height / 2f;
-        text.Draw(_message, new Vector2(0f, top - 30f - messageHeight / 2f), 0f, FontSize, TextAlign.Center, new Rgba(255, 240, 210), box);
-        text.Draw(_hint, new Vector2(0f, top - height + 30f + HintSize / 2f), 0f, HintSize, TextAlign.Center, new Rgba(220, 190, 130), box);
+        text.Draw(_message, new Vector2(0f, top - 30f - messageHeight / 2f), 0f, FontSize, TextAlign.Center, Palette.Desktop.NoticeInk, box);
+        text.Draw(_hint, new Vector2(0f, top - height + 30f + HintSize / 2f), 0f, HintSize, TextAlign.Center, Palette.Desktop.NoticeHint, box);
     }
 }

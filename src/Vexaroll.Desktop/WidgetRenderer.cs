@@ -148,7 +148,7 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
         _clips.Push(Inset(rect, border));
         if (!_clips.IsEmpty)
         {
-            var colour = showPlaceholder ? new Rgba(120, 128, 146) : Rgba.White;
+            var colour = showPlaceholder ? Palette.Desktop.PlaceholderTint : Rgba.White;
             text.Draw(layout, new Vector2(left, position.Y), 0f, input.FontSize, TextAlign.Left, colour, _box);
             // The host's own clock blinks the caret; game time is not involved.
             if (focused && Raylib.GetTime() % 1.0 < 0.55)

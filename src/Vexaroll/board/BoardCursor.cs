@@ -43,7 +43,7 @@ public sealed class BoardCursor : Component
             board.gameBlocks[row, col]?.OnPress();
     }
 
-    private static readonly Rgba FrameColour = new(120, 220, 255);
+    private static readonly Rgba FrameColour = Palette.CursorFrame;
 
     private void moveTo(int newRow, int newCol)
     {

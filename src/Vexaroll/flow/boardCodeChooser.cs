@@ -10,8 +10,8 @@ namespace Vexaroll;
 /// </summary>
 public class boardCodeChooser : Component
 {
-    public static readonly Rgba messageColour = new(164, 176, 210);
-    public static readonly Rgba errorColour = new(255, 128, 112);
+    public static readonly Rgba messageColour = Palette.SoftInk;
+    public static readonly Rgba errorColour = Palette.ErrorInk;
 
     public gameController flow = null!;
     public Label CodeLabel = null!;

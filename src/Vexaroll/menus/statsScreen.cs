@@ -14,7 +14,7 @@ public class statsScreen : Component
     public const int typeColumns = 4;
     public const int recentColumns = 6;
 
-    public static readonly Rgba errorColour = new(255, 128, 112);
+    public static readonly Rgba errorColour = Palette.ErrorInk;
 
     /// <summary>Rows Pop, Fall, Slide and All; columns game, played, best, average.</summary>
     public Label[] TypeCells = [];
@@ -41,7 +41,7 @@ public class statsScreen : Component
         {
             var path = GamesCsv.Write(Engine.Services.DataFolder, games);
             ExportMessage.Text = $"Saved {Count(games.Count, "game")} to {path}";
-            ExportMessage.Color = MenuWidgets.SoftInk;
+            ExportMessage.Color = Palette.SoftInk;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

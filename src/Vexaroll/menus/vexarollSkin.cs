@@ -5,64 +5,60 @@ namespace Vexaroll;
 /// <summary>The game's own immediate-mode GUI skin and the small tile icon the skin viewer shows.</summary>
 public static class vexarollSkin
 {
-    private static readonly Rgba _ink = new(222, 226, 238);
-    private static readonly Rgba _gold = new(255, 212, 84);
-    private static readonly Rgba _night = new(24, 26, 36);
-
     public static GuiSkin create() => new("Vexaroll",
     [
         new GuiStyle
         {
-            Name = "box", InnerMargins = new(6, 6, 6, 6), Background = new(44, 48, 66), Border = new(92, 98, 124),
-            BorderWidth = 1f, CornerRadius = 4f, TextColor = _ink, OnBackground = new(62, 68, 96), FontSize = 11f,
+            Name = "box", InnerMargins = new(6, 6, 6, 6), Background = Palette.Skin.BoxBackground, Border = Palette.Skin.BoxBorder,
+            BorderWidth = 1f, CornerRadius = 4f, TextColor = Palette.Skin.Ink, OnBackground = Palette.Skin.BoxOn, FontSize = 11f,
             Alignment = TextAlign.Center,
         },
         new GuiStyle
         {
-            Name = "button", InnerMargins = new(6, 4, 6, 4), Background = new(70, 110, 200), Border = new(116, 154, 236),
-            BorderWidth = 1f, CornerRadius = 8f, TextColor = Rgba.White, OnBackground = new(38, 68, 150),
-            OnTextColor = _gold, FontSize = 11f, Alignment = TextAlign.Center,
+            Name = "button", InnerMargins = new(6, 4, 6, 4), Background = Palette.Skin.ButtonBackground, Border = Palette.Skin.ButtonBorder,
+            BorderWidth = 1f, CornerRadius = 8f, TextColor = Rgba.White, OnBackground = Palette.Skin.ButtonOn,
+            OnTextColor = Palette.Skin.Gold, FontSize = 11f, Alignment = TextAlign.Center,
         },
         new GuiStyle
         {
-            Name = "toggle", InnerMargins = new(4, 4, 4, 4), TextColor = _ink, OnTextColor = _gold, FontSize = 11f,
+            Name = "toggle", InnerMargins = new(4, 4, 4, 4), TextColor = Palette.Skin.Ink, OnTextColor = Palette.Skin.Gold, FontSize = 11f,
             CheckBox = true,
         },
         new GuiStyle
         {
-            Name = "label", InnerMargins = new(2, 2, 2, 2), TextColor = new(196, 202, 218), OnTextColor = _gold,
+            Name = "label", InnerMargins = new(2, 2, 2, 2), TextColor = Palette.Skin.LabelInk, OnTextColor = Palette.Skin.Gold,
             FontSize = 11f,
         },
         new GuiStyle
         {
-            Name = "textfield", InnerMargins = new(5, 4, 5, 4), Background = _night, Border = new(122, 128, 152),
-            BorderWidth = 1f, CornerRadius = 3f, TextColor = _ink, OnBackground = new(32, 38, 58), FontSize = 10f,
+            Name = "textfield", InnerMargins = new(5, 4, 5, 4), Background = Palette.Skin.Night, Border = Palette.Skin.FieldBorder,
+            BorderWidth = 1f, CornerRadius = 3f, TextColor = Palette.Skin.Ink, OnBackground = Palette.Skin.Dusk, FontSize = 10f,
         },
         new GuiStyle
         {
-            Name = "textarea", InnerMargins = new(5, 5, 5, 5), Background = _night, Border = new(88, 94, 118),
-            BorderWidth = 1f, CornerRadius = 3f, TextColor = new(190, 196, 212), OnBackground = new(32, 38, 58),
+            Name = "textarea", InnerMargins = new(5, 5, 5, 5), Background = Palette.Skin.Night, Border = Palette.Skin.AreaBorder,
+            BorderWidth = 1f, CornerRadius = 3f, TextColor = Palette.Skin.AreaInk, OnBackground = Palette.Skin.Dusk,
             FontSize = 10f,
         },
         new GuiStyle
         {
-            Name = "window", InnerMargins = new(10, 34, 8, 10), Background = new(30, 33, 46), Border = new(112, 118, 142),
-            BorderWidth = 1f, CornerRadius = 10f, TextColor = _gold, FontSize = 13f, Alignment = TextAlign.Center,
+            Name = "window", InnerMargins = new(10, 34, 8, 10), Background = Palette.Skin.WindowBackground, Border = Palette.Skin.WindowBorder,
+            BorderWidth = 1f, CornerRadius = 10f, TextColor = Palette.Skin.Gold, FontSize = 13f, Alignment = TextAlign.Center,
         },
         new GuiStyle
         {
-            Name = "tooltip", InnerMargins = new(6, 3, 6, 3), Background = new(250, 240, 200), Border = new(200, 180, 120),
-            BorderWidth = 1f, CornerRadius = 4f, TextColor = new(52, 42, 20), OnBackground = new(255, 226, 140),
+            Name = "tooltip", InnerMargins = new(6, 3, 6, 3), Background = Palette.Skin.TooltipBackground, Border = Palette.Skin.TooltipBorder,
+            BorderWidth = 1f, CornerRadius = 4f, TextColor = Palette.Skin.TooltipInk, OnBackground = Palette.Skin.TooltipOn,
             FontSize = 10f,
         },
         new GuiStyle
         {
-            Name = "header", InnerMargins = new(4, 2, 4, 2), TextColor = _gold, OnTextColor = Rgba.White, FontSize = 14f,
+            Name = "header", InnerMargins = new(4, 2, 4, 2), TextColor = Palette.Skin.Gold, OnTextColor = Rgba.White, FontSize = 14f,
         },
         new GuiStyle
         {
-            Name = "tile", InnerMargins = new(4, 4, 4, 4), Background = new(250, 204, 60), Border = new(190, 140, 30),
-            BorderWidth = 2f, CornerRadius = 6f, TextColor = new(40, 30, 10), OnBackground = new(255, 236, 150),
+            Name = "tile", InnerMargins = new(4, 4, 4, 4), Background = Palette.Skin.TileBackground, Border = Palette.Skin.TileBorder,
+            BorderWidth = 2f, CornerRadius = 6f, TextColor = Palette.Skin.TileInk, OnBackground = Palette.Skin.TileOn,
             FontSize = 11f, Alignment = TextAlign.Center,
         },
     ]);
@@ -81,9 +77,9 @@ public static class vexarollSkin
             "..X..",
             "..X..",
         ];
-        var face = new Rgba(250, 204, 60);
-        var rim = new Rgba(176, 124, 24);
-        var letter = new Rgba(44, 32, 10);
+        var face = Palette.Skin.IconFace;
+        var rim = Palette.Skin.IconRim;
+        var letter = Palette.Skin.IconLetter;
         var pixels = new Rgba[size * size];
         for (var y = 0; y < size; y++)
         {

@@ -21,7 +21,7 @@ public static class AddWordPanel
         var background = panel.AddComponent<Panel>();
         background.Width = 680f;
         background.Height = 150f;
-        background.Color = new Rgba(32, 36, 52);
+        background.Color = Palette.Sheet;
 
         var entryObject = engine.CreateObject(EntryName, panel);
         entryObject.LocalPosition = new Vector3(-115f, 28f, 0f);
@@ -51,7 +51,7 @@ public static class AddWordPanel
         answer.Height = 56f;
         answer.WrapWidth = 640f;
         answer.FontSize = 24f;
-        answer.Color = new Rgba(220, 224, 236);
+        answer.Color = Palette.AnswerInk;
         answer.Text = "Add your own word of 4 to 6 letters.";
 
         // The answer label first takes the typed word, so the label that holds the word receives the answer.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexaroll.Platform;
-using static Vexaroll.MenuWidgets;
+using static Vexaroll.Platform.UiBuilder;
 
 namespace Vexaroll;
 
@@ -27,28 +27,21 @@ public static class ControlsHelp
         help.Pages = pages;
         help.flow = flow;
 
-        var (button, text) = Button(engine, holder, ButtonName, 0f, "?", Key.None, "F1", Plain, 150f);
-        button.Object.LocalPosition = new Vector3(-277f, 598f, 0f);
-        button.Height = 64f;
-        button.CornerRadius = 16f;
+        var (button, text) = BandButton(engine, holder, ButtonName, new Vector2(-277f, 598f), 150f, -40f, "?", Key.None, "F1");
         text.FontSize = 34f;
         text.Height = 44f;
-        text.Object.LocalPosition = new Vector3(-40f, 0f, 0f);
-        button.Object.FindChild("KeyCap")!.GetComponent<Panel>()!.Height = 40f;
         button.OnClick(help.open);
 
         var overlay = Group(engine, OverlayName, holder);
         help.Overlay = overlay;
-        var shade = Panel(engine, ShadeName, overlay, 0f, 0f, 720f, 1280f, new Rgba(6, 8, 16, 225));
-        shade.CornerRadius = 0f;
-        shade.BlocksPresses = true;
+        var shade = Shade(engine, overlay, ShadeName, Palette.DeepShade);
         shade.Object.AddComponent<controlsOverlayShade>().overlay = help;
         CardPanel(engine, overlay, 0f, 660f, 720f);
-        help.Heading = Label(engine, HeadingName, overlay, 300f, "", 44f, Accent);
-        Label(engine, "ControlsCaption", overlay, 248f, "Mouse and keyboard", 24f, SoftInk);
-        help.Inputs = Column(engine, InputsName, overlay, -170f, 260f, Ink);
-        help.Actions = Column(engine, ActionsName, overlay, 140f, 340f, SoftInk);
-        Label(engine, "ControlsClose", overlay, -308f, CloseHint, 24f, SoftInk);
+        help.Heading = Label(engine, HeadingName, overlay, 300f, "", 44f, Palette.Accent);
+        Label(engine, "ControlsCaption", overlay, 248f, "Mouse and keyboard", 24f, Palette.SoftInk);
+        help.Inputs = Column(engine, InputsName, overlay, -170f, 260f, Palette.Ink);
+        help.Actions = Column(engine, ActionsName, overlay, 140f, 340f, Palette.SoftInk);
+        Label(engine, "ControlsClose", overlay, -308f, CloseHint, 24f, Palette.SoftInk);
         overlay.SetActive(false);
         return help;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexaroll.Platform;
 using static Vexaroll.gameConstants;
+using static Vexaroll.Platform.UiBuilder;
 
 namespace Vexaroll;
 
@@ -19,6 +20,9 @@ public static class GameScene
     public static readonly Vector3 BoardOffset = new(-25f, 0f, 0f);
 
     public const float TileSize = 96f;
+
+    /// <summary>Where the top band's right-hand button sits: the pause button while playing, the menu button before.</summary>
+    public static readonly Vector2 BandRight = new(250f, 598f);
 
     public const string PlayingHint = "Arrows move  ·  Space swaps or pops  ·  P pauses";
 
@@ -53,13 +57,13 @@ public static class GameScene
     private static void Background(Engine engine, SceneObject root)
     {
         var background = engine.CreateObject("Background", root);
-        GameSceneUi.Panel(background, 720f, 1280f, GameScenePalette.Background, radius: 0f);
+        Backdrop(background, Palette.Background);
         var band = engine.CreateObject("Top Band", background);
         band.LocalPosition = new Vector3(0f, 602f, 0f);
-        GameSceneUi.Panel(band, 720f, 76f, GameScenePalette.Band, radius: 0f);
+        Panel(band, DesignSpace.Width, 76f, Palette.Band, radius: 0f);
         var title = engine.CreateObject("Title", background);
         title.LocalPosition = new Vector3(0f, 602f, 0f);
-        GameSceneUi.Label(title, "VEXAROLL", 40f, GameScenePalette.Accent);
+        Label(title, "VEXAROLL", 40f, Palette.TitleInk);
     }
 
     private static SceneObject PlayingScreen(Engine engine, SceneObject root, loadingGame board, gameController flow)
@@ -70,16 +74,16 @@ public static class GameScene
         Board(engine, screen, board);
         WordList(engine, screen, board);
 
-        var pause = GameSceneWidgets.BandButton(engine, screen, "PauseButton", "Pause", Key.Escape, "P");
+        var (pause, _) = BandButton(engine, screen, "PauseButton", BandRight, 184f, -26f, "Pause", Key.Escape, "P");
         pause.OnClick(flow.menuButtonPause);
         flow.PauseButton = pause.Object;
 
         // The keys of play go with the pause button: both leave when the time is up.
-        var hint = MenuWidgets.Label(engine, "Playing Hint", pause.Object, 0f, PlayingHint, 22f, MenuWidgets.SoftInk);
+        var hint = Label(engine, "Playing Hint", pause.Object, 0f, PlayingHint, 22f, Palette.SoftInk);
         hint.Object.LocalPosition = new Vector3(-pause.Object.LocalPosition.X, -535f - pause.Object.LocalPosition.Y, 0f);
 
-        var (gameOver, _) = MenuWidgets.Button(
-            engine, screen, "GameOverButton", -560f, "See results", Key.Enter, "Enter", MenuWidgets.Accent, 560f);
+        var (gameOver, _) = Button(
+            engine, screen, "GameOverButton", -560f, "See results", Key.Enter, "Enter", Palette.Accent, 560f);
         gameOver.OnClick(flow.enterGameStateGameOver);
         gameOver.Object.SetActive(false);
         flow.GameOverButton = gameOver.Object;
@@ -88,18 +92,18 @@ public static class GameScene
 
     private static void TopBar(Engine engine, SceneObject screen, loadingGame board, gameController flow)
     {
-        var scoreCard = GameSceneUi.Card(engine, screen, "Score Card", new Vector2(-162f, 508f), new Vector2(300f, 100f));
-        GameSceneUi.Caption(engine, scoreCard, "SCORE", new Vector2(0f, 28f));
+        var scoreCard = HudCard(engine, screen, "Score Card", new Vector2(-162f, 508f), new Vector2(300f, 100f));
+        Caption(engine, scoreCard, "SCORE", new Vector2(0f, 28f));
         var score = engine.CreateObject("Score", scoreCard);
         score.LocalPosition = new Vector3(0f, -14f, 0f);
-        GameSceneUi.Label(score, "0", 46f, GameScenePalette.Text);
+        Label(score, "0", 46f, Palette.Ink);
         board.objScore = score;
 
-        var timeCard = GameSceneUi.Card(engine, screen, "Time Card", new Vector2(162f, 508f), new Vector2(300f, 100f));
-        GameSceneUi.Caption(engine, timeCard, "TIME", new Vector2(0f, 28f));
+        var timeCard = HudCard(engine, screen, "Time Card", new Vector2(162f, 508f), new Vector2(300f, 100f));
+        Caption(engine, timeCard, "TIME", new Vector2(0f, 28f));
         var timer = engine.CreateObject("Timer", timeCard);
         timer.LocalPosition = new Vector3(0f, -14f, 0f);
-        GameSceneUi.Label(timer, "", 46f, GameScenePalette.Gold);
+        Label(timer, "", 46f, Palette.Gold);
         timer.AddComponent<hudClockController>().callBackObjectMainScript = flow;
         // Inactive until the first setup: a clock still at zero would end the game at once.
         timer.SetActive(false);
@@ -108,7 +112,7 @@ public static class GameScene
 
     private static void Board(Engine engine, SceneObject screen, loadingGame board)
     {
-        var frame = GameSceneUi.Card(engine, screen, "Board Frame", BoardCentre, new Vector2(628f, 628f));
+        var frame = HudCard(engine, screen, "Board Frame", BoardCentre, new Vector2(628f, 628f));
         frame.GetComponent<Panel>()!.CornerRadius = 24f;
 
         // Only the play area shows through the window; the reserve above it is neither drawn nor pressed.
@@ -126,7 +130,7 @@ public static class GameScene
             {
                 var slot = engine.CreateObject("Slot " + BoardGeometry.CellIndex(row, col), slots);
                 slot.LocalPosition = BoardGeometry.RestPosition(row, col);
-                GameSceneUi.Panel(slot, TileSize, TileSize, GameScenePalette.Slot, radius: 16f);
+                Panel(slot, TileSize, TileSize, Palette.Slot, radius: 16f);
             }
         }
 
@@ -138,15 +142,15 @@ public static class GameScene
         var overlay = engine.CreateObject("Board Overlay", window);
         overlay.LocalPosition = BoardOffset;
         var cursor = engine.CreateObject("Keyboard Cursor", overlay);
-        var cursorFrame = GameSceneUi.Panel(cursor, TileSize + 4f, TileSize + 4f, Rgba.Transparent, radius: 18f);
+        var cursorFrame = Panel(cursor, TileSize + 4f, TileSize + 4f, Rgba.Transparent, radius: 18f);
         cursorFrame.BorderWidth = 5f;
         cursor.AddComponent<BoardCursor>().board = board;
     }
 
     private static void WordList(Engine engine, SceneObject screen, loadingGame board)
     {
-        var panel = GameSceneUi.Card(engine, screen, "Word List Panel", new Vector2(0f, -338f), new Vector2(628f, 284f));
-        GameSceneUi.Caption(engine, panel, "WORDS", new Vector2(-250f, 118f));
+        var panel = HudCard(engine, screen, "Word List Panel", new Vector2(0f, -338f), new Vector2(628f, 284f));
+        Caption(engine, panel, "WORDS", new Vector2(-250f, 118f));
 
         // Entries sit at x −75 and from y −220 upwards in the list's space; the list is shifted inside
         // its view so that the first seven slots fill the view, centred.
@@ -176,9 +180,9 @@ public static class GameScene
     private static SceneObject WordTemplate(Engine engine, SceneObject root)
     {
         var template = engine.CreateObject("Word Template", root);
-        GameSceneUi.Panel(template, 300f, 34f, GameScenePalette.Entry, radius: 17f);
+        Panel(template, 300f, 34f, Palette.WordEntry, radius: 17f);
         var text = engine.CreateObject("Text", template);
-        GameSceneUi.Label(text, "", 24f, GameScenePalette.Text);
+        Label(text, "", 24f, Palette.Ink);
         template.SetActive(false);
         return template;
     }

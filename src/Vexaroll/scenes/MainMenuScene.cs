@@ -1,11 +1,11 @@
 using Vexaroll.Platform;
-using static Vexaroll.MenuWidgets;
+using static Vexaroll.Platform.UiBuilder;
 
 namespace Vexaroll;
 
 /// <summary>
 /// Builds the scene "MainMenu" in code: the title, the menu buttons, the rating prompt, the quit
-/// prompt, and the credits and help screens. Laid out for 720 × 1280 with the origin at the centre.
+/// prompt, and the credits and help screens. Laid out in design space.
 /// </summary>
 public static class MainMenuScene
 {
@@ -14,13 +14,12 @@ public static class MainMenuScene
     public static void Build(Engine engine)
     {
         PersistentObjects.Ensure(engine);
-        var background = Panel(engine, "Background", Group(engine, "Backdrop", null), 0f, 0f, 720f, 1280f, new Rgba(16, 20, 34));
-        background.CornerRadius = 0f;
+        Backdrop(Group(engine, "Background", Group(engine, "Backdrop", null)), Palette.MenuBackground);
         engine.CreateObject("MenuMusic").AddComponent<loadingMainMenu>();
 
         var templates = Group(engine, "Templates", null);
         templates.SetActive(false);
-        var lineTemplate = Label(engine, "Line", templates, 0f, "", 28f, Ink);
+        var lineTemplate = Label(engine, "Line", templates, 0f, "", 28f, Palette.Ink);
         lineTemplate.Width = 620f;
         lineTemplate.Height = screenTextLoading.lineSpacing;
 
@@ -53,9 +52,9 @@ public static class MainMenuScene
 
     private static void BuildTitle(Engine engine, SceneObject main)
     {
-        var glow = Panel(engine, "TitleCard", main, 0f, 400f, 680f, 300f, new Rgba(26, 32, 56));
+        var glow = Panel(engine, "TitleCard", main, 0f, 400f, 680f, 300f, Palette.TitleCard);
         glow.CornerRadius = 36f;
-        glow.BorderColor = new Rgba(48, 58, 96);
+        glow.BorderColor = Palette.TitleCardBorder;
         glow.BorderWidth = 2f;
         const float tile = 72f;
         const float step = 80f;
@@ -70,17 +69,17 @@ public static class MainMenuScene
             sprite.Width = tile;
             sprite.Height = tile;
         }
-        Label(engine, "Tagline", main, 330f, "Swap the tiles. Spell the words.", 30f, SoftInk);
+        Label(engine, "Tagline", main, 330f, "Swap the tiles. Spell the words.", 30f, Palette.SoftInk);
     }
 
     private static menuButtonNewGame BuildMainButtons(
         Engine engine, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats)
     {
-        var (play, _) = Button(engine, main, "ButtonNewGame", 180f, "New Game", Key.N, "N", Accent);
+        var (play, _) = Button(engine, main, "ButtonNewGame", 180f, "New Game", Key.N, "N", Palette.Accent);
         var newGame = play.Object.AddComponent<menuButtonNewGame>();
         play.OnClick(newGame.newGame);
 
-        var (sound, soundText) = Button(engine, main, "ButtonSound", 60f, menuButtonSound.soundOffText, Key.S, "S", Plain);
+        var (sound, soundText) = Button(engine, main, "ButtonSound", 60f, menuButtonSound.soundOffText, Key.S, "S", Palette.Plain);
         var toggle = sound.Object.AddComponent<menuButtonSound>();
         toggle.Label = soundText;
         sound.OnClick(toggle.FlipSoundState);
@@ -89,17 +88,17 @@ public static class MainMenuScene
         SwapButton(engine, main, "ButtonHelp", -180f, "Help", Key.H, "H", help, main);
         SwapButton(engine, main, "ButtonCredits", -300f, "Credits", Key.C, "C", credits, main);
 
-        var (exit, _) = Button(engine, main, "ButtonQuit", -420f, "Quit", Key.Escape, "Esc", Plain);
+        var (exit, _) = Button(engine, main, "ButtonQuit", -420f, "Quit", Key.Escape, "Esc", Palette.Plain);
         exit.OnClick(() => quit.SetActive(true));
 
-        Label(engine, "Footer", main, -540f, "Words of 4 to 6 letters, across or down", 24f, SoftInk);
+        Label(engine, "Footer", main, -540f, "Words of 4 to 6 letters, across or down", 24f, Palette.SoftInk);
         return newGame;
     }
 
     private static void SwapButton(
         Engine engine, SceneObject parent, string name, float y, string text, Key key, string keyName, SceneObject show, SceneObject hide)
     {
-        var (button, _) = Button(engine, parent, name, y, text, key, keyName, Plain);
+        var (button, _) = Button(engine, parent, name, y, text, key, keyName, Palette.Plain);
         var swap = button.Object.AddComponent<menuButtonTransition>();
         swap.WaxOn = show;
         swap.WaxOff = hide;
@@ -112,15 +111,15 @@ public static class MainMenuScene
         rating.AddComponent<menuModalPanel>().Behind = [main];
         Shade(engine, rating);
         CardPanel(engine, rating, 0f, 620f, 640f);
-        Label(engine, "Title", rating, 230f, "Enjoying Vexaroll?", 48f, Ink);
-        Label(engine, "Line 1", rating, 150f, "A rating in the store helps", 30f, SoftInk);
-        Label(engine, "Line 2", rating, 108f, "other players find the game.", 30f, SoftInk);
+        Label(engine, "Title", rating, 230f, "Enjoying Vexaroll?", 48f, Palette.Ink);
+        Label(engine, "Line 1", rating, 150f, "A rating in the store helps", 30f, Palette.SoftInk);
+        Label(engine, "Line 2", rating, 108f, "other players find the game.", 30f, Palette.SoftInk);
 
-        var (yes, _) = Button(engine, rating, "ButtonRateYes", 10f, "Rate it", Key.Y, "Y", Accent);
+        var (yes, _) = Button(engine, rating, "ButtonRateYes", 10f, "Rate it", Key.Y, "Y", Palette.Accent);
         yes.OnClick(yes.Object.AddComponent<ratingButtonYes>().yesRating);
-        var (later, _) = Button(engine, rating, "ButtonRateLater", -100f, "Later", Key.L, "L", Plain);
+        var (later, _) = Button(engine, rating, "ButtonRateLater", -100f, "Later", Key.L, "L", Palette.Plain);
         later.OnClick(later.Object.AddComponent<ratingButtonLater>().laterRating);
-        var (no, _) = Button(engine, rating, "ButtonRateNo", -210f, "No, thanks", Key.N, "N", Plain);
+        var (no, _) = Button(engine, rating, "ButtonRateNo", -210f, "No, thanks", Key.N, "N", Palette.Plain);
         no.OnClick(no.Object.AddComponent<ratingButtonNo>().noRating);
     }
 
@@ -130,10 +129,10 @@ public static class MainMenuScene
         quit.AddComponent<menuModalPanel>().Behind = [main];
         Shade(engine, quit);
         CardPanel(engine, quit, 0f, 560f, 420f);
-        Label(engine, "Title", quit, 120f, "Quit Vexaroll?", 48f, Ink);
-        var (leave, _) = Button(engine, quit, "ButtonQuitConfirm", 0f, "Quit", Key.Enter, "Enter", Accent, 420f);
+        Label(engine, "Title", quit, 120f, "Quit Vexaroll?", 48f, Palette.Ink);
+        var (leave, _) = Button(engine, quit, "ButtonQuitConfirm", 0f, "Quit", Key.Enter, "Enter", Palette.Accent, 420f);
         leave.OnClick(leave.Object.AddComponent<menuButtonExitGame>().GameExit);
-        var (stay, _) = Button(engine, quit, "ButtonQuitStay", -112f, "Stay", Key.Escape, "Esc", Plain, 420f);
+        var (stay, _) = Button(engine, quit, "ButtonQuitStay", -112f, "Stay", Key.Escape, "Esc", Palette.Plain, 420f);
         stay.OnClick(() => quit.SetActive(false));
     }
 
@@ -144,7 +143,7 @@ public static class MainMenuScene
     {
         screen.SetActive(false);
         CardPanel(engine, screen, -10f, 680f, 1220f);
-        Label(engine, "Title", screen, 530f, heading, 52f, Ink);
+        Label(engine, "Title", screen, 530f, heading, 52f, Palette.Ink);
 
         const float viewHeight = 860f;
         var viewObject = Group(engine, "Scroll", screen, 0f, 40f);
@@ -164,8 +163,8 @@ public static class MainMenuScene
         keys.View = view;
         keys.Lines = table;
 
-        Label(engine, "ScrollHint", screen, -425f, "Scroll with the wheel or the arrow keys", 22f, SoftInk);
-        var (back, _) = Button(engine, screen, "Button" + screen.Name + "Back", -530f, "Back", Key.Escape, "Esc", Plain);
+        Label(engine, "ScrollHint", screen, -425f, "Scroll with the wheel or the arrow keys", 22f, Palette.SoftInk);
+        var (back, _) = Button(engine, screen, "Button" + screen.Name + "Back", -530f, "Back", Key.Escape, "Esc", Palette.Plain);
         var swap = back.Object.AddComponent<menuButtonTransition>();
         swap.WaxOn = main;
         swap.WaxOff = screen;

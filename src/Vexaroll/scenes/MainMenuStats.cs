@@ -1,5 +1,5 @@
 using Vexaroll.Platform;
-using static Vexaroll.MenuWidgets;
+using static Vexaroll.Platform.UiBuilder;
 
 namespace Vexaroll;
 
@@ -18,35 +18,35 @@ internal static class MainMenuStats
     {
         screen.SetActive(false);
         CardPanel(engine, screen, -10f, 680f, 1220f);
-        Label(engine, "Title", screen, 530f, "Stats", 52f, Ink);
+        Label(engine, "Title", screen, 530f, "Stats", 52f, Palette.Ink);
         var stats = screen.AddComponent<statsScreen>();
 
-        Row(engine, screen, "TypeHeading", 440f, typeWidths, 26f, SoftInk, typeHeadings);
+        Row(engine, screen, "TypeHeading", 440f, typeWidths, 26f, Palette.SoftInk, typeHeadings);
         var typeRows = GameHistory.Types.Count + 1;
         var typeCells = new List<Label>();
         for (var row = 0; row < typeRows; row++)
-            typeCells.AddRange(Row(engine, screen, "TypeRow " + row, 392f - (row * 46f), typeWidths, 30f, Ink, null));
+            typeCells.AddRange(Row(engine, screen, "TypeRow " + row, 392f - (row * 46f), typeWidths, 30f, Palette.Ink, null));
         stats.TypeCells = [.. typeCells];
 
-        stats.LongestWord = Label(engine, "LongestWord", screen, 196f, "", 30f, Ink);
-        stats.LongestDetail = Label(engine, "LongestDetail", screen, 158f, "", 22f, SoftInk);
+        stats.LongestWord = Label(engine, "LongestWord", screen, 196f, "", 30f, Palette.Ink);
+        stats.LongestDetail = Label(engine, "LongestDetail", screen, 158f, "", 22f, Palette.SoftInk);
 
-        Label(engine, "RecentTitle", screen, 96f, "Recent games", 34f, Ink);
-        Row(engine, screen, "RecentHeading", 50f, recentWidths, 20f, SoftInk, recentHeadings);
+        Label(engine, "RecentTitle", screen, 96f, "Recent games", 34f, Palette.Ink);
+        Row(engine, screen, "RecentHeading", 50f, recentWidths, 20f, Palette.SoftInk, recentHeadings);
         var recentCells = new List<Label>();
         for (var row = 0; row < statsScreen.recentCount; row++)
-            recentCells.AddRange(Row(engine, screen, "RecentRow " + row, 12f - (row * 36f), recentWidths, 22f, Ink, null));
+            recentCells.AddRange(Row(engine, screen, "RecentRow " + row, 12f - (row * 36f), recentWidths, 22f, Palette.Ink, null));
         stats.RecentCells = [.. recentCells];
-        stats.NoGames = Label(engine, "NoGames", screen, -40f, "", 28f, SoftInk);
+        stats.NoGames = Label(engine, "NoGames", screen, -40f, "", 28f, Palette.SoftInk);
 
-        stats.ExportMessage = Label(engine, "ExportMessage", screen, -315f, "", 22f, SoftInk);
+        stats.ExportMessage = Label(engine, "ExportMessage", screen, -315f, "", 22f, Palette.SoftInk);
         stats.ExportMessage.WrapWidth = 620f;
         stats.ExportMessage.Width = 620f;
         stats.ExportMessage.Height = 70f;
 
-        var (export, _) = Button(engine, screen, "ButtonExportCsv", -420f, "Export CSV", Key.E, "E", Plain);
+        var (export, _) = Button(engine, screen, "ButtonExportCsv", -420f, "Export CSV", Key.E, "E", Palette.Plain);
         export.OnClick(stats.exportCsv);
-        var (back, _) = Button(engine, screen, "ButtonStatsBack", -530f, "Back", Key.Escape, "Esc", Plain);
+        var (back, _) = Button(engine, screen, "ButtonStatsBack", -530f, "Back", Key.Escape, "Esc", Palette.Plain);
         var swap = back.Object.AddComponent<menuButtonTransition>();
         swap.WaxOn = main;
         swap.WaxOff = screen;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexaroll.Platform;
-using static Vexaroll.MenuWidgets;
+using static Vexaroll.Platform.UiBuilder;
 
 namespace Vexaroll;
 
@@ -23,33 +23,32 @@ public static class NewGameScreen
 
     private const float panelY = -210f;
     private const float panelHeight = 210f;
-    private static readonly Rgba BonusColor = new(132, 84, 200);
 
     public static void Build(Engine engine, SceneObject root, gameController flow)
     {
         var screen = Group(engine, "NewGameScene", root);
         flow.NewGameScene = screen;
-        Label(engine, "Heading", screen, 470f, "New game", 52f, Ink);
-        Label(engine, "Subheading", screen, 418f, "Choose how to play", 28f, SoftInk);
+        Label(engine, "Heading", screen, 470f, "New game", 52f, Palette.Ink);
+        Label(engine, "Subheading", screen, 418f, "Choose how to play", 28f, Palette.SoftInk);
 
         TypeChoice(engine, screen, flow, PopChoiceName, 340f, "Pop", Key.Digit1, "1", gameState.PlayPop, flow.enterGameStatePlayPop);
         TypeChoice(engine, screen, flow, FallChoiceName, 244f, "Fall", Key.Digit2, "2", gameState.PlayFall, flow.enterGameStatePlayFall);
         TypeChoice(engine, screen, flow, SlideChoiceName, 148f, "Slide", Key.Digit3, "3", gameState.PlaySlide, flow.enterGameStatePlaySlide);
         BoardCodePanel(engine, screen, flow);
 
-        flow.NewGameSceneWord = GameSceneWidgets.TextCard(engine, screen, "NewGameSceneWord", panelY, panelHeight, "Three ways to play",
+        flow.NewGameSceneWord = TextCard(engine, screen, "NewGameSceneWord", panelY, panelHeight, "Three ways to play",
             "Swap neighbouring tiles to spell words of 4 to 6 letters, across or down, then press a yellow tile to pop them. Pick a game above.");
-        flow.NewGameScenePop = GameSceneWidgets.TextCard(engine, screen, "NewGameScenePop", panelY, panelHeight, "Pop",
+        flow.NewGameScenePop = TextCard(engine, screen, "NewGameScenePop", panelY, panelHeight, "Pop",
             "Five minutes on the clock. Each letter of a popped word scores 100 points: pop as many words as you can.");
-        flow.NewGameSceneFall = GameSceneWidgets.TextCard(engine, screen, "NewGameSceneFall", panelY, panelHeight, "Fall",
+        flow.NewGameSceneFall = TextCard(engine, screen, "NewGameSceneFall", panelY, panelHeight, "Fall",
             "Three minutes on the clock, but every popped word adds 3 seconds for each of its letters. Keep popping to keep playing.");
-        flow.NewGameSceneSlide = GameSceneWidgets.TextCard(engine, screen, "NewGameSceneSlide", panelY, panelHeight, "Slide",
+        flow.NewGameSceneSlide = TextCard(engine, screen, "NewGameSceneSlide", panelY, panelHeight, "Slide",
             "A five-minute sliding puzzle: seven listed words lie scrambled around two gaps. Slide letters into a gap to spell them; finish early for bonus points.");
         flow.NewGameScenePop.SetActive(false);
         flow.NewGameSceneFall.SetActive(false);
         flow.NewGameSceneSlide.SetActive(false);
 
-        var (play, playLabel) = Button(engine, screen, "ButtonPlay", -382f, gameController.playText, Key.Enter, "Enter", Accent, 560f);
+        var (play, playLabel) = Button(engine, screen, "ButtonPlay", -382f, gameController.playText, Key.Enter, "Enter", Palette.Accent, 560f);
         play.Height = 110f;
         play.Enabled = false;
         playLabel.FontSize = 36f;
@@ -58,7 +57,7 @@ public static class NewGameScreen
         flow.ButtonPlay = play.Object;
         flow.ButtonPlayLabel = playLabel;
 
-        var (bonus, bonusLabel) = Button(engine, screen, "ButtonBonusPlay", -522f, "", Key.B, "B", BonusColor, 560f);
+        var (bonus, bonusLabel) = Button(engine, screen, "ButtonBonusPlay", -522f, "", Key.B, "B", Palette.Bonus, 560f);
         bonus.Height = 100f;
         bonusLabel.FontSize = 32f;
         bonusLabel.Height = 96f;
@@ -68,7 +67,7 @@ public static class NewGameScreen
         flow.ButtonBonusPlayLabel = bonusLabel;
 
         // The pause menu holds the way back to the main menu, so it is reachable from here too.
-        var menu = GameSceneWidgets.BandButton(engine, screen, MenuButtonName, "Menu", Key.Escape, "P");
+        var (menu, _) = BandButton(engine, screen, MenuButtonName, GameScene.BandRight, 184f, -26f, "Menu", Key.Escape, "P");
         menu.OnClick(flow.menuButtonPause);
         Lock(menu, flow, gameState.None);
     }
@@ -81,15 +80,15 @@ public static class NewGameScreen
         var chooser = group.AddComponent<boardCodeChooser>();
         chooser.flow = flow;
 
-        var caption = Label(engine, "BoardCodeCaption", group, 48f, "BOARD CODE", 22f, SoftInk);
+        var caption = Label(engine, "BoardCodeCaption", group, 48f, "BOARD CODE", 22f, Palette.SoftInk);
         caption.Object.LocalPosition = new Vector3(-240f, 48f, 0f);
         caption.Width = 180f;
-        var code = Label(engine, CodeLabelName, group, 48f, "", 36f, Accent);
+        var code = Label(engine, CodeLabelName, group, 48f, "", 36f, Palette.Accent);
         code.Object.LocalPosition = new Vector3(-40f, 48f, 0f);
         code.Width = 220f;
         chooser.CodeLabel = code;
 
-        var (daily, _) = Button(engine, group, DailyName, 48f, "Daily", Key.D, "D", Plain, 190f);
+        var (daily, _) = Button(engine, group, DailyName, 48f, "Daily", Key.D, "D", Palette.Plain, 190f);
         daily.Object.LocalPosition = new Vector3(210f, 48f, 0f);
         SmallButton(daily);
         daily.OnClick(chooser.useDailyCode);
@@ -108,7 +107,7 @@ public static class NewGameScreen
         entryObject.AddComponent<entryFocusKey>().key = Key.K;
         chooser.CodeEntry = entry;
 
-        var (use, useText) = Button(engine, group, UseCodeName, -16f, "Use", Key.None, "", Plain, 190f);
+        var (use, useText) = Button(engine, group, UseCodeName, -16f, "Use", Key.None, "", Palette.Plain, 190f);
         use.Object.LocalPosition = new Vector3(210f, -16f, 0f);
         SmallButton(use);
         // Enter in the entry uses the code; elsewhere Enter is Play, so this control shows no key.
@@ -117,7 +116,7 @@ public static class NewGameScreen
         use.OnClick(chooser.useTypedCode);
         Lock(use, flow, gameState.None);
 
-        var message = Label(engine, CodeMessageName, group, -68f, "Share the code to play the same board", 21f, SoftInk);
+        var message = Label(engine, CodeMessageName, group, -68f, "Share the code to play the same board", 21f, Palette.SoftInk);
         message.Width = 600f;
         message.WrapWidth = 600f;
         message.Height = 44f;
@@ -139,7 +138,7 @@ public static class NewGameScreen
         Engine engine, SceneObject screen, gameController flow, string name, float y, string text, Key key, string keyName,
         gameState type, Action choose)
     {
-        var (button, _) = Button(engine, screen, name, y, text, key, keyName, Plain, 560f);
+        var (button, _) = Button(engine, screen, name, y, text, key, keyName, Palette.Plain, 560f);
         button.Height = 84f;
         button.OnClick(choose);
         Lock(button, flow, type);
@@ -151,6 +150,6 @@ public static class NewGameScreen
         keeper.flow = flow;
         keeper.type = type;
         keeper.plainColor = button.Color;
-        keeper.chosenColor = GameSceneWidgets.Chosen;
+        keeper.chosenColor = Palette.Chosen;
     }
 }

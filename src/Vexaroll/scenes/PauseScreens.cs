@@ -1,5 +1,5 @@
 using Vexaroll.Platform;
-using static Vexaroll.MenuWidgets;
+using static Vexaroll.Platform.UiBuilder;
 
 namespace Vexaroll;
 
@@ -28,14 +28,14 @@ public static class PauseScreens
 
         var templates = Group(engine, "Pause Templates", root);
         templates.SetActive(false);
-        var lineTemplate = Label(engine, "Line", templates, 0f, "", 28f, Ink);
+        var lineTemplate = Label(engine, "Line", templates, 0f, "", 28f, Palette.Ink);
         lineTemplate.Width = 620f;
         lineTemplate.Height = screenTextLoading.lineSpacing;
         MainMenuScene.BuildTextScreen<helpLoading>(engine, help, pause, "Help", "HelpTable", lineTemplate.Object);
         MainMenuScene.BuildTextScreen<creditLoading>(engine, credits, pause, "Credits", "CreditTable", lineTemplate.Object);
         // The text screens fill the screen: the title band behind them would show at their top edge.
-        GameSceneUi.Panel(help, 720f, 1280f, GameScenePalette.Background, radius: 0f);
-        GameSceneUi.Panel(credits, 720f, 1280f, GameScenePalette.Background, radius: 0f);
+        Backdrop(help, Palette.Background);
+        Backdrop(credits, Palette.Background);
         pause.SetActive(false);
     }
 
@@ -43,26 +43,26 @@ public static class PauseScreens
         Engine engine, SceneObject pause, SceneObject options, SceneObject help, SceneObject credits, loadingGame board, gameController flow)
     {
         var holder = pause.AddComponent<gamePause>();
-        Label(engine, "Heading", pause, 420f, "Paused", 56f, Ink);
-        Label(engine, "Subheading", pause, 362f, "The clock waits until you continue", 26f, SoftInk);
+        Label(engine, "Heading", pause, 420f, "Paused", 56f, Palette.Ink);
+        Label(engine, "Subheading", pause, 362f, "The clock waits until you continue", 26f, Palette.SoftInk);
 
-        var (resume, _) = Button(engine, pause, ContinueName, 250f, "Continue", Key.Escape, "P", Accent);
+        var (resume, _) = Button(engine, pause, ContinueName, 250f, "Continue", Key.Escape, "P", Palette.Accent);
         resume.OnClick(flow.menuButtonContinue);
 
-        var (option, _) = Button(engine, pause, "ButtonOption", 140f, "Options", Key.O, "O", Plain);
+        var (option, _) = Button(engine, pause, "ButtonOption", 140f, "Options", Key.O, "O", Palette.Plain);
         Swap(option, options, pause);
         holder.ButtonOption = option.Object;
 
-        var (helpButton, _) = Button(engine, pause, HelpName, 30f, "Help", Key.H, "H", Plain);
+        var (helpButton, _) = Button(engine, pause, HelpName, 30f, "Help", Key.H, "H", Palette.Plain);
         Swap(helpButton, help, pause);
-        var (creditButton, _) = Button(engine, pause, CreditsName, -80f, "Credits", Key.C, "C", Plain);
+        var (creditButton, _) = Button(engine, pause, CreditsName, -80f, "Credits", Key.C, "C", Palette.Plain);
         Swap(creditButton, credits, pause);
 
-        var (quit, _) = Button(engine, pause, "ButtonQuit", -190f, "Quit to menu", Key.Q, "Q", Plain);
+        var (quit, _) = Button(engine, pause, "ButtonQuit", -190f, "Quit to menu", Key.Q, "Q", Palette.Plain);
         quit.OnClick(flow.GameQuit);
         holder.ButtonQuit = quit.Object;
 
-        Label(engine, "AddWordHeading", pause, -432f, "Missing a word? Add it to the dictionary", 24f, SoftInk);
+        Label(engine, "AddWordHeading", pause, -432f, "Missing a word? Add it to the dictionary", 24f, Palette.SoftInk);
         AddWordPanel.Build(engine, pause, board);
         holder.ButtonAddWord = pause.FindChild(AddWordPanel.ButtonName)!;
     }
@@ -71,13 +71,13 @@ public static class PauseScreens
     {
         options.SetActive(false);
         CardPanel(engine, options, 60f, 620f, 560f);
-        Label(engine, "Heading", options, 280f, "Options", 52f, Ink);
-        Label(engine, "Subheading", options, 210f, "Music and sound effects together", 26f, SoftInk);
-        var (sound, soundText) = Button(engine, options, SoundName, 80f, menuButtonSound.soundOffText, Key.S, "S", Plain);
+        Label(engine, "Heading", options, 280f, "Options", 52f, Palette.Ink);
+        Label(engine, "Subheading", options, 210f, "Music and sound effects together", 26f, Palette.SoftInk);
+        var (sound, soundText) = Button(engine, options, SoundName, 80f, menuButtonSound.soundOffText, Key.S, "S", Palette.Plain);
         var toggle = sound.Object.AddComponent<menuButtonSound>();
         toggle.Label = soundText;
         sound.OnClick(toggle.FlipSoundState);
-        var (back, _) = Button(engine, options, OptionBackName, -120f, "Back", Key.Escape, "Esc", Plain);
+        var (back, _) = Button(engine, options, OptionBackName, -120f, "Back", Key.Escape, "Esc", Palette.Plain);
         Swap(back, pause, options);
     }
 

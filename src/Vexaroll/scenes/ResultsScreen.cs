@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexaroll.Platform;
-using static Vexaroll.MenuWidgets;
+using static Vexaroll.Platform.UiBuilder;
 
 namespace Vexaroll;
 
@@ -18,14 +18,14 @@ public static class ResultsScreen
         var screen = Group(engine, "GameOverScreen", root);
         screen.SetActive(false);
 
-        var card = GameSceneUi.Card(engine, screen, "Results Card", new Vector2(0f, 110f), new Vector2(620f, 720f));
-        card.GetComponent<Panel>()!.BorderColor = GameScenePalette.Gold;
+        var card = HudCard(engine, screen, "Results Card", new Vector2(0f, 110f), new Vector2(620f, 720f));
+        card.GetComponent<Panel>()!.BorderColor = Palette.Gold;
         var title = engine.CreateObject("Results Title", card);
         title.LocalPosition = new Vector3(0f, 296f, 0f);
-        GameSceneUi.Label(title, "RESULTS", 52f, GameScenePalette.Gold);
+        Label(title, "RESULTS", 52f, Palette.Gold);
         var caption = engine.CreateObject("Results Caption", card);
         caption.LocalPosition = new Vector3(0f, 238f, 0f);
-        var captionLabel = GameSceneUi.Label(caption, "TOP FIVE", 22f, GameScenePalette.Muted);
+        var captionLabel = Label(caption, "TOP FIVE", 22f, Palette.MutedInk);
         var typeCaption = caption.AddComponent<resultsCaption>();
         typeCaption.board = board;
         typeCaption.caption = captionLabel;
@@ -36,20 +36,20 @@ public static class ResultsScreen
             var line = engine.CreateObject("Score" + (i + 1), card);
             var y = i < 5 ? 160f - i * 72f : -250f;
             line.LocalPosition = new Vector3(0f, y, 0f);
-            GameSceneUi.Label(line, "", 32f, GameScenePalette.Text);
+            Label(line, "", 32f, Palette.Ink);
             lines[i] = line;
         }
         var divider = engine.CreateObject("Results Divider", card);
         divider.LocalPosition = new Vector3(0f, -196f, 0f);
-        GameSceneUi.Panel(divider, 480f, 3f, GameScenePalette.Border, radius: 1f);
+        Panel(divider, 480f, 3f, Palette.HudBorder, radius: 1f);
         (board.Score1, board.Score2, board.Score3, board.Score4, board.Score5, board.Score6) =
             (lines[0], lines[1], lines[2], lines[3], lines[4], lines[5]);
 
         // A new game always starts in a freshly loaded scene: the board, the clock and the lexicon
         // hold the finished game's state until then.
-        var (again, _) = Button(engine, screen, NewGameName, -380f, "New game", Key.N, "N", Accent);
+        var (again, _) = Button(engine, screen, NewGameName, -380f, "New game", Key.N, "N", Palette.Accent);
         again.OnClick(() => engine.LoadScene(GameScenes.Game));
-        var (menu, _) = Button(engine, screen, MainMenuName, -495f, "Main menu", Key.M, "M", Plain);
+        var (menu, _) = Button(engine, screen, MainMenuName, -495f, "Main menu", Key.M, "M", Palette.Plain);
         menu.OnClick(() => engine.LoadScene(GameScenes.MainMenu));
         return screen;
     }

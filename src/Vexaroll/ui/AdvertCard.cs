@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Vexaroll.Platform.UiBuilder;
 
 namespace Vexaroll.Platform;
 
@@ -16,9 +17,10 @@ public sealed class AdvertCard : Component
     public const string CountdownName = "AdvertCountdown";
     public const string PlacementName = "AdvertPlacement";
 
-    private const float ScreenWidth = 720f;
-    private const float ScreenHeight = 1280f;
     private const float BarWidth = 480f;
+    private const float LineWidth = 560f;
+    private const float ButtonY = -160f;
+    private static readonly Vector2 ButtonSize = new(260f, 88f);
 
     private Action<AdvertResult>? _callback;
     private Label _countdown = null!;
@@ -45,9 +47,7 @@ public sealed class AdvertCard : Component
         {
             var overlay = engine.CreateObject(OverlayName);
             overlay.KeepAlive = true;
-            var shade = AddPanel(overlay, ScreenWidth, ScreenHeight, new Rgba(0, 0, 0, 190));
-            shade.CornerRadius = 0f;
-            shade.BlocksPresses = true;
+            Backdrop(overlay, Palette.Advert.Shade).BlocksPresses = true;
             card = overlay.AddComponent<AdvertCard>();
             card.Placement = placement;
             card.RemainingSeconds = seconds;
@@ -62,30 +62,26 @@ public sealed class AdvertCard : Component
     private void Build(Engine engine, SceneObject overlay)
     {
         var frame = engine.CreateObject("AdvertFrame", overlay);
-        var card = AddPanel(frame, 600f, 600f, new Rgba(32, 36, 52));
-        card.BorderColor = new Rgba(250, 196, 60);
+        var card = Panel(frame, 600f, 600f, Palette.Sheet, radius: 28f);
+        card.BorderColor = Palette.Advert.Gold;
         card.BorderWidth = 4f;
-        card.CornerRadius = 28f;
 
-        AddLabel(engine, overlay, "AdvertTitle", "Test advert", new Vector2(0f, 220f), 48f, new Rgba(250, 196, 60));
-        AddLabel(engine, overlay, PlacementName, Placement, new Vector2(0f, 160f), 30f, new Rgba(190, 196, 214));
-        AddLabel(engine, overlay, "AdvertNote", "This card stands in for a video.",
-            new Vector2(0f, 90f), 24f, new Rgba(150, 156, 176)).WrapWidth = 520f;
-        _countdown = AddLabel(engine, overlay, CountdownName, "", new Vector2(0f, 10f), 40f, Rgba.White);
+        Label(engine, "AdvertTitle", overlay, 220f, "Test advert", 48f, Palette.Advert.Gold, LineWidth);
+        Label(engine, PlacementName, overlay, 160f, Placement, 30f, Palette.Advert.PlacementInk, LineWidth);
+        Label(engine, "AdvertNote", overlay, 90f, "This card stands in for a video.", 24f, Palette.Advert.NoteInk, LineWidth).WrapWidth = 520f;
+        _countdown = Label(engine, CountdownName, overlay, 10f, "", 40f, Rgba.White, LineWidth);
         _shownSeconds = WholeSeconds();
         _countdown.Text = CountdownText(_shownSeconds);
 
-        var track = engine.CreateObject("AdvertProgressTrack", overlay);
-        track.LocalPosition = new Vector3(0f, -50f, 0f);
-        AddPanel(track, BarWidth, 14f, new Rgba(60, 64, 84)).CornerRadius = 7f;
-        _bar = AddPanel(engine.CreateObject("AdvertProgress", track), 0f, 14f, new Rgba(250, 196, 60));
-        _bar.CornerRadius = 7f;
+        var track = Group(engine, "AdvertProgressTrack", overlay, 0f, -50f);
+        Panel(track, BarWidth, 14f, Palette.Advert.Track, radius: 7f);
+        _bar = Panel(engine.CreateObject("AdvertProgress", track), 0f, 14f, Palette.Advert.Gold, radius: 7f);
         ShowProgress();
 
-        _hint = AddLabel(engine, overlay, "AdvertHint", "Esc skips", new Vector2(0f, -240f), 22f, new Rgba(150, 156, 176));
+        _hint = Label(engine, "AdvertHint", overlay, -240f, "Esc skips", 22f, Palette.Advert.NoteInk, LineWidth);
 
-        _skip = AddButton(engine, overlay, SkipName, "Skip", new Rgba(96, 100, 120), () => Finish(AdvertResult.Skipped));
-        _close = AddButton(engine, overlay, CloseName, "Close", new Rgba(60, 160, 90), () => Finish(AdvertResult.Finished));
+        _skip = TextButton(engine, overlay, SkipName, "Skip", ButtonY, ButtonSize, Palette.Advert.Skip, () => Finish(AdvertResult.Skipped));
+        _close = TextButton(engine, overlay, CloseName, "Close", ButtonY, ButtonSize, Palette.Advert.Close, () => Finish(AdvertResult.Finished));
         _close.SetActive(false);
     }
 
@@ -138,41 +134,6 @@ public sealed class AdvertCard : Component
     private int WholeSeconds() => (int)MathF.Ceiling(RemainingSeconds);
 
     private static string CountdownText(int seconds) => $"Ends in {seconds} s";
-
-    private static Panel AddPanel(SceneObject obj, float width, float height, Rgba color)
-    {
-        var panel = obj.AddComponent<Panel>();
-        panel.Width = width;
-        panel.Height = height;
-        panel.Color = color;
-        return panel;
-    }
-
-    private static Label AddLabel(Engine engine, SceneObject parent, string name, string text, Vector2 at, float size, Rgba color)
-    {
-        var obj = engine.CreateObject(name, parent);
-        obj.LocalPosition = new Vector3(at, 0f);
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Width = 560f;
-        label.Height = size * 1.4f;
-        return label;
-    }
-
-    private static SceneObject AddButton(Engine engine, SceneObject parent, string name, string text, Rgba color, Action clicked)
-    {
-        var obj = engine.CreateObject(name, parent);
-        obj.LocalPosition = new Vector3(0f, -160f, 0f);
-        var button = obj.AddComponent<Button>();
-        button.Width = 260f;
-        button.Height = 88f;
-        button.Color = color;
-        button.OnClick(clicked);
-        AddLabel(engine, obj, name + "Label", text, Vector2.Zero, 36f, Rgba.White).Width = 240f;
-        return obj;
-    }
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {

@@ -29,10 +29,10 @@ public sealed class GuiStyle
     public static GuiStyle Plain { get; } = new()
     {
         Name = "",
-        Background = new Rgba(48, 48, 56),
-        Border = new Rgba(140, 140, 150),
+        Background = Palette.Skin.PlainBackground,
+        Border = Palette.Skin.PlainBorder,
         BorderWidth = 1f,
-        OnBackground = new Rgba(80, 80, 96),
+        OnBackground = Palette.Skin.PlainOn,
     };
 }
 

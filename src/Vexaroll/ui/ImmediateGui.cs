@@ -24,8 +24,8 @@ public sealed class ImmediateGui
     /// <summary>The skin that controls drawn without an explicit style would use; components may set it.</summary>
     public GuiSkin Skin { get; set; } = GuiSkin.Empty;
 
-    public float ScreenWidth { get; set; } = 720f;
-    public float ScreenHeight { get; set; } = 1280f;
+    public float ScreenWidth { get; set; } = DesignSpace.Width;
+    public float ScreenHeight { get; set; } = DesignSpace.Height;
 
     /// <summary>What the last pass drew, in drawing order.</summary>
     public IReadOnlyList<GuiCommand> Commands => _commands;

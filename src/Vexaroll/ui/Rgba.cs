@@ -1,5 +1,8 @@
 namespace Vexaroll.Platform;
 
+// The type's own presets and conversions build colours; every named colour of the game is in Palette.
+#pragma warning disable RS0030
+
 /// <summary>A colour with byte channels.</summary>
 public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 {

@@ -51,7 +51,7 @@ public sealed class Sprite : Widget
 /// <summary>A filled rounded rectangle: backgrounds, cards, dividers.</summary>
 public sealed class Panel : Widget
 {
-    public Rgba Color { get; set; } = new(40, 44, 60);
+    public Rgba Color { get; set; } = Palette.Defaults.Panel;
     public Rgba BorderColor { get; set; } = Rgba.Transparent;
     public float BorderWidth { get; set; }
     public float CornerRadius { get; set; } = 12f;
@@ -68,8 +68,8 @@ public sealed class Button : Widget
     private List<ClickHandler> _clicked = [];
 
     public bool Enabled { get; set; } = true;
-    public Rgba Color { get; set; } = new(70, 110, 200);
-    public Rgba DisabledColor { get; set; } = new(70, 74, 90);
+    public Rgba Color { get; set; } = Palette.Defaults.Button;
+    public Rgba DisabledColor { get; set; } = Palette.Defaults.DisabledButton;
     public float CornerRadius { get; set; } = 16f;
 
     /// <summary>The key that also clicks this button while it is shown, or <see cref="Key.None"/>.</summary>
