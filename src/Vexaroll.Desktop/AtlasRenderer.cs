@@ -76,7 +76,7 @@ internal sealed class AtlasRenderer : IDisposable
     private void DrawPlaceholder(string spriteName, Rectangle destination, in Letterbox box)
     {
         if (_reported.Add(spriteName))
-            _log.Error($"The letter atlas has no sprite called \"{spriteName}\".");
+            _log.Error($"The letter atlas has no sprite called {Log.Quote(spriteName)}.");
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Raylib.DrawRectangleRec(destination, new Color(255, 0, 255, 255));
         Raylib.DrawRectangleLinesEx(destination, MathF.Max(1f, destination.Width / 20f), new Color(60, 0, 60, 255));

@@ -24,7 +24,7 @@ internal sealed class DesktopApp(Log log) : IApp
     {
         if (!WebLink.TryParse(url, out var uri))
         {
-            log.Warning($"Refused to open \"{url}\": only http and https links are opened.");
+            log.Warning($"Refused to open {Log.Quote(url)}: only http and https links are opened.");
             return false;
         }
         try
@@ -36,7 +36,7 @@ internal sealed class DesktopApp(Log log) : IApp
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            log.Warning($"Could not open {Log.Quote(uri.AbsoluteUri)}: {e.Message}");
             return false;
         }
     }
@@ -47,7 +47,7 @@ internal sealed class DesktopApp(Log log) : IApp
     {
         if (!process.WaitForExit(OpenerWait) || process.ExitCode == 0)
             return true;
-        log.Warning($"Could not open {uri.AbsoluteUri}: the system's opener ended with code {process.ExitCode}.");
+        log.Warning($"Could not open {Log.Quote(uri.AbsoluteUri)}: the system's opener ended with code {process.ExitCode}.");
         return false;
     }
 

@@ -12,6 +12,12 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// <summary>The game log: console, a file in the data folder, and a captured list that tests read.</summary>
 public sealed class Log
 {
+    /// <summary>How much of an outside value a message quotes; past this it is cut and its length given.</summary>
+    public const int QuotedLength = 200;
+
+    /// <summary>The longest message kept; a longer one (an exception text echoing a huge value) is cut the same way.</summary>
+    public const int MessageLength = 2000;
+
     private readonly List<LogEntry> _entries = [];
     private readonly HashSet<string> _saidOnce = new(StringComparer.Ordinal);
     private readonly bool _echoToConsole;
@@ -41,10 +47,23 @@ public sealed class Log
             Warning(message);
     }
 
+    /// <summary>
+    /// A value from outside (a file line, a setting, a link) in quotes, as much of it as a reader needs: a 50 MB
+    /// line would otherwise make a 50 MB log.
+    /// </summary>
+    public static string Quote(string? value) => "\"" + Shorten(value ?? "", QuotedLength, "\"");
+
     public bool Contains(LogLevel level, string message) => _entries.Contains(new LogEntry(level, message));
+
+    private static string Shorten(string text, int keep, string closing) =>
+        text.Length <= keep
+            ? text + closing
+            : string.Concat(text.AsSpan(0, keep), "…", closing, $" ({text.Length} characters)");
 
     private void Write(LogLevel level, string message)
     {
+        if (message.Length > MessageLength)
+            message = Shorten(message, MessageLength, "");
         _entries.Add(new LogEntry(level, message));
         var line = $"[{level}] {message}";
         if (_echoToConsole)

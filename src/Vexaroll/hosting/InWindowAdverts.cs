@@ -28,7 +28,7 @@ public sealed class InWindowAdverts(Log log) : IAdvertService
         GameId = gameId;
         TestMode = testMode;
         IsInitialized = true;
-        log.Info($"Advert service: in-window adverts for game id \"{gameId}\", test mode {(testMode ? "on" : "off")}.");
+        log.Info($"Advert service: in-window adverts for game id {Log.Quote(gameId)}, test mode {(testMode ? "on" : "off")}.");
     }
 
     public void Show(string placement, Action<AdvertResult> callback)
@@ -41,7 +41,7 @@ public sealed class InWindowAdverts(Log log) : IAdvertService
             : null;
         if (refusal is not null)
         {
-            log.Warning($"Advert \"{placement}\" cannot be shown: {refusal}.");
+            log.Warning($"Advert {Log.Quote(placement)} cannot be shown: {refusal}.");
             callback(AdvertResult.Failed);
             return;
         }

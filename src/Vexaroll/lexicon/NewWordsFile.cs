@@ -63,7 +63,7 @@ internal sealed class NewWordsFile
         {
             // Our own rewrites end every line; a file cut short (or edited by hand) may not. The line is kept.
             _log.WarningOnce($"The added words in {FilePath} end without a line break, as a file cut short would; " +
-                $"its last line \"{lines[^1]}\" is kept as a word.");
+                $"its last line {Log.Quote(lines[^1])} is kept as a word.");
         }
         return lines;
     }
