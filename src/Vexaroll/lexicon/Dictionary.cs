@@ -34,7 +34,7 @@ public partial class Dictionary
     {
     }
 
-    internal Dictionary(TextResources resources, string dataFolder, Log log, Func<string, Stream>? openForWrite = null)
+    internal Dictionary(TextResources resources, string dataFolder, Log log, Func<string, FileMode, Stream>? openForWrite = null)
     {
         _wordsBySpan = _words.GetAlternateLookup<ReadOnlySpan<char>>();
         _resources = resources;
@@ -93,18 +93,24 @@ public partial class Dictionary
     public bool checkNewWord(string _word) => _words.Contains(_word.ToUpperInvariant());
 
     /// <summary>
-    /// Adds the word, upper-cased, and rewrites the added-words file. Returns whether the file now holds it;
-    /// when not, the word still counts in this run. A line break would split the word in the file, so it is refused.
+    /// Adds the word, upper-cased, and saves it at the end of the added-words file: appending keeps the add as quick
+    /// on a long file as on a short one, and keeps the words another copy of the game added meanwhile. Returns whether
+    /// the file now holds it; when not, the word still counts in this run. A line break would split the word in the
+    /// file, so it is refused.
     /// </summary>
     public bool addNewWord(string _word)
     {
         if (containsLineBreak(_word))
             throw new ArgumentException("A word cannot contain a line break.", nameof(_word));
-        storeNew(_word.ToUpperInvariant());
-        return saveNewWords();
+        var word = _word.ToUpperInvariant();
+        storeNew(word);
+        return _newWordsFile.Append(word);
     }
 
-    /// <summary>Rewrites the added-words file from <see cref="newWordList"/>; false when the old file had to stay.</summary>
+    /// <summary>
+    /// Rewrites the added-words file with every word of <see cref="newWordList"/>, after the words the file already
+    /// holds (another copy of the game may have added some); false when the old file had to stay.
+    /// </summary>
     public bool saveNewWords() => _newWordsFile.Write(newWordList.Values);
 
     public static bool containsLineBreak(string text) => text.AsSpan().IndexOfAny('\r', '\n') >= 0;

@@ -42,7 +42,8 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
         { Fault.TruncatedNewWords, ["end without a line break"], Added },
         { Fault.MissingResources, ["\"Data/Q\" is missing", "\"Data/credits\" is missing", "\"Data/help\" is missing"], Added },
         { Fault.ReadOnlyFolder, ["cannot be written (", "could not be saved"], NotSaved },
-        { Fault.FullDisk, ["cannot be written (", "could not be saved"], NotSaved },
+        // A word is appended into the space the file's last block still has, so even a full disk keeps it.
+        { Fault.FullDisk, ["cannot be written ("], Added },
     };
 
     private const string Added = " has been added to the dictionary";
@@ -251,9 +252,9 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
                 break;
             case Fault.ReadOnlyFolder:
             case Fault.FullDisk:
-                // Nothing could be written, and nothing was harmed.
+                // Nothing else could be written, and nothing was harmed.
                 Assert.Equal(started[GameStore.FileName], File.ReadAllBytes(store));
-                Assert.Equal(started[NewWordsFileName], File.ReadAllBytes(words));
+                Assert.Equal(fault == Fault.FullDisk ? OldWords + TypedWord + "\n" : OldWords, File.ReadAllText(words));
                 Assert.False(File.Exists(words + ".tmp"));
                 break;
         }

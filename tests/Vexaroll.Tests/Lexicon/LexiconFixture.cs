@@ -27,7 +27,7 @@ internal sealed class LexiconFixture : IDisposable
     public Log Log => Host.Log;
     public string NewWordsPath => Path.Combine(DataFolder, "vexarollnewwords.dat");
 
-    public Dictionary Create(Func<string, Stream>? openForWrite = null) =>
+    public Dictionary Create(Func<string, FileMode, Stream>? openForWrite = null) =>
         new(new TextResources(ResourceFolder, Log), DataFolder, Log, openForWrite);
 
     public static IReadOnlyDictionary<char, string> Lists(params string[] words)

@@ -6,42 +6,56 @@ public class NewWordsFaultTests
 {
     private static readonly byte[] OldFile = "OLDS\nMINT\n"u8.ToArray();
 
-    public enum WriteFault
-    {
-        DiskFullHalfWay,
-        TempFileCannotBeCreated,
-    }
-
-    [Theory]
-    [InlineData(WriteFault.DiskFullHalfWay)]
-    [InlineData(WriteFault.TempFileCannotBeCreated)]
-    public void a_failed_save_keeps_the_old_file_and_the_word_for_this_run(WriteFault fault)
+    [Fact]
+    public void a_failed_add_keeps_the_old_file_and_the_word_for_this_run_and_the_next_add_saves_both()
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS"));
         File.WriteAllBytes(lexicon.NewWordsPath, OldFile);
         var writes = 0;
-        Func<string, Stream>? opener = null;
-        if (fault == WriteFault.DiskFullHalfWay)
-            opener = path => ++writes == 1 ? new DiskFullStream(path) : new FileStream(path, FileMode.Create);
-        else
-            Directory.CreateDirectory(lexicon.NewWordsPath + ".tmp");
-        var board = new loadingGame { lexicon = lexicon.Create(opener) };
+        var board = new loadingGame
+        {
+            lexicon = lexicon.Create((path, mode) => ++writes == 1 ? new DiskFullStream(path, mode) : new FileStream(path, mode)),
+        };
         var label = new Label { Text = "newt" };
 
         board.addNewWord(label);
 
         Assert.Equal("newt has been added for this game only: it could not be saved to the word file.", label.Text);
         Assert.Equal(OldFile, File.ReadAllBytes(lexicon.NewWordsPath));
-        Assert.False(File.Exists(lexicon.NewWordsPath + ".tmp"));
         Assert.True(board.lexicon.checkWord("NEWT"));
         Assert.Contains(lexicon.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved", StringComparison.Ordinal));
 
-        if (fault == WriteFault.DiskFullHalfWay)
-        {
-            // Once writing works again, the next save holds the word that could not be saved before.
-            board.addNewWord(new Label { Text = "yurt" });
-            Assert.Equal("OLDS\nMINT\nNEWT\nYURT\n", File.ReadAllText(lexicon.NewWordsPath));
-        }
+        // Once writing works again, the next add saves the word that could not be saved before.
+        board.addNewWord(new Label { Text = "yurt" });
+        Assert.Equal("OLDS\nMINT\nNEWT\nYURT\n", File.ReadAllText(lexicon.NewWordsPath));
+    }
+
+    public enum RewriteFault
+    {
+        DiskFullHalfWay,
+        TempFileCannotBeCreated,
+    }
+
+    [Theory]
+    [InlineData(RewriteFault.DiskFullHalfWay)]
+    [InlineData(RewriteFault.TempFileCannotBeCreated)]
+    public void a_failed_rewrite_keeps_the_old_file(RewriteFault fault)
+    {
+        using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS"));
+        File.WriteAllBytes(lexicon.NewWordsPath, OldFile);
+        Func<string, FileMode, Stream>? opener = null;
+        if (fault == RewriteFault.DiskFullHalfWay)
+            opener = (path, mode) => mode == FileMode.Create ? new DiskFullStream(path, mode) : new FileStream(path, mode);
+        else
+            Directory.CreateDirectory(lexicon.NewWordsPath + ".tmp");
+        var dictionary = lexicon.Create(opener);
+        dictionary.newWordList.Add(dictionary.keyId, "NEWT");
+
+        Assert.False(dictionary.saveNewWords());
+        Assert.Equal(OldFile, File.ReadAllBytes(lexicon.NewWordsPath));
+        Assert.Equal(fault == RewriteFault.TempFileCannotBeCreated, Directory.Exists(lexicon.NewWordsPath + ".tmp"));
+        Assert.False(File.Exists(lexicon.NewWordsPath + ".tmp"));
+        Assert.Contains(lexicon.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -94,19 +108,19 @@ public class NewWordsFaultTests
     }
 
     /// <summary>Writes half of what it is given to the real file, then fails as a full disk does.</summary>
-    private sealed class DiskFullStream(string path) : Stream
+    private sealed class DiskFullStream(string path, FileMode mode) : Stream
     {
-        private readonly FileStream _file = new(path, FileMode.Create);
+        private readonly FileStream _file = new(path, mode);
 
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
+        public override bool CanRead => true;
+        public override bool CanSeek => true;
         public override bool CanWrite => true;
         public override long Length => _file.Length;
 
         public override long Position
         {
             get => _file.Position;
-            set => throw new NotSupportedException();
+            set => _file.Position = value;
         }
 
         public override void Write(byte[] buffer, int offset, int count)
@@ -117,9 +131,9 @@ public class NewWordsFaultTests
         }
 
         public override void Flush() => _file.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
+        public override int Read(byte[] buffer, int offset, int count) => _file.Read(buffer, offset, count);
+        public override long Seek(long offset, SeekOrigin origin) => _file.Seek(offset, origin);
+        public override void SetLength(long value) => _file.SetLength(value);
 
         protected override void Dispose(bool disposing)
         {
