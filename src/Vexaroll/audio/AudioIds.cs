@@ -10,4 +10,5 @@ public enum FXId
     BlockSlide = 0,
     BlockHit = 1,
     BlockPop = 2,
+    BoardShuffle = 3,
 }

@@ -23,7 +23,7 @@ public static class ClipSynth
     public static AudioClip[] Music() => [MainTheme()];
 
     /// <summary>The effects, indexed by <see cref="FXId"/>.</summary>
-    public static AudioClip[] Effects() => [BlockSlide(), BlockHit(), BlockPop()];
+    public static AudioClip[] Effects() => [BlockSlide(), BlockHit(), BlockPop(), BoardShuffle()];
 
     /// <summary>
     /// Four bars at 80 beats a minute (12 s): Cmaj7, Am7, Fmaj7, G6 as a soft pad, a plucked bass and a
@@ -130,6 +130,16 @@ public static class ClipSynth
             mix[i] = envelope * (Lookup(_sine, phase) + 0.18f * Lookup(_sine, 2f * phase)) * FadeOut(i, length);
         }
         return ToClip("BlockPop", mix, peak: 0.45f);
+    }
+
+    /// <summary>A quick falling-then-rising ripple of bell notes: the tiles change places.</summary>
+    public static AudioClip BoardShuffle()
+    {
+        var mix = new float[Samples(0.75f)];
+        int[] notes = [76, 72, 69, 72, 76, 81];
+        for (var i = 0; i < notes.Length; i++)
+            Note(mix, _bell, Hz(notes[i]), 0.06f * i, 0.05f, attack: 0.004f, release: 0.09f, level: 0.5f);
+        return ToClip("BoardShuffle", mix, peak: 0.4f);
     }
 
     // Adds one note: a linear attack, a hold (optionally decaying) until the note's end, then an

@@ -146,6 +146,13 @@ public class gameLetter : Component
         _face.SpriteName = TileNames.WhiteFace(myLetter);
     }
 
+    /// <summary>Gives the tile another letter, with the normal face.</summary>
+    public void changeLetter(string letter)
+    {
+        myLetter = letter;
+        _face.SpriteName = TileNames.WhiteFace(letter);
+    }
+
     public void foundWord()
     {
         blockMode = blockMode_Removed;

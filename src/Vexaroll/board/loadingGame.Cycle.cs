@@ -17,6 +17,7 @@ public partial class loadingGame
                 collapse();
                 break;
         }
+        checkFairBoard();
     }
 
     public void enterGameMode(int newGameMode)
@@ -24,6 +25,7 @@ public partial class loadingGame
         if (newGameMode == gameMode)
             return;
         gameMode = newGameMode;
+        _restCheckDue = true;
         switch (newGameMode)
         {
             case gameMode_Refill:

@@ -77,6 +77,7 @@ public partial class loadingGame
         currentMouseblockCol = -1;
         // A plain store: the caller enters the swap mode at once, without a search or refill.
         gameMode = gameMode_Refill;
+        _restCheckDue = true;
     }
 
     /// <summary>Pops every found word: the tiles leave the grid, the words are scored and listed, the board falls.</summary>

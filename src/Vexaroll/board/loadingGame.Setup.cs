@@ -67,6 +67,7 @@ public partial class loadingGame
             createTile(i, lexicon!.getLetter());
         gameMode = gameMode_Init;
         currentGameType = type;
+        _restCheckDue = true;
     }
 
     // The clock's object stays inactive until the first setup: a clock at 0 would end the game at once.

@@ -45,6 +45,7 @@ internal sealed partial class Monkey : IDisposable
     private gameController? _flow;
     private int _lastScore;
     private int _lastWords;
+    private int _lastShuffles;
     private gameState _lastState;
 
     public Monkey(int seed, string dataFolder)
@@ -326,6 +327,8 @@ internal sealed partial class Monkey : IDisposable
         Require(_board.ScoreValue >= _lastScore, $"the score fell from {_lastScore} to {_board.ScoreValue}");
         Require(_board.wordList.Count >= _lastWords, $"the word count fell from {_lastWords} to {_board.wordList.Count}");
         Figures.WordsPopped += _board.wordList.Count - _lastWords;
+        Figures.Shuffles += _board.shuffleCount - _lastShuffles;
+        _lastShuffles = _board.shuffleCount;
         CheckClock(_board.clock);
         _lastScore = _board.ScoreValue;
         _lastWords = _board.wordList.Count;
@@ -405,6 +408,7 @@ internal sealed partial class Monkey : IDisposable
         _flow = game ? marker?.GetComponent<gameController>() : null;
         _lastScore = 0;
         _lastWords = 0;
+        _lastShuffles = 0;
         _lastState = gameState.None;
         Figures.SceneLoads[_host.Engine.CurrentScene!] = Figures.SceneLoads.GetValueOrDefault(_host.Engine.CurrentScene!) + 1;
     }
@@ -462,6 +466,7 @@ internal sealed class MonkeyFigures
     public long PointsOfFinishedGames { get; set; }
     public long WordsOfFinishedGames { get; set; }
     public long WordsPopped { get; set; }
+    public int Shuffles { get; set; }
     public Dictionary<string, int> SceneLoads { get; } = [];
     public Dictionary<gameState, int> States { get; } = [];
     public Dictionary<string, int> Warnings { get; } = [];
@@ -472,7 +477,7 @@ internal sealed class MonkeyFigures
         $"{ClockChecks} of a shown clock, {RestingBoardChecks} of the words lit on a resting board), log and time scale in every frame. Scene loads: {string.Join(", ", SceneLoads.Select(p => $"{p.Key} {p.Value}"))}; " +
         $"restarts after a quit: {Restarts}. States entered: {string.Join(", ", States.Select(p => $"{p.Key} {p.Value}"))}. " +
         $"Adverts: {Adverts} ({AdvertFailures} failed); Slide run-outs: {SlideRunOuts}; finished games scored {PointsOfFinishedGames} points " +
-        $"with {WordsOfFinishedGames} words; {WordsPopped} words popped in all. Screens seen: {string.Join(", ", ScreensSeen)}. " +
+        $"with {WordsOfFinishedGames} words; {WordsPopped} words popped in all; {Shuffles} boards shuffled for want of a move. Screens seen: {string.Join(", ", ScreensSeen)}. " +
         $"Warnings: {string.Join("; ", Warnings.Select(p => $"{p.Value} x {p.Key}"))}";
 }
 

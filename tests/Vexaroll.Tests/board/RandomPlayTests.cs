@@ -81,7 +81,8 @@ public class RandomPlayTests
             row = random.Next(startingRow, endingRow + 1);
             col = random.Next(startingCol, endingCol + 1);
         }
-        if (board.gameBlocks[row, col] is not null)
+        // A tile in flight may be above the board, where a click would land on the top bar's controls.
+        if (board.gameBlocks[row, col] is { isMoving: false })
             f.Click(row, col);
         return 0;
     }

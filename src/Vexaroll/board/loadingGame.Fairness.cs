@@ -1,0 +1,159 @@
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll;
+
+// Fair boards (Pop, Fall): a board at rest with nothing lit and no swap that makes a word is shuffled
+// until one exists, so a game never leaves the player without a move.
+public partial class loadingGame
+{
+    public const string shuffledText = "No words left \u2013 shuffled";
+
+    // Shuffles of the same letters before the play area is dealt new letters: a set of letters
+    // that makes no word in any order would otherwise be shuffled for ever.
+    private const int shufflesPerDeal = 40;
+    private const int maxShuffleTries = 400;
+
+    private readonly MoveFinder _moveFinder = new();
+    private readonly gameLetter[] _playTiles = new gameLetter[maxCol * maxCol];
+    private readonly string[] _tileLetters = new string[maxCol * maxCol];
+    private readonly char[] _shuffledLetters = new char[maxCol * maxCol];
+    private readonly bool[] _allMovable = Enumerable.Repeat(true, maxCol * maxCol).ToArray();
+
+    // Set by every change of the board; the check runs once the board has come to rest after it.
+    private bool _restCheckDue;
+    private bool _noFairOrder;
+
+    /// <summary>How many times the play area was shuffled in this game for want of a move.</summary>
+    public int shuffleCount { get; private set; }
+
+    /// <summary>Raised after a shuffle, for the message and the sound.</summary>
+    public event Action? boardShuffled;
+
+    public MoveFinder moveFinder => _moveFinder;
+
+    /// <summary>Every tile of the grid rests in its cell, the reserve full, nothing popped waiting.</summary>
+    public bool boardAtRest()
+    {
+        if (gameMode is not (gameMode_Init or gameMode_Swap or gameMode_Normal) || unUsedBlocks.Count > 0)
+            return false;
+        for (var row = 0; row <= endingRow; row++)
+        {
+            for (var col = 0; col < maxCol; col++)
+            {
+                if (gameBlocks[row, col] is not { isMoving: false, blockMode: blockMode_Unselected or blockMode_Selected or blockMode_Removed })
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private void checkFairBoard()
+    {
+        if (!_restCheckDue || _noFairOrder || currentGameType == GameType.SlideGame || boolGameOverStarted
+            || !objTimer.ActiveSelf || !objGameBoard.ActiveInHierarchy || !boardAtRest())
+            return;
+        _restCheckDue = false;
+        if (wordPopList.Count > 0 || anyTileLit() || _moveFinder.TryFindSwap(this, out _))
+            return;
+        shufflePlayArea();
+    }
+
+    private bool anyTileLit()
+    {
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+            {
+                if (gameBlocks[row, col]?.blockMode == blockMode_Removed)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Deals the play area's tiles to new cells, where they glide: an order that spells no word yet but has
+    /// a swap that makes one. Letters that have no such order are replaced by new ones; when even that
+    /// fails (a word list that makes no word of these letters), the board stays as it is for this game.
+    /// </summary>
+    public void shufflePlayArea()
+    {
+        var count = 0;
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+            {
+                _playTiles[count] = gameBlocks[row, col]!;
+                _tileLetters[count++] = gameBlocks[row, col]!.myLetter;
+            }
+        }
+        if (!findFairOrder())
+        {
+            _noFairOrder = true;
+            Log.Warning("No order of the letters on the board makes a word; the board is not shuffled in this game.");
+            return;
+        }
+        if (currentMouseblockRow != -1 && currentMouseblockCol != -1)
+            gameBlocks[currentMouseblockRow, currentMouseblockCol]?.resetBlock();
+        for (var i = 0; i < _playTiles.Length; i++)
+        {
+            var tile = _playTiles[i];
+            var row = startingRow + i / maxCol;
+            var col = i % maxCol;
+            gameBlocks[row, col] = tile;
+            tile.blockRow = row;
+            tile.blockCol = col;
+            if (tile.myLetter != _tileLetters[i])
+                tile.changeLetter(_tileLetters[i]);
+            // Flies to its new cell like a tile coming in: no word search on the way or on landing.
+            tile.blockMode = blockMode_Init;
+        }
+        shuffleCount++;
+        _restCheckDue = true;
+        fxObject.current?.loadGameMusic(FXId.BoardShuffle);
+        boardShuffled?.Invoke();
+    }
+
+    private bool findFairOrder()
+    {
+        for (var attempt = 1; attempt <= maxShuffleTries; attempt++)
+        {
+            if (attempt % shufflesPerDeal == 0)
+                dealNewLetters();
+            shuffleTiles();
+            if (fairOrder())
+                return true;
+        }
+        return false;
+    }
+
+    private void shuffleTiles()
+    {
+        for (var i = _playTiles.Length - 1; i > 0; i--)
+        {
+            var j = Random.Range(0, i + 1);
+            (_playTiles[i], _playTiles[j]) = (_playTiles[j], _playTiles[i]);
+            (_tileLetters[i], _tileLetters[j]) = (_tileLetters[j], _tileLetters[i]);
+        }
+    }
+
+    private void dealNewLetters()
+    {
+        for (var i = 0; i < _tileLetters.Length; i++)
+            _tileLetters[i] = lexicon!.getLetter();
+    }
+
+    // No word spelled yet (the player would get it for nothing) and a swap that makes one.
+    private bool fairOrder()
+    {
+        for (var i = 0; i < _playTiles.Length; i++)
+            _shuffledLetters[i] = _tileLetters[i][0];
+        for (var cell = 0; cell < _shuffledLetters.Length; cell++)
+        {
+            if (MoveFinder.SpellsThrough(_shuffledLetters, lexicon!, cell))
+                return false;
+        }
+        return MoveFinder.TryFindSwap(_shuffledLetters, _allMovable, lexicon!, out _);
+    }
+}
