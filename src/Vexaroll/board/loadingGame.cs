@@ -65,6 +65,9 @@ public partial class loadingGame : Component
     /// </summary>
     public bool boolGameOverStarted;
 
+    /// <summary>Hints shown in this game: free, but kept with the result.</summary>
+    public int hintsUsed;
+
     private hudClockController _clock = null!;
     private Label _scoreLabel = null!;
     private ScrollView? _wordListScroll;
@@ -104,6 +107,7 @@ public partial class loadingGame : Component
         currentMouseblockCol = -1;
         activeBlocks = 0;
         wordListCurrentY = 0;
+        hintsUsed = 0;
     }
 
     public void pauseClock() => _clock.clockStatus = true;

@@ -62,6 +62,7 @@ public static class ControlsLists
         ("Wheel", "scroll the word list"),
         ("Arrow keys", "move the frame"),
         ("Space or Enter", "pick, swap or pop"),
+        ("H or Hint", "show a move"),
         ("P or Esc", "pause"),
         ("Enter at time up", "see the results"),
         Help);

@@ -24,6 +24,8 @@ public static class GameScene
     /// <summary>Where the top band's right-hand button sits: the pause button while playing, the menu button before.</summary>
     public static readonly Vector2 BandRight = new(250f, 598f);
 
+    public const string HintButtonName = "ButtonHint";
+
     public const string PlayingHint = "Arrows move  ·  Space swaps or pops  ·  P pauses";
 
     public static void Build(Engine engine)
@@ -71,16 +73,20 @@ public static class GameScene
         var screen = engine.CreateObject("WordGameScreen", root);
         screen.SetActive(false);
         TopBar(engine, screen, board, flow);
-        Board(engine, screen, board);
+        var hint = Board(engine, screen, board);
         WordList(engine, screen, board);
 
         var (pause, _) = BandButton(engine, screen, "PauseButton", BandRight, 184f, -26f, "Pause", Key.Escape, "P");
         pause.OnClick(flow.menuButtonPause);
         flow.PauseButton = pause.Object;
 
-        // The keys of play go with the pause button: both leave when the time is up.
-        var hint = Label(engine, "Playing Hint", pause.Object, 0f, PlayingHint, 22f, Palette.SoftInk);
-        hint.Object.LocalPosition = new Vector3(-pause.Object.LocalPosition.X, -535f - pause.Object.LocalPosition.Y, 0f);
+        // The keys of play and the Hint control go with the pause button: all leave when the time is up.
+        var keys = Label(engine, "Playing Hint", pause.Object, 0f, PlayingHint, 22f, Palette.SoftInk);
+        keys.Object.LocalPosition = new Vector3(-pause.Object.LocalPosition.X, -508f - pause.Object.LocalPosition.Y, 0f);
+        var (hintButton, _) = Button(engine, pause.Object, HintButtonName, 0f, "Hint", Key.H, "H", Palette.Plain, 240f);
+        hintButton.Object.LocalPosition = new Vector3(-pause.Object.LocalPosition.X, -578f - pause.Object.LocalPosition.Y, 0f);
+        hintButton.Height = 68f;
+        hintButton.OnClick(hint.show);
 
         var (gameOver, _) = Button(
             engine, screen, "GameOverButton", -560f, "See results", Key.Enter, "Enter", Palette.Accent, 560f);
@@ -110,7 +116,7 @@ public static class GameScene
         board.objTimer = timer;
     }
 
-    private static void Board(Engine engine, SceneObject screen, loadingGame board)
+    private static BoardHint Board(Engine engine, SceneObject screen, loadingGame board)
     {
         var frame = HudCard(engine, screen, "Board Frame", BoardCentre, new Vector2(628f, 628f));
         frame.GetComponent<Panel>()!.CornerRadius = 24f;
@@ -145,6 +151,29 @@ public static class GameScene
         var cursorFrame = Panel(cursor, TileSize + 4f, TileSize + 4f, Rgba.Transparent, radius: 18f);
         cursorFrame.BorderWidth = 5f;
         cursor.AddComponent<BoardCursor>().board = board;
+
+        var hint = overlay.AddComponent<BoardHint>();
+        hint.board = board;
+        hint.FirstRing = HintRing(engine, overlay, "Hint Ring 1");
+        hint.SecondRing = HintRing(engine, overlay, "Hint Ring 2");
+        hint.Notice = Notice(engine, screen);
+        board.boardShuffled += () => hint.Notice.Show(loadingGame.shuffledText);
+        return hint;
+    }
+
+    private static Panel HintRing(Engine engine, SceneObject overlay, string name) =>
+        Panel(engine.CreateObject(name, overlay), TileSize + 12f, TileSize + 12f, Rgba.Transparent, radius: 22f);
+
+    // Over the middle of the board, above the tiles.
+    private static BoardNotice Notice(Engine engine, SceneObject screen)
+    {
+        var holder = engine.CreateObject("Board Notice", screen);
+        holder.LocalPosition = new Vector3(BoardCentre, 0f);
+        var notice = holder.AddComponent<BoardNotice>();
+        notice.Backdrop = Panel(holder, 560f, 84f, Palette.DeepShade, radius: 42f);
+        var text = engine.CreateObject("Board Notice Text", holder);
+        notice.Text = Label(text, "", 32f, Palette.Gold);
+        return notice;
     }
 
     private static void WordList(Engine engine, SceneObject screen, loadingGame board)

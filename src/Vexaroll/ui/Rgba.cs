@@ -14,5 +14,8 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     public static Rgba FromUnit(float r, float g, float b, float a = 1f) =>
         new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
 
+    /// <summary>The same colour with its alpha scaled by <paramref name="opacity"/> in [0, 1].</summary>
+    public Rgba Faded(float opacity) => this with { A = ToByte(A / 255f * Math.Clamp(opacity, 0f, 1f)) };
+
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

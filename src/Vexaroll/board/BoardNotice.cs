@@ -1,0 +1,50 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// A short message over the board ("No words left – shuffled", a hint that found nothing): shown for a
+/// few seconds, then faded out. Runs on unscaled time, so a Slide run-out does not cut it short.
+/// </summary>
+public sealed class BoardNotice : Component
+{
+    public const float ShownSeconds = 2.5f;
+    private const float FadeSeconds = 0.4f;
+
+    public Label Text = null!;
+    public Panel Backdrop = null!;
+
+    private Rgba _textColour;
+    private Rgba _backdropColour;
+    private float _left;
+
+    public bool IsShown => _left > 0f;
+
+    public override void Awake()
+    {
+        _textColour = Text.Color;
+        _backdropColour = Backdrop.Color;
+        apply(0f);
+    }
+
+    public void Show(string message)
+    {
+        Text.Text = message;
+        _left = ShownSeconds;
+        apply(1f);
+    }
+
+    public override void Update()
+    {
+        if (_left <= 0f)
+            return;
+        _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime);
+        apply(MathF.Min(1f, _left / FadeSeconds));
+    }
+
+    private void apply(float opacity)
+    {
+        Text.Color = _textColour.Faded(opacity);
+        Backdrop.Color = _backdropColour.Faded(opacity);
+    }
+}
