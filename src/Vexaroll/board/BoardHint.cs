@@ -84,4 +84,14 @@ public sealed class BoardHint : Component
         FirstRing.BorderColor = Rgba.Transparent;
         SecondRing.BorderColor = Rgba.Transparent;
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        board = copies.Follow(board);
+        FirstRing = copies.Follow(FirstRing);
+        SecondRing = copies.Follow(SecondRing);
+        Notice = copies.Follow(Notice);
+        _first = copies.Follow(_first);
+        _second = copies.Follow(_second);
+    }
 }

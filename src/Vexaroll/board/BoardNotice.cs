@@ -47,4 +47,10 @@ public sealed class BoardNotice : Component
         Text.Color = _textColour.Faded(opacity);
         Backdrop.Color = _backdropColour.Faded(opacity);
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Text = copies.Follow(Text);
+        Backdrop = copies.Follow(Backdrop);
+    }
 }
