@@ -48,7 +48,7 @@ public class BoardBenchmarks
             tile.foundWord();
         }
         _board.wordPopList.Add(word);
-        _board.wordPopPlaces.Add(new WordPlace(word, endingRow, 0, 0, 1, 4));
+        _board.WordPopPlaces.Add(new WordPlace(word, endingRow, 0, 0, 1, 4));
         _board.popWord();
         var frames = settle();
         // The pop listed the word on screen; take the entry away again so that the list stays short.
@@ -108,6 +108,6 @@ public class BoardBenchmarks
             }
         }
         _board.wordPopList.Clear();
-        _board.wordPopPlaces.Clear();
+        _board.WordPopPlaces.Clear();
     }
 }

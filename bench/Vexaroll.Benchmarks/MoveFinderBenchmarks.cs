@@ -28,7 +28,7 @@ public class MoveFinderBenchmarks
         for (var cell = 0; cell < 36; cell++)
         {
             var tile = _board.gameBlocks[startingRow + cell / 6, cell % 6]!;
-            tile.changeLetter(NoMove[cell].ToString());
+            tile.ChangeLetter(NoMove[cell].ToString());
             tile.blockMode = blockMode_Unselected;
         }
         if (_finder.TryFindSwap(_board, out _))

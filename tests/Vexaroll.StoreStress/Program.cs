@@ -77,7 +77,7 @@ public static class Program
             board.currentGameType = game.Type;
             board.ScoreValue = game.Points;
             board.wordList = [.. game.Words];
-            board.boardSeed = game.BoardSeed;
+            board.BoardSeed = game.BoardSeed;
             board.saveGame();
             Done(n);
         }

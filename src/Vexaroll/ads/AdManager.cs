@@ -8,10 +8,10 @@ namespace Vexaroll;
 /// </summary>
 public class AdManager : Component
 {
-    private const string placementVideo = "video";
-    private const string placementRewardedVideo = "rewardedVideo";
-    private const string adChanceKey = "adChance";
-    private const string analyticsEventName = "Advertisement";
+    private const string PlacementVideo = "video";
+    private const string PlacementRewardedVideo = "rewardedVideo";
+    private const string AdChanceKey = "adChance";
+    private const string AnalyticsEventName = "Advertisement";
 
     public bool boolShowAd;
     public int intBonusTime = 1;
@@ -48,9 +48,9 @@ public class AdManager : Component
         intBonusScore = 1;
         boolShowAd = false;
 
-        var a = Store.GetInt(adChanceKey);
+        var a = Store.GetInt(AdChanceKey);
         Log.Info("adChance " + a);
-        Store.SetInt(adChanceKey, a + 10);
+        Store.SetInt(AdChanceKey, a + 10);
 
         var r = Random.Range(0, 100);
         Log.Info("fAdChance " + r);
@@ -82,13 +82,13 @@ public class AdManager : Component
     public void ShowAd()
     {
         Log.Info("calling ads");
-        Engine.Services.Adverts.Show(placementVideo, handleVideoResult);
+        Engine.Services.Adverts.Show(PlacementVideo, handleVideoResult);
     }
 
     public void ShowBonus()
     {
         Log.Info("calling bonus ads");
-        Engine.Services.Adverts.Show(placementRewardedVideo, handleRewardedVideoResult);
+        Engine.Services.Adverts.Show(PlacementRewardedVideo, handleRewardedVideoResult);
     }
 
     public void loadGCScript()
@@ -112,14 +112,14 @@ public class AdManager : Component
                 break;
             case AdvertResult.Skipped:
                 sendEvent("normal", "Skipped");
-                Store.SetInt(adChanceKey, Store.GetInt(adChanceKey) / 2);
+                Store.SetInt(AdChanceKey, Store.GetInt(AdChanceKey) / 2);
                 Log.Warning("Video was skipped");
                 loadGCScript();
                 sptGC?.playGame();
                 break;
             case AdvertResult.Finished:
                 sendEvent("normal", "Finished");
-                Store.SetInt(adChanceKey, 0);
+                Store.SetInt(AdChanceKey, 0);
                 Log.Info("Video completed");
                 loadGCScript();
                 sptGC?.playGame();
@@ -141,7 +141,7 @@ public class AdManager : Component
                 break;
             case AdvertResult.Finished:
                 sendEvent("bonus", "Finished");
-                Store.SetInt(adChanceKey, 0);
+                Store.SetInt(AdChanceKey, 0);
                 Log.Info("Video completed - Offer a reward to the player");
                 if (myVideoReward == rewardType.doubleTime)
                     intBonusTime = 2;
@@ -154,7 +154,7 @@ public class AdManager : Component
     }
 
     private void sendEvent(string key, string value) =>
-        Engine.Services.Analytics.CustomEvent(analyticsEventName, new Dictionary<string, object> { [key] = value });
+        Engine.Services.Analytics.CustomEvent(AnalyticsEventName, new Dictionary<string, object> { [key] = value });
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {

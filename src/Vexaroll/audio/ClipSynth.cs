@@ -15,9 +15,9 @@ public static class ClipSynth
     private const int TableShift = 32 - TableBits;
 
     // Wavetables, one period each: a pure sine, a soft triangle-like pad and a mellow bell.
-    private static readonly float[] _sine = Table(static x => MathF.Sin(x));
-    private static readonly float[] _pad = Table(static x => MathF.Sin(x) - MathF.Sin(3f * x) / 9f + MathF.Sin(5f * x) / 25f);
-    private static readonly float[] _bell = Table(static x => MathF.Sin(x) + 0.22f * MathF.Sin(2f * x) + 0.06f * MathF.Sin(3f * x));
+    private static readonly float[] Sine = Table(static x => MathF.Sin(x));
+    private static readonly float[] Pad = Table(static x => MathF.Sin(x) - MathF.Sin(3f * x) / 9f + MathF.Sin(5f * x) / 25f);
+    private static readonly float[] Bell = Table(static x => MathF.Sin(x) + 0.22f * MathF.Sin(2f * x) + 0.06f * MathF.Sin(3f * x));
 
     /// <summary>The tracks, indexed by <see cref="MusicId"/>.</summary>
     public static AudioClip[] Music() => [MainTheme()];
@@ -55,18 +55,18 @@ public static class ClipSynth
             var start = b * bar;
             var chord = chords[b];
             for (var n = 0; n < chord.Length; n++)
-                Note(mix, _pad, Hz(chord[n] + 12), start, bar, attack: 0.45f, release: 0.8f, level: 0.07f);
-            Note(mix, _sine, Hz(chord[0] - 12), start, beat * 2f, attack: 0.01f, release: 0.6f, level: 0.22f, decay: 1.4f);
-            Note(mix, _sine, Hz(chord[0] - 12), start + beat * 2f, beat * 2f, attack: 0.01f, release: 0.6f, level: 0.16f, decay: 1.4f);
+                Note(mix, Pad, Hz(chord[n] + 12), start, bar, attack: 0.45f, release: 0.8f, level: 0.07f);
+            Note(mix, Sine, Hz(chord[0] - 12), start, beat * 2f, attack: 0.01f, release: 0.6f, level: 0.22f, decay: 1.4f);
+            Note(mix, Sine, Hz(chord[0] - 12), start + beat * 2f, beat * 2f, attack: 0.01f, release: 0.6f, level: 0.16f, decay: 1.4f);
             for (var step = 0; step < beatsPerBar; step++)
             {
                 var pitch = chord[arpeggio[b][step]] + 24;
-                Note(mix, _bell, Hz(pitch), start + step * beat, beat * 0.5f, attack: 0.006f, release: 0.45f, level: 0.09f, decay: 0.55f);
+                Note(mix, Bell, Hz(pitch), start + step * beat, beat * 0.5f, attack: 0.006f, release: 0.45f, level: 0.09f, decay: 0.55f);
             }
         }
         // A pick-up into the repeat: two short notes at the end of the last bar.
-        Note(mix, _bell, Hz(74), length / (float)SampleRate - beat, beat * 0.25f, attack: 0.006f, release: 0.5f, level: 0.06f, decay: 0.4f);
-        Note(mix, _bell, Hz(76), length / (float)SampleRate - beat * 0.5f, beat * 0.25f, attack: 0.006f, release: 0.5f, level: 0.06f, decay: 0.4f);
+        Note(mix, Bell, Hz(74), length / (float)SampleRate - beat, beat * 0.25f, attack: 0.006f, release: 0.5f, level: 0.06f, decay: 0.4f);
+        Note(mix, Bell, Hz(76), length / (float)SampleRate - beat * 0.5f, beat * 0.25f, attack: 0.006f, release: 0.5f, level: 0.06f, decay: 0.4f);
         return ToClip("MainGame", mix, peak: 0.45f);
     }
 
@@ -88,7 +88,7 @@ public static class ClipSynth
             low += (noise.Next() - low) * k;
             lower += (low - lower) * k;
             phase += (260f + 260f * t) / SampleRate;
-            mix[i] = envelope * (0.8f * lower + 0.2f * Lookup(_sine, phase));
+            mix[i] = envelope * (0.8f * lower + 0.2f * Lookup(Sine, phase));
         }
         return ToClip("BlockSlide", mix, peak: 0.32f);
     }
@@ -104,9 +104,9 @@ public static class ClipSynth
         {
             var seconds = i / (float)SampleRate;
             var attack = MathF.Min(1f, seconds / 0.0015f);
-            var body = MathF.Exp(-seconds / 0.030f) * Lookup(_sine, 340f * seconds)
-                + 0.5f * MathF.Exp(-seconds / 0.014f) * Lookup(_sine, 910f * seconds)
-                + 0.2f * MathF.Exp(-seconds / 0.007f) * Lookup(_sine, 1730f * seconds);
+            var body = MathF.Exp(-seconds / 0.030f) * Lookup(Sine, 340f * seconds)
+                + 0.5f * MathF.Exp(-seconds / 0.014f) * Lookup(Sine, 910f * seconds)
+                + 0.2f * MathF.Exp(-seconds / 0.007f) * Lookup(Sine, 1730f * seconds);
             low += (noise.Next() - low) * Coefficient(1500f);
             var click = MathF.Exp(-seconds / 0.003f) * low;
             mix[i] = attack * (body + 0.6f * click) * FadeOut(i, length);
@@ -127,7 +127,7 @@ public static class ClipSynth
             phase += frequency / SampleRate;
             var attack = MathF.Min(1f, seconds / 0.003f);
             var envelope = attack * MathF.Exp(-seconds / 0.045f);
-            mix[i] = envelope * (Lookup(_sine, phase) + 0.18f * Lookup(_sine, 2f * phase)) * FadeOut(i, length);
+            mix[i] = envelope * (Lookup(Sine, phase) + 0.18f * Lookup(Sine, 2f * phase)) * FadeOut(i, length);
         }
         return ToClip("BlockPop", mix, peak: 0.45f);
     }
@@ -138,7 +138,7 @@ public static class ClipSynth
         var mix = new float[Samples(0.75f)];
         int[] notes = [76, 72, 69, 72, 76, 81];
         for (var i = 0; i < notes.Length; i++)
-            Note(mix, _bell, Hz(notes[i]), 0.06f * i, 0.05f, attack: 0.004f, release: 0.09f, level: 0.5f);
+            Note(mix, Bell, Hz(notes[i]), 0.06f * i, 0.05f, attack: 0.004f, release: 0.09f, level: 0.5f);
         return ToClip("BoardShuffle", mix, peak: 0.4f);
     }
 

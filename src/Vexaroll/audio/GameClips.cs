@@ -6,7 +6,7 @@ namespace Vexaroll;
 /// <summary>The synthesised tracks and effects of one engine, made the first time a scene asks for them.</summary>
 public sealed class GameClips
 {
-    private static readonly ConditionalWeakTable<Engine, GameClips> _byEngine = [];
+    private static readonly ConditionalWeakTable<Engine, GameClips> ByEngine = [];
 
     private GameClips()
     {
@@ -18,5 +18,5 @@ public sealed class GameClips
     /// <summary>Indexed by <see cref="FXId"/>.</summary>
     public AudioClip[] Effects { get; } = ClipSynth.Effects();
 
-    public static GameClips For(Engine engine) => _byEngine.GetValue(engine, static _ => new GameClips());
+    public static GameClips For(Engine engine) => ByEngine.GetValue(engine, static _ => new GameClips());
 }

@@ -3,20 +3,20 @@ using Vexaroll.Platform;
 namespace Vexaroll;
 
 /// <summary>The sound-effect player: short one-shot sounds of the board, one at a time.</summary>
-public class fxObject : audioPlayer<FXId>
+public class fxObject : AudioPlayer<FXId>
 {
     public static fxObject? current => Engine.Current.GetSingleton<fxObject>();
 
-    protected override string stateKey => "fxState";
+    protected override string StateKey => "fxState";
 
     public override void Awake()
     {
         if (Engine.RegisterSingleton(this))
-            restoreState();
+            RestoreState();
     }
 
     /// <summary>A request for the effect that is still sounding is dropped, so a burst of requests sounds once.</summary>
-    public void loadGameMusic(FXId _musicId) => load(_musicId, (int)_musicId);
+    public void loadGameMusic(FXId _musicId) => Load(_musicId, (int)_musicId);
 
-    protected override bool loops(int index) => false;
+    protected override bool Loops(int index) => false;
 }

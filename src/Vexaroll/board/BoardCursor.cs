@@ -26,7 +26,7 @@ public sealed class BoardCursor : Component
     public override void Update()
     {
         // Shown from the first setup until the game ends; the end board takes no presses.
-        var playing = board.objTimer.ActiveSelf && !board.boolGameOverStarted;
+        var playing = board.objTimer.ActiveSelf && !board.BoolGameOverStarted;
         _frame.Color = Rgba.Transparent;
         _frame.BorderColor = playing ? FrameColour : Rgba.Transparent;
         if (!playing)

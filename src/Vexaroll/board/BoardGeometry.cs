@@ -21,5 +21,5 @@ public static class BoardGeometry
 
     /// <summary>Where a tile goes when it leaves the board at the end of a game.</summary>
     public static Vector3 ExitPosition(int row, int col) =>
-        new(col * blockXStep + blockXStart, blockYStart - blockExitDrop - row * blockYStep, 0f);
+        new(col * blockXStep + blockXStart, blockYStart - BlockExitDrop - row * blockYStep, 0f);
 }

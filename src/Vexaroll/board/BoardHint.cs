@@ -35,19 +35,19 @@ public sealed class BoardHint : Component
     public override void Awake() => hide();
 
     /// <summary>The Hint control (click or key).</summary>
-    public void show()
+    public void Show()
     {
-        if (!board.objTimer.ActiveSelf || board.boolGameOverStarted)
+        if (!board.objTimer.ActiveSelf || board.BoolGameOverStarted)
             return;
         var slide = board.currentGameType == loadingGame.GameType.SlideGame;
-        var found = slide ? board.moveFinder.TryFindSlide(board, out var move) : board.moveFinder.TryFindSwap(board, out move);
+        var found = slide ? board.MoveFinder.TryFindSlide(board, out var move) : board.MoveFinder.TryFindSwap(board, out move);
         if (!found)
         {
             hide();
             Notice.Show(slide ? NoSlideText : board.wordPopList.Count > 0 ? PopFirstText : NoMoveText);
             return;
         }
-        board.hintsUsed++;
+        board.HintsUsed++;
         Shown = move;
         _first = board.gameBlocks[move.FirstRow, move.FirstCol];
         _second = board.gameBlocks[move.SecondRow, move.SecondCol];
@@ -61,7 +61,7 @@ public sealed class BoardHint : Component
         if (!IsPulsing)
             return;
         _shownFor += Time.UnscaledDeltaTime;
-        if (_shownFor > PulseSeconds || board.boolGameOverStarted || !inPlace(_first, Shown.FirstRow, Shown.FirstCol)
+        if (_shownFor > PulseSeconds || board.BoolGameOverStarted || !inPlace(_first, Shown.FirstRow, Shown.FirstCol)
             || !inPlace(_second, Shown.SecondRow, Shown.SecondCol))
         {
             hide();

@@ -47,8 +47,8 @@ public static class gameConstants
     public const int blockMode_GameOver = 8;
 
     /// <summary>Rows of the whole grid: the reserve (0 to 5) above the play area (6 to 11).</summary>
-    public const int gridRows = endingRow + 1;
+    public const int GridRows = endingRow + 1;
 
     /// <summary>How far below its rest position a tile leaves the board at the end of a game.</summary>
-    public const int blockExitDrop = 1200;
+    public const int BlockExitDrop = 1200;
 }

@@ -140,14 +140,14 @@ public class gameLetter : Component
     }
 
     /// <summary>Back to a plain resting tile when the word it was found in is gone; the selection is not touched.</summary>
-    public void forgetFound()
+    public void ForgetFound()
     {
         blockMode = blockMode_Unselected;
         _face.SpriteName = TileNames.WhiteFace(myLetter);
     }
 
     /// <summary>Gives the tile another letter, with the normal face.</summary>
-    public void changeLetter(string letter)
+    public void ChangeLetter(string letter)
     {
         myLetter = letter;
         _face.SpriteName = TileNames.WhiteFace(letter);

@@ -49,7 +49,7 @@ public partial class loadingGame
         activeBlocks = 0;
         var moved = false;
         var moving = false;
-        for (var row = 0; row < gridRows; row++)
+        for (var row = 0; row < GridRows; row++)
         {
             for (var col = 0; col < maxCol; col++)
             {
@@ -62,7 +62,7 @@ public partial class loadingGame
                     tile.blockRow = row + 1;
                     // A found tile that falls has left its word: it comes down with its plain face.
                     if (tile.blockMode == blockMode_Removed)
-                        tile.forgetFound();
+                        tile.ForgetFound();
                     tile.blockMode = blockMode_Fall;
                     gameBlocks[row, col] = null;
                     gameBlocks[row + 1, col] = tile;
@@ -74,7 +74,7 @@ public partial class loadingGame
         }
         if (moved || moving)
             return;
-        if (activeBlocks != maxBlocks && !boolEndGame && !boolGameOverStarted)
+        if (activeBlocks != maxBlocks && !boolEndGame && !BoolGameOverStarted)
             enterGameMode(gameMode_Refill);
         if (boolEndGame)
         {

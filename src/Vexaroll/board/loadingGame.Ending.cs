@@ -8,18 +8,18 @@ namespace Vexaroll;
 public partial class loadingGame
 {
     /// <summary>The colour of the results line that holds the new result.</summary>
-    public static readonly Rgba highlightColour = Rgba.FromUnit(1f, 235f / 255f, 4f / 255f);
+    public static readonly Rgba HighlightColour = Rgba.FromUnit(1f, 235f / 255f, 4f / 255f);
 
-    private const int endWordRow1 = 8;
-    private const int endWordRow2 = 9;
+    private const int EndWordRow1 = 8;
+    private const int EndWordRow2 = 9;
     private static readonly string[] EndWord1 = [TileNames.Blank, "G", "A", "M", "E", TileNames.Blank];
     private static readonly string[] EndWord2 = [TileNames.Blank, "O", "V", "E", "R", TileNames.Blank];
 
     /// <summary>Starts the game-over animation: every tile leaves through the bottom of the board.</summary>
     public void createGameEnding_Clear()
     {
-        boolGameOverStarted = true;
-        for (var row = 0; row < gridRows; row++)
+        BoolGameOverStarted = true;
+        for (var row = 0; row < GridRows; row++)
         {
             for (var col = 0; col < maxCol; col++)
             {
@@ -39,7 +39,7 @@ public partial class loadingGame
     /// <summary>Lays out the end board: blanks everywhere, GAME and OVER across the middle of the play area.</summary>
     public void createGameEnding_Fill()
     {
-        for (var row = 0; row < gridRows; row++)
+        for (var row = 0; row < GridRows; row++)
         {
             for (var col = 0; col < maxCol; col++)
             {
@@ -57,8 +57,8 @@ public partial class loadingGame
 
     private static string endBoardLetter(int row, int col) => row switch
     {
-        endWordRow1 => EndWord1[col],
-        endWordRow2 => EndWord2[col],
+        EndWordRow1 => EndWord1[col],
+        EndWordRow2 => EndWord2[col],
         _ => TileNames.Blank,
     };
 
@@ -77,8 +77,8 @@ public partial class loadingGame
         };
         var rank = 6;
         if (playerObject.current is { } player)
-            rank = player.recordGame(ScoreValue, wordList.Count, prefix, GameHistory.LongestWord(wordList),
-                BoardCode.Format(boardSeed), Engine.Services.Clock.GetLocalNow());
+            rank = player.RecordGame(ScoreValue, wordList.Count, prefix, GameHistory.LongestWord(wordList),
+                BoardCode.Format(BoardSeed), Engine.Services.Clock.GetLocalNow());
         else
             Log.Warning("No player object: the result of this game is not recorded.");
         var lines = resultLines;
@@ -91,7 +91,7 @@ public partial class loadingGame
         if (rank == 6)
             setLine(Score6, 6, wordList.Count, ScoreValue);
         if (rank is >= 1 and <= 6 && lines[rank - 1].GetComponentInChildren<Label>() is { } highlighted)
-            highlighted.Color = highlightColour;
+            highlighted.Color = HighlightColour;
     }
 
     private SceneObject[] resultLines => [Score1, Score2, Score3, Score4, Score5, Score6];

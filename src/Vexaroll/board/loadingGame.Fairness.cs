@@ -7,12 +7,12 @@ namespace Vexaroll;
 // until one exists, so a game never leaves the player without a move.
 public partial class loadingGame
 {
-    public const string shuffledText = "No words left \u2013 shuffled";
+    public const string ShuffledText = "No words left \u2013 shuffled";
 
     // Shuffles of the same letters before the play area is dealt new letters: a set of letters
     // that makes no word in any order would otherwise be shuffled for ever.
-    private const int shufflesPerDeal = 40;
-    private const int maxShuffleTries = 400;
+    private const int ShufflesPerDeal = 40;
+    private const int MaxShuffleTries = 400;
 
     private readonly MoveFinder _moveFinder = new();
     private readonly gameLetter[] _playTiles = new gameLetter[maxCol * maxCol];
@@ -25,15 +25,15 @@ public partial class loadingGame
     private bool _noFairOrder;
 
     /// <summary>How many times the play area was shuffled in this game for want of a move.</summary>
-    public int shuffleCount { get; private set; }
+    public int ShuffleCount { get; private set; }
 
     /// <summary>Raised after a shuffle, for the message and the sound.</summary>
-    public event Action? boardShuffled;
+    public event Action? BoardShuffled;
 
-    public MoveFinder moveFinder => _moveFinder;
+    public MoveFinder MoveFinder => _moveFinder;
 
     /// <summary>Every tile of the grid rests in its cell, the reserve full, nothing popped waiting.</summary>
-    public bool boardAtRest()
+    public bool BoardAtRest()
     {
         if (gameMode is not (gameMode_Init or gameMode_Swap or gameMode_Normal) || unUsedBlocks.Count > 0)
             return false;
@@ -50,13 +50,13 @@ public partial class loadingGame
 
     private void checkFairBoard()
     {
-        if (!_restCheckDue || _noFairOrder || currentGameType == GameType.SlideGame || boolGameOverStarted
-            || !objTimer.ActiveSelf || !objGameBoard.ActiveInHierarchy || !boardAtRest())
+        if (!_restCheckDue || _noFairOrder || currentGameType == GameType.SlideGame || BoolGameOverStarted
+            || !objTimer.ActiveSelf || !objGameBoard.ActiveInHierarchy || !BoardAtRest())
             return;
         _restCheckDue = false;
         if (wordPopList.Count > 0 || anyTileLit() || _moveFinder.TryFindSwap(this, out _))
             return;
-        shufflePlayArea();
+        ShufflePlayArea();
     }
 
     private bool anyTileLit()
@@ -77,7 +77,7 @@ public partial class loadingGame
     /// a swap that makes one. Letters that have no such order are replaced by new ones; when even that
     /// fails (a word list that makes no word of these letters), the board stays as it is for this game.
     /// </summary>
-    public void shufflePlayArea()
+    public void ShufflePlayArea()
     {
         var count = 0;
         for (var row = startingRow; row <= endingRow; row++)
@@ -105,21 +105,21 @@ public partial class loadingGame
             tile.blockRow = row;
             tile.blockCol = col;
             if (tile.myLetter != _tileLetters[i])
-                tile.changeLetter(_tileLetters[i]);
+                tile.ChangeLetter(_tileLetters[i]);
             // Flies to its new cell like a tile coming in: no word search on the way or on landing.
             tile.blockMode = blockMode_Init;
         }
-        shuffleCount++;
+        ShuffleCount++;
         _restCheckDue = true;
         fxObject.current?.loadGameMusic(FXId.BoardShuffle);
-        boardShuffled?.Invoke();
+        BoardShuffled?.Invoke();
     }
 
     private bool findFairOrder()
     {
-        for (var attempt = 1; attempt <= maxShuffleTries; attempt++)
+        for (var attempt = 1; attempt <= MaxShuffleTries; attempt++)
         {
-            if (attempt % shufflesPerDeal == 0)
+            if (attempt % ShufflesPerDeal == 0)
                 dealNewLetters();
             shuffleTiles();
             if (fairOrder())

@@ -83,7 +83,7 @@ public partial class loadingGame
     /// <summary>Pops every found word: the tiles leave the grid, the words are scored and listed, the board falls.</summary>
     public void popWord()
     {
-        if (boolGameOverStarted)
+        if (BoolGameOverStarted)
             return;
         if (currentMouseblockRow != -1 && currentMouseblockCol != -1)
             gameBlocks[currentMouseblockRow, currentMouseblockCol]?.resetBlock();
@@ -110,7 +110,7 @@ public partial class loadingGame
             closeUpTargetList();
         showScore();
         wordPopList.Clear();
-        wordPopPlaces.Clear();
+        WordPopPlaces.Clear();
         enterGameMode(gameMode_Fall);
     }
 
@@ -129,11 +129,11 @@ public partial class loadingGame
         {
             var word = wordPopList[w];
             var left = occurrencesOf(targets, word);
-            for (var p = 0; p < wordPopPlaces.Count && left > 0; p++)
+            for (var p = 0; p < WordPopPlaces.Count && left > 0; p++)
             {
-                if (wordPopPlaces[p].Word != word)
+                if (WordPopPlaces[p].Word != word)
                     continue;
-                _slideTaken.Add(wordPopPlaces[p]);
+                _slideTaken.Add(WordPopPlaces[p]);
                 _slidePopped.Add(word);
                 left--;
             }

@@ -12,13 +12,13 @@ public partial class loadingGame
 
     public void createSlideGame()
     {
-        boardSeed = Random.Seed;
+        BoardSeed = Random.Seed;
         init();
         startClock(gameTime);
         if (!lexicon!.getSlideList() || lexicon.slideGameWords is not { } targets)
         {
             // A word list without words of every length the puzzle needs cannot make one.
-            Log.Warning("No Slide puzzle can be made from this word list (" + lexicon.slideListProblem + "); a Pop game starts instead.");
+            Log.Warning("No Slide puzzle can be made from this word list (" + lexicon.SlideListProblem + "); a Pop game starts instead.");
             createPopGame();
             return;
         }
@@ -30,7 +30,7 @@ public partial class loadingGame
                 letterList.Add(word[c].ToString());
         }
         var firstBlank = Random.Range(maxBlocks / 2, maxBlocks);
-        var secondBlank = secondBlankCell(firstBlank, Random.Range(maxBlocks / 2, maxBlocks));
+        var secondBlank = SecondBlankCell(firstBlank, Random.Range(maxBlocks / 2, maxBlocks));
         for (var i = 0; i < maxBlocks; i++)
         {
             string letter;
@@ -51,7 +51,7 @@ public partial class loadingGame
     }
 
     /// <summary>The second blank cell of a Slide board: the second draw, moved away when it equals the first.</summary>
-    internal static int secondBlankCell(int firstBlank, int secondDraw)
+    internal static int SecondBlankCell(int firstBlank, int secondDraw)
     {
         if (secondDraw != firstBlank)
             return secondDraw;
@@ -60,7 +60,7 @@ public partial class loadingGame
 
     private void createLetterGame(int minutes, GameType type)
     {
-        boardSeed = Random.Seed;
+        BoardSeed = Random.Seed;
         init();
         startClock(minutes);
         for (var i = 0; i < maxBlocks; i++)

@@ -18,7 +18,7 @@ public partial class loadingGame
     /// </summary>
     public void gameWordCheck()
     {
-        if (boolGameOverStarted)
+        if (BoolGameOverStarted)
             return;
         forgetStaleWords();
         checkRow(startingRow, startingCol);
@@ -31,7 +31,7 @@ public partial class loadingGame
     /// <summary>Searches the row and the column of a play-area cell, after forgetting words whose tiles have moved.</summary>
     public void blockWordCheck(int _row, int _col)
     {
-        if (_row < startingRow || _row > endingRow || boolGameOverStarted)
+        if (_row < startingRow || _row > endingRow || BoolGameOverStarted)
             return;
         forgetStaleWords();
         checkRow(_row, _col);
@@ -128,8 +128,8 @@ public partial class loadingGame
         var found = foundWordString(word);
         wordPopList.Add(found);
         var place = new WordPlace(found, row, col, dRow, dCol, length);
-        if (!wordPopPlaces.Contains(place))
-            wordPopPlaces.Add(place);
+        if (!WordPopPlaces.Contains(place))
+            WordPopPlaces.Add(place);
         for (var i = 0; i < length; i++)
             markCell(row + i * dRow, col + i * dCol);
     }
@@ -142,12 +142,12 @@ public partial class loadingGame
     private void forgetStaleWords()
     {
         var kept = 0;
-        for (var i = 0; i < wordPopPlaces.Count; i++)
+        for (var i = 0; i < WordPopPlaces.Count; i++)
         {
-            if (isIntact(wordPopPlaces[i]))
-                wordPopPlaces[kept++] = wordPopPlaces[i];
+            if (isIntact(WordPopPlaces[i]))
+                WordPopPlaces[kept++] = WordPopPlaces[i];
         }
-        wordPopPlaces.RemoveRange(kept, wordPopPlaces.Count - kept);
+        WordPopPlaces.RemoveRange(kept, WordPopPlaces.Count - kept);
         for (var i = wordPopList.Count - 1; i >= 0; i--)
         {
             if (!hasPlace(wordPopList[i]))
@@ -157,8 +157,8 @@ public partial class loadingGame
         {
             for (var col = startingCol; col <= endingCol; col++)
             {
-                if (gameBlocks[row, col] is { blockMode: blockMode_Removed } tile && !WordPlace.AnyCovers(wordPopPlaces, row, col))
-                    tile.forgetFound();
+                if (gameBlocks[row, col] is { blockMode: blockMode_Removed } tile && !WordPlace.AnyCovers(WordPopPlaces, row, col))
+                    tile.ForgetFound();
             }
         }
     }
@@ -179,9 +179,9 @@ public partial class loadingGame
 
     private bool hasPlace(string word)
     {
-        for (var i = 0; i < wordPopPlaces.Count; i++)
+        for (var i = 0; i < WordPopPlaces.Count; i++)
         {
-            if (wordPopPlaces[i].Word == word)
+            if (WordPopPlaces[i].Word == word)
                 return true;
         }
         return false;

@@ -17,7 +17,7 @@ public partial class loadingGame : Component
     }
 
     /// <summary>The grid, row first: rows 0 to 5 are the hidden reserve, 6 to 11 the play area. Each tile object is held through its record.</summary>
-    public gameLetter?[,] gameBlocks = new gameLetter?[gridRows, maxCol];
+    public gameLetter?[,] gameBlocks = new gameLetter?[GridRows, maxCol];
 
     // Scene links.
     public SceneObject objLetter = null!;
@@ -44,7 +44,7 @@ public partial class loadingGame : Component
     /// Beside <see cref="wordPopList"/>: every window where one of its words was found, each window once,
     /// in the order found. A Slide pop counts a target once per place.
     /// </summary>
-    public List<WordPlace> wordPopPlaces = [];
+    public List<WordPlace> WordPopPlaces = [];
     public List<string> wordList = [];
     public List<string> letterList = [];
     public int currentMouseblockRow = -1;
@@ -57,22 +57,22 @@ public partial class loadingGame : Component
     /// The seed of the shared random source when this game was set up: its board code in the game history.
     /// Whoever wants a given board reseeds the random source with it before the setup.
     /// </summary>
-    public int boardSeed;
+    public int BoardSeed;
 
     /// <summary>
     /// Set when the game-over animation starts and never cleared in this scene: from then on the board
     /// searches no words, refills nothing and pops nothing, so the result stays as it was at time-up.
     /// </summary>
-    public bool boolGameOverStarted;
+    public bool BoolGameOverStarted;
 
     /// <summary>Hints shown in this game: free, but kept with the result.</summary>
-    public int hintsUsed;
+    public int HintsUsed;
 
     private hudClockController _clock = null!;
     private Label _scoreLabel = null!;
     private ScrollView? _wordListScroll;
 
-    public hudClockController clock => _clock;
+    public hudClockController Clock => _clock;
 
     public override void Awake()
     {
@@ -102,12 +102,12 @@ public partial class loadingGame : Component
         unUsedBlocks = new List<gameLetter>(maxBlocks);
         wordList = [];
         wordPopList = new WordSet();
-        wordPopPlaces = [];
+        WordPopPlaces = [];
         currentMouseblockRow = -1;
         currentMouseblockCol = -1;
         activeBlocks = 0;
         wordListCurrentY = 0;
-        hintsUsed = 0;
+        HintsUsed = 0;
     }
 
     public void pauseClock() => _clock.clockStatus = true;

@@ -9,17 +9,17 @@ namespace Vexaroll;
 /// </summary>
 public class gameController : Component
 {
-    public const string playText = "Play";
-    public const string loadingAdText = "Show Ad \n while Loading.";
-    public const string scoreBonusText = "Watch Ad \n for x2 Score Bonus";
-    public const string timeBonusText = "Watch Ad \n for x2 Time Bonus";
-    public const string loading1Text = "Loading.";
-    public const string loading2Text = "Loading..";
-    public const string loading3Text = "Loading...";
-    public const string loading4Text = "Loading....";
+    public const string PlayText = "Play";
+    public const string LoadingAdText = "Show Ad \n while Loading.";
+    public const string ScoreBonusText = "Watch Ad \n for x2 Score Bonus";
+    public const string TimeBonusText = "Watch Ad \n for x2 Time Bonus";
+    public const string Loading1Text = "Loading.";
+    public const string Loading2Text = "Loading..";
+    public const string Loading3Text = "Loading...";
+    public const string Loading4Text = "Loading....";
 
     /// <summary>Seconds between a press of Play and the start of the game.</summary>
-    public const float loadingSeconds = 4.0f;
+    public const float LoadingSeconds = 4.0f;
 
     // Scene links.
     public SceneObject PauseMenu = null!;
@@ -52,7 +52,7 @@ public class gameController : Component
     /// The random seed of the coming game's board, shown as its board code on the new-game screen: a
     /// fresh one at each new-game screen, the command line's for the first game, or one the player typed.
     /// </summary>
-    public int comingBoardSeed;
+    public int ComingBoardSeed;
 
     // One game per scene: a second setup would leave the first game's tiles on the board.
     private bool _gameSetUp;
@@ -84,7 +84,7 @@ public class gameController : Component
     {
         // A player who switches to another window loses no time.
         if (Input.WindowFocusLost)
-            pauseRunningGame();
+            PauseRunningGame();
         if (loading)
         {
             countDown();
@@ -104,19 +104,19 @@ public class gameController : Component
         }
         else if (Time.TimeSinceSceneLoad > loadClock - 1f)
         {
-            ButtonPlayLabel.Text = loading4Text;
+            ButtonPlayLabel.Text = Loading4Text;
         }
         else if (Time.TimeSinceSceneLoad > loadClock - 2f)
         {
-            ButtonPlayLabel.Text = loading3Text;
+            ButtonPlayLabel.Text = Loading3Text;
         }
         else if (Time.TimeSinceSceneLoad > loadClock - 3f)
         {
-            ButtonPlayLabel.Text = loading2Text;
+            ButtonPlayLabel.Text = Loading2Text;
         }
         else if (Time.TimeSinceSceneLoad > loadClock - 4f)
         {
-            ButtonPlayLabel.Text = loading1Text;
+            ButtonPlayLabel.Text = Loading1Text;
         }
     }
 
@@ -154,7 +154,7 @@ public class gameController : Component
             return;
         }
         ButtonBonusPlay.SetActive(false);
-        loadClock = Time.TimeSinceSceneLoad + loadingSeconds;
+        loadClock = Time.TimeSinceSceneLoad + LoadingSeconds;
         loading = true;
     }
 
@@ -175,7 +175,7 @@ public class gameController : Component
         transition(gameSelected);
         WordGameScreen.SetActive(true);
         // A fresh sequence from the board's seed: the same code always deals the same first board.
-        Random.Reseed(comingBoardSeed);
+        Random.Reseed(ComingBoardSeed);
         switch (gameSelected)
         {
             case gameState.PlayPop:
@@ -197,7 +197,7 @@ public class gameController : Component
         if (intBonusType == 1)
         {
             adType = adsType.Loading;
-            ButtonPlayLabel.Text = loadingAdText;
+            ButtonPlayLabel.Text = LoadingAdText;
             ButtonBonusPlay.SetActive(false);
             return;
         }
@@ -207,10 +207,10 @@ public class gameController : Component
         {
             case gameState.PlayPop:
             case gameState.PlaySlide:
-                offerBonus(scoreBonusText, adsType.doubleScore);
+                offerBonus(ScoreBonusText, adsType.doubleScore);
                 break;
             case gameState.PlayFall:
-                offerBonus(timeBonusText, adsType.doubleTime);
+                offerBonus(TimeBonusText, adsType.doubleTime);
                 break;
         }
     }
@@ -219,7 +219,7 @@ public class gameController : Component
     {
         ButtonBonusPlay.SetActive(true);
         ButtonBonusPlayLabel.Text = text;
-        ButtonPlayLabel.Text = playText;
+        ButtonPlayLabel.Text = PlayText;
         adType = offer;
     }
 
@@ -227,7 +227,7 @@ public class gameController : Component
     {
         loading = false;
         adType = adsType.none;
-        ButtonPlayLabel.Text = playText;
+        ButtonPlayLabel.Text = PlayText;
     }
 
     public void menuButtonPause() => processPauseState();
@@ -236,7 +236,7 @@ public class gameController : Component
     /// Pauses through the pause toggle, as the key "p" does, but only a game that is running: not the
     /// new-game screen or its countdown, not the ending or the results, not a game already paused.
     /// </summary>
-    public void pauseRunningGame()
+    public void PauseRunningGame()
     {
         if (isGameType(currentGameState) && !player.gamePaused && !loading)
             processPauseState();
@@ -302,7 +302,7 @@ public class gameController : Component
                 ads.calculateAds();
                 intBonusType = Random.Range(0, 2);
                 // Drawn from the shared source, so a fixed seed still gives a fixed sequence of boards.
-                comingBoardSeed = LaunchOptions.BoardSeed ?? Random.Range(int.MinValue, int.MaxValue);
+                ComingBoardSeed = LaunchOptions.BoardSeed ?? Random.Range(int.MinValue, int.MaxValue);
                 LaunchOptions.BoardSeed = null;
                 break;
             case gameState.GameEnding:
@@ -350,7 +350,7 @@ public class gameController : Component
                 gameSelected = gameState.None;
                 NewGameScene.SetActive(true);
                 NewGameSceneWord.SetActive(true);
-                ButtonPlayLabel.Text = playText;
+                ButtonPlayLabel.Text = PlayText;
                 loading = false;
                 setPlayEnabled(false);
                 ButtonBonusPlay.SetActive(false);

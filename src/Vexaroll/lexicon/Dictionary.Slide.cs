@@ -10,17 +10,17 @@ public partial class Dictionary
     private LengthIndex? _wordsByLength;
 
     /// <summary>Why the last <see cref="getSlideList"/> drew nothing, or null when it drew a set.</summary>
-    public string? slideListProblem { get; private set; }
+    public string? SlideListProblem { get; private set; }
 
     /// <summary>
     /// Draws a new Slide set into <see cref="slideGameWords"/> and switches <see cref="checkWord(string)"/> to it.
     /// Returns false, changing nothing and drawing nothing, when the word list lacks a length the sets need;
-    /// <see cref="slideListProblem"/> then says which.
+    /// <see cref="SlideListProblem"/> then says which.
     /// </summary>
     public bool getSlideList()
     {
-        slideListProblem = missingSlideLengths();
-        if (slideListProblem is not null)
+        SlideListProblem = missingSlideLengths();
+        if (SlideListProblem is not null)
             return false;
         slideGameWords = [];
         slideGame = true;

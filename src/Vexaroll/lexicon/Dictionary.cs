@@ -45,7 +45,7 @@ public partial class Dictionary
     }
 
     /// <summary>True when the added-words file exists but could not be read: it is left untouched and words added now are not saved.</summary>
-    public bool newWordsUnreadable => _newWordsFile.ReadFailed;
+    public bool NewWordsUnreadable => _newWordsFile.ReadFailed;
 
     public void loadDictionary()
     {
@@ -100,7 +100,7 @@ public partial class Dictionary
     /// </summary>
     public bool addNewWord(string _word)
     {
-        if (containsLineBreak(_word))
+        if (ContainsLineBreak(_word))
             throw new ArgumentException("A word cannot contain a line break.", nameof(_word));
         var word = _word.ToUpperInvariant();
         storeNew(word);
@@ -113,7 +113,7 @@ public partial class Dictionary
     /// </summary>
     public bool saveNewWords() => _newWordsFile.Write(newWordList.Values);
 
-    public static bool containsLineBreak(string text) => text.AsSpan().IndexOfAny('\r', '\n') >= 0;
+    public static bool ContainsLineBreak(string text) => text.AsSpan().IndexOfAny('\r', '\n') >= 0;
 
     private void storeNew(string word)
     {

@@ -1,11 +1,11 @@
 namespace Vexaroll;
 
 /// <summary>Fills the credits screen from the credits text.</summary>
-public class creditLoading : screenTextLoading
+public class creditLoading : ScreenTextLoading
 {
-    protected override string resourceName => "credits";
+    protected override string ResourceName => "credits";
 
-    protected override string labelPrefix => "credit ";
+    protected override string LabelPrefix => "credit ";
 
-    protected override string missingText => "The credits text is missing.";
+    protected override string MissingText => "The credits text is missing.";
 }

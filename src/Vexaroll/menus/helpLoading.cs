@@ -1,11 +1,11 @@
 namespace Vexaroll;
 
 /// <summary>Fills the help screen from the help text.</summary>
-public class helpLoading : screenTextLoading
+public class helpLoading : ScreenTextLoading
 {
-    protected override string resourceName => "help";
+    protected override string ResourceName => "help";
 
-    protected override string labelPrefix => "help ";
+    protected override string LabelPrefix => "help ";
 
-    protected override string missingText => "The help text is missing.";
+    protected override string MissingText => "The help text is missing.";
 }

@@ -8,7 +8,7 @@ namespace Vexaroll;
 /// </summary>
 public class menuButtonNewGame : Component
 {
-    public const string ratingKey = "RatingScreen";
+    public const string RatingKey = "RatingScreen";
 
     /// <summary>The rating prompt, hidden until it is due.</summary>
     public SceneObject objRatingScreen = null!;
@@ -16,7 +16,7 @@ public class menuButtonNewGame : Component
     /// <summary>−1 once the player has rated or declined; otherwise the games started since the prompt last showed.</summary>
     public int intRatingScreen;
 
-    public override void Start() => intRatingScreen = Store.GetInt(ratingKey);
+    public override void Start() => intRatingScreen = Store.GetInt(RatingKey);
 
     public void newGame()
     {
@@ -28,14 +28,14 @@ public class menuButtonNewGame : Component
         else if (c is >= 10 and <= 19)
         {
             // The prompt's own controls start the game; the count begins again from here.
-            Store.SetInt(ratingKey, 0);
+            Store.SetInt(RatingKey, 0);
             objRatingScreen.SetActive(true);
             Object.SetActive(false);
         }
         else
         {
             intRatingScreen = c + 1;
-            Store.SetInt(ratingKey, intRatingScreen);
+            Store.SetInt(RatingKey, intRatingScreen);
             Engine.LoadScene(GameScenes.Game);
         }
     }

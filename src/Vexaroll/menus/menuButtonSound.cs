@@ -5,12 +5,12 @@ namespace Vexaroll;
 /// <summary>The sound toggle: switches music and effects together, following the music player's state.</summary>
 public class menuButtonSound : Component
 {
-    public const string soundOnText = "Sound On";
-    public const string soundOffText = "Sound Off";
+    public const string SoundOnText = "Sound On";
+    public const string SoundOffText = "Sound Off";
 
     public Label Label = null!;
 
-    public override void Start() => Label.Text = soundObject.current!.soundState ? soundOnText : soundOffText;
+    public override void Start() => Label.Text = soundObject.current!.soundState ? SoundOnText : SoundOffText;
 
     public void FlipSoundState()
     {
@@ -18,13 +18,13 @@ public class menuButtonSound : Component
         {
             soundObject.current.setSoundOff();
             fxObject.current!.setSoundOff();
-            Label.Text = soundOffText;
+            Label.Text = SoundOffText;
         }
         else
         {
             soundObject.current.setSoundOn();
             fxObject.current!.setSoundOn();
-            Label.Text = soundOnText;
+            Label.Text = SoundOnText;
         }
     }
 

@@ -7,7 +7,7 @@ public class ratingButtonNo : Component
 {
     public void noRating()
     {
-        Store.SetInt(menuButtonNewGame.ratingKey, -1);
+        Store.SetInt(menuButtonNewGame.RatingKey, -1);
         Engine.LoadScene(GameScenes.Game);
     }
 }

@@ -5,15 +5,15 @@ namespace Vexaroll;
 /// <summary>The rating prompt's yes control: opens the store page and never asks again.</summary>
 public class ratingButtonYes : Component
 {
-    internal const string linkNotOpened = "The store page could not be opened, so you will be asked again later.";
+    internal const string LinkNotOpened = "The store page could not be opened, so you will be asked again later.";
 
     public void yesRating()
     {
         // A player whose browser never showed the page has not rated: the prompt comes back as after "later".
-        if (Engine.Services.App.OpenLink(storeLink(Engine.Services.App.DeviceModel, OperatingSystem.IsAndroid())))
-            Store.SetInt(menuButtonNewGame.ratingKey, -1);
+        if (Engine.Services.App.OpenLink(StoreLink(Engine.Services.App.DeviceModel, OperatingSystem.IsAndroid())))
+            Store.SetInt(menuButtonNewGame.RatingKey, -1);
         else
-            Engine.Notice = linkNotOpened;
+            Engine.Notice = LinkNotOpened;
         // The game starts whatever the browser does with the link.
         Engine.LoadScene(GameScenes.Game);
     }
@@ -22,7 +22,7 @@ public class ratingButtonYes : Component
     /// The store page to open: Amazon's on a device that names Amazon, the Android store's on a
     /// phone, and the desktop store's on a computer.
     /// </summary>
-    public static string storeLink(string deviceModel, bool isPhone)
+    public static string StoreLink(string deviceModel, bool isPhone)
     {
         if (deviceModel.Contains("Amazon", StringComparison.Ordinal))
             return Constants.Path_Amazon;

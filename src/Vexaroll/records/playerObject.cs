@@ -22,7 +22,7 @@ public class playerObject : Component
     /// Enters a finished game into the top five of its game type, as <see cref="updateScore"/> does, and appends
     /// it to the game history in the same transaction, so the two never disagree. Returns the same rank.
     /// </summary>
-    public int recordGame(int currentScore, int currentWords, string gameName, string longestWord, string boardCode, DateTimeOffset date)
+    public int RecordGame(int currentScore, int currentWords, string gameName, string longestWord, string boardCode, DateTimeOffset date)
     {
         var (rank, writes) = HighScoreTable.Plan(Store, gameName, currentScore, currentWords);
         var game = new GameRecord(gameName, currentScore, currentWords, longestWord, boardCode, GameHistory.FormatDate(date));

@@ -33,7 +33,7 @@ public static class AddWordPanel
         entry.Placeholder = "Type a word  (W)";
         entry.Accepts = static c => char.IsAsciiLetter(c);
         entry.Transform = static c => char.ToUpperInvariant(c);
-        entryObject.AddComponent<entryFocusKey>().key = Key.W;
+        entryObject.AddComponent<EntryFocusKey>().Key = Key.W;
 
         var buttonObject = engine.CreateObject(ButtonName, panel);
         buttonObject.LocalPosition = new Vector3(210f, 28f, 0f);

@@ -20,22 +20,22 @@ public static class ControlsHelp
 
     public const string CloseHint = "Any key or click closes this";
 
-    public static controlsOverlay Build(Engine engine, controlsPage[] pages, gameController? flow = null)
+    public static ControlsOverlay Build(Engine engine, ControlsPage[] pages, gameController? flow = null)
     {
         var holder = Group(engine, HolderName, null);
-        var help = holder.AddComponent<controlsOverlay>();
+        var help = holder.AddComponent<ControlsOverlay>();
         help.Pages = pages;
         help.flow = flow;
 
         var (button, text) = BandButton(engine, holder, ButtonName, new Vector2(-277f, 598f), 150f, -40f, "?", Key.None, "F1");
         text.FontSize = 34f;
         text.Height = 44f;
-        button.OnClick(help.open);
+        button.OnClick(help.Open);
 
         var overlay = Group(engine, OverlayName, holder);
         help.Overlay = overlay;
         var shade = Shade(engine, overlay, ShadeName, Palette.DeepShade);
-        shade.Object.AddComponent<controlsOverlayShade>().overlay = help;
+        shade.Object.AddComponent<ControlsOverlayShade>().Overlay = help;
         CardPanel(engine, overlay, 0f, 660f, 720f);
         help.Heading = Label(engine, HeadingName, overlay, 300f, "", 44f, Palette.Accent);
         Label(engine, "ControlsCaption", overlay, 248f, "Mouse and keyboard", 24f, Palette.SoftInk);

@@ -7,7 +7,7 @@ public static class ControlsLists
 {
     private static readonly (string, string) Help = ("F1 or ?", "these controls");
 
-    public static controlsPage MainMenu(SceneObject screen) => new(screen, "Main menu",
+    public static ControlsPage MainMenu(SceneObject screen) => new(screen, "Main menu",
         ("Click", "a button"),
         ("N", "new game"),
         ("S", "sound on or off"),
@@ -18,33 +18,33 @@ public static class ControlsLists
         ("F11", "full screen"),
         Help);
 
-    public static controlsPage QuitPrompt(SceneObject screen) => new(screen, "Quit?",
+    public static ControlsPage QuitPrompt(SceneObject screen) => new(screen, "Quit?",
         ("Click", "a button"),
         ("Enter", "quit"),
         ("Esc", "stay"),
         Help);
 
-    public static controlsPage RatingPrompt(SceneObject screen) => new(screen, "Rating",
+    public static ControlsPage RatingPrompt(SceneObject screen) => new(screen, "Rating",
         ("Click", "a button"),
         ("Y", "rate it"),
         ("L", "later"),
         ("N", "no, thanks"),
         Help);
 
-    public static controlsPage Stats(SceneObject screen) => new(screen, "Stats",
+    public static ControlsPage Stats(SceneObject screen) => new(screen, "Stats",
         ("Click", "a button"),
         ("E", "export CSV"),
         ("Esc", "back"),
         Help);
 
-    public static controlsPage TextScreen(SceneObject screen, string title) => new(screen, title,
+    public static ControlsPage TextScreen(SceneObject screen, string title) => new(screen, title,
         ("Wheel or drag", "scroll"),
         ("Up, Down", "scroll a line"),
         ("Click Back", "back"),
         ("Esc", "back"),
         Help);
 
-    public static controlsPage NewGame(SceneObject screen) => new(screen, "New game",
+    public static ControlsPage NewGame(SceneObject screen) => new(screen, "New game",
         ("Click", "a button"),
         ("1, 2, 3", "choose Pop, Fall, Slide"),
         ("Enter", "play (after a countdown)"),
@@ -55,7 +55,7 @@ public static class ControlsLists
         ("P or Esc", "menu"),
         Help);
 
-    public static controlsPage Playing(SceneObject screen) => new(screen, "Playing",
+    public static ControlsPage Playing(SceneObject screen) => new(screen, "Playing",
         ("Click a tile", "pick it"),
         ("Click a neighbour", "swap the two"),
         ("Click a yellow tile", "pop the found words"),
@@ -67,7 +67,7 @@ public static class ControlsLists
         ("Enter at time up", "see the results"),
         Help);
 
-    public static controlsPage Pause(SceneObject screen) => new(screen, "Paused",
+    public static ControlsPage Pause(SceneObject screen) => new(screen, "Paused",
         ("Click", "a button"),
         ("P or Esc", "continue"),
         ("O", "options"),
@@ -79,19 +79,19 @@ public static class ControlsLists
         ("Esc in the word", "leave the entry"),
         Help);
 
-    public static controlsPage Options(SceneObject screen) => new(screen, "Options",
+    public static ControlsPage Options(SceneObject screen) => new(screen, "Options",
         ("Click", "a button"),
         ("S", "sound on or off"),
         ("Esc", "back"),
         Help);
 
-    public static controlsPage Results(SceneObject screen) => new(screen, "Results",
+    public static ControlsPage Results(SceneObject screen) => new(screen, "Results",
         ("Click", "a button"),
         ("N", "new game"),
         ("M", "main menu"),
         Help);
 
-    public static controlsPage Anywhere() => new(null, "Controls",
+    public static ControlsPage Anywhere() => new(null, "Controls",
         ("Click", "a button"),
         ("The key on a button", "the same"),
         Help);

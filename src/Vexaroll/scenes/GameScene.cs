@@ -86,7 +86,7 @@ public static class GameScene
         var (hintButton, _) = Button(engine, pause.Object, HintButtonName, 0f, "Hint", Key.H, "H", Palette.Plain, 240f);
         hintButton.Object.LocalPosition = new Vector3(-pause.Object.LocalPosition.X, -578f - pause.Object.LocalPosition.Y, 0f);
         hintButton.Height = 68f;
-        hintButton.OnClick(hint.show);
+        hintButton.OnClick(hint.Show);
 
         var (gameOver, _) = Button(
             engine, screen, "GameOverButton", -560f, "See results", Key.Enter, "Enter", Palette.Accent, 560f);
@@ -157,7 +157,7 @@ public static class GameScene
         hint.FirstRing = HintRing(engine, overlay, "Hint Ring 1");
         hint.SecondRing = HintRing(engine, overlay, "Hint Ring 2");
         hint.Notice = Notice(engine, screen);
-        board.boardShuffled += () => hint.Notice.Show(loadingGame.shuffledText);
+        board.BoardShuffled += () => hint.Notice.Show(loadingGame.ShuffledText);
         return hint;
     }
 

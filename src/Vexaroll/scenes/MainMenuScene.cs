@@ -9,7 +9,7 @@ namespace Vexaroll;
 /// </summary>
 public static class MainMenuScene
 {
-    private const string title = "VEXAROLL";
+    private const string Title = "VEXAROLL";
 
     public static void Build(Engine engine)
     {
@@ -21,7 +21,7 @@ public static class MainMenuScene
         templates.SetActive(false);
         var lineTemplate = Label(engine, "Line", templates, 0f, "", 28f, Palette.Ink);
         lineTemplate.Width = 620f;
-        lineTemplate.Height = screenTextLoading.lineSpacing;
+        lineTemplate.Height = ScreenTextLoading.LineSpacing;
 
         var main = Group(engine, "MainPanel", null);
         var credits = Group(engine, "CreditMenu", null);
@@ -58,14 +58,14 @@ public static class MainMenuScene
         glow.BorderWidth = 2f;
         const float tile = 72f;
         const float step = 80f;
-        for (var i = 0; i < title.Length; i++)
+        for (var i = 0; i < Title.Length; i++)
         {
             // The title reads as a word being found: the last four tiles wear the found face.
             var face = i < 4 ? "Block_Letter_White_" : "Block_Letter_Yellow_Black_";
-            var x = (i - ((title.Length - 1) / 2f)) * step;
+            var x = (i - ((Title.Length - 1) / 2f)) * step;
             var y = 440f + (i % 2 == 0 ? 8f : -8f);
-            var sprite = Group(engine, "Title " + title[i], main, x, y).AddComponent<Sprite>();
-            sprite.SpriteName = face + title[i];
+            var sprite = Group(engine, "Title " + Title[i], main, x, y).AddComponent<Sprite>();
+            sprite.SpriteName = face + Title[i];
             sprite.Width = tile;
             sprite.Height = tile;
         }
@@ -79,7 +79,7 @@ public static class MainMenuScene
         var newGame = play.Object.AddComponent<menuButtonNewGame>();
         play.OnClick(newGame.newGame);
 
-        var (sound, soundText) = Button(engine, main, "ButtonSound", 60f, menuButtonSound.soundOffText, Key.S, "S", Palette.Plain);
+        var (sound, soundText) = Button(engine, main, "ButtonSound", 60f, menuButtonSound.SoundOffText, Key.S, "S", Palette.Plain);
         var toggle = sound.Object.AddComponent<menuButtonSound>();
         toggle.Label = soundText;
         sound.OnClick(toggle.FlipSoundState);
@@ -108,7 +108,7 @@ public static class MainMenuScene
     private static void BuildRatingPrompt(Engine engine, SceneObject rating, SceneObject main)
     {
         rating.SetActive(false);
-        rating.AddComponent<menuModalPanel>().Behind = [main];
+        rating.AddComponent<MenuModalPanel>().Behind = [main];
         Shade(engine, rating);
         CardPanel(engine, rating, 0f, 620f, 640f);
         Label(engine, "Title", rating, 230f, "Enjoying Vexaroll?", 48f, Palette.Ink);
@@ -126,7 +126,7 @@ public static class MainMenuScene
     private static void BuildQuitConfirm(Engine engine, SceneObject quit, SceneObject main)
     {
         quit.SetActive(false);
-        quit.AddComponent<menuModalPanel>().Behind = [main];
+        quit.AddComponent<MenuModalPanel>().Behind = [main];
         Shade(engine, quit);
         CardPanel(engine, quit, 0f, 560f, 420f);
         Label(engine, "Title", quit, 120f, "Quit Vexaroll?", 48f, Palette.Ink);
@@ -139,7 +139,7 @@ public static class MainMenuScene
     /// <summary>A text screen filled by <typeparamref name="TLoader"/> in a scroll view, with a back control to <paramref name="main"/>.</summary>
     internal static void BuildTextScreen<TLoader>(
         Engine engine, SceneObject screen, SceneObject main, string heading, string tableName, SceneObject lineTemplate)
-        where TLoader : screenTextLoading, new()
+        where TLoader : ScreenTextLoading, new()
     {
         screen.SetActive(false);
         CardPanel(engine, screen, -10f, 680f, 1220f);
@@ -150,16 +150,16 @@ public static class MainMenuScene
         var view = viewObject.AddComponent<ScrollView>();
         view.Width = 640f;
         view.Height = viewHeight;
-        view.ScrollSpeed = screenTextLoading.lineSpacing;
+        view.ScrollSpeed = ScreenTextLoading.LineSpacing;
 
-        var tableObject = Group(engine, tableName, viewObject, 0f, (viewHeight / 2f) - (screenTextLoading.lineSpacing / 2f));
+        var tableObject = Group(engine, tableName, viewObject, 0f, (viewHeight / 2f) - (ScreenTextLoading.LineSpacing / 2f));
         var table = tableObject.AddComponent<Table>();
         table.Columns = 1;
         table.CellWidth = 620f;
-        table.CellHeight = screenTextLoading.lineSpacing;
+        table.CellHeight = ScreenTextLoading.LineSpacing;
         tableObject.AddComponent<TLoader>().gobjLabel = lineTemplate;
 
-        var keys = viewObject.AddComponent<menuScrollKeys>();
+        var keys = viewObject.AddComponent<MenuScrollKeys>();
         keys.View = view;
         keys.Lines = table;
 

@@ -6,36 +6,36 @@ namespace Vexaroll;
 /// <summary>Lays out the Stats screen of the main menu: two tables, the longest word, the export control.</summary>
 internal static class MainMenuStats
 {
-    private const float left = -310f;
+    private const float Left = -310f;
 
     // Column widths of the two tables; they add up to the 620 units inside the card's margin.
-    private static readonly float[] typeWidths = [170f, 150f, 150f, 150f];
-    private static readonly string[] typeHeadings = ["Game", "Played", "Best", "Average"];
-    private static readonly float[] recentWidths = [135f, 75f, 85f, 70f, 115f, 140f];
-    private static readonly string[] recentHeadings = ["Date", "Game", "Points", "Words", "Longest", "Code"];
+    private static readonly float[] TypeWidths = [170f, 150f, 150f, 150f];
+    private static readonly string[] TypeHeadings = ["Game", "Played", "Best", "Average"];
+    private static readonly float[] RecentWidths = [135f, 75f, 85f, 70f, 115f, 140f];
+    private static readonly string[] RecentHeadings = ["Date", "Game", "Points", "Words", "Longest", "Code"];
 
     public static void Build(Engine engine, SceneObject screen, SceneObject main)
     {
         screen.SetActive(false);
         CardPanel(engine, screen, -10f, 680f, 1220f);
         Label(engine, "Title", screen, 530f, "Stats", 52f, Palette.Ink);
-        var stats = screen.AddComponent<statsScreen>();
+        var stats = screen.AddComponent<StatsScreen>();
 
-        Row(engine, screen, "TypeHeading", 440f, typeWidths, 26f, Palette.SoftInk, typeHeadings);
+        Row(engine, screen, "TypeHeading", 440f, TypeWidths, 26f, Palette.SoftInk, TypeHeadings);
         var typeRows = GameHistory.Types.Count + 1;
         var typeCells = new List<Label>();
         for (var row = 0; row < typeRows; row++)
-            typeCells.AddRange(Row(engine, screen, "TypeRow " + row, 392f - (row * 46f), typeWidths, 30f, Palette.Ink, null));
+            typeCells.AddRange(Row(engine, screen, "TypeRow " + row, 392f - (row * 46f), TypeWidths, 30f, Palette.Ink, null));
         stats.TypeCells = [.. typeCells];
 
         stats.LongestWord = Label(engine, "LongestWord", screen, 196f, "", 30f, Palette.Ink);
         stats.LongestDetail = Label(engine, "LongestDetail", screen, 158f, "", 22f, Palette.SoftInk);
 
         Label(engine, "RecentTitle", screen, 96f, "Recent games", 34f, Palette.Ink);
-        Row(engine, screen, "RecentHeading", 50f, recentWidths, 20f, Palette.SoftInk, recentHeadings);
+        Row(engine, screen, "RecentHeading", 50f, RecentWidths, 20f, Palette.SoftInk, RecentHeadings);
         var recentCells = new List<Label>();
-        for (var row = 0; row < statsScreen.recentCount; row++)
-            recentCells.AddRange(Row(engine, screen, "RecentRow " + row, 12f - (row * 36f), recentWidths, 22f, Palette.Ink, null));
+        for (var row = 0; row < StatsScreen.RecentCount; row++)
+            recentCells.AddRange(Row(engine, screen, "RecentRow " + row, 12f - (row * 36f), RecentWidths, 22f, Palette.Ink, null));
         stats.RecentCells = [.. recentCells];
         stats.NoGames = Label(engine, "NoGames", screen, -40f, "", 28f, Palette.SoftInk);
 
@@ -45,7 +45,7 @@ internal static class MainMenuStats
         stats.ExportMessage.Height = 70f;
 
         var (export, _) = Button(engine, screen, "ButtonExportCsv", -420f, "Export CSV", Key.E, "E", Palette.Plain);
-        export.OnClick(stats.exportCsv);
+        export.OnClick(stats.ExportCsv);
         var (back, _) = Button(engine, screen, "ButtonStatsBack", -530f, "Back", Key.Escape, "Esc", Palette.Plain);
         var swap = back.Object.AddComponent<menuButtonTransition>();
         swap.WaxOn = main;
@@ -59,7 +59,7 @@ internal static class MainMenuStats
     {
         var row = Group(engine, name, parent, 0f, y);
         var cells = new List<Label>(widths.Length);
-        var x = left;
+        var x = Left;
         for (var c = 0; c < widths.Length; c++)
         {
             // A word after a number gets some room, so "6 STRING" does not read as one cell.
@@ -78,5 +78,5 @@ internal static class MainMenuStats
     }
 
     // The first column of either table, and the longest word of the recent games.
-    private static bool IsWordColumn(float[] widths, int column) => column == 0 || (widths == recentWidths && column == 4);
+    private static bool IsWordColumn(float[] widths, int column) => column == 0 || (widths == RecentWidths && column == 4);
 }

@@ -21,8 +21,8 @@ public static class NewGameScreen
     public const string CodeLabelName = "BoardCode";
     public const string CodeMessageName = "BoardCodeMessage";
 
-    private const float panelY = -210f;
-    private const float panelHeight = 210f;
+    private const float PanelY = -210f;
+    private const float PanelHeight = 210f;
 
     public static void Build(Engine engine, SceneObject root, gameController flow)
     {
@@ -36,19 +36,19 @@ public static class NewGameScreen
         TypeChoice(engine, screen, flow, SlideChoiceName, 148f, "Slide", Key.Digit3, "3", gameState.PlaySlide, flow.enterGameStatePlaySlide);
         BoardCodePanel(engine, screen, flow);
 
-        flow.NewGameSceneWord = TextCard(engine, screen, "NewGameSceneWord", panelY, panelHeight, "Three ways to play",
+        flow.NewGameSceneWord = TextCard(engine, screen, "NewGameSceneWord", PanelY, PanelHeight, "Three ways to play",
             "Swap neighbouring tiles to spell words of 4 to 6 letters, across or down, then press a yellow tile to pop them. Pick a game above.");
-        flow.NewGameScenePop = TextCard(engine, screen, "NewGameScenePop", panelY, panelHeight, "Pop",
+        flow.NewGameScenePop = TextCard(engine, screen, "NewGameScenePop", PanelY, PanelHeight, "Pop",
             "Five minutes on the clock. Each letter of a popped word scores 100 points: pop as many words as you can.");
-        flow.NewGameSceneFall = TextCard(engine, screen, "NewGameSceneFall", panelY, panelHeight, "Fall",
+        flow.NewGameSceneFall = TextCard(engine, screen, "NewGameSceneFall", PanelY, PanelHeight, "Fall",
             "Three minutes on the clock, but every popped word adds 3 seconds for each of its letters. Keep popping to keep playing.");
-        flow.NewGameSceneSlide = TextCard(engine, screen, "NewGameSceneSlide", panelY, panelHeight, "Slide",
+        flow.NewGameSceneSlide = TextCard(engine, screen, "NewGameSceneSlide", PanelY, PanelHeight, "Slide",
             "A five-minute sliding puzzle: seven listed words lie scrambled around two gaps. Slide letters into a gap to spell them; finish early for bonus points.");
         flow.NewGameScenePop.SetActive(false);
         flow.NewGameSceneFall.SetActive(false);
         flow.NewGameSceneSlide.SetActive(false);
 
-        var (play, playLabel) = Button(engine, screen, "ButtonPlay", -382f, gameController.playText, Key.Enter, "Enter", Palette.Accent, 560f);
+        var (play, playLabel) = Button(engine, screen, "ButtonPlay", -382f, gameController.PlayText, Key.Enter, "Enter", Palette.Accent, 560f);
         play.Height = 110f;
         play.Enabled = false;
         playLabel.FontSize = 36f;
@@ -77,7 +77,7 @@ public static class NewGameScreen
     {
         var group = Group(engine, "BoardCodePanel", screen, 0f, 4f);
         CardPanel(engine, group, 0f, 640f, 190f);
-        var chooser = group.AddComponent<boardCodeChooser>();
+        var chooser = group.AddComponent<BoardCodeChooser>();
         chooser.flow = flow;
 
         var caption = Label(engine, "BoardCodeCaption", group, 48f, "BOARD CODE", 22f, Palette.SoftInk);
@@ -91,7 +91,7 @@ public static class NewGameScreen
         var (daily, _) = Button(engine, group, DailyName, 48f, "Daily", Key.D, "D", Palette.Plain, 190f);
         daily.Object.LocalPosition = new Vector3(210f, 48f, 0f);
         SmallButton(daily);
-        daily.OnClick(chooser.useDailyCode);
+        daily.OnClick(chooser.UseDailyCode);
         Lock(daily, flow, gameState.None);
 
         var entryObject = Group(engine, CodeEntryName, group, -100f, -16f);
@@ -103,8 +103,8 @@ public static class NewGameScreen
         entry.Placeholder = "Type a code  (K)";
         entry.Accepts = static c => char.IsAsciiLetterOrDigit(c) || c == '-';
         entry.Transform = static c => char.ToUpperInvariant(c);
-        entry.OnSubmit(_ => chooser.useTypedCode());
-        entryObject.AddComponent<entryFocusKey>().key = Key.K;
+        entry.OnSubmit(_ => chooser.UseTypedCode());
+        entryObject.AddComponent<EntryFocusKey>().Key = Key.K;
         chooser.CodeEntry = entry;
 
         var (use, useText) = Button(engine, group, UseCodeName, -16f, "Use", Key.None, "", Palette.Plain, 190f);
@@ -113,7 +113,7 @@ public static class NewGameScreen
         // Enter in the entry uses the code; elsewhere Enter is Play, so this control shows no key.
         use.Object.FindChild("KeyCap")!.SetActive(false);
         useText.Object.LocalPosition = Vector3.Zero;
-        use.OnClick(chooser.useTypedCode);
+        use.OnClick(chooser.UseTypedCode);
         Lock(use, flow, gameState.None);
 
         var message = Label(engine, CodeMessageName, group, -68f, "Share the code to play the same board", 21f, Palette.SoftInk);
@@ -146,10 +146,10 @@ public static class NewGameScreen
 
     private static void Lock(Button button, gameController flow, gameState type)
     {
-        var keeper = button.Object.AddComponent<lockDuringCountdown>();
+        var keeper = button.Object.AddComponent<LockDuringCountdown>();
         keeper.flow = flow;
-        keeper.type = type;
-        keeper.plainColor = button.Color;
-        keeper.chosenColor = Palette.Chosen;
+        keeper.Type = type;
+        keeper.PlainColor = button.Color;
+        keeper.ChosenColor = Palette.Chosen;
     }
 }

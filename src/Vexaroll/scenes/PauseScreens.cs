@@ -30,7 +30,7 @@ public static class PauseScreens
         templates.SetActive(false);
         var lineTemplate = Label(engine, "Line", templates, 0f, "", 28f, Palette.Ink);
         lineTemplate.Width = 620f;
-        lineTemplate.Height = screenTextLoading.lineSpacing;
+        lineTemplate.Height = ScreenTextLoading.LineSpacing;
         MainMenuScene.BuildTextScreen<helpLoading>(engine, help, pause, "Help", "HelpTable", lineTemplate.Object);
         MainMenuScene.BuildTextScreen<creditLoading>(engine, credits, pause, "Credits", "CreditTable", lineTemplate.Object);
         // The text screens fill the screen: the title band behind them would show at their top edge.
@@ -73,7 +73,7 @@ public static class PauseScreens
         CardPanel(engine, options, 60f, 620f, 560f);
         Label(engine, "Heading", options, 280f, "Options", 52f, Palette.Ink);
         Label(engine, "Subheading", options, 210f, "Music and sound effects together", 26f, Palette.SoftInk);
-        var (sound, soundText) = Button(engine, options, SoundName, 80f, menuButtonSound.soundOffText, Key.S, "S", Palette.Plain);
+        var (sound, soundText) = Button(engine, options, SoundName, 80f, menuButtonSound.SoundOffText, Key.S, "S", Palette.Plain);
         var toggle = sound.Object.AddComponent<menuButtonSound>();
         toggle.Label = soundText;
         sound.OnClick(toggle.FlipSoundState);

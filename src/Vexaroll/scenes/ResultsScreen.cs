@@ -26,9 +26,9 @@ public static class ResultsScreen
         var caption = engine.CreateObject("Results Caption", card);
         caption.LocalPosition = new Vector3(0f, 238f, 0f);
         var captionLabel = Label(caption, "TOP FIVE", 22f, Palette.MutedInk);
-        var typeCaption = caption.AddComponent<resultsCaption>();
+        var typeCaption = caption.AddComponent<ResultsCaption>();
         typeCaption.board = board;
-        typeCaption.caption = captionLabel;
+        typeCaption.Caption = captionLabel;
 
         var lines = new SceneObject[6];
         for (var i = 0; i < 6; i++)

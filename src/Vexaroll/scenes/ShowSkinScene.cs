@@ -8,7 +8,7 @@ public static class ShowSkinScene
     public static void Build(Engine engine)
     {
         var viewer = engine.CreateObject("Skin Viewer").AddComponent<ShowSkin>();
-        viewer.skin = vexarollSkin.create();
-        viewer.testIcon = vexarollSkin.createTestIcon();
+        viewer.skin = VexarollSkin.Create();
+        viewer.testIcon = VexarollSkin.CreateTestIcon();
     }
 }

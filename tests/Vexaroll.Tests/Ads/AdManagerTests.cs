@@ -88,8 +88,8 @@ public sealed class AdManagerTests : IDisposable
         Assert.Equal(c.StoredAfter, _scene.Store.GetInt("adChance"));
         Assert.Equal(c.BonusTime, _scene.Ads.intBonusTime);
         Assert.Equal(c.BonusScore, _scene.Ads.intBonusScore);
-        Assert.Equal(c.PlayGameCalls, _scene.Controller.playGameCalls);
-        Assert.Equal(c.ShowPlayButtonCalls, _scene.Controller.showPlayButtonCalls);
+        Assert.Equal(c.PlayGameCalls, _scene.Controller.PlayGameCalls);
+        Assert.Equal(c.ShowPlayButtonCalls, _scene.Controller.ShowPlayButtonCalls);
         Assert.True(_scene.Host.Log.Contains(c.Level, c.Message), $"log lacks [{c.Level}] {c.Message}");
         Assert.True(_scene.Host.Log.Contains(LogLevel.Info, c.Placement == "video" ? "calling ads" : "calling bonus ads"));
     }
@@ -108,7 +108,7 @@ public sealed class AdManagerTests : IDisposable
 
         Assert.Single(_scene.Events);
         Assert.Single(_scene.Host.Adverts.Shown);
-        Assert.Equal(0, _scene.Controller.playGameCalls);
+        Assert.Equal(0, _scene.Controller.PlayGameCalls);
 
         _scene.Host.Step(30);
         Assert.Single(_scene.Events);
@@ -150,8 +150,8 @@ public sealed class AdManagerTests : IDisposable
 
         Assert.Same(ads, AdManager.current);
         Assert.NotSame(firstController, _scene.Controller);
-        Assert.Equal(0, firstController.playGameCalls);
-        Assert.Equal(1, _scene.Controller.playGameCalls);
+        Assert.Equal(0, firstController.PlayGameCalls);
+        Assert.Equal(1, _scene.Controller.PlayGameCalls);
         Assert.Single(_scene.Host.Engine.Roots, r => r.GetComponent<AdManager>() is not null);
     }
 

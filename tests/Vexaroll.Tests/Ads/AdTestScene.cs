@@ -5,8 +5,8 @@ namespace Vexaroll.Tests.Ads;
 /// <summary>A flow controller that only records what the ad manager asks of it.</summary>
 public sealed class RecordingController : gameController
 {
-    public int playGameCalls;
-    public int showPlayButtonCalls;
+    public int PlayGameCalls;
+    public int ShowPlayButtonCalls;
 
     // The real screens and their links are not in the test scene, so none of the controller's
     // own frame behaviour may run here.
@@ -16,9 +16,9 @@ public sealed class RecordingController : gameController
 
     public override void Update() { }
 
-    public override void playGame() => playGameCalls++;
+    public override void playGame() => PlayGameCalls++;
 
-    public override void showPlayButton() => showPlayButtonCalls++;
+    public override void showPlayButton() => ShowPlayButtonCalls++;
 }
 
 /// <summary>A headless host whose scene holds only "UI Root" with a recording controller, plus the kept-alive objects.</summary>

@@ -327,9 +327,9 @@ internal sealed partial class Monkey : IDisposable
         Require(_board.ScoreValue >= _lastScore, $"the score fell from {_lastScore} to {_board.ScoreValue}");
         Require(_board.wordList.Count >= _lastWords, $"the word count fell from {_lastWords} to {_board.wordList.Count}");
         Figures.WordsPopped += _board.wordList.Count - _lastWords;
-        Figures.Shuffles += _board.shuffleCount - _lastShuffles;
-        _lastShuffles = _board.shuffleCount;
-        CheckClock(_board.clock);
+        Figures.Shuffles += _board.ShuffleCount - _lastShuffles;
+        _lastShuffles = _board.ShuffleCount;
+        CheckClock(_board.Clock);
         _lastScore = _board.ScoreValue;
         _lastWords = _board.wordList.Count;
         if (_flow.currentGameState != _lastState)

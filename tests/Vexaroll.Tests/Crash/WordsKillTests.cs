@@ -66,7 +66,7 @@ public sealed class WordsKillTests(ITestOutputHelper output) : IDisposable
             using var host = AppStart.ToNewGameScreen(_dataFolder);
             var lexicon = host.Get<loadingGame>("UI Root").lexicon!;
             Assert.Equal(lines, lexicon.newWordList.Values);
-            Assert.False(lexicon.newWordsUnreadable, where);
+            Assert.False(lexicon.NewWordsUnreadable, where);
             Assert.False(File.Exists(WordsFile + ".tmp"), $"{where}: the start left the temp file of the killed rewrite");
             Assert.True(host.Log.Entries.All(e => e.Level == Vexaroll.Platform.LogLevel.Info), $"{where}: {AppStart.Complaints(host)}");
         }

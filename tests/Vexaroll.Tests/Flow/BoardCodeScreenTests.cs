@@ -38,7 +38,7 @@ public sealed class BoardCodeScreenTests
         if (code is not null)
             EnterCode(f, code);
         f.StartGame(type);
-        Assert.Equal(f.Flow.comingBoardSeed, f.Board.boardSeed);
+        Assert.Equal(f.Flow.ComingBoardSeed, f.Board.BoardSeed);
         var letters = Letters(f);
         Assert.Equal(72, letters.Split(' ').Length);
         return letters;
@@ -64,7 +64,7 @@ public sealed class BoardCodeScreenTests
     public void The_screen_shows_the_code_of_the_coming_board_and_a_typed_code_replaces_it()
     {
         using var f = new FlowFixture();
-        var drawn = f.Flow.comingBoardSeed;
+        var drawn = f.Flow.ComingBoardSeed;
         Assert.Equal(BoardCode.Format(drawn), ShownCode(f));
 
         EnterCode(f, "abcd efgh");
@@ -73,17 +73,17 @@ public sealed class BoardCodeScreenTests
         Assert.Equal(gameState.None, f.Flow.gameSelected);
         Assert.False(f.Flow.loading);
         Assert.Equal("ABCDEFGH", Entry(f).Value);
-        Assert.Equal(drawn, f.Flow.comingBoardSeed);
+        Assert.Equal(drawn, f.Flow.ComingBoardSeed);
 
         var code = BoardCode.Format(-5);
         Entry(f).Value = "";
         EnterCode(f, code + "XYZ");
 
-        Assert.Equal(-5, f.Flow.comingBoardSeed);
+        Assert.Equal(-5, f.Flow.ComingBoardSeed);
         Assert.Equal(code, ShownCode(f));
         Assert.Equal("", Entry(f).Value);
         Assert.False(Entry(f).HasFocus);
-        Assert.Equal(boardCodeChooser.messageColour, Message(f).Color);
+        Assert.Equal(BoardCodeChooser.MessageColour, Message(f).Color);
     }
 
     [Theory]
@@ -95,15 +95,15 @@ public sealed class BoardCodeScreenTests
     public void A_bad_code_is_answered_with_the_reason_and_leaves_the_coming_board_as_it_was(string typed)
     {
         using var f = new FlowFixture();
-        var drawn = f.Flow.comingBoardSeed;
+        var drawn = f.Flow.ComingBoardSeed;
         BoardCode.TryParse(typed[..Math.Min(typed.Length, BoardCode.Length + 1)], out _, out var reason);
 
         EnterCode(f, typed);
 
         Assert.NotNull(reason);
         Assert.Equal(reason, Message(f).Text);
-        Assert.Equal(boardCodeChooser.errorColour, Message(f).Color);
-        Assert.Equal(drawn, f.Flow.comingBoardSeed);
+        Assert.Equal(BoardCodeChooser.ErrorColour, Message(f).Color);
+        Assert.Equal(drawn, f.Flow.ComingBoardSeed);
         Assert.Equal(BoardCode.Format(drawn), ShownCode(f));
         // Enter went to the entry: no countdown, no choice.
         Assert.False(f.Flow.loading);
@@ -113,7 +113,7 @@ public sealed class BoardCodeScreenTests
     public void A_wrong_check_character_is_a_typo_not_another_board()
     {
         using var f = new FlowFixture();
-        var drawn = f.Flow.comingBoardSeed;
+        var drawn = f.Flow.ComingBoardSeed;
         var code = BoardCode.Format(77);
         var last = code[^1];
         var wrong = code[..^1] + BoardCode.Alphabet[(BoardCode.Alphabet.IndexOf(last, StringComparison.Ordinal) + 1) % BoardCode.Alphabet.Length];
@@ -123,7 +123,7 @@ public sealed class BoardCodeScreenTests
         f.Host.Step();
         f.Host.Press(NewGameScreen.UseCodeName);
 
-        Assert.Equal(drawn, f.Flow.comingBoardSeed);
+        Assert.Equal(drawn, f.Flow.ComingBoardSeed);
         Assert.Contains("typo", Message(f).Text, StringComparison.Ordinal);
     }
 
@@ -135,14 +135,14 @@ public sealed class BoardCodeScreenTests
         f.Host.Clock.Now = new DateTimeOffset(2025, 6, 3, 22, 5, 0, TimeSpan.Zero); // 00:05 on 4 June there
 
         f.Host.Press(NewGameScreen.DailyName);
-        var morning = f.Flow.comingBoardSeed;
-        f.Flow.comingBoardSeed = 0;
+        var morning = f.Flow.ComingBoardSeed;
+        f.Flow.ComingBoardSeed = 0;
         f.Host.Clock.Now = new DateTimeOffset(2025, 6, 4, 21, 55, 0, TimeSpan.Zero); // 23:55 the same day
         f.Key(Key.D);
-        var evening = f.Flow.comingBoardSeed;
+        var evening = f.Flow.ComingBoardSeed;
         f.Host.Clock.Now = new DateTimeOffset(2025, 6, 4, 22, 5, 0, TimeSpan.Zero); // 00:05 on 5 June
         f.Host.Press(NewGameScreen.DailyName);
-        var nextDay = f.Flow.comingBoardSeed;
+        var nextDay = f.Flow.ComingBoardSeed;
 
         Assert.Equal(BoardCode.Daily(new DateOnly(2025, 6, 4)), morning);
         Assert.Equal(morning, evening);
@@ -159,7 +159,7 @@ public sealed class BoardCodeScreenTests
         f.Choose("Pop");
         f.Host.Press("ButtonPlay");
         f.Host.Step();
-        var settled = f.Flow.comingBoardSeed;
+        var settled = f.Flow.ComingBoardSeed;
 
         f.Key(Key.D);
         f.Host.Get<Button>(NewGameScreen.DailyName).Click();
@@ -168,9 +168,9 @@ public sealed class BoardCodeScreenTests
         f.Host.Step();
         f.Key(Key.Enter);
 
-        Assert.Equal(settled, f.Flow.comingBoardSeed);
+        Assert.Equal(settled, f.Flow.ComingBoardSeed);
         f.StepUntilPlaying();
-        Assert.Equal(settled, f.Board.boardSeed);
+        Assert.Equal(settled, f.Board.BoardSeed);
     }
 
     [Fact]
@@ -178,16 +178,16 @@ public sealed class BoardCodeScreenTests
     {
         using var f = new FlowFixture(boardSeed: 31337);
 
-        Assert.Equal(31337, f.Flow.comingBoardSeed);
+        Assert.Equal(31337, f.Flow.ComingBoardSeed);
         Assert.Equal(BoardCode.Format(31337), ShownCode(f));
         Assert.Null(LaunchOptions.BoardSeed);
 
         f.StartGame();
-        Assert.Equal(31337, f.Board.boardSeed);
+        Assert.Equal(31337, f.Board.BoardSeed);
         f.Host.Engine.LoadScene(GameScenes.Game);
         f.Host.Step();
 
-        Assert.NotEqual(31337, f.Flow.comingBoardSeed);
+        Assert.NotEqual(31337, f.Flow.ComingBoardSeed);
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public sealed class BoardCodeScreenTests
             var codes = new int[3];
             for (var i = 0; i < codes.Length; i++)
             {
-                codes[i] = f.Flow.comingBoardSeed;
+                codes[i] = f.Flow.ComingBoardSeed;
                 f.Host.Engine.LoadScene(GameScenes.Game);
                 f.Host.Step();
             }

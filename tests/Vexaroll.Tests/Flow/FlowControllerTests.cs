@@ -27,15 +27,15 @@ public sealed class FlowControllerTests
 
     [Theory]
     // boolShowAd, intBonusType, type chosen | offer, Play label, bonus button shown and its label
-    [InlineData(false, 1, "Pop", adsType.none, playText, false, "")]
-    [InlineData(false, 0, "Fall", adsType.none, playText, false, "")]
-    [InlineData(false, 0, "Slide", adsType.none, playText, false, "")]
-    [InlineData(true, 1, "Pop", adsType.Loading, loadingAdText, false, "")]
-    [InlineData(true, 1, "Fall", adsType.Loading, loadingAdText, false, "")]
-    [InlineData(true, 1, "Slide", adsType.Loading, loadingAdText, false, "")]
-    [InlineData(true, 0, "Pop", adsType.doubleScore, playText, true, scoreBonusText)]
-    [InlineData(true, 0, "Fall", adsType.doubleTime, playText, true, timeBonusText)]
-    [InlineData(true, 0, "Slide", adsType.doubleScore, playText, true, scoreBonusText)]
+    [InlineData(false, 1, "Pop", adsType.none, PlayText, false, "")]
+    [InlineData(false, 0, "Fall", adsType.none, PlayText, false, "")]
+    [InlineData(false, 0, "Slide", adsType.none, PlayText, false, "")]
+    [InlineData(true, 1, "Pop", adsType.Loading, LoadingAdText, false, "")]
+    [InlineData(true, 1, "Fall", adsType.Loading, LoadingAdText, false, "")]
+    [InlineData(true, 1, "Slide", adsType.Loading, LoadingAdText, false, "")]
+    [InlineData(true, 0, "Pop", adsType.doubleScore, PlayText, true, ScoreBonusText)]
+    [InlineData(true, 0, "Fall", adsType.doubleTime, PlayText, true, TimeBonusText)]
+    [InlineData(true, 0, "Slide", adsType.doubleScore, PlayText, true, ScoreBonusText)]
     public void A_choice_puts_the_drawn_offer_on_the_buttons_and_Play_follows_it(
         bool showAd, int bonusType, string type, adsType offer, string playLabel, bool bonusShown, string bonusLabel)
     {
@@ -62,9 +62,9 @@ public sealed class FlowControllerTests
     [Fact]
     public void The_offer_label_has_its_line_break()
     {
-        Assert.Equal("Show Ad \n while Loading.", loadingAdText);
-        Assert.Equal(["Watch Ad ", " for x2 Score Bonus"], scoreBonusText.Split('\n'));
-        Assert.Equal(["Watch Ad ", " for x2 Time Bonus"], timeBonusText.Split('\n'));
+        Assert.Equal("Show Ad \n while Loading.", LoadingAdText);
+        Assert.Equal(["Watch Ad ", " for x2 Score Bonus"], ScoreBonusText.Split('\n'));
+        Assert.Equal(["Watch Ad ", " for x2 Time Bonus"], TimeBonusText.Split('\n'));
     }
 
     [Theory]
@@ -246,7 +246,7 @@ public sealed class FlowControllerTests
             // Back to the choice of a type; the offer waits for the next choice.
             Assert.Equal(gameState.None, f.Flow.gameSelected);
             Assert.False(f.PlayEnabled);
-            Assert.Equal(playText, f.PlayLabel);
+            Assert.Equal(PlayText, f.PlayLabel);
             Assert.False(f.BonusShown);
             Assert.Equal(offer, f.Flow.adType);
         }
@@ -265,19 +265,19 @@ public sealed class FlowControllerTests
         var at = tile.Object.WorldPosition;
 
         f.Host.Press("PauseButton");
-        var counted = f.Board.clock.timeOffset;
+        var counted = f.Board.Clock.timeOffset;
         var shown = f.Board.objTimer.GetComponent<Label>()!.Text;
         f.Host.Step(120);
 
         Assert.NotSame(tile.Object, f.Host.PressAt(at.X, at.Y));
         Assert.Equal(gameConstants.blockMode_Unselected, tile.blockMode);
-        Assert.Equal(counted, f.Board.clock.timeOffset);
+        Assert.Equal(counted, f.Board.Clock.timeOffset);
         Assert.Equal(shown, f.Board.objTimer.GetComponent<Label>()!.Text);
 
         f.Host.Press(PauseScreens.ContinueName);
         f.Host.Step(60);
 
-        Assert.True(f.Board.clock.timeOffset > counted);
+        Assert.True(f.Board.Clock.timeOffset > counted);
         Assert.Same(tile.Object, f.Host.PressAt(at.X, at.Y));
         Assert.Equal(gameConstants.blockMode_Selected, tile.blockMode);
     }

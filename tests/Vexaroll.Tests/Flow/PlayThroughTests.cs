@@ -36,7 +36,7 @@ public sealed class PlayThroughTests
             Assert.Equal(letters * 100, f.Board.ScoreValue);
         }
         if (type == "Fall")
-            Assert.Equal(GameSeconds - 180 + letters * bonusTimerMultiplier, f.Board.clock.BonusTime);
+            Assert.Equal(GameSeconds - 180 + letters * bonusTimerMultiplier, f.Board.Clock.BonusTime);
 
         play.Do(Key.P, "PauseButton");
         Assert.Equal("PauseMenu", f.ShownScreens());
@@ -57,7 +57,7 @@ public sealed class PlayThroughTests
         {
             Assert.Equal((points, words), (f.Store.GetInt(type + "1Points"), f.Store.GetInt(type + "1Words")));
             Assert.Equal("1. " + line, f.Host.Get<Label>("Score1").Text);
-            Assert.Equal(loadingGame.highlightColour, f.Host.Get<Label>("Score1").Color);
+            Assert.Equal(loadingGame.HighlightColour, f.Host.Get<Label>("Score1").Color);
         }
         else
         {
@@ -65,7 +65,7 @@ public sealed class PlayThroughTests
             Assert.False(f.Store.HasKey(type + "1Points"));
             Assert.Equal("1. 0 words - 0 points", f.Host.Get<Label>("Score1").Text);
             Assert.Equal("6. " + line, f.Host.Get<Label>("Score6").Text);
-            Assert.Equal(loadingGame.highlightColour, f.Host.Get<Label>("Score6").Color);
+            Assert.Equal(loadingGame.HighlightColour, f.Host.Get<Label>("Score6").Color);
         }
 
         play.Do(Key.N, ResultsScreen.NewGameName);

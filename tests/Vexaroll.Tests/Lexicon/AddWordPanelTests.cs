@@ -7,7 +7,7 @@ public class AddWordPanelTests
     private const string Scene = "AddWordPanelTest";
 
     [Fact]
-    public void typed_letters_go_in_upper_case_and_the_button_or_Enter_adds_the_word()
+    public void Typed_letters_go_in_upper_case_and_the_button_or_Enter_adds_the_word()
     {
         using var host = new HeadlessHost(startScene: null);
         host.Engine.RegisterScene(Scene, engine =>
@@ -48,7 +48,7 @@ public class AddWordPanelTests
     }
 
     [Fact]
-    public void the_panel_and_its_controls_fit_at_the_bottom_of_the_screen()
+    public void The_panel_and_its_controls_fit_at_the_bottom_of_the_screen()
     {
         using var host = new HeadlessHost(startScene: null);
         var root = host.Engine.CreateObject("UI Root");

@@ -21,11 +21,11 @@ public class LetterGeneratorTests
     [InlineData(100f, "Q")]
     [InlineData(100.001f, "E")]
     [InlineData(float.PositiveInfinity, "E")]
-    public void letterIdFor_follows_the_cumulative_table(float draw, string letter)
+    public void LetterIdFor_follows_the_cumulative_table(float draw, string letter)
     {
         using var lexicon = new LexiconFixture();
         var dictionary = lexicon.Create();
-        Assert.Equal(letter, dictionary.selectLetterChar(Dictionary.letterIdFor(draw)));
+        Assert.Equal(letter, dictionary.selectLetterChar(Dictionary.LetterIdFor(draw)));
     }
 
     [Theory]
@@ -37,7 +37,7 @@ public class LetterGeneratorTests
     [InlineData(4, "E")]
     [InlineData(16, "Q")]
     [InlineData(25, "Z")]
-    public void selectLetterChar_maps_ids_and_sends_the_rest_to_A(int id, string letter)
+    public void SelectLetterChar_maps_ids_and_sends_the_rest_to_A(int id, string letter)
     {
         using var lexicon = new LexiconFixture();
         Assert.Equal(letter, lexicon.Create().selectLetterChar(id));
@@ -52,7 +52,7 @@ public class LetterGeneratorTests
     };
 
     [Fact]
-    public void a_large_seeded_draw_follows_the_letter_shares()
+    public void A_large_seeded_draw_follows_the_letter_shares()
     {
         const int draws = 1_000_000;
         using var lexicon = new LexiconFixture(seed: 20240611);
@@ -76,7 +76,7 @@ public class LetterGeneratorTests
     }
 
     [Fact]
-    public void getLetter_draws_from_the_shared_random_source()
+    public void GetLetter_draws_from_the_shared_random_source()
     {
         using var lexicon = new LexiconFixture(seed: 7);
         var dictionary = lexicon.Create();
@@ -86,7 +86,7 @@ public class LetterGeneratorTests
 
         Assert.Equal(first, again);
         lexicon.Host.Services.Random.Reseed(7);
-        Assert.Equal(Dictionary.letterIdFor(lexicon.Host.Services.Random.Percent()), Array.IndexOf(Alphabet, first[0][0]));
+        Assert.Equal(Dictionary.LetterIdFor(lexicon.Host.Services.Random.Percent()), Array.IndexOf(Alphabet, first[0][0]));
     }
 
     private static readonly char[] Alphabet = [.. "ABCDEFGHIJKLMNOPQRSTUVWXYZ"];

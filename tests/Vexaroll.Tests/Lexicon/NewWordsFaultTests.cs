@@ -7,7 +7,7 @@ public class NewWordsFaultTests
     private static readonly byte[] OldFile = "OLDS\nMINT\n"u8.ToArray();
 
     [Fact]
-    public void a_failed_add_keeps_the_old_file_and_the_word_for_this_run_and_the_next_add_saves_both()
+    public void A_failed_add_keeps_the_old_file_and_the_word_for_this_run_and_the_next_add_saves_both()
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS"));
         File.WriteAllBytes(lexicon.NewWordsPath, OldFile);
@@ -39,7 +39,7 @@ public class NewWordsFaultTests
     [Theory]
     [InlineData(RewriteFault.DiskFullHalfWay)]
     [InlineData(RewriteFault.TempFileCannotBeCreated)]
-    public void a_failed_rewrite_keeps_the_old_file(RewriteFault fault)
+    public void A_failed_rewrite_keeps_the_old_file(RewriteFault fault)
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS"));
         File.WriteAllBytes(lexicon.NewWordsPath, OldFile);
@@ -59,7 +59,7 @@ public class NewWordsFaultTests
     }
 
     [Fact]
-    public void a_data_folder_that_cannot_hold_files_keeps_added_words_in_memory()
+    public void A_data_folder_that_cannot_hold_files_keeps_added_words_in_memory()
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS"));
         var blocked = Path.Combine(lexicon.DataFolder, "not-a-folder");
@@ -72,14 +72,14 @@ public class NewWordsFaultTests
     }
 
     [Fact]
-    public void an_unreadable_file_is_never_overwritten_and_the_shipped_words_still_count()
+    public void An_unreadable_file_is_never_overwritten_and_the_shipped_words_still_count()
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS", "ZEST"));
         byte[] damaged = [(byte)'Q', (byte)'U', 0xFF, 0xFE, (byte)'\n', 0xC3];
         File.WriteAllBytes(lexicon.NewWordsPath, damaged);
         var board = new loadingGame { lexicon = lexicon.Create() };
 
-        Assert.True(board.lexicon.newWordsUnreadable);
+        Assert.True(board.lexicon.NewWordsUnreadable);
         Assert.Equal(["CATS", "ZEST"], board.lexicon.wordList.Values);
         Assert.Contains(lexicon.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("cannot be read", StringComparison.Ordinal));
 
@@ -95,7 +95,7 @@ public class NewWordsFaultTests
     }
 
     [Fact]
-    public void a_temp_file_left_by_a_crash_is_removed_at_start_up()
+    public void A_temp_file_left_by_a_crash_is_removed_at_start_up()
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS"));
         File.WriteAllBytes(lexicon.NewWordsPath, OldFile);

@@ -8,7 +8,7 @@ public class NewWordsSharedFolderTests
     [Theory]
     [InlineData(false)] // each copy adds a word
     [InlineData(true)] // then one copy rewrites the whole file from its own list
-    public void each_copy_keeps_the_words_the_other_added(bool rewrite)
+    public void Each_copy_keeps_the_words_the_other_added(bool rewrite)
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS"));
         File.WriteAllText(lexicon.NewWordsPath, "OLDS\n");
@@ -26,7 +26,7 @@ public class NewWordsSharedFolderTests
     }
 
     [Fact]
-    public void a_file_cut_short_keeps_its_last_line_and_the_added_word_gets_a_line_of_its_own()
+    public void A_file_cut_short_keeps_its_last_line_and_the_added_word_gets_a_line_of_its_own()
     {
         using var lexicon = new LexiconFixture();
         File.WriteAllText(lexicon.NewWordsPath, "ZORB\nQUA");
@@ -37,7 +37,7 @@ public class NewWordsSharedFolderTests
     }
 
     [Fact]
-    public void the_temp_file_of_a_copy_that_is_rewriting_is_left_alone()
+    public void The_temp_file_of_a_copy_that_is_rewriting_is_left_alone()
     {
         using var lexicon = new LexiconFixture();
         File.WriteAllText(lexicon.NewWordsPath, "OLDS\n");

@@ -15,7 +15,7 @@ public class SlideWordSetTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void every_set_holds_34_letters_in_7_words_grouped_by_length(int draw, int fours, int fives, int sixes)
+    public void Every_set_holds_34_letters_in_7_words_grouped_by_length(int draw, int fours, int fives, int sixes)
     {
         using var host = new HeadlessHost(startScene: null);
         var lexicon = new Dictionary();
@@ -29,11 +29,11 @@ public class SlideWordSetTests
         int[] lengths = [.. Enumerable.Repeat(4, fours), .. Enumerable.Repeat(5, fives), .. Enumerable.Repeat(6, sixes)];
         Assert.Equal(lengths, set.Select(w => w.Length));
         Assert.True(lexicon.slideGame);
-        Assert.Null(lexicon.slideListProblem);
+        Assert.Null(lexicon.SlideListProblem);
     }
 
     [Fact]
-    public void with_the_shipped_lists_the_set_is_drawn_key_by_key_with_no_other_draw()
+    public void With_the_shipped_lists_the_set_is_drawn_key_by_key_with_no_other_draw()
     {
         using var host = new HeadlessHost(startScene: null);
         var lexicon = new Dictionary();
@@ -67,7 +67,7 @@ public class SlideWordSetTests
     }
 
     [Fact]
-    public void getWords_returns_only_entries_of_the_asked_length_repeats_allowed()
+    public void GetWords_returns_only_entries_of_the_asked_length_repeats_allowed()
     {
         // Entries of other lengths, an empty line among them; one word of each asked length.
         using var lexicon = new LexiconFixture(new Dictionary<char, string>
@@ -88,7 +88,7 @@ public class SlideWordSetTests
     }
 
     [Fact]
-    public void a_rare_length_is_drawn_only_from_its_own_entries()
+    public void A_rare_length_is_drawn_only_from_its_own_entries()
     {
         // One 6-letter entry among 2001: about a third of the words come from the fallback after a full run of misses.
         var fours = Enumerable.Range(0, 2000).Select(i => "A" + (char)('A' + i % 26) + (char)('A' + i / 26 % 26) + (char)('A' + i / 676));
@@ -103,7 +103,7 @@ public class SlideWordSetTests
     [InlineData("ABLE\nACTION\n", 5)]
     [InlineData("ACORN\nACTION\n", 4)]
     [InlineData("", 4)]
-    public void a_list_without_a_needed_length_refuses_the_set_and_changes_nothing(string words, int missing)
+    public void A_list_without_a_needed_length_refuses_the_set_and_changes_nothing(string words, int missing)
     {
         using var lexicon = new LexiconFixture(new Dictionary<char, string> { ['A'] = words });
         var dictionary = lexicon.Create();
@@ -114,7 +114,7 @@ public class SlideWordSetTests
 
         Assert.False(dictionary.getSlideList());
 
-        Assert.Equal($"The word list has no words of {missing} letters, so a Slide game cannot be set up.", dictionary.slideListProblem);
+        Assert.Equal($"The word list has no words of {missing} letters, so a Slide game cannot be set up.", dictionary.SlideListProblem);
         Assert.False(dictionary.slideGame);
         Assert.Null(dictionary.slideGameWords);
         Assert.Equal(next, random.Range(0, int.MaxValue));

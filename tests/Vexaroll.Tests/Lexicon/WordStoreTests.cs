@@ -24,7 +24,7 @@ public class WordStoreTests
 
     [Theory]
     [MemberData(nameof(LineEndings))]
-    public void a_word_list_is_read_line_by_line(string legend, string text, string[] entries)
+    public void A_word_list_is_read_line_by_line(string legend, string text, string[] entries)
     {
         _ = legend;
         using var lexicon = new LexiconFixture(new Dictionary<char, string> { ['A'] = text });
@@ -36,7 +36,7 @@ public class WordStoreTests
     }
 
     [Fact]
-    public void keys_follow_the_reading_order_and_added_words_share_their_keys()
+    public void Keys_follow_the_reading_order_and_added_words_share_their_keys()
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("ABLE", "AXES", "BEAR", "ZONE"));
         File.WriteAllText(lexicon.NewWordsPath, "quiz\nVEXA\n");
@@ -56,7 +56,7 @@ public class WordStoreTests
     }
 
     [Fact]
-    public void a_missing_word_list_is_skipped_with_a_warning()
+    public void A_missing_word_list_is_skipped_with_a_warning()
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("ABLE", "CATS", "DOGS"), missing: 'C');
         var dictionary = lexicon.Create();
@@ -73,7 +73,7 @@ public class WordStoreTests
     [InlineData("QUIZ ", false, false)]
     [InlineData("QUI", false, false)]
     [InlineData("", false, false)]
-    public void checkWord_is_exact_and_checkNewWord_upper_cases(string text, bool isWord, bool isKnown)
+    public void CheckWord_is_exact_and_checkNewWord_upper_cases(string text, bool isWord, bool isKnown)
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("QUIZ", "ZEST"));
         var dictionary = lexicon.Create();
@@ -84,7 +84,7 @@ public class WordStoreTests
     }
 
     [Fact]
-    public void in_a_Slide_game_only_the_target_words_count()
+    public void In_a_Slide_game_only_the_target_words_count()
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("ABLE", "BEAR", "CRANE", "DOUGH", "ESCAPE", "FOREST"));
         var dictionary = lexicon.Create();
@@ -118,7 +118,7 @@ public class WordStoreTests
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void the_label_that_holds_the_word_receives_the_answer(string typed, string answer, string? file)
+    public void The_label_that_holds_the_word_receives_the_answer(string typed, string answer, string? file)
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS", "ZEST"));
         var board = new loadingGame { lexicon = lexicon.Create() };
@@ -140,7 +140,7 @@ public class WordStoreTests
     }
 
     [Fact]
-    public void a_word_added_in_one_run_is_a_word_in_the_next_and_both_runs_words_stay_in_order()
+    public void A_word_added_in_one_run_is_a_word_in_the_next_and_both_runs_words_stay_in_order()
     {
         var dataFolder = Path.Combine(Path.GetTempPath(), "vexaroll-restart-" + Guid.NewGuid().ToString("N"));
         try
@@ -174,7 +174,7 @@ public class WordStoreTests
     }
 
     [Fact]
-    public void the_shipped_word_lists_are_beside_the_binary_and_load()
+    public void The_shipped_word_lists_are_beside_the_binary_and_load()
     {
         using var host = new HeadlessHost(startScene: null);
         var lexicon = new Dictionary();

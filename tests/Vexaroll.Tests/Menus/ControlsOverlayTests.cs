@@ -5,7 +5,7 @@ namespace Vexaroll.Tests.Menus;
 
 public sealed class ControlsOverlayTests
 {
-    private static controlsOverlay Overlay(HeadlessHost host) => host.Get<controlsOverlay>(ControlsHelp.HolderName);
+    private static ControlsOverlay Overlay(HeadlessHost host) => host.Get<ControlsOverlay>(ControlsHelp.HolderName);
 
     private static void PressKey(HeadlessHost host, Key key)
     {
@@ -146,9 +146,9 @@ public sealed class ControlsOverlayTests
         Assert.Equal("Playing", Open(f.Host, byButton));
         Assert.True(f.Player.gamePaused);
         Assert.Equal("PauseMenu", f.ShownScreens());
-        var counted = f.Board.clock.timeOffset;
+        var counted = f.Board.Clock.timeOffset;
         f.Host.Step(60);
-        Assert.Equal(counted, f.Board.clock.timeOffset);
+        Assert.Equal(counted, f.Board.Clock.timeOffset);
 
         // P closes the overlay only: it does not also continue.
         PressKey(f.Host, Key.P);

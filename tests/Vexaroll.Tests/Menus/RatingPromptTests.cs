@@ -4,7 +4,7 @@ namespace Vexaroll.Tests.Menus;
 
 public sealed class RatingPromptTests
 {
-    private const string ratingKey = "RatingScreen";
+    private const string RatingKey = "RatingScreen";
 
     /// <summary>
     /// Script tokens: "N" presses New Game in a freshly loaded main menu ("N10" ten times);
@@ -30,7 +30,7 @@ public sealed class RatingPromptTests
         _ = legend;
         using var host = new HeadlessHost(startScene: null);
         if (stored is { } value)
-            host.Engine.Store.SetInt(ratingKey, value);
+            host.Engine.Store.SetInt(RatingKey, value);
 
         foreach (var token in script.Split(' '))
         {
@@ -39,7 +39,7 @@ public sealed class RatingPromptTests
                 Play(host, token[0]);
         }
 
-        Assert.Equal(expectedStored, host.Engine.Store.GetInt(ratingKey));
+        Assert.Equal(expectedStored, host.Engine.Store.GetInt(RatingKey));
         Assert.Equal(expectedScene, host.Engine.CurrentScene);
         if (expectedScene == GameScenes.MainMenu)
         {
@@ -47,7 +47,7 @@ public sealed class RatingPromptTests
             Assert.Equal(!promptShown, host.Find("ButtonNewGame").ActiveInHierarchy);
         }
         Assert.Equal(script.Contains('Y') && !script.Contains('F') ? 1 : 0, host.App.OpenedLinks.Count);
-        Assert.Equal(script.Contains('F') ? ratingButtonYes.linkNotOpened : null, host.Engine.Notice);
+        Assert.Equal(script.Contains('F') ? ratingButtonYes.LinkNotOpened : null, host.Engine.Notice);
     }
 
     private static void Play(HeadlessHost host, char token)
@@ -104,13 +104,13 @@ public sealed class RatingPromptTests
             Store.Android => Constants.Path_Android,
             _ => Constants.Path_Windows,
         };
-        Assert.Equal(link, ratingButtonYes.storeLink(deviceModel, isPhone));
+        Assert.Equal(link, ratingButtonYes.StoreLink(deviceModel, isPhone));
 
         if (isPhone)
             return;
         // The headless host is a desktop build: the real yes control opens the same link.
         host.App.DeviceModel = deviceModel;
-        host.Engine.Store.SetInt(ratingKey, 10);
+        host.Engine.Store.SetInt(RatingKey, 10);
         host.Engine.LoadScene(GameScenes.MainMenu);
         host.Step();
         host.Press("ButtonNewGame");

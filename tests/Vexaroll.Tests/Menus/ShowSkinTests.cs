@@ -26,7 +26,7 @@ public sealed class ShowSkinTests : IDisposable
         {
             viewer = _host.Engine.CreateObject("viewer").AddComponent<ShowSkin>();
             viewer.skin = skin;
-            viewer.testIcon = vexarollSkin.createTestIcon();
+            viewer.testIcon = VexarollSkin.CreateTestIcon();
         });
         _host.Step();
         return viewer;
@@ -70,7 +70,7 @@ public sealed class ShowSkinTests : IDisposable
     [Fact]
     public void Each_toggle_is_drawn_in_its_own_style_with_the_name_in_capitals_inside_the_titled_window()
     {
-        var skin = vexarollSkin.create();
+        var skin = VexarollSkin.Create();
         Viewer(skin, screenWidth: 720f, screenHeight: 1280f);
 
         var commands = _host.Engine.Gui.Commands;
@@ -99,7 +99,7 @@ public sealed class ShowSkinTests : IDisposable
     [Fact]
     public void Clicking_any_toggle_flips_the_shared_state_so_every_toggle_shows_it_next_pass()
     {
-        var viewer = Viewer(vexarollSkin.create(), screenWidth: 800f);
+        var viewer = Viewer(VexarollSkin.Create(), screenWidth: 800f);
         var third = Toggles()[2].Rect;
 
         _host.GuiPressAt(third.X + third.Width / 2f, third.Y + third.Height / 2f);
@@ -120,7 +120,7 @@ public sealed class ShowSkinTests : IDisposable
     [InlineData(40f, 35f)] // in the window's title strip, above the first toggle
     public void A_press_beside_the_toggles_changes_nothing(float x, float y)
     {
-        var viewer = Viewer(vexarollSkin.create(), screenWidth: 800f);
+        var viewer = Viewer(VexarollSkin.Create(), screenWidth: 800f);
 
         _host.GuiPressAt(x, y);
         _host.Step(2);
@@ -145,7 +145,7 @@ public sealed class ShowSkinTests : IDisposable
     [Fact]
     public void Running_the_viewer_allocates_nothing_once_it_is_going()
     {
-        Viewer(vexarollSkin.create(), screenWidth: 800f);
+        Viewer(VexarollSkin.Create(), screenWidth: 800f);
         Assert.Equal(0, Allocations.Of(() => _host.Step(60), () => _host.Step(600)));
     }
 }

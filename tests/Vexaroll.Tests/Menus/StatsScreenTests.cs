@@ -14,7 +14,7 @@ public sealed class StatsScreenTests
     }
 
     private static void Record(int points, int words, string type, string longest, int day) =>
-        playerObject.current!.recordGame(points, words, type, longest, BoardCode.Format(day), Day.AddDays(day));
+        playerObject.current!.RecordGame(points, words, type, longest, BoardCode.Format(day), Day.AddDays(day));
 
     private static string[] Cells(HeadlessHost host, string row) =>
         [.. host.Find("StatsMenu").FindChild(row)!.Children.Select(c => c.GetComponent<Label>()!.Text)];
@@ -78,8 +78,8 @@ public sealed class StatsScreenTests
 
         PressKey(host, Key.T);
 
-        Assert.Equal(Enumerable.Range(0, statsScreen.recentCount).Select(r => (9 - r) * 100),
-            Enumerable.Range(0, statsScreen.recentCount).Select(r => int.Parse(Cells(host, "RecentRow " + r)[2])));
+        Assert.Equal(Enumerable.Range(0, StatsScreen.RecentCount).Select(r => (9 - r) * 100),
+            Enumerable.Range(0, StatsScreen.RecentCount).Select(r => int.Parse(Cells(host, "RecentRow " + r)[2])));
         Assert.Equal(["Pop", "10", "900", "450"], Cells(host, "TypeRow 0"));
     }
 
@@ -114,7 +114,7 @@ public sealed class StatsScreenTests
 
         var message = Text(host, "ExportMessage");
         Assert.StartsWith($"Could not write {Path.Combine(host.DataFolder, GamesCsv.FileName)}: ", message.Text);
-        Assert.Equal(statsScreen.errorColour, message.Color);
+        Assert.Equal(StatsScreen.ErrorColour, message.Color);
         Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be exported"));
         Assert.False(File.Exists(Path.Combine(host.DataFolder, GamesCsv.FileName)));
     }

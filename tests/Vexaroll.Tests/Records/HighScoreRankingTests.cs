@@ -31,7 +31,7 @@ public sealed class HighScoreRankingTests : IDisposable
     [InlineData("partly stored table: missing entries read and move as 0/0", "Slide", "700/7 300/3 - - -", 500, 5, 2, "700/7 500/5 300/3 0/0 0/0")]
     [InlineData("a words key without its points key reads as 0/0", "Slide", "300/3 -/8 - - -", 100, 1, 2, "300/3 100/1 0/0 0/0 0/0")]
     [InlineData("a table edited out of order is ranked by the first lower entry", "Slide", "200/2 400/4 300/3 100/1 50/5", 250, 6, 1, "250/6 200/2 400/4 300/3 100/1")]
-    public void updateScore_ranks_the_result_into_its_own_table(
+    public void UpdateScore_ranks_the_result_into_its_own_table(
         string legend, string gameName, string before, int points, int words, int expectedRank, string expectedAfter)
     {
         var store = _host.Engine.Store;

@@ -44,7 +44,7 @@ public sealed class RecordGameTests : IDisposable
 
         using var host = OpenHost();
         var store = host.Engine.Store;
-        var byRecord = results.Select(r => playerObject.current!.recordGame(r.Points, r.Words, r.Type, "WORD", "K7QD-M3XA", Played)).ToList();
+        var byRecord = results.Select(r => playerObject.current!.RecordGame(r.Points, r.Words, r.Type, "WORD", "K7QD-M3XA", Played)).ToList();
 
         Assert.Equal(byUpdate, byRecord);
         Assert.Equal(keysByUpdate, keys.Select(k => (store.HasKey(k), store.GetInt(k))));
@@ -65,14 +65,14 @@ public sealed class RecordGameTests : IDisposable
         {
             var player = playerObject.current!;
             for (var i = table.Length - 1; i >= 0; i--)
-                player.recordGame(table[i].Points, table[i].Words, "Fall", "MOTH", "4RTW-9PQM", Played);
+                player.RecordGame(table[i].Points, table[i].Words, "Fall", "MOTH", "4RTW-9PQM", Played);
             host.Engine.Store.RowWritten = row =>
             {
                 if (row == failingRow)
                     throw new InvalidOperationException("simulated crash");
             };
 
-            Assert.Throws<InvalidOperationException>(() => player.recordGame(450, 9, "Fall", "PLANET", "ZZ2R-8HJK", Played));
+            Assert.Throws<InvalidOperationException>(() => player.RecordGame(450, 9, "Fall", "PLANET", "ZZ2R-8HJK", Played));
 
             Assert.Equal(table, HighScoreTable.Read(host.Engine.Store, "Fall"));
             Assert.Equal(5, host.Engine.Store.Games.Count);

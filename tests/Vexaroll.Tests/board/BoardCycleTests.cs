@@ -12,7 +12,7 @@ public class BoardCycleTests
         var word = string.Concat(cells.Select(c => f.Tile(c.Row, c.Col).myLetter));
         var (first, second) = (cells[0], cells[1]);
         f.Board.wordPopList.Add(word);
-        f.Board.wordPopPlaces.Add(new WordPlace(word, first.Row, first.Col, second.Row - first.Row, second.Col - first.Col, cells.Length));
+        f.Board.WordPopPlaces.Add(new WordPlace(word, first.Row, first.Col, second.Row - first.Row, second.Col - first.Col, cells.Length));
         foreach (var (row, col) in cells)
             f.Tile(row, col).foundWord();
         f.Board.popWord();

@@ -41,7 +41,7 @@ internal sealed class BoardFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public loadingGame Board { get; }
-    public hudClockController Clock => Board.clock;
+    public hudClockController Clock => Board.Clock;
     public gameController Flow => Host.Get<gameController>("UI Root");
 
     /// <summary>A lexicon read from word lists written to a temp folder: the real loading path on small data.</summary>
@@ -122,7 +122,7 @@ internal sealed class BoardFixture : IDisposable
         Host.StepUntil(() => (Board.gameMode != gameMode_Fall || EndBoardLaidOut) && !AnyTravelling(), maxFrames);
 
     // The end board rests in the falling mode for good.
-    private bool EndBoardLaidOut => Board.boolGameOverStarted && !Board.boolEndGame;
+    private bool EndBoardLaidOut => Board.BoolGameOverStarted && !Board.boolEndGame;
 
     public bool AnyTravelling()
     {

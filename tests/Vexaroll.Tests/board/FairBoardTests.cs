@@ -13,20 +13,20 @@ public class FairBoardTests
     {
         using var f = new BoardFixture(Words);
         f.LayOut(Starved, type);
-        Assert.False(f.Board.moveFinder.TryFindSwap(f.Board, out _));
+        Assert.False(f.Board.MoveFinder.TryFindSwap(f.Board, out _));
         var before = string.Concat(f.PlayRows()).Order();
         var shuffles = 0;
-        f.Board.boardShuffled += () => shuffles++;
+        f.Board.BoardShuffled += () => shuffles++;
 
         f.Host.Step();
         f.StepUntilSettled();
         f.Host.Step(30);
 
-        Assert.Equal(1, f.Board.shuffleCount);
+        Assert.Equal(1, f.Board.ShuffleCount);
         Assert.Equal(1, shuffles);
         Assert.Equal(before, string.Concat(f.PlayRows()).Order());
         Assert.Empty(f.Board.wordPopList);
-        Assert.True(f.Board.moveFinder.TryFindSwap(f.Board, out _));
+        Assert.True(f.Board.MoveFinder.TryFindSwap(f.Board, out _));
         Assert.All(f.Tiles(), t => Assert.Equal(BoardFixture.Rest(t.blockRow, t.blockCol), t.Object.LocalPosition));
     }
 
@@ -37,13 +37,13 @@ public class FairBoardTests
         // One swap (A and E in the top row) makes SEAL.
         f.LayOut("SAEL" + Starved[4..]);
         f.Host.Step(60);
-        Assert.Equal(0, f.Board.shuffleCount);
+        Assert.Equal(0, f.Board.ShuffleCount);
 
         // A lit word is a move waiting to be popped.
         f.LayOut("SEAL" + Starved[4..]);
         f.Board.gameWordCheck();
         f.Host.Step(60);
-        Assert.Equal(0, f.Board.shuffleCount);
+        Assert.Equal(0, f.Board.ShuffleCount);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class FairBoardTests
         using var f = new BoardFixture(BoardFixture.SlideWords);
         f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXX_ XXXXX_", loadingGame.GameType.SlideGame);
         f.Host.Step(60);
-        Assert.Equal(0, f.Board.shuffleCount);
+        Assert.Equal(0, f.Board.ShuffleCount);
         Assert.Equal("XXXXX_", f.PlayRows()[5]);
     }
 }

@@ -25,7 +25,7 @@ public class HintTests
         var hint = Hint(f);
         Assert.True(hint.IsPulsing);
         Assert.Equal(new TileSwap(6, 1, 6, 2), hint.Shown);
-        Assert.Equal(1, f.Board.hintsUsed);
+        Assert.Equal(1, f.Board.HintsUsed);
         Assert.NotEqual(Rgba.Transparent, hint.FirstRing.BorderColor);
         Assert.Equal(BoardFixture.Rest(6, 1), hint.FirstRing.Object.LocalPosition);
         Assert.Equal(BoardFixture.Rest(6, 2), hint.SecondRing.Object.LocalPosition);
@@ -51,7 +51,7 @@ public class HintTests
         f.Host.Step();
 
         Assert.False(Hint(f).IsPulsing);
-        Assert.Equal(0, f.Board.hintsUsed);
+        Assert.Equal(0, f.Board.HintsUsed);
         Assert.Equal(BoardHint.NoSlideText, NoticeText(f).Text);
         Assert.True(NoticeText(f).Color.A > 200);
         f.Host.Step((int)(BoardNotice.ShownSeconds * 60) + 2);
@@ -67,7 +67,7 @@ public class HintTests
         f.Host.KeyDown(Key.H);
         f.Host.Step();
         Assert.Equal(new TileSwap(7, 2, 6, 2), Hint(f).Shown);
-        Assert.Equal(1, f.Board.hintsUsed);
+        Assert.Equal(1, f.Board.HintsUsed);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public class HintTests
         using var f = new BoardFixture(["SEAL", "SALE"]);
         f.LayOut("SELSLS LELAAA SEEAAS SESSLA LAEEAE LAELLS");
         f.Host.Step(2);
-        Assert.Equal(1, f.Board.shuffleCount);
-        Assert.Equal(loadingGame.shuffledText, NoticeText(f).Text);
+        Assert.Equal(1, f.Board.ShuffleCount);
+        Assert.Equal(loadingGame.ShuffledText, NoticeText(f).Text);
         Assert.True(f.Host.Get<BoardNotice>("Board Notice").IsShown);
     }
 }

@@ -13,7 +13,7 @@ internal static class LitWords
     /// <summary>Every play-area tile is in place and still, and no collapse is under way.</summary>
     public static bool Rests(loadingGame board)
     {
-        if (board.boolGameOverStarted || board.gameMode == gameMode_Fall)
+        if (board.BoolGameOverStarted || board.gameMode == gameMode_Fall)
             return false;
         for (var row = startingRow; row <= endingRow; row++)
         {

@@ -99,7 +99,7 @@ public class MoveFinderTests
         f.LayOut(playArea);
         // Words already spelled are lit, and their tiles take no part in a swap.
         f.Board.gameWordCheck();
-        var found = f.Board.moveFinder.TryFindSwap(f.Board, out var swap);
+        var found = f.Board.MoveFinder.TryFindSwap(f.Board, out var swap);
         Assert.Equal(expected, found ? $"{swap.FirstRow},{swap.FirstCol},{swap.SecondRow},{swap.SecondCol}" : "none");
     }
 

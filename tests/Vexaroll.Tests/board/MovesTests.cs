@@ -223,7 +223,7 @@ public class MovesTests
         Assert.Equal(points, f.Board.ScoreValue);
         Assert.Equal(points / 100, f.Board.wordList.Sum(w => w.Length));
         Assert.Equal(left.Split(' '), f.Board.objWordList.Children.Select(e => e.Name));
-        Assert.Empty(f.Board.wordPopPlaces);
+        Assert.Empty(f.Board.WordPopPlaces);
         // The letters left behind are plain letters again, and no longer count as a target.
         Assert.All(f.Tiles(), t => Assert.Equal((blockMode_Unselected, TileNames.WhiteFace(t.myLetter)), (t.blockMode, t.Face)));
         f.Board.gameWordCheck();

@@ -31,16 +31,16 @@ public class RandomPlayTests
             Assert.True(f.Board.wordList.Count >= words, $"frame {frame}: the word count fell");
             score = f.Board.ScoreValue;
             words = f.Board.wordList.Count;
-            framesFalling = f.Board.gameMode == gameMode_Fall && !f.Board.boolGameOverStarted ? framesFalling + 1 : 0;
+            framesFalling = f.Board.gameMode == gameMode_Fall && !f.Board.BoolGameOverStarted ? framesFalling + 1 : 0;
             Assert.True(framesFalling < 600, $"frame {frame}: the board has been collapsing for ten seconds");
         }
-        while (frame < 60 * 330 && !f.Board.boolGameOverStarted)
+        while (frame < 60 * 330 && !f.Board.BoolGameOverStarted)
         {
             if (frame % 7 == 0)
                 pops += PressSomething(f, random);
             StepAndCheck();
         }
-        if (!f.Board.boolGameOverStarted)
+        if (!f.Board.BoolGameOverStarted)
             f.Flow.enterGameStateGameEnding();
         var endScore = f.Board.ScoreValue;
         // Presses go straight to the tiles now: the results controls lie over the board.
@@ -51,7 +51,7 @@ public class RandomPlayTests
             StepAndCheck();
         }
 
-        Assert.True(f.Board.boolGameOverStarted && !f.Board.boolEndGame && !f.AnyTravelling(), "the end board is laid out and resting");
+        Assert.True(f.Board.BoolGameOverStarted && !f.Board.boolEndGame && !f.AnyTravelling(), "the end board is laid out and resting");
         Assert.Equal(endScore, f.Board.ScoreValue);
         Assert.All(f.Tiles(), t => Assert.Equal(blockMode_GameOver, t.blockMode));
         Assert.True(game == "slide" || pops > 0, "random play popped words");

@@ -44,7 +44,7 @@ public class SetupTests
     [InlineData(71, 71, 43)]
     [InlineData(40, 52, 52)]
     public void The_second_blank_moves_away_from_the_first(int first, int second, int expected) =>
-        Assert.Equal(expected, loadingGame.secondBlankCell(first, second));
+        Assert.Equal(expected, loadingGame.SecondBlankCell(first, second));
 
     [Theory]
     [InlineData(1)]
@@ -113,6 +113,6 @@ public class SetupTests
         Assert.False(f.Clock.boolEndGame);
         f.Host.Step(2);
         Assert.True(f.Clock.boolEndGame);
-        Assert.True(f.Board.boolGameOverStarted);
+        Assert.True(f.Board.BoolGameOverStarted);
     }
 }

@@ -193,8 +193,8 @@ public class WordLightingTests
 
         private static char[,] Filled()
         {
-            var grid = new char[gridRows, maxCol];
-            for (var r = 0; r < gridRows; r++)
+            var grid = new char[GridRows, maxCol];
+            for (var r = 0; r < GridRows; r++)
             {
                 for (var c = 0; c < maxCol; c++)
                     grid[r, c] = 'X';

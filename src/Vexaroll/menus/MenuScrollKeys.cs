@@ -6,7 +6,7 @@ namespace Vexaroll;
 /// Scrolls a text screen with the up and down arrow keys and keeps its lines in view; the screen
 /// opens at its first line every time it is shown.
 /// </summary>
-public class menuScrollKeys : Component
+public class MenuScrollKeys : Component
 {
     public ScrollView View = null!;
     public Table Lines = null!;
@@ -20,13 +20,13 @@ public class menuScrollKeys : Component
         if (Input.GetCommandKeyDown(Key.Up))
             View.ScrollBy(-Lines.CellHeight);
         var offset = View.ContentOffset.Y;
-        var limit = maxOffset(Lines.Object.Children.Count, Lines.CellHeight + Lines.Padding.Y, View.Height);
+        var limit = MaxOffset(Lines.Object.Children.Count, Lines.CellHeight + Lines.Padding.Y, View.Height);
         if (offset < 0f || offset > limit)
             View.ContentOffset = new(View.ContentOffset.X, Math.Clamp(offset, 0f, limit));
     }
 
     /// <summary>How far the lines may move up: until the last one is at the bottom of the view.</summary>
-    public static float maxOffset(int lineCount, float lineHeight, float viewHeight) =>
+    public static float MaxOffset(int lineCount, float lineHeight, float viewHeight) =>
         MathF.Max(0f, (lineCount * lineHeight) - viewHeight);
 
     protected internal override void FollowLinks(TemplateCopies copies)

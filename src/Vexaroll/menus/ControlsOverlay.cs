@@ -7,7 +7,7 @@ namespace Vexaroll;
 /// is up; any key or click closes it, and that key or click does nothing else. In the game scene it
 /// pauses a running game through the pause toggle, so closing it leaves the pause menu up.
 /// </summary>
-public class controlsOverlay : Component
+public class ControlsOverlay : Component
 {
     /// <summary>The shade, card and text; shown while the overlay is open.</summary>
     public SceneObject Overlay = null!;
@@ -17,7 +17,7 @@ public class controlsOverlay : Component
     public Label Actions = null!;
 
     /// <summary>Looked through in order: the first page whose screen is up is shown; a page without a screen is the fallback.</summary>
-    public controlsPage[] Pages = [];
+    public ControlsPage[] Pages = [];
 
     /// <summary>The game scene's flow controller, paused while the overlay is open; null elsewhere.</summary>
     public gameController? flow;
@@ -25,24 +25,24 @@ public class controlsOverlay : Component
     public bool IsOpen => Overlay.ActiveSelf;
 
     /// <summary>The page shown by the last opening.</summary>
-    public controlsPage? Shown { get; private set; }
+    public ControlsPage? Shown { get; private set; }
 
     public override void Update()
     {
         if (!IsOpen)
         {
             if (Input.GetKeyDown(Key.F1))
-                open();
+                Open();
             return;
         }
         // A countdown that ends under the overlay starts a game: it waits paused too.
-        flow?.pauseRunningGame();
+        flow?.PauseRunningGame();
         if (Input.GetAnyKeyDownFor(this))
-            close();
+            Close();
     }
 
     /// <summary>The "?" control and F1.</summary>
-    public void open()
+    public void Open()
     {
         // Another overlay (an advert) has the keyboard: it stays in charge.
         if (IsOpen || Input.KeyboardOwner is not null)
@@ -54,11 +54,11 @@ public class controlsOverlay : Component
         Input.Focused?.Blur();
         Overlay.SetActive(true);
         Input.CaptureKeyboard(this);
-        flow?.pauseRunningGame();
+        flow?.PauseRunningGame();
     }
 
     /// <summary>Any key, or a click anywhere on the overlay.</summary>
-    public void close()
+    public void Close()
     {
         if (!IsOpen)
             return;
@@ -70,9 +70,9 @@ public class controlsOverlay : Component
     // A scene left while the list is up must not take the keyboard with it.
     public override void OnDisable() => Input.ReleaseKeyboard(this, atEndOfFrame: false);
 
-    private controlsPage? pageForScreen()
+    private ControlsPage? pageForScreen()
     {
-        controlsPage? fallback = null;
+        ControlsPage? fallback = null;
         foreach (var page in Pages)
         {
             if (page.Screen is null)

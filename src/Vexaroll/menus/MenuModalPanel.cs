@@ -6,7 +6,7 @@ namespace Vexaroll;
 /// A prompt over the menu. While it is shown the buttons behind it are disabled, so their keyboard
 /// shortcuts cannot act through it (the pointer is already held off by its shade).
 /// </summary>
-public class menuModalPanel : Component
+public class MenuModalPanel : Component
 {
     /// <summary>The panels whose buttons wait while this prompt is up.</summary>
     public SceneObject[] Behind = [];

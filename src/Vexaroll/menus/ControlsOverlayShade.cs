@@ -3,14 +3,14 @@ using Vexaroll.Platform;
 namespace Vexaroll;
 
 /// <summary>The overlay's shade: a click anywhere closes the overlay, and reaches nothing behind it.</summary>
-public class controlsOverlayShade : Component
+public class ControlsOverlayShade : Component
 {
-    public controlsOverlay overlay = null!;
+    public ControlsOverlay Overlay = null!;
 
-    public override void OnPress() => overlay.close();
+    public override void OnPress() => Overlay.Close();
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {
-        overlay = copies.Follow(overlay);
+        Overlay = copies.Follow(Overlay);
     }
 }

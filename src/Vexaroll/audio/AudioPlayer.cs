@@ -6,7 +6,7 @@ namespace Vexaroll;
 /// What the music and the effect player share: one audio source, a list of clips indexed by id, and an
 /// on/off state kept in the store. Each player sounds one clip at a time.
 /// </summary>
-public abstract class audioPlayer<TId> : Component where TId : struct, Enum
+public abstract class AudioPlayer<TId> : Component where TId : struct, Enum
 {
     public AudioClip[] MusicFiles = [];
 
@@ -16,46 +16,46 @@ public abstract class audioPlayer<TId> : Component where TId : struct, Enum
 
     private AudioSource? _source;
 
-    protected AudioSource source => _source ??= GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>();
+    protected AudioSource Source => _source ??= GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>();
 
     /// <summary>The store key of the on/off state.</summary>
-    protected abstract string stateKey { get; }
+    protected abstract string StateKey { get; }
 
-    protected abstract bool loops(int index);
+    protected abstract bool Loops(int index);
 
     /// <summary>Reads the stored on/off state of the registered instance; a missing key means off.</summary>
-    protected void restoreState() => soundState = Store.GetInt(stateKey) != 0;
+    protected void RestoreState() => soundState = Store.GetInt(StateKey) != 0;
 
-    protected void load(TId _musicId, int index)
+    protected void Load(TId _musicId, int index)
     {
-        if (source.Clip is null || !EqualityComparer<TId>.Default.Equals(_musicId, currentMusic))
+        if (Source.Clip is null || !EqualityComparer<TId>.Default.Equals(_musicId, currentMusic))
         {
             currentMusic = _musicId;
-            source.Clip = MusicFiles[index];
-            source.Loop = loops(index);
+            Source.Clip = MusicFiles[index];
+            Source.Loop = Loops(index);
         }
         play();
     }
 
     public void play()
     {
-        if (soundState && !source.IsPlaying)
-            source.Play();
+        if (soundState && !Source.IsPlaying)
+            Source.Play();
     }
 
-    public void pause() => source.Pause();
+    public void pause() => Source.Pause();
 
     public void setSoundOn()
     {
         soundState = true;
-        Store.SetInt(stateKey, 1);
+        Store.SetInt(StateKey, 1);
         play();
     }
 
     public void setSoundOff()
     {
         soundState = false;
-        Store.SetInt(stateKey, 0);
+        Store.SetInt(StateKey, 0);
         pause();
     }
 

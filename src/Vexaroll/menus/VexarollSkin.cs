@@ -3,9 +3,9 @@ using Vexaroll.Platform;
 namespace Vexaroll;
 
 /// <summary>The game's own immediate-mode GUI skin and the small tile icon the skin viewer shows.</summary>
-public static class vexarollSkin
+public static class VexarollSkin
 {
-    public static GuiSkin create() => new("Vexaroll",
+    public static GuiSkin Create() => new("Vexaroll",
     [
         new GuiStyle
         {
@@ -64,7 +64,7 @@ public static class vexarollSkin
     ]);
 
     /// <summary>A 16 × 16 yellow letter tile with a dark V, drawn pixel by pixel.</summary>
-    public static GuiImage createTestIcon()
+    public static GuiImage CreateTestIcon()
     {
         const int size = 16;
         string[] glyph =

@@ -8,10 +8,10 @@ namespace Vexaroll;
 /// player type another code or take the daily board, so that two players can start from the same board.
 /// Only the seed changes; the board is drawn from it as any other.
 /// </summary>
-public class boardCodeChooser : Component
+public class BoardCodeChooser : Component
 {
-    public static readonly Rgba messageColour = Palette.SoftInk;
-    public static readonly Rgba errorColour = Palette.ErrorInk;
+    public static readonly Rgba MessageColour = Palette.SoftInk;
+    public static readonly Rgba ErrorColour = Palette.ErrorInk;
 
     public gameController flow = null!;
     public Label CodeLabel = null!;
@@ -32,39 +32,39 @@ public class boardCodeChooser : Component
     // The code is written only when the seed changed, not every frame.
     private void showCode()
     {
-        if (_shown && _shownSeed == flow.comingBoardSeed)
+        if (_shown && _shownSeed == flow.ComingBoardSeed)
             return;
         _shown = true;
-        _shownSeed = flow.comingBoardSeed;
+        _shownSeed = flow.ComingBoardSeed;
         CodeLabel.Text = BoardCode.Format(_shownSeed);
     }
 
     /// <summary>The "Use" control and Enter in the entry: the typed code becomes the coming board, or the message says what is wrong.</summary>
-    public void useTypedCode()
+    public void UseTypedCode()
     {
         if (flow.loading)
             return;
         if (!BoardCode.TryParse(CodeEntry.Value, out var seed, out var error))
         {
-            say(error!, errorColour);
+            say(error!, ErrorColour);
             return;
         }
-        flow.comingBoardSeed = seed;
+        flow.ComingBoardSeed = seed;
         showCode();
         CodeEntry.Value = "";
         CodeEntry.Blur();
-        say("The next game deals board " + BoardCode.Format(seed) + ".", messageColour);
+        say("The next game deals board " + BoardCode.Format(seed) + ".", MessageColour);
     }
 
     /// <summary>The "Daily" control: today's board, the same for every player all day.</summary>
-    public void useDailyCode()
+    public void UseDailyCode()
     {
         if (flow.loading)
             return;
         var today = BoardCode.Today(Engine.Services.Clock);
-        flow.comingBoardSeed = BoardCode.Daily(today);
+        flow.ComingBoardSeed = BoardCode.Daily(today);
         showCode();
-        say("Today's board, " + today.ToString("d MMMM yyyy", CultureInfo.InvariantCulture) + ", for every player", messageColour);
+        say("Today's board, " + today.ToString("d MMMM yyyy", CultureInfo.InvariantCulture) + ", for every player", MessageColour);
     }
 
     private void say(string text, Rgba colour)

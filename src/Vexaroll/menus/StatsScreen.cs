@@ -8,18 +8,18 @@ namespace Vexaroll;
 /// word, the latest games, and the export of the whole history to a CSV file in the data folder.
 /// The figures are read from the store's history each time the screen is shown.
 /// </summary>
-public class statsScreen : Component
+public class StatsScreen : Component
 {
-    public const int recentCount = 8;
-    public const int typeColumns = 4;
-    public const int recentColumns = 6;
+    public const int RecentCount = 8;
+    public const int TypeColumns = 4;
+    public const int RecentColumns = 6;
 
-    public static readonly Rgba errorColour = Palette.ErrorInk;
+    public static readonly Rgba ErrorColour = Palette.ErrorInk;
 
     /// <summary>Rows Pop, Fall, Slide and All; columns game, played, best, average.</summary>
     public Label[] TypeCells = [];
 
-    /// <summary>Up to <see cref="recentCount"/> rows, newest first; columns date, game, points, words, longest word, board code.</summary>
+    /// <summary>Up to <see cref="RecentCount"/> rows, newest first; columns date, game, points, words, longest word, board code.</summary>
     public Label[] RecentCells = [];
 
     public Label LongestWord = null!;
@@ -30,11 +30,11 @@ public class statsScreen : Component
     public override void OnEnable()
     {
         ExportMessage.Text = "";
-        Fill(GameStats.From(Store.Games, recentCount));
+        Fill(GameStats.From(Store.Games, RecentCount));
     }
 
     /// <summary>Writes the history to games.csv in the data folder and says where, or why it could not.</summary>
-    public void exportCsv()
+    public void ExportCsv()
     {
         var games = Store.Games;
         try
@@ -47,7 +47,7 @@ public class statsScreen : Component
         {
             var path = Path.Combine(Engine.Services.DataFolder, GamesCsv.FileName);
             ExportMessage.Text = $"Could not write {path}: {e.Message}";
-            ExportMessage.Color = errorColour;
+            ExportMessage.Color = ErrorColour;
             Log.Warning($"The game history could not be exported to {path} ({e.Message}).");
         }
     }
@@ -65,17 +65,17 @@ public class statsScreen : Component
             : $"{longest.LongestWord.Length} letters, {longest.Type}, {GameHistory.DayOf(longest.Date)}";
 
         NoGames.Text = stats.Recent.Count == 0 ? "No games played yet." : "";
-        for (var row = 0; row < RecentCells.Length / recentColumns; row++)
+        for (var row = 0; row < RecentCells.Length / RecentColumns; row++)
         {
             var game = row < stats.Recent.Count ? stats.Recent[row] : null;
-            SetRow(RecentCells, recentColumns, row, game is null
+            SetRow(RecentCells, RecentColumns, row, game is null
                 ? ["", "", "", "", "", ""]
                 : [GameHistory.DayOf(game.Date), game.Type, Number(game.Points), Number(game.Words), Dash(game.LongestWord), game.BoardCode]);
         }
     }
 
     private void FillType(int row, TypeStats figures) =>
-        SetRow(TypeCells, typeColumns, row, figures.Played == 0
+        SetRow(TypeCells, TypeColumns, row, figures.Played == 0
             ? [figures.Type, "0", "-", "-"]
             : [figures.Type, Number(figures.Played), Number(figures.Best), Number(figures.Average)]);
 

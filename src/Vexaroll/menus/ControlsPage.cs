@@ -2,10 +2,10 @@ using Vexaroll.Platform;
 
 namespace Vexaroll;
 
-/// <summary>The controls of one screen, shown by <see cref="controlsOverlay"/> while that screen is up.</summary>
-public sealed class controlsPage
+/// <summary>The controls of one screen, shown by <see cref="ControlsOverlay"/> while that screen is up.</summary>
+public sealed class ControlsPage
 {
-    public controlsPage(SceneObject? screen, string title, params (string Input, string Action)[] controls)
+    public ControlsPage(SceneObject? screen, string title, params (string Input, string Action)[] controls)
     {
         Screen = screen;
         Title = title;

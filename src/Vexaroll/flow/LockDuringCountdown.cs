@@ -7,15 +7,15 @@ namespace Vexaroll;
 /// bring back an advert offer whose game could start on top of the counted-down one, and the
 /// pause menu would open over a game that starts anyway. The chosen type's control is lit.
 /// </summary>
-public class lockDuringCountdown : Component
+public class LockDuringCountdown : Component
 {
     public gameController flow = null!;
 
     /// <summary>The game type this control chooses, or <see cref="gameState.None"/> for another control.</summary>
-    public gameState type = gameState.None;
+    public gameState Type = gameState.None;
 
-    public Rgba chosenColor;
-    public Rgba plainColor;
+    public Rgba ChosenColor;
+    public Rgba PlainColor;
 
     private Button _button = null!;
     private Rgba _disabledColor;
@@ -29,12 +29,12 @@ public class lockDuringCountdown : Component
     public override void Update()
     {
         _button.Enabled = !flow.loading;
-        if (type == gameState.None)
+        if (Type == gameState.None)
             return;
-        var chosen = flow.gameSelected == type;
-        _button.Color = chosen ? chosenColor : plainColor;
+        var chosen = flow.gameSelected == Type;
+        _button.Color = chosen ? ChosenColor : PlainColor;
         // The counted-down type stays lit while the others wait.
-        _button.DisabledColor = chosen ? chosenColor : _disabledColor;
+        _button.DisabledColor = chosen ? ChosenColor : _disabledColor;
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)

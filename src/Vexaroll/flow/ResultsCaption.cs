@@ -3,12 +3,12 @@ using Vexaroll.Platform;
 namespace Vexaroll;
 
 /// <summary>Names the game type whose table the results screen shows, each time the screen opens.</summary>
-public class resultsCaption : Component
+public class ResultsCaption : Component
 {
     public loadingGame board = null!;
-    public Label caption = null!;
+    public Label Caption = null!;
 
-    public override void OnEnable() => caption.Text = board.currentGameType switch
+    public override void OnEnable() => Caption.Text = board.currentGameType switch
     {
         loadingGame.GameType.FallGame => "FALL  ·  TOP FIVE",
         loadingGame.GameType.SlideGame => "SLIDE  ·  TOP FIVE",
@@ -18,6 +18,6 @@ public class resultsCaption : Component
     protected internal override void FollowLinks(TemplateCopies copies)
     {
         board = copies.Follow(board);
-        caption = copies.Follow(caption);
+        Caption = copies.Follow(Caption);
     }
 }

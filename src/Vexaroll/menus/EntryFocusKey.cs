@@ -3,9 +3,9 @@ using Vexaroll.Platform;
 namespace Vexaroll;
 
 /// <summary>Gives a text entry the keyboard when its key goes down, so that it can be reached without the pointer.</summary>
-public class entryFocusKey : Component
+public class EntryFocusKey : Component
 {
-    public Key key = Key.None;
+    public Key Key = Key.None;
 
     private TextInput _entry = null!;
 
@@ -13,7 +13,7 @@ public class entryFocusKey : Component
 
     public override void Update()
     {
-        if (!_entry.HasFocus && Input.GetCommandKeyDown(key))
+        if (!_entry.HasFocus && Input.GetCommandKeyDown(Key))
             _entry.Focus();
     }
 
