@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Vexaroll.Platform;
+using Vexaroll.Tests.Board;
 using static Vexaroll.gameConstants;
 
 namespace Vexaroll.Tests.Crash;

@@ -1,4 +1,4 @@
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Lexicon;
 
 public class LetterGeneratorTests
 {

@@ -1,6 +1,6 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Lexicon;
 
 /// <summary>
 /// A lexicon over tiny word lists: Data/A..Z in a temp folder (empty unless given), a headless engine

@@ -1,6 +1,6 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Lexicon;
 
 /// <summary>Two copies of the game on one data folder: each change to the added words is made against the file on disk.</summary>
 public class NewWordsSharedFolderTests

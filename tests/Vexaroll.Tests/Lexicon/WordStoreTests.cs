@@ -1,7 +1,7 @@
 using System.Text;
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Lexicon;
 
 public class WordStoreTests
 {

@@ -1,4 +1,5 @@
 using Vexaroll.Platform;
+using Vexaroll.Tests.Lexicon;
 
 namespace Vexaroll.Tests.Platform;
 

@@ -1,6 +1,6 @@
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Board;
 
 /// <summary>
 /// Every word that a move completes lights up once the board rests, wherever it lies: each window of

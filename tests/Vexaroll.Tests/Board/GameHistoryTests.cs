@@ -1,6 +1,6 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Board;
 
 /// <summary>The end of a game adds it to the store's history, with its board code and the calendar date.</summary>
 public class GameHistoryTests

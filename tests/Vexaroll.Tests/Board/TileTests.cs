@@ -1,7 +1,7 @@
 using System.Numerics;
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Board;
 
 public class TileTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vexaroll.Platform;
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Board;
 
 public class BoardModelTests
 {

@@ -1,6 +1,6 @@
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Board;
 
 /// <summary>
 /// What must hold whenever the play area rests: every run of 4 to 6 letters across or down that the

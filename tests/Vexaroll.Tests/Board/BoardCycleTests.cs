@@ -1,6 +1,6 @@
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Board;
 
 public class BoardCycleTests
 {

@@ -1,6 +1,6 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Board;
 
 public sealed class BoardCodeTests
 {

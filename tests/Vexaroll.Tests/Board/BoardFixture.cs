@@ -2,7 +2,7 @@ using System.Numerics;
 using Vexaroll.Platform;
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Board;
 
 /// <summary>
 /// The real "Game" scene on the headless host with a lexicon of a few given words. A board can be
