@@ -56,7 +56,7 @@ internal sealed class AtlasRenderer : IDisposable
     }
 
     /// <summary>Draws the named face into a screen rectangle, or a magenta "?" box when the atlas lacks the name.</summary>
-    public void Draw(string spriteName, Rectangle destination, in Letterbox box)
+    public void Draw(string spriteName, Rectangle destination, in Letterbox box, float opacity = 1f)
     {
         var index = LetterAtlas.IndexOf(spriteName);
         if (index < 0)
@@ -70,7 +70,9 @@ internal sealed class AtlasRenderer : IDisposable
         var source = new Rectangle(x, _texture.Height - y - TileSize, TileSize, -TileSize);
         // Setting the mode it already has costs nothing, so a run of tiles stays one batch.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(_texture, source, destination, Vector2.Zero, 0f, Color.White);
+        // The atlas is premultiplied, so fading scales every channel alike.
+        var shade = (byte)(Math.Clamp(opacity, 0f, 1f) * 255f);
+        Raylib.DrawTexturePro(_texture, source, destination, Vector2.Zero, 0f, new Color(shade, shade, shade, shade));
     }
 
     private void DrawPlaceholder(string spriteName, Rectangle destination, in Letterbox box)

@@ -75,8 +75,8 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
         switch (widget)
         {
             case Sprite sprite:
-                if (sprite.Width > 0f && sprite.Height > 0f)
-                    atlas.Draw(sprite.SpriteName, _box.ToScreen(position, sprite.Width, sprite.Height), _box);
+                if (sprite.Width > 0f && sprite.Height > 0f && sprite.Opacity > 0f)
+                    atlas.Draw(sprite.SpriteName, _box.ToScreen(position, sprite.Width, sprite.Height), _box, sprite.Opacity);
                 break;
             case Label label:
                 Raylib.BeginBlendMode(BlendMode.Alpha);

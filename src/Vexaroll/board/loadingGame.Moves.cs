@@ -9,6 +9,13 @@ public partial class loadingGame
 {
     private readonly List<string> _slidePopped = [];
     private readonly List<WordPlace> _slideTaken = [];
+    private readonly List<Vector2> _wordCentres = [];
+    private readonly PopReport _popReport = new();
+
+    // Enough for a long game; a game that lists more words makes the extra entries when they come.
+    private const int EntriesMadeAhead = 48;
+    private readonly Stack<SceneObject> _spareEntries = new();
+    private SceneObject? _entryPool;
 
     /// <summary>A tile was pressed into the selected state: start a selection, or swap with the selected neighbour.</summary>
     public void blockMouseDown(int mode, int _row, int _col)
@@ -80,6 +87,9 @@ public partial class loadingGame
         _restCheckDue = true;
     }
 
+    /// <summary>Raised at the end of every pop, with what it took and scored; the report is reused by the next pop.</summary>
+    public event Action<PopReport>? Popped;
+
     /// <summary>Pops every found word: the tiles leave the grid, the words are scored and listed, the board falls.</summary>
     public void popWord()
     {
@@ -88,9 +98,15 @@ public partial class loadingGame
         if (currentMouseblockRow != -1 && currentMouseblockCol != -1)
             gameBlocks[currentMouseblockRow, currentMouseblockCol]?.resetBlock();
         forgetStaleWords();
-        IReadOnlyList<string> popped = currentGameType == GameType.SlideGame ? countSlidePlaces() : wordPopList;
+        var slide = currentGameType == GameType.SlideGame;
+        IReadOnlyList<string> popped = slide ? countSlidePlaces() : wordPopList;
+        _popReport.Clear();
+        _wordCentres.Clear();
         for (var i = 0; i < popped.Count; i++)
+        {
             wordList.Add(popped[i]);
+            _wordCentres.Add(centreOf(slide ? _slideTaken[i] : firstPlaceOf(popped[i])));
+        }
         for (var row = startingRow; row <= endingRow; row++)
         {
             for (var col = startingCol; col <= endingCol; col++)
@@ -99,19 +115,46 @@ public partial class loadingGame
                 if (tile is null || tile.blockMode != blockMode_Removed)
                     continue;
                 fxObject.current?.loadGameMusic(FXId.BlockPop);
+                _popReport.AddTile(tile.Object.WorldPosition, tile.Face);
                 unUsedBlocks.Add(tile);
                 tile.Object.SetActive(false);
                 gameBlocks[row, col] = null;
             }
         }
         for (var i = 0; i < popped.Count; i++)
-            scoreWord(popped[i]);
-        if (currentGameType == GameType.SlideGame)
+            scoreWord(popped[i], _wordCentres[i]);
+        if (slide)
             closeUpTargetList();
-        showScore();
         wordPopList.Clear();
         WordPopPlaces.Clear();
         enterGameMode(gameMode_Fall);
+        Popped?.Invoke(_popReport);
+    }
+
+    private WordPlace firstPlaceOf(string word)
+    {
+        for (var i = 0; i < wordPopPlaces.Count; i++)
+        {
+            if (wordPopPlaces[i].Word == word)
+                return wordPopPlaces[i];
+        }
+        return default;
+    }
+
+    // The middle of a place's tiles on screen, while they are still on the board.
+    private Vector2 centreOf(WordPlace place)
+    {
+        var sum = Vector2.Zero;
+        var count = 0;
+        for (var i = 0; i < place.Length; i++)
+        {
+            if (gameBlocks[place.Row + i * place.DRow, place.Col + i * place.DCol] is { } tile)
+            {
+                sum += tile.Object.WorldPosition;
+                count++;
+            }
+        }
+        return count == 0 ? Vector2.Zero : sum / count;
     }
 
     /// <summary>
@@ -160,26 +203,31 @@ public partial class loadingGame
         return count;
     }
 
-    private void scoreWord(string word)
+    private void scoreWord(string word, Vector2 centre)
     {
         var letters = word.Length;
+        var points = letters * bonusScore * 100;
+        var seconds = 0;
         switch (currentGameType)
         {
             case GameType.PopGame:
-                ScoreValue += letters * bonusScore * 100;
-                makeWordListEntry(word);
+                ScoreValue += points;
+                makeWordListEntry(word, points);
                 break;
             case GameType.FallGame:
-                ScoreValue += letters * 100;
-                _clock.BonusTime += letters * bonusTime * bonusTimerMultiplier;
-                makeWordListEntry(word);
+                points = letters * 100;
+                seconds = letters * bonusTime * bonusTimerMultiplier;
+                ScoreValue += points;
+                _clock.BonusTime += seconds;
+                makeWordListEntry(word, points);
                 break;
             case GameType.SlideGame:
-                ScoreValue += letters * bonusScore * 100;
-                objWordList.FindChild(word)?.Destroy();
+                ScoreValue += points;
+                releaseWordListEntry(objWordList.FindChild(word));
                 lexicon?.slideGameWords?.Remove(word);
                 break;
         }
+        _popReport.AddWord(word, points, seconds, centre);
     }
 
     // The remaining targets close up from the first slot. A word drawn twice has two entries of the
@@ -213,16 +261,45 @@ public partial class loadingGame
         return null;
     }
 
-    /// <summary>A new entry of the on-screen word list, named and labelled with the word.</summary>
-    private SceneObject makeWordListEntry(string word)
+    /// <summary>An entry of the on-screen word list, named after the word and showing it with its points.</summary>
+    private SceneObject makeWordListEntry(string word, int points)
     {
-        var entry = Engine.Instantiate(objWord, objWordList);
+        var entry = _spareEntries.Count > 0 ? _spareEntries.Pop() : Engine.Instantiate(objWord, objWordList);
+        entry.SetParent(objWordList);
         entry.Name = word;
-        if (entry.GetComponentInChildren<Label>() is { } label)
+        if (entry.GetComponent<WordListEntry>() is { } shown)
+            shown.Show(word, NumberTexts.Points(points));
+        else if (entry.GetComponentInChildren<Label>() is { } label)
             label.Text = word;
         placeWordListEntry(entry);
         entry.SetActive(true);
         return entry;
+    }
+
+    // A popped Slide target's entry goes back to the spare ones.
+    private void releaseWordListEntry(SceneObject? entry)
+    {
+        if (entry is null)
+            return;
+        entry.SetActive(false);
+        if (_entryPool is null)
+        {
+            entry.Destroy();
+            return;
+        }
+        entry.SetParent(_entryPool);
+        _spareEntries.Push(entry);
+    }
+
+    /// <summary>Makes the word-list entries of a game ahead of play, so that a pop makes none.</summary>
+    private void prepareWordListEntries()
+    {
+        if (objWord is null || _entryPool is not null)
+            return;
+        _entryPool = Engine.CreateObject("Word List Spares", Object);
+        _entryPool.SetActive(false);
+        for (var i = 0; i < EntriesMadeAhead; i++)
+            _spareEntries.Push(Engine.Instantiate(objWord, _entryPool));
     }
 
     /// <summary>Puts an entry in the next slot of the list, 40 units above the previous one.</summary>

@@ -25,7 +25,7 @@ public partial class loadingGame
         for (var i = 0; i < targets.Count; i++)
         {
             var word = targets[i];
-            makeWordListEntry(word);
+            makeWordListEntry(word, word.Length * bonusScore * 100);
             for (var c = 0; c < word.Length; c++)
                 letterList.Add(word[c].ToString());
         }

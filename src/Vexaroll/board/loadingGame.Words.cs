@@ -104,7 +104,6 @@ public partial class loadingGame
         var bonus = bonusScore;
         for (var i = 0; i < 5; i++)
             ScoreValue += bonus;
-        showScore();
     }
 
     /// <summary>

@@ -69,7 +69,6 @@ public partial class loadingGame : Component
     public int HintsUsed;
 
     private hudClockController _clock = null!;
-    private Label _scoreLabel = null!;
     private ScrollView? _wordListScroll;
 
     public hudClockController Clock => _clock;
@@ -78,7 +77,6 @@ public partial class loadingGame : Component
     {
         // A board made without its scene (as the add-word panel's own tests do) still wakes.
         _clock = objTimer?.GetComponent<hudClockController>()!;
-        _scoreLabel = objScore?.GetComponentInChildren<Label>()!;
         _wordListScroll = objWordList is null ? null : findScrollView(objWordList);
     }
 
@@ -108,6 +106,7 @@ public partial class loadingGame : Component
         activeBlocks = 0;
         wordListCurrentY = 0;
         HintsUsed = 0;
+        prepareWordListEntries();
     }
 
     public void pauseClock() => _clock.clockStatus = true;
@@ -121,7 +120,6 @@ public partial class loadingGame : Component
 
     private static int bonusTime => AdManager.current?.intBonusTime ?? 1;
 
-    private void showScore() => _scoreLabel.Text = ScoreValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // The list's scroll view is on the list object itself or on the view that holds it.
     private static ScrollView? findScrollView(SceneObject list)
@@ -149,7 +147,7 @@ public partial class loadingGame : Component
         Score5 = copies.Follow(Score5);
         Score6 = copies.Follow(Score6);
         _clock = copies.Follow(_clock);
-        _scoreLabel = copies.Follow(_scoreLabel);
         _wordListScroll = copies.Follow(_wordListScroll);
+        _entryPool = copies.Follow(_entryPool);
     }
 }

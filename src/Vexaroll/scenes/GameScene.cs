@@ -75,6 +75,7 @@ public static class GameScene
         TopBar(engine, screen, board, flow);
         var hint = Board(engine, screen, board);
         WordList(engine, screen, board);
+        PlayingFeedback.Build(engine, screen, board);
 
         var (pause, _) = BandButton(engine, screen, "PauseButton", BandRight, 184f, -26f, "Pause", Key.Escape, "P");
         pause.OnClick(flow.menuButtonPause);
@@ -181,16 +182,20 @@ public static class GameScene
         var panel = HudCard(engine, screen, "Word List Panel", new Vector2(0f, -338f), new Vector2(628f, 284f));
         Caption(engine, panel, "WORDS", new Vector2(-250f, 118f));
 
-        // Entries sit at x −75 and from y −220 upwards in the list's space; the list is shifted inside
-        // its view so that the first seven slots fill the view, centred.
+        // The view starts below the heading. Entries are placed from y −220 upwards in the list's space;
+        // the list keeps the newest (highest) one in the view's top slot and scrolls down to the oldest.
         var view = engine.CreateObject("Word List View", screen);
-        view.LocalPosition = new Vector3(0f, -338f, 0f);
+        view.LocalPosition = new Vector3(0f, -358f, 0f);
         var scroll = view.AddComponent<ScrollView>();
         scroll.Width = 600f;
-        scroll.Height = 276f;
+        scroll.Height = 236f;
         var list = engine.CreateObject("Word List", view);
-        list.LocalPosition = new Vector3(-wordListStartingX, 100f, 0f);
+        list.LocalPosition = new Vector3(-wordListStartingX, 0f, 0f);
         board.objWordList = list;
+        var anchored = view.AddComponent<TopAnchoredList>();
+        anchored.Content = list;
+        anchored.SlotHeight = wordListLetterOffset;
+        anchored.TopMargin = 2f;
     }
 
     private static SceneObject TileTemplate(Engine engine, SceneObject root)
@@ -209,9 +214,18 @@ public static class GameScene
     private static SceneObject WordTemplate(Engine engine, SceneObject root)
     {
         var template = engine.CreateObject("Word Template", root);
-        Panel(template, 300f, 34f, Palette.WordEntry, radius: 17f);
+        var entry = template.AddComponent<WordListEntry>();
+        entry.Panel = Panel(template, 560f, 34f, Palette.WordEntry, radius: 17f);
+        entry.RestColour = Palette.WordEntry;
+        entry.FlashColour = Palette.WordEntryFlash;
         var text = engine.CreateObject("Text", template);
-        Label(text, "", 24f, Palette.Ink);
+        entry.Word = Label(text, "", 24f, Palette.Ink);
+        entry.Word.Width = 520f;
+        entry.Word.Align = TextAlign.Left;
+        var points = engine.CreateObject("Points", template);
+        entry.Points = Label(points, "", 22f, Palette.Points);
+        entry.Points.Width = 520f;
+        entry.Points.Align = TextAlign.Right;
         template.SetActive(false);
         return template;
     }

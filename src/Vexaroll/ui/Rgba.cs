@@ -17,5 +17,13 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     /// <summary>The same colour with its alpha scaled by <paramref name="opacity"/> in [0, 1].</summary>
     public Rgba Faded(float opacity) => this with { A = ToByte(A / 255f * Math.Clamp(opacity, 0f, 1f)) };
 
+    /// <summary>The colour a fraction <paramref name="t"/> of the way from this one to <paramref name="to"/>.</summary>
+    public Rgba Lerp(Rgba to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return FromUnit(
+            (R + (to.R - R) * t) / 255f, (G + (to.G - G) * t) / 255f, (B + (to.B - B) * t) / 255f, (A + (to.A - A) * t) / 255f);
+    }
+
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

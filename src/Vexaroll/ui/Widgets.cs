@@ -42,6 +42,9 @@ public sealed class Sprite : Widget
 {
     public string SpriteName { get; set; } = "";
 
+    /// <summary>How opaque the face is drawn, from 0 (not at all) to 1; effects fade faces out.</summary>
+    public float Opacity { get; set; } = 1f;
+
     /// <summary>Tile faces are pressed; decorative sprites are not.</summary>
     public bool IsPressTarget { get; set; }
 
@@ -143,9 +146,15 @@ public sealed class ScrollView : ClipRect
 
     public float ScrollSpeed { get; set; } = 40f;
 
+    /// <summary>The range the vertical offset is kept in; unbounded unless the owner sets it.</summary>
+    public float MinOffsetY { get; set; } = float.NegativeInfinity;
+
+    public float MaxOffsetY { get; set; } = float.PositiveInfinity;
+
     public void ResetPosition() => ContentOffset = Vector2.Zero;
 
-    public void ScrollBy(float dy) => ContentOffset += new Vector2(0f, dy);
+    public void ScrollBy(float dy) =>
+        ContentOffset = new Vector2(ContentOffset.X, Math.Clamp(ContentOffset.Y + dy, MinOffsetY, MathF.Max(MinOffsetY, MaxOffsetY)));
 
     public override void Update()
     {

@@ -105,7 +105,6 @@ public class MovesTests
 
         Assert.Equal(points, f.Board.ScoreValue);
         Assert.Equal(seconds, f.Clock.BonusTime);
-        Assert.Equal(points.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Board.objScore.GetComponent<Label>()!.Text);
         Assert.Equal(["CART", "HOUSE"], f.Board.wordList);
         Assert.Empty(f.Board.wordPopList);
         Assert.Equal(9, f.Board.unUsedBlocks.Count);
@@ -116,7 +115,13 @@ public class MovesTests
         Assert.Equal([(-75f, -220f), (-75f, -180f)], entries.Select(e => (e.LocalPosition.X, e.LocalPosition.Y)));
         Assert.True(entries.All(e => e.ActiveSelf));
         Assert.Equal(80, f.Board.wordListCurrentY);
+
+        // The score on show counts up to the new value within half a second.
+        f.Host.Step(ScoreCounterFrames);
+        Assert.Equal(points.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Board.objScore.GetComponent<Label>()!.Text);
     }
+
+    private static readonly int ScoreCounterFrames = (int)MathF.Ceiling(ScoreCounter.CountSeconds * 60f) + 1;
 
     [Fact]
     public void A_word_found_twice_is_scored_once_but_both_places_pop_and_a_later_pop_lists_it_again()

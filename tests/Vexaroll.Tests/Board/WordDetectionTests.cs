@@ -190,6 +190,7 @@ public class WordDetectionTests
         f.Board.ScoreValue = 400;
         f.Board.scoreUpdate();
         Assert.Equal(400 + gain, f.Board.ScoreValue);
+        f.Host.Step(40);
         Assert.Equal((400 + gain).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Board.objScore.GetComponentInChildren<Vexaroll.Platform.Label>()!.Text);
     }
 }

@@ -1,0 +1,57 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// Shows the board's score on the label of its object, counting up to each new value over about half a
+/// second of real time instead of jumping to it. While it counts it shows whole hundreds, whose texts
+/// are made once, so counting allocates nothing.
+/// </summary>
+public sealed class ScoreCounter : Component
+{
+    public const float CountSeconds = 0.5f;
+
+    // Slow rises (the five points a frame of a solved puzzle's run-out) still move at once.
+    private const float LeastRate = 200f;
+
+    public loadingGame Board { get; set; } = null!;
+
+    private Label _label = null!;
+    private float _shown;
+    private int _target;
+    private float _rate;
+
+    /// <summary>The value on show, which reaches the score within <see cref="CountSeconds"/> of each change.</summary>
+    public int Shown => (int)_shown;
+
+    public override void Awake()
+    {
+        _label = GetComponent<Label>()!;
+        NumberTexts.Prepare();
+        _label.Text = NumberTexts.Plain(0);
+    }
+
+    public override void Update()
+    {
+        var score = Board.ScoreValue;
+        if (score < _shown)
+            _shown = score;
+        if (score != _target)
+        {
+            _target = score;
+            _rate = MathF.Max((score - _shown) / CountSeconds, LeastRate);
+        }
+        if (_shown < score)
+            _shown = MathF.Min(score, _shown + _rate * Time.UnscaledDeltaTime);
+        var shown = (int)_shown;
+        var text = shown == score ? NumberTexts.Plain(score) : NumberTexts.Plain(shown / 100 * 100);
+        if (!ReferenceEquals(text, _label.Text))
+            _label.Text = text;
+    }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Board = copies.Follow(Board);
+        _label = copies.Follow(_label);
+    }
+}
