@@ -20,6 +20,27 @@ public static class TileNames
     private static readonly string?[] BlackFaces = new string?[LetterSlots];
     private static readonly string?[] YellowFaces = new string?[LetterSlots];
 
+    /// <summary>
+    /// Makes every name ahead of play (about 2,000 short strings), so that a refill's new letters never
+    /// build one during a frame. Called by each game setup; the names are made only once.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (ObjectNames[^1] is not null)
+            return;
+        for (var cell = 0; cell < gameConstants.maxBlocks; cell++)
+        {
+            for (var slot = 0; slot < LetterSlots; slot++)
+            {
+                var letter = slot == BlankSlot ? Blank : ((char)('A' + slot)).ToString();
+                ObjectName(cell, letter);
+                WhiteFace(letter);
+                BlackFace(letter);
+                YellowFace(letter);
+            }
+        }
+    }
+
     /// <summary>"Letter " + cell index + "(" + letter + ")".</summary>
     public static string ObjectName(int cellIndex, string letter)
     {

@@ -297,6 +297,7 @@ public partial class loadingGame
         if (objWord is null || _entryPool is not null)
             return;
         _entryPool = Engine.CreateObject("Word List Spares", Object);
+        objWordList.ReserveChildren(EntriesMadeAhead);
         _entryPool.SetActive(false);
         for (var i = 0; i < EntriesMadeAhead; i++)
             _spareEntries.Push(Engine.Instantiate(objWord, _entryPool));

@@ -98,7 +98,7 @@ public partial class loadingGame : Component
     public void init()
     {
         unUsedBlocks = new List<gameLetter>(maxBlocks);
-        wordList = [];
+        wordList = new List<string>(EntriesMadeAhead);
         wordPopList = new WordSet();
         WordPopPlaces = [];
         currentMouseblockRow = -1;
@@ -107,6 +107,7 @@ public partial class loadingGame : Component
         wordListCurrentY = 0;
         HintsUsed = 0;
         prepareWordListEntries();
+        TileNames.Prepare();
     }
 
     public void pauseClock() => _clock.clockStatus = true;

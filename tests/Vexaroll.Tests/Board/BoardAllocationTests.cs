@@ -46,6 +46,30 @@ public class BoardAllocationTests
         Assert.Equal("MNPOQR", f.PlayRows()[2]);
     }
 
+    [Fact]
+    public void Pops_with_their_effects_word_list_entries_and_counting_score_allocate_nothing_once_warm()
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+
+        // Two pops warm up: the engine's two press queues each take their first press.
+        Assert.Equal(0, Allocations.Of(
+            () =>
+            {
+                WordListTests.PopCart(f);
+                WordListTests.PopCart(f);
+            },
+            () =>
+            {
+                for (var i = 0; i < 5; i++)
+                    WordListTests.PopCart(f);
+            }));
+
+        Assert.Equal(7, f.Board.wordList.Count);
+        Assert.Equal(7, f.Board.objWordList.Children.Count);
+        Assert.Equal("2800", f.Board.objScore.GetComponent<Vexaroll.Platform.Label>()!.Text);
+    }
+
     // Presses go through the engine's queue, as the window's pointer does.
     private static void SwapByPresses(BoardFixture f, int times)
     {

@@ -1,0 +1,134 @@
+using Vexaroll.Platform;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll.Tests;
+
+public class PopFeedbackTests
+{
+    private static EffectsLayer Effects(BoardFixture f) => f.Host.Get<EffectsLayer>("Effects");
+
+    private static int Frames(float seconds) => (int)MathF.Ceiling(seconds * 60f) + 1;
+
+    [Fact]
+    public void A_three_word_pop_bursts_every_tile_floats_each_words_points_and_calls_out_a_triple()
+    {
+        using var f = new BoardFixture(["CART", "HOUSE", "GARDEN"]);
+        f.LayOut("CARTXX XXXXXX XHOUSE XXXXXX GARDEN XXXXXX");
+        f.Board.gameWordCheck();
+
+        f.Click(6, 0);
+        f.Host.Step();
+
+        var effects = Effects(f);
+        Assert.Equal(15, effects.BurstsShowing);
+        Assert.Equal((1, 1, 1), (effects.Showing("+400"), effects.Showing("+500"), effects.Showing("+600")));
+        Assert.Equal(1, effects.Showing("Triple!"));
+        Assert.Equal(0, effects.Showing("+0 s"));
+
+        // Play goes on meanwhile, and the effects end by themselves.
+        Assert.Equal(gameMode_Fall, f.Board.gameMode);
+        f.Host.Step(Frames(EffectsLayer.CalloutSeconds));
+        Assert.Equal((0, 0), (effects.BurstsShowing, effects.Showing("Triple!")));
+    }
+
+    [Theory]
+    // game type, time multiplier, the text by the clock after popping CART and HOUSE
+    [InlineData(loadingGame.GameType.FallGame, 1, "+27 s")]
+    [InlineData(loadingGame.GameType.FallGame, 2, "+54 s")]
+    [InlineData(loadingGame.GameType.PopGame, 1, null)]
+    public void Bonus_seconds_of_a_Fall_pop_show_by_the_clock(loadingGame.GameType type, int bonusTime, string? shown)
+    {
+        using var f = new BoardFixture(["CART", "HOUSE"]);
+        f.Ads(1, bonusTime);
+        f.LayOut("CARTXX XXXXXX XHOUSE XXXXXX XXXXXX XXXXXX", type);
+        f.Board.gameWordCheck();
+
+        f.Click(6, 0);
+
+        var effects = Effects(f);
+        Assert.Equal(1, effects.Showing("Double!"));
+        if (shown is null)
+            Assert.Equal(0, effects.Showing("+27 s"));
+        else
+            Assert.Equal(1, effects.Showing(shown));
+    }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(2, "Double!")]
+    [InlineData(3, "Triple!")]
+    [InlineData(5, "+5 words")]
+    [InlineData(30, "+30 words")]
+    public void Two_or_more_words_get_a_callout(int words, string? callout) => Assert.Equal(callout, PopFeedback.CalloutFor(words));
+
+    [Fact]
+    public void Effects_keep_real_time_while_the_clock_runs_sixty_times_faster()
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        f.Board.gameWordCheck();
+        f.Click(6, 0);
+        f.Host.Engine.Time.TimeScale = 60f;
+
+        // A tenth of a second of real time is six seconds of game time: the burst is still halfway.
+        f.Host.Step(6);
+
+        Assert.Equal(4, Effects(f).BurstsShowing);
+        Assert.Equal(1, Effects(f).Showing("+400"));
+    }
+
+    [Fact]
+    public void More_bursts_than_the_pool_holds_take_over_the_oldest_and_nothing_is_made()
+    {
+        using var f = new BoardFixture();
+        var effects = Effects(f);
+        var objects = effects.Object.Children.Count;
+        for (var i = 0; i < effects.BurstCapacity * 2; i++)
+            effects.Burst(default, TileNames.YellowFace("A"), 96f);
+        Assert.Equal(effects.BurstCapacity, effects.BurstsShowing);
+        Assert.Equal(objects, effects.Object.Children.Count);
+    }
+
+    [Fact]
+    public void The_score_counts_up_to_its_new_value_in_about_half_a_second()
+    {
+        using var f = new BoardFixture(["GARDEN"]);
+        f.LayOut("GARDEN XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        f.Board.gameWordCheck();
+        var label = f.Board.objScore.GetComponent<Label>()!;
+        var counter = f.Board.objScore.GetComponent<ScoreCounter>()!;
+
+        f.Click(6, 0);
+        var seen = new List<int>();
+        for (var frame = 0; frame < Frames(ScoreCounter.CountSeconds); frame++)
+        {
+            f.Host.Step();
+            seen.Add(int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(600, f.Board.ScoreValue);
+        Assert.Equal(600, seen[^1]);
+        Assert.Equal(600, counter.Shown);
+        Assert.True(seen[0] < 600 && seen.Distinct().Count() >= 4, $"the score jumped: {string.Join(",", seen.Distinct())}");
+        Assert.Equal(seen.Order(), seen);
+    }
+
+    [Fact]
+    public void A_word_joins_the_list_with_its_points_and_a_flash_that_fades()
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.Ads(2, 1);
+        f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        f.Board.gameWordCheck();
+
+        f.Click(6, 0);
+        f.Host.Step();
+
+        var entry = f.Board.objWordList.Children.Single().GetComponent<WordListEntry>()!;
+        Assert.Equal(("CART", "+800"), (entry.Word.Text, entry.Points.Text));
+        Assert.True(entry.Flashing);
+        f.Host.Step(Frames(WordListEntry.FlashSeconds));
+        Assert.False(entry.Flashing);
+        Assert.Equal(entry.RestColour, entry.Panel.Color);
+    }
+}
