@@ -12,7 +12,9 @@ public sealed class Engine
     private readonly Dictionary<string, Action<Engine>> _sceneBuilders = [];
     private readonly Dictionary<Type, Component> _singletons = [];
     private readonly List<Component> _pendingAwake = [];
-    private readonly List<Component> _updateSnapshot = [];
+    // Room for a game scene at its fullest (every word-list entry of a long game shown), so that a scene
+    // that grows during play does not regrow this list in the middle of a frame.
+    private readonly List<Component> _updateSnapshot = new(2048);
     private readonly List<Component> _pressedComponents = [];
     private List<Vector2> _pendingPresses = [];
     private List<Vector2> _dispatchingPresses = [];

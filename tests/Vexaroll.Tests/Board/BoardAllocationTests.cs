@@ -49,8 +49,9 @@ public class BoardAllocationTests
     [Fact]
     public void Pops_with_their_effects_word_list_entries_and_counting_score_allocate_nothing_once_warm()
     {
+        // Column 5 keeps a move (swap its top two to spell CART), so the board is never shuffled for want of one.
         using var f = new BoardFixture(["CART"]);
-        f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        f.LayOut("XXXXXA XXXXXC XXXXXR XXXXXT XXXXXX XXXXXX");
 
         // Two pops warm up: the engine's two press queues each take their first press.
         Assert.Equal(0, Allocations.Of(
