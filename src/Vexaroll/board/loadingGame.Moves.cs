@@ -133,10 +133,10 @@ public partial class loadingGame
 
     private WordPlace firstPlaceOf(string word)
     {
-        for (var i = 0; i < wordPopPlaces.Count; i++)
+        for (var i = 0; i < WordPopPlaces.Count; i++)
         {
-            if (wordPopPlaces[i].Word == word)
-                return wordPopPlaces[i];
+            if (WordPopPlaces[i].Word == word)
+                return WordPopPlaces[i];
         }
         return default;
     }

@@ -1,7 +1,7 @@
 using Vexaroll.Platform;
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.Board;
 
 public class WordListTests
 {

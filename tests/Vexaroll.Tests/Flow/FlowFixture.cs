@@ -16,11 +16,11 @@ internal sealed class FlowFixture : IDisposable
         "NewGameSceneFall", "NewGameSceneSlide", "WordGameScreen", "GameOverScreen",
     ];
 
-    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? boardSeed = null)
+    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? BoardSeed = null)
     {
         LaunchOptions.Game = null;
         LaunchOptions.GameSeconds = gameSeconds;
-        LaunchOptions.BoardSeed = boardSeed;
+        LaunchOptions.BoardSeed = BoardSeed;
         Host = new HeadlessHost(seed, step: step);
         Host.Step();
     }
