@@ -20,8 +20,6 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Room kept above a window for its title bar, which sits outside the window's own area.</summary>
     public const int TitleBarRoom = 32;
 
-    private static readonly Color Bars = new(6, 7, 11, 255);
-
     private readonly Engine _engine;
     private readonly DesktopApp _app;
     private readonly Log _log;
@@ -58,11 +56,14 @@ internal sealed class DesktopHost : IDisposable
     {
         _engine.LoadScene(_options.Scene);
         var timer = _options.FrameStatsPath is null ? null : new FrameTimer();
+        var pacer = new DrawPacer();
         var frames = 0;
+        var drawn = 0;
         var last = false;
         while (!last && !Raylib.WindowShouldClose() && !_app.QuitRequested)
         {
             timer?.StartFrame();
+            var step = pacer.BeginTurn();
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _notice.Update(_engine);
             // The notice takes the first click; after it, the immediate-mode GUI's controls come before the scene.
@@ -71,30 +72,35 @@ internal sealed class DesktopHost : IDisposable
             if (_focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
                 _engine.Input.WindowFocusLost = true;
             timer?.StartLogic();
-            _engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep));
+            _engine.Frame(Math.Clamp(step, 0f, MaxStep));
             timer?.EndLogic();
             _notice.Update(_engine);
-            TrackPlacement(Raylib.GetFrameTime());
+            TrackPlacement(step);
+            frames++;
+            // --frames counts turns of the loop (engine frames); the last one is drawn, for --screenshot.
+            last = _options.Frames is { } limit && frames >= limit;
+            if (!pacer.ShouldDraw(_engine, _input.SawInput, _notice.IsVisible) && !last)
+            {
+                pacer.Idle();
+                continue;
+            }
 
             Raylib.BeginDrawing();
             timer?.StartDraw();
-            Raylib.ClearBackground(Bars);
             _renderer.Draw(_engine, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
             _gui.Draw(_engine.Gui);
             _notice.Draw(box);
-            frames++;
-            last = _options.Frames is { } limit && frames >= limit;
             if (last && _options.ScreenshotPath is { } path)
                 SaveScreenshot(path);
             timer?.EndDraw();
             Raylib.EndDrawing();
             timer?.EndPresent();
-            if (frames == 1)
+            if (++drawn == 1)
                 _log.Info($"First frame shown {_sinceLaunch.ElapsedMilliseconds} ms after launch.");
         }
         timer?.Stop();
         if (last)
-            _log.Info($"Stopped after {frames} frames as asked ({_engine.Time.FrameCount} engine frames).");
+            _log.Info($"Stopped after {frames} frames as asked ({_engine.Time.FrameCount} engine frames, {drawn} drawn).");
         if (timer is not null)
             _log.Info(timer.Save(_options.FrameStatsPath!));
         _placement.Flush();

@@ -11,6 +11,9 @@ internal sealed class InputMapper
 
     private readonly ScrollDrag _drag = new();
 
+    /// <summary>Whether the last <see cref="Poll"/> met any input: pointer moved or pressed, wheel, keys, typing.</summary>
+    public bool SawInput { get; private set; }
+
     /// <summary>
     /// Feeds this frame's input to the engine; a pending notice takes the first click or key instead, and a
     /// click that <paramref name="clickTaken"/> says went elsewhere does not reach the scene.
@@ -21,11 +24,16 @@ internal sealed class InputMapper
         var mouse = Raylib.GetMousePosition();
         var pointer = box.ToDesign(mouse);
         input.Pointer = pointer;
+        SawInput = Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0f
+            || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
 
         if (notice.IsVisible)
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.GetKeyPressed() != 0)
+            {
                 notice.Dismiss();
+                SawInput = true;
+            }
             while (Raylib.GetCharPressed() != 0)
             {
                 // Swallowed with the key that dismissed the notice.
@@ -37,6 +45,7 @@ internal sealed class InputMapper
         // The queue keeps a key that went down and up between two frames, which the key state misses.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            SawInput = true;
             var key = (KeyboardKey)code;
             if (key == KeyboardKey.F11)
                 Raylib.ToggleBorderlessWindowed();
@@ -47,11 +56,14 @@ internal sealed class InputMapper
         {
             if (!Raylib.IsKeyDown(Keys[i].From))
                 input.ReleaseKey(Keys[i].To);
+            else
+                SawInput = true;
         }
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
             input.PressKey(Key.Backspace);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
+            SawInput = true;
             if (c is >= 32 and < 0xD800 && c != 127)
                 input.Type((char)c);
         }

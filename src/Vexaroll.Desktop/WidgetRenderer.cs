@@ -10,8 +10,9 @@ namespace Vexaroll.Desktop;
 /// </summary>
 internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
 {
-    private static readonly Color Background = new(27, 33, 48, 255);
-    private static readonly Color BackgroundLow = new(16, 20, 31, 255);
+    // Behind a scene that leaves parts of the design area uncovered; the game's own scenes cover it all.
+    private static readonly Color Backdrop = new(22, 27, 40, 255);
+    private static readonly Color Bars = new(6, 7, 11, 255);
 
     private const float TextInputPadding = 16f;
 
@@ -26,13 +27,34 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
         _pointer = pointerScreen;
         _pointerDown = pointerDown;
         var v = box.Viewport;
-        Raylib.DrawRectangleGradientV((int)v.X, (int)v.Y, (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height), Background, BackgroundLow);
+        ClearWithBars(v);
         _clips.Begin(v);
         var roots = engine.Roots;
         for (var i = 0; i < roots.Count; i++)
             DrawObject(roots[i]);
         _clips.End();
         Raylib.BeginBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>
+    /// Clears to the backdrop and paints the letterbox bars as strips beside the design area: a clear costs
+    /// far less than filling the whole area, which the scenes' own backgrounds hide anyway.
+    /// </summary>
+    private static void ClearWithBars(Rectangle v)
+    {
+        Raylib.ClearBackground(Backdrop);
+        float width = Raylib.GetScreenWidth();
+        float height = Raylib.GetScreenHeight();
+        var right = v.X + v.Width;
+        var bottom = v.Y + v.Height;
+        if (v.X > 0f)
+            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, v.X, height), Bars);
+        if (right < width)
+            Raylib.DrawRectangleRec(new Rectangle(right, 0f, width - right, height), Bars);
+        if (v.Y > 0f)
+            Raylib.DrawRectangleRec(new Rectangle(0f, 0f, width, v.Y), Bars);
+        if (bottom < height)
+            Raylib.DrawRectangleRec(new Rectangle(0f, bottom, width, height - bottom), Bars);
     }
 
     private void DrawObject(SceneObject obj)
@@ -151,7 +173,7 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
             var colour = showPlaceholder ? Palette.Desktop.PlaceholderTint : Rgba.White;
             text.Draw(layout, new Vector2(left, position.Y), 0f, input.FontSize, TextAlign.Left, colour, _box);
             // The host's own clock blinks the caret; game time is not involved.
-            if (focused && Raylib.GetTime() % 1.0 < 0.55)
+            if (focused && DrawPacer.CaretOn(Raylib.GetTime()))
             {
                 var caretX = left + (showPlaceholder ? 0f : textWidth) + 2f;
                 var caret = _box.ToScreen(new Vector2(caretX, position.Y), 3f, input.FontSize * 1.1f);

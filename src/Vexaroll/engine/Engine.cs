@@ -65,6 +65,23 @@ public sealed class Engine
 
     public bool InFrame { get; private set; }
 
+    private bool _drawRequested = true;
+
+    /// <summary>
+    /// Says that what is on screen changed, or keeps changing (moving tiles, a running clock, countdowns,
+    /// effects): a host that draws only when something changed draws the frame. Anything animating calls it
+    /// every frame it runs; moves, activation, texts and faces call it themselves.
+    /// </summary>
+    public void RequestDraw() => _drawRequested = true;
+
+    /// <summary>Whether a draw was requested since the last call; the request is cleared.</summary>
+    public bool TakeDrawRequest()
+    {
+        var requested = _drawRequested;
+        _drawRequested = false;
+        return requested;
+    }
+
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);
@@ -261,6 +278,7 @@ public sealed class Engine
 
     private void ApplyPendingScene()
     {
+        RequestDraw();
         var name = _pendingScene!;
         _pendingScene = null;
         foreach (var root in _roots.ToArray())

@@ -8,6 +8,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private Vector3 _localPosition;
 
     internal SceneObject(Engine engine, string name)
     {
@@ -22,7 +23,17 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Local position in the parent's space: x right, y up, in design units.</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value)
+                return;
+            _localPosition = value;
+            Engine.RequestDraw();
+        }
+    }
 
     /// <summary>Survives scene loads (only meaningful on a root object).</summary>
     public bool KeepAlive { get; set; }
@@ -64,6 +75,7 @@ public sealed class SceneObject
     {
         if (_activeSelf == active || Destroyed)
             return;
+        Engine.RequestDraw();
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
         var isActive = ActiveInHierarchy;
@@ -142,6 +154,7 @@ public sealed class SceneObject
     {
         if (Destroyed)
             return;
+        Engine.RequestDraw();
         var wasActive = ActiveInHierarchy;
         MarkDestroyed();
         if (wasActive)

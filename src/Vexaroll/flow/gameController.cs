@@ -97,6 +97,7 @@ public class gameController : Component
 
     private void countDown()
     {
+        Engine.RequestDraw();
         if (loadClock < Time.TimeSinceSceneLoad)
         {
             playGame();

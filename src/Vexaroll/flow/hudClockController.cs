@@ -60,6 +60,8 @@ public class hudClockController : Component
         if (clockStatus || systemClock <= 0f)
             return;
         timeOffset += Time.DeltaTime;
+        // While the clock runs the game is live: the window keeps drawing every frame.
+        Engine.RequestDraw();
         systemClock = (float)(intGameTime * 60) - timeOffset + (float)BonusTime;
         systemClock_Min = (int)MathF.Floor(systemClock / 60f);
         systemClock_Sec = (int)MathF.Floor(systemClock % 60f);

@@ -51,7 +51,7 @@ public static class CommandLine
           --game TYPE          start a game of TYPE at once: pop, fall or slide
                                (in the scene Game unless --scene names another)
           --game-seconds N     length of a game in seconds (N >= 1)
-          --frames N           run N frames (N >= 1), then exit
+          --frames N           run N frames (N >= 1, drawn or not), then exit
           --screenshot FILE    save the last frame as a PNG file (needs a .png name)
           --frame-stats FILE   write the time of every frame to FILE (CSV) and log
                                their percentiles at exit

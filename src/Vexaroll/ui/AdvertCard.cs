@@ -90,6 +90,7 @@ public sealed class AdvertCard : Component
         if (RemainingSeconds > 0f)
         {
             RemainingSeconds = MathF.Max(0f, RemainingSeconds - Time.UnscaledDeltaTime);
+            Engine.RequestDraw();
             ShowProgress();
             if (CanClose)
             {

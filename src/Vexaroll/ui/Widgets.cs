@@ -18,6 +18,14 @@ public abstract class Widget : Component
     /// <summary>Whether a press inside the widget's rectangle reaches its object.</summary>
     public virtual bool Pressable => false;
 
+    /// <summary>Asks the host to draw again: something this widget shows has changed.</summary>
+    protected void Changed()
+    {
+        // A widget being built has no object yet; the scene it joins is drawn anyway.
+        if (Object is not null)
+            Engine.RequestDraw();
+    }
+
     public bool Contains(Vector2 point)
     {
         var centre = Object.WorldPosition;
@@ -28,7 +36,20 @@ public abstract class Widget : Component
 /// <summary>Text drawn at the object's position.</summary>
 public sealed class Label : Widget
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            if (string.Equals(_text, value, StringComparison.Ordinal))
+                return;
+            _text = value;
+            Changed();
+        }
+    }
+
     public Rgba Color { get; set; } = Rgba.White;
     public float FontSize { get; set; } = 32f;
     public TextAlign Align { get; set; } = TextAlign.Center;
@@ -40,7 +61,19 @@ public sealed class Label : Widget
 /// <summary>A face from the letter atlas, chosen by sprite name.</summary>
 public sealed class Sprite : Widget
 {
-    public string SpriteName { get; set; } = "";
+    private string _spriteName = "";
+
+    public string SpriteName
+    {
+        get => _spriteName;
+        set
+        {
+            if (string.Equals(_spriteName, value, StringComparison.Ordinal))
+                return;
+            _spriteName = value;
+            Changed();
+        }
+    }
 
     /// <summary>How opaque the face is drawn, from 0 (not at all) to 1; effects fade faces out.</summary>
     public float Opacity { get; set; } = 1f;
@@ -70,7 +103,20 @@ public sealed class Button : Widget
 {
     private List<ClickHandler> _clicked = [];
 
-    public bool Enabled { get; set; } = true;
+    private bool _enabled = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            Changed();
+        }
+    }
+
     public Rgba Color { get; set; } = Palette.Defaults.Button;
     public Rgba DisabledColor { get; set; } = Palette.Defaults.DisabledButton;
     public float CornerRadius { get; set; } = 16f;
@@ -141,8 +187,20 @@ public class ClipRect : Widget
 /// <summary>A clipped area whose children scroll vertically by wheel or drag.</summary>
 public sealed class ScrollView : ClipRect
 {
+    private Vector2 _contentOffset;
+
     /// <summary>How far the content is moved from its start position.</summary>
-    public Vector2 ContentOffset { get; set; }
+    public Vector2 ContentOffset
+    {
+        get => _contentOffset;
+        set
+        {
+            if (_contentOffset == value)
+                return;
+            _contentOffset = value;
+            Changed();
+        }
+    }
 
     public float ScrollSpeed { get; set; } = 40f;
 
@@ -194,7 +252,19 @@ public sealed class TextInput : Widget
 {
     private List<Action<string>> _submitted = [];
 
-    public string Value { get; set; } = "";
+    private string _value = "";
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            if (string.Equals(_value, value, StringComparison.Ordinal))
+                return;
+            _value = value;
+            Changed();
+        }
+    }
     public string Placeholder { get; set; } = "";
     public int MaxLength { get; set; } = 32;
 
