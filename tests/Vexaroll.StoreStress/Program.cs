@@ -8,14 +8,16 @@ namespace Vexaroll.StoreStress;
 /// each write after it returned. The parent replays the same sequence to check what was kept.
 /// Modes: "scores" ranks results with the player object's updateScore; "games" records finished games
 /// through the game scene's saveGame (top five and history); "words" adds words through the lexicon.
+/// Mode "both" plays one copy of the game beside another: it waits for a line "go" on its input, then
+/// finishes MAX_WRITES games and adds a word after every second and fifth of each five, and exits.
 /// </summary>
 public static class Program
 {
-    public const string Usage = "usage: Vexaroll.StoreStress scores|games|words DATA_FOLDER SEED MAX_WRITES";
+    public const string Usage = "usage: Vexaroll.StoreStress scores|games|words|both DATA_FOLDER SEED MAX_WRITES";
 
     public static int Main(string[] args)
     {
-        if (args.Length != 4 || args[0] is not ("scores" or "games" or "words"))
+        if (args.Length != 4 || args[0] is not ("scores" or "games" or "words" or "both"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -24,6 +26,12 @@ public static class Program
         var dataFolder = args[1];
         var seed = int.Parse(args[2], CultureInfo.InvariantCulture);
         var maxWrites = int.Parse(args[3], CultureInfo.InvariantCulture);
+
+        if (mode == "both")
+        {
+            SaveGamesAndAddWords(dataFolder, seed, maxWrites);
+            return 0;
+        }
 
         // Ends the run when the parent goes away, so an aborted test leaves nothing writing behind it.
         new Thread(() =>
@@ -80,6 +88,30 @@ public static class Program
             board.BoardSeed = game.BoardSeed;
             board.saveGame();
             Done(n);
+        }
+    }
+
+    // Both copies start on one signal, so that their writes interleave.
+    private static void SaveGamesAndAddWords(string dataFolder, int seed, int games)
+    {
+        using var host = new HeadlessHost(startScene: GameScenes.Game, dataFolder: dataFolder);
+        host.Step();
+        var board = host.Get<loadingGame>("UI Root");
+        var results = new StressGames(seed);
+        var words = new StressWords(seed);
+        Console.WriteLine("ready");
+        if (Console.ReadLine() != "go")
+            return;
+        for (var n = 0; n < games; n++)
+        {
+            var game = results.Next();
+            board.currentGameType = game.Type;
+            board.ScoreValue = game.Points;
+            board.wordList = [.. game.Words];
+            board.boardSeed = game.BoardSeed;
+            board.saveGame();
+            if (n % 5 is 1 or 4 && !board.lexicon!.addNewWord(words.Next()))
+                throw new IOException($"the word after game {n} was not saved");
         }
     }
 

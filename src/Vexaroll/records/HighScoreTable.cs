@@ -22,7 +22,7 @@ public static class HighScoreTable
     public static string WordsKey(string prefix, int rank) => prefix + rank.ToString(CultureInfo.InvariantCulture) + "Words";
 
     /// <summary>Entries 1 to 5; an entry whose points key is missing reads as 0 points and 0 words.</summary>
-    public static HighScoreEntry[] Read(GameStore store, string prefix)
+    public static HighScoreEntry[] Read(IKeyValues store, string prefix)
     {
         var entries = new HighScoreEntry[Size];
         for (var rank = 1; rank <= Size; rank++)
@@ -38,11 +38,21 @@ public static class HighScoreTable
     /// Ranks a result into the table and returns its rank, or <see cref="NotEntered"/>.
     /// A result must beat the fifth entry strictly; among equal points the older entry stays above.
     /// </summary>
-    public static int Insert(GameStore store, string prefix, int points, int words)
+    public static int Insert(GameStore store, string prefix, int points, int words) => Record(store, prefix, points, words, null);
+
+    /// <summary>
+    /// Ranks a result into the table as the store file holds it now, and writes the table with the game, if any, in the
+    /// same transaction: another copy of the game on the same data folder may have entered results since this one
+    /// started. Returns the rank, or <see cref="NotEntered"/>.
+    /// </summary>
+    public static int Record(GameStore store, string prefix, int points, int words, GameRecord? game)
     {
-        var (rank, writes) = Plan(store, prefix, points, words);
-        if (rank != NotEntered)
-            store.SetInts(writes);
+        var rank = NotEntered;
+        store.Update(current =>
+        {
+            (rank, var writes) = Plan(current, prefix, points, words);
+            return writes;
+        }, game);
         return rank;
     }
 
@@ -50,7 +60,7 @@ public static class HighScoreTable
     /// The rank a result would take and the keys that enter it, without writing: the new entry, then the
     /// entries below it moved down one place. A result that does not enter writes nothing.
     /// </summary>
-    public static (int Rank, List<KeyValuePair<string, int>> Writes) Plan(GameStore store, string prefix, int points, int words)
+    public static (int Rank, List<KeyValuePair<string, int>> Writes) Plan(IKeyValues store, string prefix, int points, int words)
     {
         var old = Read(store, prefix);
         if (old[Size - 1].Points >= points)

@@ -24,10 +24,8 @@ public class playerObject : Component
     /// </summary>
     public int RecordGame(int currentScore, int currentWords, string gameName, string longestWord, string boardCode, DateTimeOffset date)
     {
-        var (rank, writes) = HighScoreTable.Plan(Store, gameName, currentScore, currentWords);
         var game = new GameRecord(gameName, currentScore, currentWords, longestWord, boardCode, GameHistory.FormatDate(date));
-        Store.SetIntsAndAppendGame(writes, game);
-        return rank;
+        return HighScoreTable.Record(Store, gameName, currentScore, currentWords, game);
     }
 
     public void SaveHeaderInfo(string _name, string _value) => Store.SetString(_name, _value);

@@ -8,8 +8,10 @@ namespace Vexaroll.Platform;
 /// setting a string replaces an int of the same key and the other way round.
 /// Reads come from memory; every write (or batch) is one SQLite transaction in <c>store.db</c>.
 /// The store also keeps the history of finished games, appended in the same transaction as their keys.
+/// Another copy of the game may write the same file: <see cref="Update"/> decides its writes on the values
+/// the file holds at that moment, and each write brings in the games the other copy recorded.
 /// </summary>
-public sealed class GameStore : IDisposable
+public sealed class GameStore : IKeyValues, IDisposable
 {
     public const string FileName = "store.db";
 
@@ -25,8 +27,12 @@ public sealed class GameStore : IDisposable
         _database = database;
         _log = log;
         _path = path;
-        database?.LoadInto(_ints, _strings, _games);
         IsPersistent = database is { IsReadOnly: false };
+        if (database is null)
+            return;
+        var skipped = new List<SkippedRow>();
+        database.LoadInto(_ints, _strings, _games, skipped.Add);
+        ReportSkipped(skipped, keptAs: null);
     }
 
     /// <summary>False when changes are kept only for this run (the data folder could not be written, or a write failed).</summary>
@@ -85,35 +91,66 @@ public sealed class GameStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Persist([], key, value, null);
+        if (IsPersistent)
+        {
+            try
+            {
+                using var write = _database!.BeginWrite();
+                write.WriteText(key, value);
+                RowWritten?.Invoke(0);
+                write.Commit();
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                ReportWriteFailure(e);
+            }
+        }
         _ints.Remove(key);
         _strings[key] = value;
     }
 
     /// <summary>Writes all entries together: afterwards either all of them or none are stored.</summary>
-    public void SetInts(IReadOnlyList<KeyValuePair<string, int>> entries)
-    {
-        CheckKeys(entries);
-        Persist(entries, null, null, null);
-        Remember(entries);
-    }
+    public void SetInts(IReadOnlyList<KeyValuePair<string, int>> entries) => Update(_ => entries, null);
 
     /// <summary>
     /// Writes the entries and appends the game to the history in one transaction: afterwards both are
     /// stored, or neither. Returns the game as stored, with its <see cref="GameRecord.Id"/>.
     /// </summary>
-    public GameRecord SetIntsAndAppendGame(IReadOnlyList<KeyValuePair<string, int>> entries, GameRecord game)
+    public GameRecord SetIntsAndAppendGame(IReadOnlyList<KeyValuePair<string, int>> entries, GameRecord game) =>
+        Update(_ => entries, game)!;
+
+    /// <summary>
+    /// A read-decide-write in one transaction that holds the file's write lock throughout: <paramref name="plan"/>
+    /// reads the values as the file holds them now (another copy of the game may have changed them since this one
+    /// loaded) and returns the entries to write; they are written with the game, if any, and committed together.
+    /// Afterwards the values read, the entries written and every game recorded meanwhile are what this store knows.
+    /// Returns the game as stored, with its <see cref="GameRecord.Id"/>, or null without a game.
+    /// </summary>
+    public GameRecord? Update(Func<IKeyValues, IReadOnlyList<KeyValuePair<string, int>>> plan, GameRecord? game)
     {
-        CheckKeys(entries);
-        CheckGame(game);
-        var id = Persist(entries, null, null, game);
+        ArgumentNullException.ThrowIfNull(plan);
+        if (game is not null)
+            CheckGame(game);
+        if (IsPersistent)
+        {
+            try
+            {
+                return UpdateFile(plan, game);
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                ReportWriteFailure(e);
+            }
+        }
         // Kept in memory only, the game still needs an id of its own that a later stored game would not reuse.
-        if (id == 0)
-            id = _games.Count == 0 ? 1 : _games[^1].Id + 1;
+        var entries = plan(this);
+        CheckKeys(entries);
         Remember(entries);
-        var stored = game with { Id = id };
-        _games.Add(stored);
-        return stored;
+        if (game is null)
+            return null;
+        var kept = game with { Id = _games.Count == 0 ? 1 : _games[^1].Id + 1 };
+        _games.Add(kept);
+        return kept;
     }
 
     public void Dispose() => _database?.Dispose();
@@ -121,20 +158,33 @@ public sealed class GameStore : IDisposable
     // Disk trouble keeps the values in memory for this run and stops writing, so the file keeps the last
     // state that was whole. Any other exception (a failed batch in a test, a bug) propagates with the memory
     // copy untouched, like the file.
-    // Returns the id the database gave the game, or 0 when nothing was written.
-    private long Persist(IReadOnlyList<KeyValuePair<string, int>> ints, string? textKey, string? text, GameRecord? game)
+    private GameRecord? UpdateFile(Func<IKeyValues, IReadOnlyList<KeyValuePair<string, int>>> plan, GameRecord? game)
     {
-        if (!IsPersistent)
-            return 0;
-        try
+        using var write = _database!.BeginWrite();
+        var onDisk = new ValuesOnDisk(write);
+        var entries = plan(onDisk);
+        CheckKeys(entries);
+        var row = 0;
+        for (var i = 0; i < entries.Count; i++)
         {
-            return _database!.Write(ints, textKey, text, game, RowWritten);
+            write.WriteInt(entries[i].Key, entries[i].Value);
+            RowWritten?.Invoke(row++);
         }
-        catch (Exception e) when (IsWriteFailure(e))
+        long id = 0;
+        if (game is not null)
         {
-            ReportWriteFailure(e);
-            return 0;
+            id = write.AppendGame(game);
+            RowWritten?.Invoke(row);
         }
+        var recorded = new List<GameRecord>();
+        write.ReadGamesAfter(_games.Count == 0 ? 0 : _games[^1].Id, recorded);
+        write.Commit();
+
+        foreach (var (key, value) in onDisk.Read)
+            Refresh(key, value);
+        Remember(entries);
+        _games.AddRange(recorded);
+        return game is null ? null : game with { Id = id };
     }
 
     private static void CheckKeys(IReadOnlyList<KeyValuePair<string, int>> entries)
@@ -160,6 +210,39 @@ public sealed class GameStore : IDisposable
             _strings.Remove(entries[i].Key);
             _ints[entries[i].Key] = entries[i].Value;
         }
+    }
+
+    private void Refresh(string key, StoredValue value)
+    {
+        _ints.Remove(key);
+        _strings.Remove(key);
+        if (value.Int is { } number)
+            _ints[key] = number;
+        else if (value.Text is { } text)
+            _strings[key] = text;
+    }
+
+    // Each row left out is named once in the log; the player hears of them together, once.
+    private void ReportSkipped(List<SkippedRow> skipped, string? keptAs)
+    {
+        if (skipped.Count == 0 && keptAs is null)
+            return;
+        foreach (var row in skipped)
+            _log?.Warning($"The store {_path}: {row.What} could not be read and was left out; everything else was kept.");
+        var games = skipped.Count(r => r.IsGame);
+        Notice = UnreadNotice(games, skipped.Count - games, keptAs);
+    }
+
+    /// <summary>"2 saved games could not be read; the damaged file was kept as store.db.corrupt-…".</summary>
+    internal static string UnreadNotice(int games, int values, string? keptAs)
+    {
+        var parts = new List<string>(2);
+        if (games > 0)
+            parts.Add(games == 1 ? "1 saved game" : $"{games} saved games");
+        if (values > 0)
+            parts.Add(values == 1 ? "1 saved score or setting" : $"{values} saved scores or settings");
+        var lost = parts.Count == 0 ? "Your saved data could not all be read" : string.Join(" and ", parts) + " could not be read";
+        return keptAs is null ? lost + "." : $"{lost}; the damaged file was kept as {keptAs}.";
     }
 
     private void ReportWriteFailure(Exception e)
@@ -261,4 +344,21 @@ public sealed class GameStore : IDisposable
 
     private static string FileNotice(string path) =>
         $"Your saved data in {path} cannot be written, so scores and settings will not be kept this time.";
+
+    /// <summary>The values as the file holds them inside one write; each key is read once, and what was read is kept.</summary>
+    private sealed class ValuesOnDisk(StoreTransaction write) : IKeyValues
+    {
+        public Dictionary<string, StoredValue> Read { get; } = new(StringComparer.Ordinal);
+
+        public bool HasKey(string key) => Get(key).Exists;
+
+        public int GetInt(string key) => Get(key).Int ?? 0;
+
+        private StoredValue Get(string key)
+        {
+            if (!Read.TryGetValue(key, out var value))
+                Read[key] = value = write.Read(key);
+            return value;
+        }
+    }
 }

@@ -4,6 +4,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Vexaroll.Platform;
 
+/// <summary>A row of the store left out on reading: a game of the history, or a key's value; <see cref="What"/> names it for the log.</summary>
+internal readonly record struct SkippedRow(bool IsGame, string What);
+
 /// <summary>
 /// The SQLite file behind <see cref="GameStore"/>: a table of key to an int or a string, and the history
 /// of finished games.
@@ -25,15 +28,7 @@ internal sealed class StoreDatabase : IDisposable
         "CREATE TABLE IF NOT EXISTS games (id INTEGER PRIMARY KEY AUTOINCREMENT, type TEXT NOT NULL, " +
         "points INTEGER NOT NULL, words INTEGER NOT NULL, longest_word TEXT NOT NULL, board_code TEXT NOT NULL, date TEXT NOT NULL)";
 
-    private const string GamesColumns = "id, type, points, words, longest_word, board_code, date";
-
-    private const string InsertGame =
-        "INSERT INTO games (type, points, words, longest_word, board_code, date) " +
-        "VALUES ($type, $points, $words, $longest, $code, $date) RETURNING id";
-
-    private const string Upsert =
-        "INSERT INTO entries (key, int_value, text_value) VALUES ($key, $int, $text) " +
-        "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value";
+    public const string GamesColumns = "id, type, points, words, longest_word, board_code, date";
 
     private readonly SqliteConnection _connection;
 
@@ -90,14 +85,21 @@ internal sealed class StoreDatabase : IDisposable
     public static bool IsUnreadableStore(Exception e) =>
         e is InvalidDataException || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
 
-    /// <summary>Reads every entry and every recorded game into the caches.</summary>
-    public void LoadInto(Dictionary<string, int> ints, Dictionary<string, string> strings, List<GameRecord> games)
+    /// <summary>
+    /// Reads every entry and every recorded game into the caches. A row this game cannot hold (a NULL where a value
+    /// belongs, a number out of range, a value of the wrong kind) is left out and told to <paramref name="skipped"/>;
+    /// every other row is kept.
+    /// </summary>
+    public void LoadInto(Dictionary<string, int> ints, Dictionary<string, string> strings, List<GameRecord> games, Action<SkippedRow> skipped)
     {
-        LoadEntries(ints, strings);
-        LoadGames(games);
+        LoadEntries(ints, strings, skipped);
+        LoadGames(games, skipped);
     }
 
-    private void LoadEntries(Dictionary<string, int> ints, Dictionary<string, string> strings)
+    /// <summary>Begins a write that holds the file's write lock until it commits or is disposed.</summary>
+    public StoreTransaction BeginWrite() => new(_connection);
+
+    private void LoadEntries(Dictionary<string, int> ints, Dictionary<string, string> strings, Action<SkippedRow> skipped)
     {
         if (IsReadOnly && !HasTable(_connection, "entries"))
             return;
@@ -107,15 +109,9 @@ internal sealed class StoreDatabase : IDisposable
         {
             using var reader = command.ExecuteReader();
             while (reader.Read())
-            {
-                var key = reader.GetString(0);
-                if (!reader.IsDBNull(1))
-                    ints[key] = checked((int)reader.GetInt64(1));
-                else if (!reader.IsDBNull(2))
-                    strings[key] = reader.GetString(2);
-            }
+                ReadEntry(reader, ints, strings, skipped);
         }
-        catch (Exception e) when (e is SqliteException { SqliteErrorCode: SqliteError } or InvalidCastException or OverflowException)
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
         {
             ints.Clear();
             strings.Clear();
@@ -123,7 +119,26 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
-    private void LoadGames(List<GameRecord> games)
+    internal static void ReadEntry(SqliteDataReader reader, Dictionary<string, int> ints, Dictionary<string, string> strings, Action<SkippedRow> skipped)
+    {
+        if (reader.GetValue(0) is not string key)
+        {
+            skipped(new SkippedRow(false, $"a value without a key ({Describe(reader.GetValue(1))}, {Describe(reader.GetValue(2))})"));
+            return;
+        }
+        var number = reader.GetValue(1);
+        var text = reader.GetValue(2);
+        if (number is long n && n is >= int.MinValue and <= int.MaxValue)
+            ints[key] = (int)n;
+        else if (number is DBNull && text is string t)
+            strings[key] = t;
+        else if (number is DBNull && text is DBNull)
+            skipped(new SkippedRow(false, $"the value of {Log.Quote(key)} (NULL)"));
+        else
+            skipped(new SkippedRow(false, $"the value of {Log.Quote(key)} ({Describe(number is DBNull ? text : number)}, not a whole number this game can hold)"));
+    }
+
+    private void LoadGames(List<GameRecord> games, Action<SkippedRow> skipped)
     {
         // A read-only store made before the history existed has no games table, and cannot be given one.
         if (IsReadOnly && !HasTable(_connection, "games"))
@@ -132,76 +147,61 @@ internal sealed class StoreDatabase : IDisposable
         command.CommandText = $"SELECT {GamesColumns} FROM games ORDER BY id";
         try
         {
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                games.Add(new GameRecord(
-                    reader.GetString(1), checked((int)reader.GetInt64(2)), checked((int)reader.GetInt64(3)),
-                    reader.GetString(4), reader.GetString(5), reader.GetString(6))
-                { Id = reader.GetInt64(0) });
-            }
+            ReadGames(command, games, skipped);
         }
-        catch (Exception e) when (e is SqliteException { SqliteErrorCode: SqliteError } or InvalidCastException or OverflowException)
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
         {
             games.Clear();
             throw new InvalidDataException($"its games do not fit this game's store ({e.Message})", e);
         }
     }
 
-    /// <summary>
-    /// Writes the rows in one transaction: all of them are committed, or none. <paramref name="rowWritten"/> runs
-    /// after each row, before the commit; an exception from it rolls the whole write back. A game, if given,
-    /// is the last row; its new id is returned (0 without a game).
-    /// </summary>
-    public long Write(IReadOnlyList<KeyValuePair<string, int>> ints, string? textKey, string? text, GameRecord? game, Action<int>? rowWritten)
+    /// <summary>Reads the games the command selects (<see cref="GamesColumns"/>); a game with a value this game cannot hold is left out.</summary>
+    internal static void ReadGames(SqliteCommand command, List<GameRecord> games, Action<SkippedRow>? skipped)
     {
-        using var transaction = _connection.BeginTransaction();
-        using var command = _connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = Upsert;
-        var key = command.Parameters.Add("$key", SqliteType.Text);
-        var intValue = command.Parameters.Add("$int", SqliteType.Integer);
-        var textValue = command.Parameters.Add("$text", SqliteType.Text);
-        var row = 0;
-        for (var i = 0; i < ints.Count; i++)
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
         {
-            key.Value = ints[i].Key;
-            intValue.Value = ints[i].Value;
-            textValue.Value = DBNull.Value;
-            command.ExecuteNonQuery();
-            rowWritten?.Invoke(row++);
+            if (ReadGame(reader) is { } game)
+                games.Add(game);
+            else
+                skipped?.Invoke(new SkippedRow(true, $"saved game {Describe(reader.GetValue(0))} ({BadGameColumn(reader)})"));
         }
-        if (textKey is not null)
-        {
-            key.Value = textKey;
-            intValue.Value = DBNull.Value;
-            textValue.Value = text ?? "";
-            command.ExecuteNonQuery();
-            rowWritten?.Invoke(row++);
-        }
-        long id = 0;
-        if (game is not null)
-        {
-            id = AppendGame(transaction, game);
-            rowWritten?.Invoke(row);
-        }
-        transaction.Commit();
-        return id;
     }
 
-    private long AppendGame(SqliteTransaction transaction, GameRecord game)
+    internal static GameRecord? ReadGame(SqliteDataReader reader)
     {
-        using var command = _connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = InsertGame;
-        command.Parameters.AddWithValue("$type", game.Type);
-        command.Parameters.AddWithValue("$points", game.Points);
-        command.Parameters.AddWithValue("$words", game.Words);
-        command.Parameters.AddWithValue("$longest", game.LongestWord);
-        command.Parameters.AddWithValue("$code", game.BoardCode);
-        command.Parameters.AddWithValue("$date", game.Date);
-        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        if (reader.GetValue(0) is long id && reader.GetValue(1) is string type && SmallInt(reader.GetValue(2)) is { } points
+            && SmallInt(reader.GetValue(3)) is { } words && reader.GetValue(4) is string longest
+            && reader.GetValue(5) is string code && reader.GetValue(6) is string date)
+            return new GameRecord(type, points, words, longest, code, date) { Id = id };
+        return null;
     }
+
+    private static int? SmallInt(object value) => value is long n && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
+
+    private static string BadGameColumn(SqliteDataReader reader)
+    {
+        string[] names = ["id", "type", "points", "words", "longest_word", "board_code", "date"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var value = reader.GetValue(i);
+            var fits = i is 2 or 3 ? SmallInt(value) is not null : i == 0 ? value is long : value is string;
+            if (!fits)
+                return $"{names[i]} is {Describe(value)}";
+        }
+        return "unreadable";
+    }
+
+    // A stored value as a log can show it: NULL, a number, or a quoted text cut short.
+    private static string Describe(object value) => value switch
+    {
+        DBNull => "NULL",
+        long or double => Convert.ToString(value, CultureInfo.InvariantCulture)!,
+        string text => Log.Quote(text),
+        byte[] bytes => $"{bytes.Length} bytes of binary data",
+        _ => value.ToString() ?? "",
+    };
 
     public void Dispose() => _connection.Dispose();
 

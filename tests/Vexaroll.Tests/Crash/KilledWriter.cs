@@ -52,7 +52,7 @@ internal static class KilledWriter
     }
 
     // The test host runs under the dotnet muxer; fall back to the one on the PATH otherwise.
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var current = Environment.ProcessPath;
         return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
