@@ -81,12 +81,7 @@ public static class Program
         Console.WriteLine("ready");
         for (var n = 0; n < maxWrites; n++)
         {
-            var game = games.Next();
-            board.currentGameType = game.Type;
-            board.ScoreValue = game.Points;
-            board.wordList = [.. game.Words];
-            board.BoardSeed = game.BoardSeed;
-            board.saveGame();
+            Finish(board, games.Next());
             Done(n);
         }
     }
@@ -104,15 +99,19 @@ public static class Program
             return;
         for (var n = 0; n < games; n++)
         {
-            var game = results.Next();
-            board.currentGameType = game.Type;
-            board.ScoreValue = game.Points;
-            board.wordList = [.. game.Words];
-            board.boardSeed = game.BoardSeed;
-            board.saveGame();
+            Finish(board, results.Next());
             if (n % 5 is 1 or 4 && !board.lexicon!.addNewWord(words.Next()))
                 throw new IOException($"the word after game {n} was not saved");
         }
+    }
+
+    private static void Finish(loadingGame board, StressGame game)
+    {
+        board.currentGameType = game.Type;
+        board.ScoreValue = game.Points;
+        board.wordList = [.. game.Words];
+        board.BoardSeed = game.BoardSeed;
+        board.saveGame();
     }
 
     private static void AddWords(string dataFolder, int seed, int maxWrites)
