@@ -26,11 +26,11 @@ public abstract class AudioPlayer<TId> : Component where TId : struct, Enum
     /// <summary>Reads the stored on/off state of the registered instance; a missing key means off.</summary>
     protected void RestoreState() => soundState = Store.GetInt(StateKey) != 0;
 
-    protected void Load(TId _musicId, int index)
+    protected void Load(TId musicId, int index)
     {
-        if (Source.Clip is null || !EqualityComparer<TId>.Default.Equals(_musicId, currentMusic))
+        if (Source.Clip is null || !EqualityComparer<TId>.Default.Equals(musicId, currentMusic))
         {
-            currentMusic = _musicId;
+            currentMusic = musicId;
             Source.Clip = MusicFiles[index];
             Source.Loop = Loops(index);
         }

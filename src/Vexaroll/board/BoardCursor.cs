@@ -10,10 +10,10 @@ namespace Vexaroll;
 public sealed class BoardCursor : Component
 {
     /// <summary>The board whose tiles the cursor presses (scene link).</summary>
-    public loadingGame board = null!;
+    public loadingGame Board = null!;
 
-    public int row = 8;
-    public int col = 2;
+    public int Row = 8;
+    public int Col = 2;
 
     private Panel _frame = null!;
 
@@ -26,37 +26,37 @@ public sealed class BoardCursor : Component
     public override void Update()
     {
         // Shown from the first setup until the game ends; the end board takes no presses.
-        var playing = board.objTimer.ActiveSelf && !board.BoolGameOverStarted;
+        var playing = Board.objTimer.ActiveSelf && !Board.BoolGameOverStarted;
         _frame.Color = Rgba.Transparent;
         _frame.BorderColor = playing ? FrameColour : Rgba.Transparent;
         if (!playing)
             return;
         if (Input.GetCommandKeyDown(Key.Left))
-            moveTo(row, col - 1);
+            moveTo(Row, Col - 1);
         if (Input.GetCommandKeyDown(Key.Right))
-            moveTo(row, col + 1);
+            moveTo(Row, Col + 1);
         if (Input.GetCommandKeyDown(Key.Up))
-            moveTo(row - 1, col);
+            moveTo(Row - 1, Col);
         if (Input.GetCommandKeyDown(Key.Down))
-            moveTo(row + 1, col);
+            moveTo(Row + 1, Col);
         if (Input.GetCommandKeyDown(Key.Space) || Input.GetCommandKeyDown(Key.Enter))
-            board.gameBlocks[row, col]?.OnPress();
+            Board.gameBlocks[Row, Col]?.OnPress();
     }
 
     private static readonly Rgba FrameColour = Palette.CursorFrame;
 
     private void moveTo(int newRow, int newCol)
     {
-        row = Math.Clamp(newRow, startingRow, endingRow);
-        col = Math.Clamp(newCol, startingCol, endingCol);
+        Row = Math.Clamp(newRow, startingRow, endingRow);
+        Col = Math.Clamp(newCol, startingCol, endingCol);
         place();
     }
 
-    private void place() => Object.LocalPosition = BoardGeometry.RestPosition(row, col);
+    private void place() => Object.LocalPosition = BoardGeometry.RestPosition(Row, Col);
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {
-        board = copies.Follow(board);
+        Board = copies.Follow(Board);
         _frame = copies.Follow(_frame);
     }
 }

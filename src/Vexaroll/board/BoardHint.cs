@@ -18,7 +18,7 @@ public sealed class BoardHint : Component
     private const float PulsesPerSecond = 1.6f;
 
     /// <summary>Scene links: the board, the two rings (on the board's overlay) and the notice for "none".</summary>
-    public loadingGame board = null!;
+    public loadingGame Board = null!;
     public Panel FirstRing = null!;
     public Panel SecondRing = null!;
     public BoardNotice Notice = null!;
@@ -37,20 +37,20 @@ public sealed class BoardHint : Component
     /// <summary>The Hint control (click or key).</summary>
     public void Show()
     {
-        if (!board.objTimer.ActiveSelf || board.BoolGameOverStarted)
+        if (!Board.objTimer.ActiveSelf || Board.BoolGameOverStarted)
             return;
-        var slide = board.currentGameType == loadingGame.GameType.SlideGame;
-        var found = slide ? board.MoveFinder.TryFindSlide(board, out var move) : board.MoveFinder.TryFindSwap(board, out move);
+        var slide = Board.currentGameType == loadingGame.GameType.SlideGame;
+        var found = slide ? Board.MoveFinder.TryFindSlide(Board, out var move) : Board.MoveFinder.TryFindSwap(Board, out move);
         if (!found)
         {
             hide();
-            Notice.Show(slide ? NoSlideText : board.wordPopList.Count > 0 ? PopFirstText : NoMoveText);
+            Notice.Show(slide ? NoSlideText : Board.wordPopList.Count > 0 ? PopFirstText : NoMoveText);
             return;
         }
-        board.HintsUsed++;
+        Board.HintsUsed++;
         Shown = move;
-        _first = board.gameBlocks[move.FirstRow, move.FirstCol];
-        _second = board.gameBlocks[move.SecondRow, move.SecondCol];
+        _first = Board.gameBlocks[move.FirstRow, move.FirstCol];
+        _second = Board.gameBlocks[move.SecondRow, move.SecondCol];
         FirstRing.Object.LocalPosition = BoardGeometry.RestPosition(move.FirstRow, move.FirstCol);
         SecondRing.Object.LocalPosition = BoardGeometry.RestPosition(move.SecondRow, move.SecondCol);
         _shownFor = 0f;
@@ -61,7 +61,7 @@ public sealed class BoardHint : Component
         if (!IsPulsing)
             return;
         _shownFor += Time.UnscaledDeltaTime;
-        if (_shownFor > PulseSeconds || board.BoolGameOverStarted || !inPlace(_first, Shown.FirstRow, Shown.FirstCol)
+        if (_shownFor > PulseSeconds || Board.BoolGameOverStarted || !inPlace(_first, Shown.FirstRow, Shown.FirstCol)
             || !inPlace(_second, Shown.SecondRow, Shown.SecondCol))
         {
             hide();
@@ -76,7 +76,7 @@ public sealed class BoardHint : Component
     }
 
     private bool inPlace(gameLetter? tile, int row, int col) =>
-        tile is not null && board.gameBlocks[row, col] == tile && !tile.isMoving && tile.blockMode != blockMode_Removed;
+        tile is not null && Board.gameBlocks[row, col] == tile && !tile.isMoving && tile.blockMode != blockMode_Removed;
 
     private void hide()
     {
@@ -87,7 +87,7 @@ public sealed class BoardHint : Component
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {
-        board = copies.Follow(board);
+        Board = copies.Follow(Board);
         FirstRing = copies.Follow(FirstRing);
         SecondRing = copies.Follow(SecondRing);
         Notice = copies.Follow(Notice);

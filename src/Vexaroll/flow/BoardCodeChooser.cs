@@ -13,7 +13,7 @@ public class BoardCodeChooser : Component
     public static readonly Rgba MessageColour = Palette.SoftInk;
     public static readonly Rgba ErrorColour = Palette.ErrorInk;
 
-    public gameController flow = null!;
+    public gameController Flow = null!;
     public Label CodeLabel = null!;
     public TextInput CodeEntry = null!;
     public Label Message = null!;
@@ -24,7 +24,7 @@ public class BoardCodeChooser : Component
     public override void Update()
     {
         // The board of a game that is counting down is settled.
-        if (flow.loading)
+        if (Flow.loading)
             CodeEntry.Blur();
         showCode();
     }
@@ -32,24 +32,24 @@ public class BoardCodeChooser : Component
     // The code is written only when the seed changed, not every frame.
     private void showCode()
     {
-        if (_shown && _shownSeed == flow.ComingBoardSeed)
+        if (_shown && _shownSeed == Flow.ComingBoardSeed)
             return;
         _shown = true;
-        _shownSeed = flow.ComingBoardSeed;
+        _shownSeed = Flow.ComingBoardSeed;
         CodeLabel.Text = BoardCode.Format(_shownSeed);
     }
 
     /// <summary>The "Use" control and Enter in the entry: the typed code becomes the coming board, or the message says what is wrong.</summary>
     public void UseTypedCode()
     {
-        if (flow.loading)
+        if (Flow.loading)
             return;
         if (!BoardCode.TryParse(CodeEntry.Value, out var seed, out var error))
         {
             say(error!, ErrorColour);
             return;
         }
-        flow.ComingBoardSeed = seed;
+        Flow.ComingBoardSeed = seed;
         showCode();
         CodeEntry.Value = "";
         CodeEntry.Blur();
@@ -59,10 +59,10 @@ public class BoardCodeChooser : Component
     /// <summary>The "Daily" control: today's board, the same for every player all day.</summary>
     public void UseDailyCode()
     {
-        if (flow.loading)
+        if (Flow.loading)
             return;
         var today = BoardCode.Today(Engine.Services.Clock);
-        flow.ComingBoardSeed = BoardCode.Daily(today);
+        Flow.ComingBoardSeed = BoardCode.Daily(today);
         showCode();
         say("Today's board, " + today.ToString("d MMMM yyyy", CultureInfo.InvariantCulture) + ", for every player", MessageColour);
     }
@@ -75,7 +75,7 @@ public class BoardCodeChooser : Component
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {
-        flow = copies.Follow(flow);
+        Flow = copies.Follow(Flow);
         CodeLabel = copies.Follow(CodeLabel);
         CodeEntry = copies.Follow(CodeEntry);
         Message = copies.Follow(Message);

@@ -9,7 +9,7 @@ namespace Vexaroll;
 /// </summary>
 public class LockDuringCountdown : Component
 {
-    public gameController flow = null!;
+    public gameController Flow = null!;
 
     /// <summary>The game type this control chooses, or <see cref="gameState.None"/> for another control.</summary>
     public gameState Type = gameState.None;
@@ -28,10 +28,10 @@ public class LockDuringCountdown : Component
 
     public override void Update()
     {
-        _button.Enabled = !flow.loading;
+        _button.Enabled = !Flow.loading;
         if (Type == gameState.None)
             return;
-        var chosen = flow.gameSelected == Type;
+        var chosen = Flow.gameSelected == Type;
         _button.Color = chosen ? ChosenColor : PlainColor;
         // The counted-down type stays lit while the others wait.
         _button.DisabledColor = chosen ? ChosenColor : _disabledColor;
@@ -39,7 +39,7 @@ public class LockDuringCountdown : Component
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {
-        flow = copies.Follow(flow);
+        Flow = copies.Follow(Flow);
         _button = copies.Follow(_button);
     }
 }

@@ -5,10 +5,10 @@ namespace Vexaroll;
 /// <summary>Names the game type whose table the results screen shows, each time the screen opens.</summary>
 public class ResultsCaption : Component
 {
-    public loadingGame board = null!;
+    public loadingGame Board = null!;
     public Label Caption = null!;
 
-    public override void OnEnable() => Caption.Text = board.currentGameType switch
+    public override void OnEnable() => Caption.Text = Board.currentGameType switch
     {
         loadingGame.GameType.FallGame => "FALL  ·  TOP FIVE",
         loadingGame.GameType.SlideGame => "SLIDE  ·  TOP FIVE",
@@ -17,7 +17,7 @@ public class ResultsCaption : Component
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {
-        board = copies.Follow(board);
+        Board = copies.Follow(Board);
         Caption = copies.Follow(Caption);
     }
 }

@@ -20,7 +20,7 @@ public class ControlsOverlay : Component
     public ControlsPage[] Pages = [];
 
     /// <summary>The game scene's flow controller, paused while the overlay is open; null elsewhere.</summary>
-    public gameController? flow;
+    public gameController? Flow;
 
     public bool IsOpen => Overlay.ActiveSelf;
 
@@ -36,7 +36,7 @@ public class ControlsOverlay : Component
             return;
         }
         // A countdown that ends under the overlay starts a game: it waits paused too.
-        flow?.PauseRunningGame();
+        Flow?.PauseRunningGame();
         if (Input.GetAnyKeyDownFor(this))
             Close();
     }
@@ -54,7 +54,7 @@ public class ControlsOverlay : Component
         Input.Focused?.Blur();
         Overlay.SetActive(true);
         Input.CaptureKeyboard(this);
-        flow?.PauseRunningGame();
+        Flow?.PauseRunningGame();
     }
 
     /// <summary>Any key, or a click anywhere on the overlay.</summary>
@@ -89,6 +89,6 @@ public class ControlsOverlay : Component
         Heading = copies.Follow(Heading);
         Inputs = copies.Follow(Inputs);
         Actions = copies.Follow(Actions);
-        flow = copies.Follow(flow);
+        Flow = copies.Follow(Flow);
     }
 }

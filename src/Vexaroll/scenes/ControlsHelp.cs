@@ -25,7 +25,7 @@ public static class ControlsHelp
         var holder = Group(engine, HolderName, null);
         var help = holder.AddComponent<ControlsOverlay>();
         help.Pages = pages;
-        help.flow = flow;
+        help.Flow = flow;
 
         var (button, text) = BandButton(engine, holder, ButtonName, new Vector2(-277f, 598f), 150f, -40f, "?", Key.None, "F1");
         text.FontSize = 34f;

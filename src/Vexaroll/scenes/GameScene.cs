@@ -151,10 +151,10 @@ public static class GameScene
         var cursor = engine.CreateObject("Keyboard Cursor", overlay);
         var cursorFrame = Panel(cursor, TileSize + 4f, TileSize + 4f, Rgba.Transparent, radius: 18f);
         cursorFrame.BorderWidth = 5f;
-        cursor.AddComponent<BoardCursor>().board = board;
+        cursor.AddComponent<BoardCursor>().Board = board;
 
         var hint = overlay.AddComponent<BoardHint>();
-        hint.board = board;
+        hint.Board = board;
         hint.FirstRing = HintRing(engine, overlay, "Hint Ring 1");
         hint.SecondRing = HintRing(engine, overlay, "Hint Ring 2");
         hint.Notice = Notice(engine, screen);

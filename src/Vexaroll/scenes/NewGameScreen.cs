@@ -78,7 +78,7 @@ public static class NewGameScreen
         var group = Group(engine, "BoardCodePanel", screen, 0f, 4f);
         CardPanel(engine, group, 0f, 640f, 190f);
         var chooser = group.AddComponent<BoardCodeChooser>();
-        chooser.flow = flow;
+        chooser.Flow = flow;
 
         var caption = Label(engine, "BoardCodeCaption", group, 48f, "BOARD CODE", 22f, Palette.SoftInk);
         caption.Object.LocalPosition = new Vector3(-240f, 48f, 0f);
@@ -147,7 +147,7 @@ public static class NewGameScreen
     private static void Lock(Button button, gameController flow, gameState type)
     {
         var keeper = button.Object.AddComponent<LockDuringCountdown>();
-        keeper.flow = flow;
+        keeper.Flow = flow;
         keeper.Type = type;
         keeper.PlainColor = button.Color;
         keeper.ChosenColor = Palette.Chosen;

@@ -27,7 +27,7 @@ public static class ResultsScreen
         caption.LocalPosition = new Vector3(0f, 238f, 0f);
         var captionLabel = Label(caption, "TOP FIVE", 22f, Palette.MutedInk);
         var typeCaption = caption.AddComponent<ResultsCaption>();
-        typeCaption.board = board;
+        typeCaption.Board = board;
         typeCaption.Caption = captionLabel;
 
         var lines = new SceneObject[6];

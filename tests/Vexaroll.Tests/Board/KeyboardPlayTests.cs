@@ -30,7 +30,7 @@ public class KeyboardPlayTests
         using var f = new BoardFixture(launchGame: "pop");
         Key(f, key, times);
         var cursor = Cursor(f);
-        Assert.Equal((row, col), (cursor.row, cursor.col));
+        Assert.Equal((row, col), (cursor.Row, cursor.Col));
         Assert.Equal(BoardFixture.Rest(row, col), cursor.Object.LocalPosition);
         Assert.NotEqual(Rgba.Transparent, cursor.GetComponent<Panel>()!.BorderColor);
     }
@@ -70,7 +70,7 @@ public class KeyboardPlayTests
         f.Host.Get<TextInput>(AddWordPanel.EntryName).Focus();
         Key(f, Vexaroll.Platform.Key.Left);
         Key(f, Vexaroll.Platform.Key.Space);
-        Assert.Equal((8, 2), (Cursor(f).row, Cursor(f).col));
+        Assert.Equal((8, 2), (Cursor(f).Row, Cursor(f).Col));
         Assert.Equal(blockMode_Unselected, f.Tile(8, 2).blockMode);
     }
 }

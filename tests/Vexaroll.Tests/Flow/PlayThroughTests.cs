@@ -122,10 +122,10 @@ public sealed class PlayThroughTests
             if (keyboard)
             {
                 var cursor = f.Host.Get<BoardCursor>("Keyboard Cursor");
-                while (cursor.row != row)
-                    f.Key(cursor.row < row ? Key.Down : Key.Up);
-                while (cursor.col != col)
-                    f.Key(cursor.col < col ? Key.Right : Key.Left);
+                while (cursor.Row != row)
+                    f.Key(cursor.Row < row ? Key.Down : Key.Up);
+                while (cursor.Col != col)
+                    f.Key(cursor.Col < col ? Key.Right : Key.Left);
                 f.Key(Key.Space);
             }
             else
