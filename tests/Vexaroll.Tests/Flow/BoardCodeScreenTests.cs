@@ -176,7 +176,7 @@ public sealed class BoardCodeScreenTests
     [Fact]
     public void The_command_line_seed_is_the_first_board_and_a_later_new_game_screen_draws_a_fresh_one()
     {
-        using var f = new FlowFixture(BoardSeed: 31337);
+        using var f = new FlowFixture(boardSeed: 31337);
 
         Assert.Equal(31337, f.Flow.ComingBoardSeed);
         Assert.Equal(BoardCode.Format(31337), ShownCode(f));

@@ -16,11 +16,11 @@ internal sealed class FlowFixture : IDisposable
         "NewGameSceneFall", "NewGameSceneSlide", "WordGameScreen", "GameOverScreen",
     ];
 
-    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? BoardSeed = null)
+    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? boardSeed = null)
     {
         LaunchOptions.Game = null;
         LaunchOptions.GameSeconds = gameSeconds;
-        LaunchOptions.BoardSeed = BoardSeed;
+        LaunchOptions.BoardSeed = boardSeed;
         Host = new HeadlessHost(seed, step: step);
         Host.Step();
     }

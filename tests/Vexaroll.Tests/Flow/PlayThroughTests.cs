@@ -18,7 +18,7 @@ public sealed class PlayThroughTests
     public void A_seeded_game_goes_from_the_type_choice_through_play_and_pause_to_the_stored_results(
         string type, Key typeKey, bool keyboard, bool popAWord, int seed)
     {
-        using var f = new FlowFixture(seed, GameSeconds, BoardSeed: seed);
+        using var f = new FlowFixture(seed, GameSeconds, boardSeed: seed);
         f.Offer(false, 0);
         var play = new Player(f, keyboard);
 
