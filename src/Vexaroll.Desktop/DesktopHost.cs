@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Raylib_cs;
 using Vexaroll.Platform;
@@ -72,6 +73,9 @@ internal sealed class DesktopHost : IDisposable
             if (_focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
                 _engine.Input.WindowFocusLost = true;
             timer?.StartLogic();
+            // A frame sequence is stepped evenly, so that saving the pictures does not stretch the time between them.
+            if (_options.ScreenshotEveryMs is not null)
+                step = FixedStep;
             _engine.Frame(Math.Clamp(step, 0f, MaxStep));
             timer?.EndLogic();
             _notice.Update(_engine);
@@ -79,7 +83,7 @@ internal sealed class DesktopHost : IDisposable
             frames++;
             // --frames counts turns of the loop (engine frames); the last one is drawn, for --screenshot.
             last = _options.Frames is { } limit && frames >= limit;
-            if (!pacer.ShouldDraw(_engine, _input.SawInput, _notice.IsVisible) && !last)
+            if (!pacer.ShouldDraw(_engine, _input.SawInput, _notice.IsVisible) && !last && _options.ScreenshotEveryMs is null)
             {
                 pacer.Idle();
                 continue;
@@ -92,6 +96,8 @@ internal sealed class DesktopHost : IDisposable
             _notice.Draw(box);
             if (last && _options.ScreenshotPath is { } path)
                 SaveScreenshot(path);
+            else if (_options.ScreenshotEveryMs is { } every && _options.ScreenshotPath is { } sequence)
+                SaveSequenceFrame(sequence, every, frames);
             timer?.EndDraw();
             Raylib.EndDrawing();
             timer?.EndPresent();
@@ -185,6 +191,21 @@ internal sealed class DesktopHost : IDisposable
         var width = height * DefaultWidth / DefaultHeight;
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, 32);
+    }
+
+    private const float FixedStep = 1f / 60f;
+
+    private double _sinceSequenceFrame = double.PositiveInfinity;
+
+    // Every so many milliseconds of game time, the frame goes beside the screenshot's file, numbered.
+    private void SaveSequenceFrame(string path, int everyMs, int frame)
+    {
+        _sinceSequenceFrame += FixedStep * 1000.0;
+        if (_sinceSequenceFrame + 0.5 < everyMs)
+            return;
+        _sinceSequenceFrame = 0;
+        var numbered = Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-" + frame.ToString("D4", CultureInfo.InvariantCulture) + ".png");
+        SaveScreenshot(numbered);
     }
 
     /// <summary>Reads back the frame just drawn, before it is presented, and writes it as PNG.</summary>

@@ -39,6 +39,7 @@ public sealed class WordListEntry : Component
             return;
         _flashLeft = MathF.Max(0f, _flashLeft - Time.UnscaledDeltaTime);
         Panel.Color = RestColour.Lerp(FlashColour, _flashLeft / FlashSeconds);
+        Engine.RequestDraw();
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)

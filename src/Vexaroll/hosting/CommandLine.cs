@@ -16,6 +16,12 @@ public sealed class CommandLineOptions
     /// <summary>Full path of the PNG that receives the last frame.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>
+    /// With <see cref="ScreenshotPath"/>: also save a frame every this many milliseconds of game time, each
+    /// beside that file with its frame number; the game then steps a fixed 1/60 s per frame.
+    /// </summary>
+    public int? ScreenshotEveryMs { get; set; }
+
     /// <summary>"pop", "fall" or "slide".</summary>
     public string? Game { get; set; }
 
@@ -53,6 +59,9 @@ public static class CommandLine
           --game-seconds N     length of a game in seconds (N >= 1)
           --frames N           run N frames (N >= 1, drawn or not), then exit
           --screenshot FILE    save the last frame as a PNG file (needs a .png name)
+          --screenshot-every MS  with --screenshot, also save a frame every MS
+                               milliseconds (FILE-0003.png and so on), stepping a
+                               fixed 1/60 s per frame
           --frame-stats FILE   write the time of every frame to FILE (CSV) and log
                                their percentiles at exit
           --help               show this text and exit
@@ -102,6 +111,8 @@ public static class CommandLine
             }
             error = Apply(options, name, value);
         }
+        if (error is null && options.ScreenshotEveryMs is not null && options.ScreenshotPath is null)
+            error = "--screenshot-every needs --screenshot, which names the files.";
         // A game asked for on the command line is played in the game scene unless a scene is named.
         if (error is null && options.Game is not null && !seen.Contains("--scene"))
             options.Scene = GameScenes.Game;
@@ -117,7 +128,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds" or "--frame-stats";
+        name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds" or "--frame-stats" or "--screenshot-every";
 
     private static string? Apply(CommandLineOptions options, string name, string value)
     {
@@ -159,6 +170,11 @@ public static class CommandLine
                     return $"--screenshot needs a file name ending in .png, not \"{value}\".";
                 options.ScreenshotPath = FullPath(value, out var shotError);
                 return shotError is null ? null : $"--screenshot \"{value}\" is not a usable path ({shotError}).";
+            case "--screenshot-every":
+                if (!TryInt(value, out var every) || every < 1)
+                    return $"--screenshot-every needs a whole number of milliseconds of at least 1, not \"{value}\".";
+                options.ScreenshotEveryMs = every;
+                return null;
             case "--frame-stats":
                 if (value.Length == 0)
                     return "--frame-stats needs a file name.";

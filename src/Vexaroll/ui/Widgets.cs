@@ -75,8 +75,20 @@ public sealed class Sprite : Widget
         }
     }
 
+    private float _opacity = 1f;
+
     /// <summary>How opaque the face is drawn, from 0 (not at all) to 1; effects fade faces out.</summary>
-    public float Opacity { get; set; } = 1f;
+    public float Opacity
+    {
+        get => _opacity;
+        set
+        {
+            if (_opacity == value)
+                return;
+            _opacity = value;
+            Changed();
+        }
+    }
 
     /// <summary>Tile faces are pressed; decorative sprites are not.</summary>
     public bool IsPressTarget { get; set; }

@@ -76,6 +76,8 @@ public class CommandLineTests
     [InlineData("--data-dir needs a folder.", "--data-dir=")]
     [InlineData("--scene needs a scene name.", "--scene=")]
     [InlineData("--frame-stats needs a file name.", "--frame-stats=")]
+    [InlineData("--screenshot-every needs a whole number of milliseconds of at least 1, not \"0\".", "--screenshot", "s.png", "--screenshot-every", "0")]
+    [InlineData("--screenshot-every needs --screenshot, which names the files.", "--screenshot-every", "50")]
     [InlineData("--seed is given more than once.", "--seed", "1", "--seed", "2")]
     public void Mistakes_are_explained(string message, params string[] args)
     {
@@ -88,7 +90,7 @@ public class CommandLineTests
     [Fact]
     public void Usage_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--frame-stats", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--help" })
             Assert.Contains(option + " ", CommandLine.Usage);
     }
 

@@ -84,10 +84,14 @@ public sealed class EffectsLayer : Component
     public override void Update()
     {
         var step = Time.UnscaledDeltaTime;
+        var live = false;
         foreach (var effect in _bursts)
-            Advance(effect, step);
+            live |= Advance(effect, step);
         foreach (var effect in _texts)
-            Advance(effect, step);
+            live |= Advance(effect, step);
+        // Sizes and colours change without telling the host: while anything shows, every frame is drawn.
+        if (live)
+            Engine.RequestDraw();
     }
 
     private void ShowText(EffectKind kind, Vector2 worldPosition, string text, Rgba colour, float fontSize, float seconds)
@@ -110,17 +114,19 @@ public sealed class EffectsLayer : Component
         effect.Object.SetActive(true);
     }
 
-    private static void Advance(Effect effect, float step)
+    // One step of an effect; returns whether it showed this frame.
+    private static bool Advance(Effect effect, float step)
     {
         if (!effect.Live)
-            return;
+            return false;
         effect.Age += step;
         if (effect.Age >= effect.Duration)
         {
             Stop(effect);
-            return;
+            return true;
         }
         Show(effect, effect.Age / effect.Duration);
+        return true;
     }
 
     // One frame of an effect at progress p, from 0 to 1.
