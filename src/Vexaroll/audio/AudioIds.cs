@@ -11,4 +11,5 @@ public enum FXId
     BlockHit = 1,
     BlockPop = 2,
     BoardShuffle = 3,
+    ClockTick = 4,
 }

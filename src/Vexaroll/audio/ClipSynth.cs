@@ -23,7 +23,7 @@ public static class ClipSynth
     public static AudioClip[] Music() => [MainTheme()];
 
     /// <summary>The effects, indexed by <see cref="FXId"/>.</summary>
-    public static AudioClip[] Effects() => [BlockSlide(), BlockHit(), BlockPop(), BoardShuffle()];
+    public static AudioClip[] Effects() => [BlockSlide(), BlockHit(), BlockPop(), BoardShuffle(), ClockTick()];
 
     /// <summary>
     /// Four bars at 80 beats a minute (12 s): Cmaj7, Am7, Fmaj7, G6 as a soft pad, a plucked bass and a
@@ -130,6 +130,20 @@ public static class ClipSynth
             mix[i] = envelope * (Lookup(Sine, phase) + 0.18f * Lookup(Sine, 2f * phase)) * FadeOut(i, length);
         }
         return ToClip("BlockPop", mix, peak: 0.45f);
+    }
+
+    /// <summary>A soft, short tick of the last seconds: a high damped tone, quieter than the board's sounds.</summary>
+    public static AudioClip ClockTick()
+    {
+        var length = Samples(0.06f);
+        var mix = new float[length];
+        for (var i = 0; i < length; i++)
+        {
+            var seconds = i / (float)SampleRate;
+            var attack = MathF.Min(1f, seconds / 0.001f);
+            mix[i] = attack * MathF.Exp(-seconds / 0.012f) * Lookup(Sine, 1480f * seconds) * FadeOut(i, length);
+        }
+        return ToClip("ClockTick", mix, peak: 0.22f);
     }
 
     /// <summary>A quick falling-then-rising ripple of bell notes: the tiles change places.</summary>

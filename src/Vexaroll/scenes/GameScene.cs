@@ -39,6 +39,7 @@ public static class GameScene
         Background(engine, root);
         flow.WordGameScreen = PlayingScreen(engine, root, board, flow);
         NewGameScreen.Build(engine, root, flow);
+        PlayingFeedback.Countdown(engine, root, flow);
         flow.GameOverScreen = ResultsScreen.Build(engine, root, board);
         PauseScreens.Build(engine, root, board, flow);
         board.objLetter = TileTemplate(engine, root);

@@ -1,16 +1,27 @@
 using System.Numerics;
 using Vexaroll.Platform;
+using static Vexaroll.Platform.UiBuilder;
 
 namespace Vexaroll;
 
 /// <summary>
-/// The playing screen's feedback: the effects layer over everything on it, the pop effects, and the
-/// score that counts up. Built after the screen's cards, board and word list, so the effects lie on top.
+/// The playing screen's feedback: the game's name and a Slide game's progress, the reward badges, the
+/// clock's last seconds, the "Solved!" banner, the effects layer over everything with the pop effects,
+/// and the score that counts up. Built after the screen's cards, board and word list, so it lies on top.
 /// </summary>
 public static class PlayingFeedback
 {
     public static void Build(Engine engine, SceneObject screen, loadingGame board)
     {
+        Captions(engine, screen, board);
+        Badge(engine, board, board.objScore.Parent!, forTime: false);
+        Badge(engine, board, board.objTimer.Parent!, forTime: true);
+        var warning = board.objTimer.AddComponent<ClockWarning>();
+        warning.CalmColour = Palette.Gold;
+        warning.WarningColour = Palette.Warning;
+        warning.FontSize = board.objTimer.GetComponent<Label>()!.FontSize;
+        Solved(engine, screen, board);
+
         var layer = engine.CreateObject("Effects", screen);
         var effects = layer.AddComponent<EffectsLayer>();
 
@@ -27,5 +38,53 @@ public static class PlayingFeedback
         feedback.BonusColour = Palette.BonusTime;
 
         board.objScore.AddComponent<ScoreCounter>().Board = board;
+    }
+
+    /// <summary>The big "3", "2", "1", "Go" of the loading countdown, over where the board will be; built after the new-game screen.</summary>
+    public static void Countdown(Engine engine, SceneObject root, gameController flow)
+    {
+        var overlay = Group(engine, "Countdown", root, GameScene.BoardCentre.X, GameScene.BoardCentre.Y);
+        var countdown = overlay.AddComponent<CountdownOverlay>();
+        countdown.Flow = flow;
+        countdown.Digits = Label(overlay, "", countdown.FontSize, Palette.Gold);
+    }
+
+    // The game's name at the right of the word list's heading, a Slide game's progress in its middle.
+    private static void Captions(Engine engine, SceneObject screen, loadingGame board)
+    {
+        var panel = screen.FindChild("Word List Panel")!;
+        var caption = panel.AddComponent<GameTypeCaption>();
+        caption.Board = board;
+        caption.TypeLabel = Label(Group(engine, "Game Type", panel, 250f, 118f), "", 22f, Palette.TitleInk);
+        caption.ProgressLabel = Label(Group(engine, "Slide Progress", panel, 20f, 118f), "", 22f, Palette.Points);
+    }
+
+    private static void Badge(Engine engine, loadingGame board, SceneObject card, bool forTime)
+    {
+        var badge = Group(engine, forTime ? "Time Badge" : "Score Badge", card, 118f, 28f);
+        Panel(badge, 56f, 30f, Palette.Accent, radius: 15f);
+        Label(Group(engine, "Text", badge), "\u00d72", 22f, Palette.ButtonInk);
+        badge.SetActive(false);
+        var shows = card.AddComponent<RewardBadge>();
+        shows.Board = board;
+        shows.Badge = badge;
+        shows.ForTime = forTime;
+    }
+
+    private static void Solved(Engine engine, SceneObject screen, loadingGame board)
+    {
+        var holder = Group(engine, "Solved", screen, GameScene.BoardCentre.X, GameScene.BoardCentre.Y);
+        var banner = Group(engine, "Solved Banner", holder);
+        var plate = Panel(banner, 520f, 200f, Palette.Sheet, radius: 28f);
+        plate.BorderColor = Palette.Gold;
+        plate.BorderWidth = 4f;
+        Label(Group(engine, "Solved Title", banner, 0f, 34f), "Solved!", 84f, Palette.Gold);
+        Label(Group(engine, "Solved Caption", banner, -70f, -52f), "Time bonus", 30f, Palette.SoftInk);
+        var bonus = Label(Group(engine, "Solved Bonus", banner, 110f, -52f), "", 34f, Palette.Points);
+        banner.SetActive(false);
+        var shows = holder.AddComponent<SolvedBanner>();
+        shows.Board = board;
+        shows.Banner = banner;
+        shows.BonusLabel = bonus;
     }
 }

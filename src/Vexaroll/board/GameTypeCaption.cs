@@ -1,0 +1,68 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// Names the game in play on its label ("POP", "FALL", "SLIDE") and, in a Slide game, how many target
+/// words are done on a second label ("3/7 words"). The texts are made once.
+/// </summary>
+public sealed class GameTypeCaption : Component
+{
+    private const int MostTargets = 12;
+
+    private static readonly string[][] Progress = MakeProgress();
+
+    public loadingGame Board { get; set; } = null!;
+    public Label TypeLabel { get; set; } = null!;
+    public Label ProgressLabel { get; set; } = null!;
+
+    private int _targets;
+
+    public static string NameOf(loadingGame.GameType type) => type switch
+    {
+        loadingGame.GameType.FallGame => "FALL",
+        loadingGame.GameType.SlideGame => "SLIDE",
+        _ => "POP",
+    };
+
+    /// <summary>"done/total words".</summary>
+    public static string ProgressText(int done, int total) =>
+        total is >= 0 and <= MostTargets && done >= 0 && done <= total
+            ? Progress[total][done]
+            : done.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + total.ToString(System.Globalization.CultureInfo.InvariantCulture) + " words";
+
+    public override void Update()
+    {
+        var playing = Board.objTimer.ActiveSelf;
+        TypeLabel.Text = playing ? NameOf(Board.currentGameType) : "";
+        var targets = Board.currentGameType == loadingGame.GameType.SlideGame && playing ? Board.lexicon?.slideGameWords : null;
+        if (targets is null)
+        {
+            _targets = 0;
+            ProgressLabel.Text = "";
+            return;
+        }
+        // The list only shrinks during a game: its largest count is the puzzle's size.
+        _targets = Math.Max(_targets, targets.Count);
+        ProgressLabel.Text = ProgressText(_targets - targets.Count, _targets);
+    }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Board = copies.Follow(Board);
+        TypeLabel = copies.Follow(TypeLabel);
+        ProgressLabel = copies.Follow(ProgressLabel);
+    }
+
+    private static string[][] MakeProgress()
+    {
+        var texts = new string[MostTargets + 1][];
+        for (var total = 0; total <= MostTargets; total++)
+        {
+            texts[total] = new string[total + 1];
+            for (var done = 0; done <= total; done++)
+                texts[total][done] = done.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + total.ToString(System.Globalization.CultureInfo.InvariantCulture) + " words";
+        }
+        return texts;
+    }
+}

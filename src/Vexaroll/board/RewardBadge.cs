@@ -1,0 +1,32 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// Shows its badge ("×2") on the score card while a doubled score counts (Pop, Slide), or on the time
+/// card while doubled bonus time counts (Fall), for the game in play.
+/// </summary>
+public sealed class RewardBadge : Component
+{
+    public loadingGame Board { get; set; } = null!;
+    public SceneObject Badge { get; set; } = null!;
+
+    /// <summary>True for the time card's badge, false for the score card's.</summary>
+    public bool ForTime { get; set; }
+
+    public override void Update()
+    {
+        var on = AdManager.current is { } ads && Board.objTimer.ActiveSelf && !Board.BoolGameOverStarted
+            && (ForTime
+                ? ads.intBonusTime == 2 && Board.currentGameType == loadingGame.GameType.FallGame
+                : ads.intBonusScore == 2 && Board.currentGameType != loadingGame.GameType.FallGame);
+        if (Badge.ActiveSelf != on)
+            Badge.SetActive(on);
+    }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Board = copies.Follow(Board);
+        Badge = copies.Follow(Badge);
+    }
+}

@@ -1,0 +1,45 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// "Solved!" over the board once every target of a Slide puzzle is popped, with the time bonus that the
+/// run-out counts into the score beneath it (in whole hundreds); it stays until the playing screen goes.
+/// </summary>
+public sealed class SolvedBanner : Component
+{
+    public loadingGame Board { get; set; } = null!;
+    public SceneObject Banner { get; set; } = null!;
+    public Label BonusLabel { get; set; } = null!;
+
+    private int _scoreAtSolve = -1;
+
+    public bool Showing => Banner.ActiveSelf;
+
+    public override void Update()
+    {
+        var solved = Board.currentGameType == loadingGame.GameType.SlideGame && Board.objTimer.ActiveSelf
+            && Board.lexicon?.slideGameWords is { Count: 0 };
+        if (!solved)
+        {
+            _scoreAtSolve = -1;
+            if (Banner.ActiveSelf)
+                Banner.SetActive(false);
+            return;
+        }
+        if (_scoreAtSolve < 0)
+        {
+            _scoreAtSolve = Board.ScoreValue;
+            Banner.SetActive(true);
+        }
+        // Whole hundreds, whose texts are made once.
+        BonusLabel.Text = NumberTexts.Points((Board.ScoreValue - _scoreAtSolve) / 100 * 100);
+    }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Board = copies.Follow(Board);
+        Banner = copies.Follow(Banner);
+        BonusLabel = copies.Follow(BonusLabel);
+    }
+}

@@ -1,0 +1,45 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// The four-second loading countdown shown large where the board will be: "3", "2", "1", then "Go",
+/// each large as its second begins and settling. The Play button keeps its own "Loading." texts.
+/// </summary>
+public sealed class CountdownOverlay : Component
+{
+    public gameController Flow { get; set; } = null!;
+    public Label Digits { get; set; } = null!;
+    public float FontSize { get; set; } = 220f;
+
+    /// <summary>What the countdown shows with this many seconds left; empty when it is over.</summary>
+    public static string TextFor(float secondsLeft) => secondsLeft switch
+    {
+        > 3f => "3",
+        > 2f => "2",
+        > 1f => "1",
+        > 0f => "Go",
+        _ => "",
+    };
+
+    public override void Update()
+    {
+        if (!Flow.loading)
+        {
+            Digits.Text = "";
+            return;
+        }
+        var left = Flow.loadClock - Time.TimeSinceSceneLoad;
+        Digits.Text = TextFor(left);
+        // Large as its second begins, settling to its size within it.
+        var intoSecond = MathF.Ceiling(left) - left;
+        var settle = 1f - intoSecond;
+        Digits.FontSize = FontSize * (1f + 0.4f * settle * settle * settle) * (Digits.Text.Length > 1 ? 0.7f : 1f);
+    }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Flow = copies.Follow(Flow);
+        Digits = copies.Follow(Digits);
+    }
+}

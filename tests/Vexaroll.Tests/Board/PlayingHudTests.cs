@@ -1,0 +1,156 @@
+using Vexaroll.Platform;
+using Vexaroll.Tests.Flow;
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll.Tests.Board;
+
+/// <summary>What the playing screen shows beside the board: the clock's last seconds, reward badges, the game's name, a Slide game's progress and its "Solved!" banner, and the countdown.</summary>
+public class PlayingHudTests
+{
+    [Fact]
+    public void The_last_ten_seconds_turn_the_clock_red_with_one_tick_a_second()
+    {
+        using var f = new BoardFixture(words: null, launchGame: "pop", gameSeconds: 14);
+        var warning = f.Board.objTimer.GetComponent<ClockWarning>()!;
+        var label = f.Board.objTimer.GetComponent<Label>()!;
+
+        f.Host.StepUntil(() => f.Clock.systemClock <= 10.5f);
+        Assert.False(warning.Warning);
+        Assert.Equal(Palette.Gold, label.Color);
+
+        f.Host.StepUntil(() => f.Clock.systemClock <= 0f);
+        Assert.Equal(10, warning.Ticks);
+        Assert.False(warning.Warning);
+    }
+
+    [Fact]
+    public void The_clock_warns_in_red_and_pulses_while_the_time_runs_out()
+    {
+        using var f = new BoardFixture(words: null, launchGame: "pop", gameSeconds: 14);
+        var warning = f.Board.objTimer.GetComponent<ClockWarning>()!;
+        var label = f.Board.objTimer.GetComponent<Label>()!;
+        f.Host.StepUntil(() => f.Clock.systemClock <= 9.98f);
+
+        Assert.True(warning.Warning);
+        Assert.Equal(Palette.Warning, label.Color);
+        var sizeAtTheBeat = label.FontSize;
+        f.Host.Step(40);
+        Assert.True(label.FontSize < sizeAtTheBeat, "the display eases back between beats");
+    }
+
+    [Fact]
+    public void A_solved_puzzle_runs_out_without_warning_ticks()
+    {
+        using var f = new BoardFixture(BoardFixture.SlideWords);
+        f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXX__", loadingGame.GameType.SlideGame);
+        f.Board.lexicon!.slideGameWords!.Clear();
+        f.Board.lexicon.slideGameWords.Add("CART");
+        f.Board.gameWordCheck();
+        var warning = f.Board.objTimer.GetComponent<ClockWarning>()!;
+
+        f.Tile(6, 0).OnPress();
+        f.Host.StepUntil(() => f.Flow.currentGameState == gameState.GameEnding);
+
+        Assert.Equal(0, warning.Ticks);
+    }
+
+    [Theory]
+    // game type, score multiplier, time multiplier, score badge shown, time badge shown
+    [InlineData(loadingGame.GameType.PopGame, 1, 1, false, false)]
+    [InlineData(loadingGame.GameType.PopGame, 2, 1, true, false)]
+    [InlineData(loadingGame.GameType.SlideGame, 2, 1, true, false)]
+    [InlineData(loadingGame.GameType.FallGame, 2, 1, false, false)]
+    [InlineData(loadingGame.GameType.FallGame, 1, 2, false, true)]
+    [InlineData(loadingGame.GameType.PopGame, 1, 2, false, false)]
+    public void A_doubled_reward_wears_a_badge_on_the_card_it_doubles(loadingGame.GameType type, int score, int time, bool scoreBadge, bool timeBadge)
+    {
+        using var f = new BoardFixture(BoardFixture.SlideWords);
+        f.Ads(score, time);
+        f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX XXXX__", type);
+        f.Host.Step();
+        Assert.Equal((scoreBadge, timeBadge), (f.Host.Find("Score Badge").ActiveSelf, f.Host.Find("Time Badge").ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(loadingGame.GameType.PopGame, "POP")]
+    [InlineData(loadingGame.GameType.FallGame, "FALL")]
+    [InlineData(loadingGame.GameType.SlideGame, "SLIDE")]
+    public void The_playing_screen_names_the_game(loadingGame.GameType type, string name)
+    {
+        using var f = new BoardFixture(BoardFixture.SlideWords);
+        f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX XXXX__", type);
+        f.Host.Step();
+        Assert.Equal(name, f.Host.Get<Label>("Game Type").Text);
+        Assert.Equal(type == loadingGame.GameType.SlideGame ? "0/7 words" : "", f.Host.Get<Label>("Slide Progress").Text);
+    }
+
+    [Fact]
+    public void A_Slide_game_counts_its_targets_and_a_solved_puzzle_shows_its_banner_and_the_bonus_counting()
+    {
+        using var f = new BoardFixture(BoardFixture.SlideWords);
+        f.LayOut("CARTXX XXXXXX HOUSEX XXXXXX XXXXXX XXXX__", loadingGame.GameType.SlideGame);
+        var targets = f.Board.lexicon!.slideGameWords!;
+        targets.Clear();
+        targets.AddRange(["CART", "HOUSE", "GARDEN"]);
+        f.Host.Step();
+        var progress = f.Host.Get<Label>("Slide Progress");
+        var banner = f.Host.Get<SolvedBanner>("Solved");
+        Assert.Equal("0/3 words", progress.Text);
+
+        f.Board.gameWordCheck();
+        f.Tile(6, 0).OnPress();
+        f.Host.Step();
+        Assert.Equal("2/3 words", progress.Text);
+        Assert.False(banner.Showing);
+
+        for (var col = 0; col < 6; col++)
+            f.Tile(11, col).init(f.Board, BoardFixture.Rest(11, col), "GARDEN"[col].ToString(), 11, col, blockMode_Unselected, false);
+        f.StepUntilSettled();
+        f.Board.gameWordCheck();
+        f.Tile(11, 0).OnPress();
+        f.Host.StepUntil(() => f.Flow.boolGameSlideWin, 2_000);
+        f.Host.Step();
+        Assert.Equal("3/3 words", progress.Text);
+        Assert.True(banner.Showing);
+        var bonus = f.Host.Get<Label>("Solved Bonus");
+        f.Host.Step(60);
+        Assert.NotEqual("+0", bonus.Text);
+        Assert.True(banner.Showing);
+    }
+
+    [Theory]
+    [InlineData(4f, "3")]
+    [InlineData(3.01f, "3")]
+    [InlineData(2.5f, "2")]
+    [InlineData(1.2f, "1")]
+    [InlineData(0.5f, "Go")]
+    [InlineData(0f, "")]
+    public void The_countdown_reads_three_two_one_go(float secondsLeft, string shown) => Assert.Equal(shown, CountdownOverlay.TextFor(secondsLeft));
+
+    [Fact]
+    public void The_countdown_shows_over_the_new_game_screen_while_Play_counts_down()
+    {
+        using var f = new FlowFixture();
+        f.Offer(false, 0);
+        f.Choose("Pop");
+        var digits = f.Host.Get<CountdownOverlay>("Countdown").Digits;
+        Assert.Equal("", digits.Text);
+
+        f.Host.Press("ButtonPlay");
+        var seen = new List<string>();
+        var playLabels = new HashSet<string>();
+        f.Host.StepUntil(() =>
+        {
+            if (f.Flow.loading)
+                playLabels.Add(f.Flow.ButtonPlayLabel.Text);
+            if (seen.Count == 0 || seen[^1] != digits.Text)
+                seen.Add(digits.Text);
+            return f.Flow.currentGameState == gameState.PlayPop;
+        });
+        f.Host.Step();
+
+        Assert.Equal(["3", "2", "1", "Go", ""], seen.Where(s => s.Length > 0).Append(digits.Text));
+        // The Play button keeps its own texts meanwhile.
+        Assert.Subset(playLabels, new HashSet<string> { "Loading.", "Loading..", "Loading...", "Loading...." });
+    }
+}
