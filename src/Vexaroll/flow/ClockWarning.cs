@@ -52,6 +52,7 @@ public sealed class ClockWarning : Component
         var beat = 1f - (second - left);
         _label.Color = WarningColour;
         _label.FontSize = FontSize * (1f + 0.16f * beat * beat);
+        Engine.RequestDraw();
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)

@@ -35,6 +35,7 @@ public sealed class CountdownOverlay : Component
         var intoSecond = MathF.Ceiling(left) - left;
         var settle = 1f - intoSecond;
         Digits.FontSize = FontSize * (1f + 0.4f * settle * settle * settle) * (Digits.Text.Length > 1 ? 0.7f : 1f);
+        Engine.RequestDraw();
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)
