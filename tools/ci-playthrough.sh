@@ -5,11 +5,14 @@
 # menu; then closes the window with its close button. Checks what can be seen from outside: the
 # process stays alive, the screen changes where it must (screenshots kept in artifacts/playthrough),
 # the game exits 0 with a clean shutdown, and the store and the new-words file hold what was played.
+#
+#   tools/ci-playthrough.sh [GAME...]   default: the Release build, run with dotnet
+#   e.g. tools/ci-playthrough.sh publish/linux-x64/Vexaroll.Desktop   (the published release)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 out=artifacts/playthrough
-dll=src/Vexaroll.Desktop/bin/Release/net10.0/Vexaroll.Desktop.dll
+game=("$@")
 seconds_per_game=12
 seed=20261222
 current="setting up"
@@ -38,8 +41,11 @@ if [ "${#need_packages[@]}" -gt 0 ]; then
 fi
 python3 -c "import sqlite3, zlib, ctypes" || fail "python3 with sqlite3, zlib and ctypes is needed"
 
-step "Release build of the desktop game"
-dotnet build src/Vexaroll.Desktop -c Release --nologo -v quiet >/dev/null || fail "the release build failed"
+if [ "${#game[@]}" -eq 0 ]; then
+    step "Release build of the desktop game"
+    dotnet build src/Vexaroll.Desktop -c Release --nologo -v quiet >/dev/null || fail "the release build failed"
+    game=(dotnet src/Vexaroll.Desktop/bin/Release/net10.0/Vexaroll.Desktop.dll)
+fi
 
 rm -rf "$out"
 mkdir -p "$out"
@@ -74,7 +80,7 @@ say "display $DISPLAY"
 
 step "Starting the game"
 started=$(date +%s.%N)
-dotnet "$dll" --data-dir "$data" --seed "$seed" --game-seconds "$seconds_per_game" >"$out/game.log" 2>&1 &
+"${game[@]}" --data-dir "$data" --seed "$seed" --game-seconds "$seconds_per_game" >"$out/game.log" 2>&1 &
 app_pid=$!
 win=""
 for _ in $(seq 100); do

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Release builds: a self-contained folder per platform in publish/RID, with the word lists (Data/),
-# the font and the licence notices beside the binary. Precompiled (ReadyToRun, set in the desktop
-# project for publishing). Works from Linux for both platforms: Raylib-cs and SQLite ship their
-# native libraries for each.
+# the font and the licence notices beside the binary. Precompiled, as the desktop project sets for
+# publishing: linux-x64 is compiled to native code ahead of time (one executable, no JIT; needs clang
+# and zlib's headers, as the .NET ahead-of-time compiler does), win-x64 is ReadyToRun. Works from
+# Linux for both platforms: Raylib-cs and SQLite ship their native libraries for each.
 #
 #   tools/publish.sh [RID...]      default: linux-x64 win-x64
 set -euo pipefail
@@ -15,7 +16,8 @@ fi
 for rid in "$@"; do
     out="publish/$rid"
     rm -rf "$out"
-    dotnet publish src/Vexaroll.Desktop -c Release -r "$rid" --self-contained -o "$out" --nologo -v quiet
+    # Warnings are errors here too: a trimming or ahead-of-time warning would be a fault at run time.
+    dotnet publish src/Vexaroll.Desktop -c Release -r "$rid" --self-contained -o "$out" --nologo -v quiet -warnaserror
     case "$rid" in
         win-*) binary=Vexaroll.Desktop.exe natives=(raylib.dll e_sqlite3.dll) ;;
         osx-*) binary=Vexaroll.Desktop natives=(libraylib.dylib libe_sqlite3.dylib) ;;

@@ -12,11 +12,33 @@ public enum TextAlign
 /// <summary>A widget with a size, centred on its object's position. Widgets are data; hosts draw them.</summary>
 public abstract class Widget : Component
 {
-    public float Width { get; set; }
-    public float Height { get; set; }
+    private float _width;
+
+    public float Width
+    {
+        get => _width;
+        set => Set(ref _width, value);
+    }
+
+    private float _height;
+
+    public float Height
+    {
+        get => _height;
+        set => Set(ref _height, value);
+    }
 
     /// <summary>Whether a press inside the widget's rectangle reaches its object.</summary>
     public virtual bool Pressable => false;
+
+    /// <summary>Stores a shown value; a change asks the host to draw again.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Changed();
+    }
 
     /// <summary>Asks the host to draw again: something this widget shows has changed.</summary>
     protected void Changed()
@@ -50,8 +72,21 @@ public sealed class Label : Widget
         }
     }
 
-    public Rgba Color { get; set; } = Rgba.White;
-    public float FontSize { get; set; } = 32f;
+    private Rgba _color = Rgba.White;
+
+    public Rgba Color
+    {
+        get => _color;
+        set => Set(ref _color, value);
+    }
+
+    private float _fontSize = 32f;
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, value);
+    }
     public TextAlign Align { get; set; } = TextAlign.Center;
 
     /// <summary>Wraps the text at this width in design units; 0 means no wrapping.</summary>
@@ -81,13 +116,7 @@ public sealed class Sprite : Widget
     public float Opacity
     {
         get => _opacity;
-        set
-        {
-            if (_opacity == value)
-                return;
-            _opacity = value;
-            Changed();
-        }
+        set => Set(ref _opacity, value);
     }
 
     /// <summary>Tile faces are pressed; decorative sprites are not.</summary>
@@ -99,9 +128,29 @@ public sealed class Sprite : Widget
 /// <summary>A filled rounded rectangle: backgrounds, cards, dividers.</summary>
 public sealed class Panel : Widget
 {
-    public Rgba Color { get; set; } = Palette.Defaults.Panel;
-    public Rgba BorderColor { get; set; } = Rgba.Transparent;
-    public float BorderWidth { get; set; }
+    private Rgba _color = Palette.Defaults.Panel;
+
+    public Rgba Color
+    {
+        get => _color;
+        set => Set(ref _color, value);
+    }
+
+    private Rgba _borderColor = Rgba.Transparent;
+
+    public Rgba BorderColor
+    {
+        get => _borderColor;
+        set => Set(ref _borderColor, value);
+    }
+
+    private float _borderWidth;
+
+    public float BorderWidth
+    {
+        get => _borderWidth;
+        set => Set(ref _borderWidth, value);
+    }
     public float CornerRadius { get; set; } = 12f;
 
     /// <summary>A modal panel swallows presses so that nothing behind it reacts.</summary>
@@ -129,7 +178,13 @@ public sealed class Button : Widget
         }
     }
 
-    public Rgba Color { get; set; } = Palette.Defaults.Button;
+    private Rgba _color = Palette.Defaults.Button;
+
+    public Rgba Color
+    {
+        get => _color;
+        set => Set(ref _color, value);
+    }
     public Rgba DisabledColor { get; set; } = Palette.Defaults.DisabledButton;
     public float CornerRadius { get; set; } = 16f;
 

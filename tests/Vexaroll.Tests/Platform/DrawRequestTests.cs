@@ -79,11 +79,15 @@ public sealed class DrawRequestTests
         scene.Engine.TakeDrawRequest();
 
         label.Text = "same";
+        label.Color = label.Color;
         thing.LocalPosition = thing.LocalPosition;
         thing.SetActive(true);
         Assert.False(scene.Engine.TakeDrawRequest());
 
         label.Text = "changed";
+        Assert.True(scene.Engine.TakeDrawRequest());
+        // A fade changes nothing but a colour.
+        label.Color = Rgba.Transparent;
         Assert.True(scene.Engine.TakeDrawRequest());
         thing.LocalPosition = new Vector3(1f, 0f, 0f);
         Assert.True(scene.Engine.TakeDrawRequest());
