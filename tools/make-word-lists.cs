@@ -1,20 +1,23 @@
-// Builds the word-list resources src/Vexaroll/Data/A … Z from the SCOWL lists that Debian ships
-// in its "scowl" package, minus offensive words taken from two published blocklists on npm.
+// Builds the word data in src/Vexaroll/Data from Debian's packages and two npm blocklists:
+//   A … Z        every accepted word, from the SCOWL lists ("scowl" package), offensive words left out
+//   common       the accepted words people know (SCOWL size 35, or 50 for a length with too few), Slide's targets
+//   definitions  one or two short senses per accepted word, from WordNet 3.0 ("wordnet-base" package)
 //
 //   dotnet run tools/make-word-lists.cs              (from the repository root)
 //   dotnet run tools/make-word-lists.cs -- --blocklists DIR   (use already fetched .tgz files)
 //
 // The output is deterministic: the same inputs give byte-identical files.
-using System.Diagnostics;
-using System.Formats.Tar;
-using System.IO.Compression;
-using System.Security.Cryptography;
+#:project WordData/WordData.csproj
 using System.Text;
-using System.Text.Json;
-using System.Text.RegularExpressions;
+using Vexaroll.WordData;
 
 const string ScowlFolder = "/usr/share/dict/scowl";
+const string WordNetFolder = "/usr/share/wordnet";
 const int MaxScowlSize = 70;
+const int CommonSize = 35;
+const int WiderCommonSize = 50;
+// Seven targets a game: with fewer words than this of a length, the same ones would keep coming back.
+const int MinCommonOfLength = 1000;
 
 // Word categories only: abbreviations, contractions, proper names, capitalised words, hacker slang
 // and roman numerals live in other SCOWL categories and are left out by not reading them.
@@ -23,6 +26,8 @@ string[] categories =
     "english-words", "american-words", "british-words",
     "variant_1-words", "variant_2-words", "british_variant_1-words", "british_variant_2-words",
 ];
+// Common words are the main spellings: a variant spelling is one fewer people have met.
+string[] commonCategories = ["english-words", "american-words", "british-words"];
 
 // Pinned packages and the SHA-512 integrity the registry publishes for them.
 var naughtyWords = new Blocklist("naughty-words", "1.2.0",
@@ -45,33 +50,18 @@ for (var i = 0; i < args.Length; i++)
 
 if (!Directory.Exists(ScowlFolder))
     return Fail($"{ScowlFolder} is missing. Install the SCOWL lists with: apt-get install scowl");
+if (!Directory.Exists(WordNetFolder))
+    return Fail($"{WordNetFolder} is missing. Install WordNet with: apt-get install wordnet-base");
 
 var workFolder = Directory.CreateTempSubdirectory("vexaroll-wordlists-").FullName;
 try
 {
-    var terms = ReadWords(naughtyWords.Fetch(blocklistFolder, workFolder));
-    var inflections = ReadWords(badwordsList.Fetch(blocklistFolder, workFolder));
+    var filter = new OffensiveFilter(
+        OffensiveFilter.ReadWords(naughtyWords.Fetch(blocklistFolder, workFolder)),
+        OffensiveFilter.ReadWords(badwordsList.Fetch(blocklistFolder, workFolder)));
 
-    var shape = new Regex("^[a-z]{4,6}$", RegexOptions.CultureInvariant);
-    var words = new SortedSet<string>(StringComparer.Ordinal);
-    var sources = 0;
-    foreach (var file in Directory.EnumerateFiles(ScowlFolder).Order(StringComparer.Ordinal))
-    {
-        var name = Path.GetFileName(file);
-        var dot = name.LastIndexOf('.');
-        if (dot < 0 || !categories.Contains(name[..dot]) || !int.TryParse(name[(dot + 1)..], out var size) || size > MaxScowlSize)
-            continue;
-        sources++;
-        // Latin-1 maps every byte to one char, so an accented letter in either encoding fails the a-z test.
-        foreach (var line in File.ReadLines(file, Encoding.Latin1))
-        {
-            // Lower-case only: a capital marks a proper noun or an abbreviation.
-            if (shape.IsMatch(line))
-                words.Add(line.ToUpperInvariant());
-        }
-    }
-
-    var blocked = words.Where(w => IsBlocked(w.ToLowerInvariant(), terms, inflections)).ToList();
+    var words = ScowlLists.Read(ScowlFolder, categories, MaxScowlSize, out var sources);
+    var blocked = words.Where(filter.IsBlocked).ToList();
     words.ExceptWith(blocked);
 
     Directory.CreateDirectory(outFolder);
@@ -84,12 +74,37 @@ try
             text.Append(word).Append('\n');
             perLength[word.Length]++;
         }
-        File.WriteAllText(Path.Combine(outFolder, letter.ToString()), text.ToString(), new UTF8Encoding(false));
+        Write(letter.ToString(), text.ToString());
     }
+
+    var common = new SortedSet<string>(StringComparer.Ordinal);
+    var commonReport = new List<string>();
+    var narrow = ScowlLists.Read(ScowlFolder, commonCategories, CommonSize, out _);
+    var wide = ScowlLists.Read(ScowlFolder, commonCategories, WiderCommonSize, out _);
+    for (var length = 4; length <= 6; length++)
+    {
+        var ofLength = narrow.Where(w => w.Length == length && words.Contains(w)).ToList();
+        var size = CommonSize;
+        if (ofLength.Count < MinCommonOfLength)
+        {
+            ofLength = [.. wide.Where(w => w.Length == length && words.Contains(w))];
+            size = WiderCommonSize;
+        }
+        common.UnionWith(ofLength);
+        commonReport.Add($"{length} letters: {ofLength.Count} (size {size})");
+    }
+    Write("common", string.Concat(common.Select(w => w + "\n")));
+
+    var builder = new DefinitionBuilder(WordNetDatabase.Load(WordNetFolder), filter);
+    var definitions = words.Select(builder.Define).OfType<Definition>().ToList();
+    Write("definitions", DefinitionsFile.Format(definitions));
 
     Console.WriteLine($"{sources} SCOWL files (size <= {MaxScowlSize}), {words.Count} words written to {outFolder}");
     Console.WriteLine($"  4 letters: {perLength[4]}, 5 letters: {perLength[5]}, 6 letters: {perLength[6]}");
     Console.WriteLine($"  {blocked.Count} words left out as offensive");
+    Console.WriteLine($"  common: {common.Count} words; {string.Join(", ", commonReport)}");
+    Console.WriteLine($"  definitions: {definitions.Count} words ({100.0 * definitions.Count / words.Count:F1} %), " +
+        $"{definitions.Count(d => d.Base is not null)} of them through a base word");
     return 0;
 }
 finally
@@ -97,33 +112,7 @@ finally
     Directory.Delete(workFolder, recursive: true);
 }
 
-// A listed term, its regular plural or past form, or an inflection of a listed term that the
-// second list spells out (FUCKER, WANKER: the suffix -er alone would also catch BUTTER).
-static bool IsBlocked(string word, HashSet<string> terms, HashSet<string> inflections)
-{
-    if (terms.Contains(word))
-        return true;
-    foreach (var term in terms)
-    {
-        if (!word.StartsWith(term, StringComparison.Ordinal))
-            continue;
-        var suffix = word[term.Length..];
-        var sibilant = term.EndsWith('s') || term.EndsWith('x') || term.EndsWith('z') || term.EndsWith("ch") || term.EndsWith("sh");
-        if (suffix == "s" || suffix == "ed" || (suffix == "es" && sibilant) || (suffix == "d" && term.EndsWith('e')))
-            return true;
-        if (inflections.Contains(word))
-            return true;
-    }
-    return false;
-}
-
-// The single-word, a-z entries of a JSON array (a .js module holding one is read from its brackets).
-static HashSet<string> ReadWords(string text)
-{
-    var json = text[text.IndexOf('[')..(text.LastIndexOf(']') + 1)];
-    using var doc = JsonDocument.Parse(json);
-    return doc.RootElement.EnumerateArray().Select(e => (e.GetString() ?? "").ToLowerInvariant()).Where(e => e.All(c => c is >= 'a' and <= 'z') && e.Length > 0).ToHashSet();
-}
+void Write(string name, string text) => File.WriteAllText(Path.Combine(outFolder, name), text, new UTF8Encoding(false));
 
 static string FindRepoRoot()
 {
@@ -139,44 +128,4 @@ static int Fail(string message)
 {
     Console.Error.WriteLine(message);
     return 1;
-}
-
-/// <summary>A blocklist package, fetched with the ordinary npm client and checked against its pinned hash.</summary>
-internal sealed record Blocklist(string Name, string Version, string Integrity, string Entry)
-{
-    public string TarballName => $"{Name}-{Version}.tgz";
-
-    /// <summary>The text of the list inside the verified tarball; nothing from the package is run.</summary>
-    public string Fetch(string? localFolder, string workFolder)
-    {
-        var tarball = localFolder is null ? Pack(workFolder) : Path.Combine(localFolder, TarballName);
-        var bytes = File.ReadAllBytes(tarball);
-        var actual = "sha512-" + Convert.ToBase64String(SHA512.HashData(bytes));
-        if (actual != Integrity)
-            throw new InvalidOperationException($"{tarball} does not match the pinned hash of {Name}@{Version}.");
-        using var gzip = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
-        using var tar = new TarReader(gzip);
-        while (tar.GetNextEntry() is { } entry)
-        {
-            if (entry.Name == Entry && entry.DataStream is { } data)
-            {
-                using var reader = new StreamReader(data, Encoding.UTF8);
-                return reader.ReadToEnd();
-            }
-        }
-        throw new InvalidOperationException($"{Name}@{Version} has no {Entry}.");
-    }
-
-    private string Pack(string workFolder)
-    {
-        var start = new ProcessStartInfo("npm") { RedirectStandardOutput = true, WorkingDirectory = workFolder };
-        foreach (var arg in new[] { "pack", $"{Name}@{Version}", "--silent", "--ignore-scripts" })
-            start.ArgumentList.Add(arg);
-        using var npm = Process.Start(start) ?? throw new InvalidOperationException("npm could not be started.");
-        npm.StandardOutput.ReadToEnd();
-        npm.WaitForExit();
-        if (npm.ExitCode != 0)
-            throw new InvalidOperationException($"npm pack {Name}@{Version} failed with exit code {npm.ExitCode}.");
-        return Path.Combine(workFolder, TarballName);
-    }
 }

@@ -1,0 +1,84 @@
+using Vexaroll.WordData;
+using static Vexaroll.WordData.PartOfSpeech;
+
+namespace Vexaroll.Tests;
+
+public class WordFormsTests
+{
+    private static readonly Dictionary<PartOfSpeech, string[]> Lemmas = new()
+    {
+        [Noun] = ["abbey", "box", "church", "wish", "woman", "lady", "fungus", "house", "leaf", "leave", "oar", "air_bag", "bus"],
+        [Verb] = ["stop", "carry", "bake", "run", "leave", "house", "ride", "tie"],
+        [Adjective] = ["big", "happy", "late", "tall", "good", "free"],
+        [Adverb] = ["well"],
+    };
+
+    private static readonly Dictionary<(string, PartOfSpeech), string[]> Irregular = new()
+    {
+        [("fungi", Noun)] = ["fungus"],
+        [("leaves", Noun)] = ["leaf"],
+        [("ran", Verb)] = ["run"],
+        [("rode", Verb)] = ["ride"],
+        [("better", Adjective)] = ["good"],
+        [("better", Adverb)] = ["well"],
+    };
+
+    // Inflected form -> the first base offered, with the part of speech of that inflection.
+    public static TheoryData<string, string, PartOfSpeech> Inflections => new()
+    {
+        { "abbeys", "abbey", Noun },       // plural -s
+        { "boxes", "box", Noun },          // -xes
+        { "churches", "church", Noun },    // -ches
+        { "wishes", "wish", Noun },        // -shes
+        { "women", "woman", Noun },        // -men
+        { "ladies", "lady", Noun },        // -ies
+        { "buses", "bus", Noun },          // -ses
+        { "fungi", "fungus", Noun },       // irregular plural
+        { "leaves", "leaf", Noun },        // irregular before regular (leave)
+        { "ran", "run", Verb },            // irregular past
+        { "rode", "ride", Verb },
+        { "carried", "carry", Verb },      // -ied
+        { "baked", "bake", Verb },         // -ed after e
+        { "baking", "bake", Verb },        // -ing after e
+        { "stopped", "stop", Verb },       // doubled consonant
+        { "running", "run", Verb },
+        { "tied", "tie", Verb },
+        { "happier", "happy", Adjective }, // -ier
+        { "biggest", "big", Adjective },   // doubled consonant
+        { "later", "late", Adjective },    // -er after e
+        { "tallest", "tall", Adjective },
+        { "freest", "free", Adjective },
+        { "better", "good", Adjective },   // irregular comparative
+        { "oared", "oar", Noun },          // a noun's -ed form: no verb, so the base in any part of speech
+        { "airbag", "air_bag", Noun },     // closed compound of an open lemma
+    };
+
+    [Theory]
+    [MemberData(nameof(Inflections))]
+    public void an_inflected_form_finds_its_base(string form, string lemma, PartOfSpeech part) =>
+        Assert.Equal(new WordBase(lemma, part), Forms().BasesOf(form)[0]);
+
+    [Theory]
+    [InlineData("houses", "house:Noun house:Verb")]
+    [InlineData("leaves", "leaf:Noun leave:Noun leave:Verb")]
+    [InlineData("better", "good:Adjective well:Adverb")]
+    public void every_known_base_is_offered_once_per_part_of_speech(string form, string bases) =>
+        Assert.Equal(bases, string.Join(' ', Forms().BasesOf(form).Select(b => $"{b.Lemma}:{b.Part}")));
+
+    [Theory]
+    [InlineData("glass")]   // -s with no base "glas"
+    [InlineData("house")]   // a base is not its own form
+    [InlineData("sing")]    // -ing leaves a stem too short to be a word
+    [InlineData("wed")]
+    public void a_form_without_a_known_base_has_none(string form) => Assert.Empty(Forms().BasesOf(form));
+
+    private static WordForms Forms()
+    {
+        var forms = new WordForms(
+            (lemma, part) => Lemmas[part].Contains(lemma),
+            (form, part) => Irregular.TryGetValue((form, part), out var bases) ? bases : []);
+        foreach (var lemma in Lemmas.Values.SelectMany(l => l))
+            forms.AddCompound(lemma);
+        return forms;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Vexaroll.WordData;
+
+/// <summary>Turns a WordNet gloss ("definition; \"example\"") into the short text a card shows.</summary>
+public static class Glosses
+{
+    /// <summary>The definition without its quoted examples, WordNet's `quote' marks made plain.</summary>
+    public static string DefinitionPart(string gloss)
+    {
+        var quote = gloss.IndexOf('"');
+        var text = quote >= 0 ? gloss[..quote] : gloss;
+        text = text.Replace("``", "\"").Replace("''", "\"").Replace('`', '\'');
+        return text.Trim().TrimEnd(';', ':', ',').Trim();
+    }
+
+    /// <summary>At most <paramref name="limit"/> characters, cut at a word boundary with an ellipsis.</summary>
+    public static string Shorten(string text, int limit)
+    {
+        if (text.Length <= limit)
+            return text;
+        var cut = text.LastIndexOf(' ', limit - 1);
+        var kept = (cut > 0 ? text[..cut] : text[..(limit - 1)]).TrimEnd(',', ';', ':', ' ', '(');
+        return kept + "\u2026";
+    }
+
+    /// <summary>Printable Latin-1 only (and the ellipsis), which the game's font carries.</summary>
+    public static bool IsDrawable(string text) =>
+        text.All(c => c == '\u2026' || (c >= ' ' && c <= '~') || (c >= '\u00A0' && c <= '\u00FF'));
+}
