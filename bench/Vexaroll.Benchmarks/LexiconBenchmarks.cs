@@ -3,7 +3,10 @@ using Vexaroll.Platform;
 
 namespace Vexaroll.Benchmarks;
 
-/// <summary>The lexicon over the shipped word lists: creation, word lookups, the Slide draw and the letter draw.</summary>
+/// <summary>
+/// The lexicon over the shipped word lists: creation, word lookups, the Slide draw, the letter draw,
+/// and the definitions: their first read and a lookup.
+/// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class LexiconBenchmarks
@@ -15,6 +18,9 @@ public class LexiconBenchmarks
     // The board looks up windows of its own letter buffer, so the lookups take spans of a char array.
     private readonly char[] _hit = [.. "QUIZ"];
     private readonly char[] _miss = [.. "QXZV"];
+
+    // A form read through its base's line: two searches.
+    private readonly char[] _definedForm = [.. "ABBEYS"];
 
     [GlobalSetup]
     public void Setup()
@@ -42,4 +48,11 @@ public class LexiconBenchmarks
 
     [Benchmark]
     public string GetLetter() => _lexicon.getLetter();
+
+    // What the first press on a word costs: the definitions file read and indexed.
+    [Benchmark]
+    public DefinitionTable LoadDefinitions() => new WordDefinitions(_host.Services.Resources.BaseFolder, _host.Log).Table;
+
+    [Benchmark]
+    public bool FindDefinition() => _lexicon.definitions.Table.TryFind(_definedForm, out _);
 }

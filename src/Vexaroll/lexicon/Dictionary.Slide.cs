@@ -1,13 +1,21 @@
+using Vexaroll.Platform;
+
 namespace Vexaroll;
 
-// The target words of a Slide puzzle: seven words, 34 letters, drawn from the word list.
+// The target words of a Slide puzzle: seven words, 34 letters, drawn from the words people know.
 public partial class Dictionary
 {
+    /// <summary>The resource of the common words, the Slide targets: accepted words people know, one per line.</summary>
+    public const string CommonWordsName = "common";
+
     private const int SlideLengthMin = 4;
     private const int SlideLengthMax = 6;
 
     // Built on first need only: the shipped lists never get that far.
     private LengthIndex? _wordsByLength;
+
+    // Read at the first Slide set-up: Pop and Fall games never need it.
+    private TargetWords? _commonWords;
 
     /// <summary>Why the last <see cref="getSlideList"/> drew nothing, or null when it drew a set.</summary>
     public string? SlideListProblem { get; private set; }
@@ -24,7 +32,7 @@ public partial class Dictionary
             return false;
         slideGameWords = [];
         slideGame = true;
-        switch (Platform.Engine.Current.Random.Range(0, 4))
+        switch (Engine.Current.Random.Range(0, 4))
         {
             case 0:
             case 1:
@@ -46,8 +54,9 @@ public partial class Dictionary
     }
 
     /// <summary>
-    /// <paramref name="wordCount"/> entries of exactly <paramref name="wordSize"/> characters, each drawn by a random key.
-    /// After as many misses in a row as the list has entries, one word of that length is taken from all of them
+    /// <paramref name="wordCount"/> words of exactly <paramref name="wordSize"/> characters, each drawn by a random key
+    /// among the common words (among all entries when no common word has that length).
+    /// After as many misses in a row as there are entries, one word of that length is taken from all of them
     /// at random instead, so a list where that length is rare still ends. Throws when the list has none of that length.
     /// </summary>
     public List<string> getWords(int wordSize, int wordCount)
@@ -57,25 +66,59 @@ public partial class Dictionary
             return words;
         if (countOfLength(wordSize) == 0)
             throw new InvalidOperationException($"The word list has no words of {wordSize} letters.");
-        var random = Platform.Engine.Current.Random;
+        var common = commonWords();
+        if ((uint)wordSize < (uint)common.OfLength.Length && common.OfLength[wordSize] > 0)
+            draw(common.Words, () => common.Index ??= new LengthIndex(common.Words), wordSize, wordCount, words);
+        else
+            draw(wordList.ValueList, lengthIndex, wordSize, wordCount, words);
+        return words;
+    }
+
+    private static void draw(IReadOnlyList<string> entries, Func<LengthIndex> index, int wordSize, int wordCount, List<string> words)
+    {
+        var random = Engine.Current.Random;
         var misses = 0;
         while (words.Count < wordCount)
         {
-            var entries = wordList.Count;
-            var word = wordList[random.Range(0, entries)];
+            var word = entries[random.Range(0, entries.Count)];
             if (word.Length == wordSize)
             {
                 words.Add(word);
                 misses = 0;
             }
-            else if (++misses >= entries)
+            else if (++misses >= entries.Count)
             {
-                var ofLength = lengthIndex().OfLength(wordSize);
+                var ofLength = index().OfLength(wordSize);
                 words.Add(ofLength[random.Range(0, ofLength.Count)]);
                 misses = 0;
             }
         }
-        return words;
+    }
+
+    // The common words that this lexicon accepts, in the file's order. None when the file is missing
+    // (the loader has said so): the whole list is drawn from then, as the targets were before.
+    private TargetWords commonWords()
+    {
+        if (_commonWords is not null)
+            return _commonWords;
+        var words = new List<string>();
+        var ofLength = new int[CountedLengths + 1];
+        if (_resources.Load(Constants.Path_Data + CommonWordsName) is { } text)
+        {
+            // The lexicon's own strings, found by span: the list holds no second copy of a word.
+            foreach (var range in text.AsSpan().SplitAny('\n', '\r'))
+            {
+                if (_wordsBySpan.TryGetValue(text.AsSpan(range), out var word) && word.Length <= CountedLengths)
+                {
+                    words.Add(word);
+                    ofLength[word.Length]++;
+                }
+            }
+            words.TrimExcess();
+            if (words.Count == 0)
+                _log.WarningOnce("None of the common words is in the word lists; Slide targets come from all the words.");
+        }
+        return _commonWords = new TargetWords(words, ofLength);
     }
 
     private string? missingSlideLengths()
@@ -92,4 +135,14 @@ public partial class Dictionary
         (uint)length <= CountedLengths ? _wordsOfLength[length] : lengthIndex().OfLength(length).Count;
 
     private LengthIndex lengthIndex() => _wordsByLength ??= new LengthIndex(wordList.Values);
+
+    // The words by length are needed only when a draw misses a whole list's worth in a row.
+    private sealed class TargetWords(List<string> words, int[] ofLength)
+    {
+        public List<string> Words { get; } = words;
+
+        public int[] OfLength { get; } = ofLength;
+
+        public LengthIndex? Index { get; set; }
+    }
 }

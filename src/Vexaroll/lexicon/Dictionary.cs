@@ -25,8 +25,10 @@ public partial class Dictionary
     private readonly HashSet<string> _words = new(StringComparer.Ordinal);
     private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _wordsBySpan;
     private readonly int[] _wordsOfLength = new int[CountedLengths + 1];
+    private readonly HashSet<string> _newWords = new(StringComparer.Ordinal);
     private readonly TextResources _resources;
     private readonly NewWordsFile _newWordsFile;
+    private readonly Log _log;
 
     /// <summary>Reads the 26 word lists and the added words through the running engine.</summary>
     public Dictionary()
@@ -38,11 +40,16 @@ public partial class Dictionary
     {
         _wordsBySpan = _words.GetAlternateLookup<ReadOnlySpan<char>>();
         _resources = resources;
+        _log = log;
         _newWordsFile = new NewWordsFile(dataFolder, log, openForWrite);
+        definitions = new WordDefinitions(resources.BaseFolder, log);
         loadDictionary();
         loadNewWords();
         slideGame = false;
     }
+
+    /// <summary>What the words mean; read when first asked for.</summary>
+    public WordDefinitions definitions { get; }
 
     /// <summary>True when the added-words file exists but could not be read: it is left untouched and words added now are not saved.</summary>
     public bool NewWordsUnreadable => _newWordsFile.ReadFailed;
@@ -115,9 +122,20 @@ public partial class Dictionary
 
     public static bool ContainsLineBreak(string text) => text.AsSpan().IndexOfAny('\r', '\n') >= 0;
 
+    /// <summary>What a word means: its definition, "your word" for one the player added, or a note that none is known.</summary>
+    public WordMeaning meaningOf(string word)
+    {
+        if (_newWords.Contains(word))
+            return WordMeaning.Note(word, WordMeaning.PlayersWord);
+        return definitions.Table.TryFind(word, out var definition)
+            ? WordMeaning.From(word, definition)
+            : WordMeaning.Note(word, WordMeaning.NoDefinition);
+    }
+
     private void storeNew(string word)
     {
         newWordList.Add(keyId, word);
+        _newWords.Add(word);
         store(word);
     }
 

@@ -20,6 +20,9 @@ public sealed class WordMap : IReadOnlyDictionary<int, string>
 
     public IEnumerable<string> Values => _words;
 
+    /// <summary>The words in key order, by position; live, so words added later are seen.</summary>
+    internal IReadOnlyList<string> ValueList => _words;
+
     public bool ContainsKey(int key) => IndexOf(key) >= 0;
 
     public bool TryGetValue(int key, out string value)

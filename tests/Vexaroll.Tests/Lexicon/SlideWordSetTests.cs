@@ -33,10 +33,11 @@ public class SlideWordSetTests
     }
 
     [Fact]
-    public void With_the_shipped_lists_the_set_is_drawn_key_by_key_with_no_other_draw()
+    public void With_the_shipped_lists_the_set_is_drawn_key_by_key_among_the_common_words_with_no_other_draw()
     {
         using var host = new HeadlessHost(startScene: null);
         var lexicon = new Dictionary();
+        var common = ShippedCommonWords(lexicon);
         var random = host.Services.Random;
         for (var seed = 1; seed <= 50; seed++)
         {
@@ -48,7 +49,7 @@ public class SlideWordSetTests
                 var found = 0;
                 while (found < count)
                 {
-                    var word = lexicon.wordList[random.Range(0, lexicon.wordList.Count)];
+                    var word = common[random.Range(0, common.Count)];
                     if (word.Length == size)
                     {
                         expected.Add(word);
@@ -64,6 +65,54 @@ public class SlideWordSetTests
             Assert.Equal(expected, lexicon.slideGameWords);
             Assert.Equal(next, random.Range(0, int.MaxValue));
         }
+    }
+
+    [Fact]
+    public void A_thousand_seeded_sets_hold_only_common_words_in_the_four_shapes()
+    {
+        using var host = new HeadlessHost(startScene: null);
+        var lexicon = new Dictionary();
+        var common = ShippedCommonWords(lexicon).ToHashSet();
+        var shapes = new HashSet<string>();
+        for (var seed = 1; seed <= 1000; seed++)
+        {
+            host.Services.Random.Reseed(seed);
+            Assert.True(lexicon.getSlideList());
+
+            var set = lexicon.slideGameWords!;
+            Assert.All(set, w => Assert.Contains(w, common));
+            Assert.Equal(34, set.Sum(w => w.Length));
+            Assert.Equal(7, set.Count);
+            Assert.Equal(set.OrderBy(w => w.Length).Select(w => w.Length), set.Select(w => w.Length));
+            shapes.Add(string.Concat(set.Select(w => w.Length)));
+        }
+        Assert.Equal(["4445566", "4455556", "4555555"], shapes.Order());
+    }
+
+    [Fact]
+    public void The_shipped_common_words_are_accepted_words_with_enough_of_each_length()
+    {
+        using var host = new HeadlessHost(startScene: null);
+        var lexicon = new Dictionary();
+        var lines = TextResources.SplitLines(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", Dictionary.CommonWordsName)));
+
+        Assert.All(lines, w => Assert.True(lexicon.checkWord(w), w + " is common but not accepted"));
+        for (var length = 4; length <= 6; length++)
+            Assert.True(lines.Count(w => w.Length == length) >= 1000, $"too few common words of {length} letters");
+        Assert.True(lines.Count < lexicon.wordList.Count / 2 + 1000, "the common words are most of the list");
+    }
+
+    [Fact]
+    public void Without_a_common_word_of_a_length_that_length_comes_from_all_words_and_added_words_never_are_targets()
+    {
+        using var lexicon = new LexiconFixture(LexiconFixture.Lists("ABLE", "ACORN", "ACTION", "BEAST", "CAMERA"));
+        File.WriteAllText(Path.Combine(lexicon.ResourceFolder, "Data", "common"), "ABLE\nBEAST\nZZZZZ\n");
+        var dictionary = lexicon.Create();
+        dictionary.addNewWord("QUIZ");
+
+        Assert.Equal(Enumerable.Repeat("ABLE", 30), dictionary.getWords(4, 30));
+        Assert.Equal(Enumerable.Repeat("BEAST", 30), dictionary.getWords(5, 30));
+        Assert.Equal(["ACTION", "CAMERA"], dictionary.getWords(6, 60).Distinct().Order());
     }
 
     [Fact]
@@ -120,6 +169,11 @@ public class SlideWordSetTests
         Assert.Equal(next, random.Range(0, int.MaxValue));
         Assert.Throws<InvalidOperationException>(() => dictionary.getWords(missing, 1));
     }
+
+    // The common words the lexicon draws from: the shipped file's accepted words, in its order.
+    private static List<string> ShippedCommonWords(Dictionary lexicon) =>
+        [.. TextResources.SplitLines(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", Dictionary.CommonWordsName)))
+            .Where(lexicon.checkNewWord)];
 
     private static void ReseedSoThatNextRangeIs(GameRandom random, int draw)
     {

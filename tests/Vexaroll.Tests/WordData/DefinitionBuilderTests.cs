@@ -1,6 +1,6 @@
 using Vexaroll.WordData;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.WordData;
 
 /// <summary>The definitions built from a tiny WordNet in the database's own file format.</summary>
 public sealed class DefinitionBuilderTests : IDisposable
@@ -66,7 +66,7 @@ public sealed class DefinitionBuilderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void a_word_gets_its_own_or_its_bases_senses(string word, string? lemma, string[] glosses)
+    public void A_word_gets_its_own_or_its_bases_senses(string word, string? lemma, string[] glosses)
     {
         var definition = _builder.Define(word);
 
@@ -79,10 +79,10 @@ public sealed class DefinitionBuilderTests : IDisposable
     [Theory]
     [InlineData("SMUTS")]  // the base is a filtered word
     [InlineData("ZEBRA")]  // unknown to WordNet
-    public void a_word_without_a_fit_definition_gets_none(string word) => Assert.Null(_builder.Define(word));
+    public void A_word_without_a_fit_definition_gets_none(string word) => Assert.Null(_builder.Define(word));
 
     [Fact]
-    public void the_written_file_reads_back_and_a_form_with_its_bases_glosses_leaves_them_out()
+    public void The_written_file_reads_back_and_a_form_with_its_bases_glosses_leaves_them_out()
     {
         var definitions = new[] { "BOOKS", "BOOK", "BOOKED", "TIGER" }.Select(_builder.Define).OfType<Definition>().ToList();
 

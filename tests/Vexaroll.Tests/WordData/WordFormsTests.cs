@@ -1,7 +1,7 @@
 using Vexaroll.WordData;
 using static Vexaroll.WordData.PartOfSpeech;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.Tests.WordData;
 
 public class WordFormsTests
 {
@@ -55,14 +55,14 @@ public class WordFormsTests
 
     [Theory]
     [MemberData(nameof(Inflections))]
-    public void an_inflected_form_finds_its_base(string form, string lemma, PartOfSpeech part) =>
+    public void An_inflected_form_finds_its_base(string form, string lemma, PartOfSpeech part) =>
         Assert.Equal(new WordBase(lemma, part), Forms().BasesOf(form)[0]);
 
     [Theory]
     [InlineData("houses", "house:Noun house:Verb")]
     [InlineData("leaves", "leaf:Noun leave:Noun leave:Verb")]
     [InlineData("better", "good:Adjective well:Adverb")]
-    public void every_known_base_is_offered_once_per_part_of_speech(string form, string bases) =>
+    public void Every_known_base_is_offered_once_per_part_of_speech(string form, string bases) =>
         Assert.Equal(bases, string.Join(' ', Forms().BasesOf(form).Select(b => $"{b.Lemma}:{b.Part}")));
 
     [Theory]
@@ -70,7 +70,7 @@ public class WordFormsTests
     [InlineData("house")]   // a base is not its own form
     [InlineData("sing")]    // -ing leaves a stem too short to be a word
     [InlineData("wed")]
-    public void a_form_without_a_known_base_has_none(string form) => Assert.Empty(Forms().BasesOf(form));
+    public void A_form_without_a_known_base_has_none(string form) => Assert.Empty(Forms().BasesOf(form));
 
     private static WordForms Forms()
     {
