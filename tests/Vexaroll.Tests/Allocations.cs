@@ -20,6 +20,11 @@ internal static class Allocations
             try
             {
                 warmUp();
+                // A collection retires the thread's allocation buffer and its unused rest counts as allocated:
+                // one in the measured frames (the heap near its budget after a test that made much garbage)
+                // charged up to 8 KB no frame allocated. Collecting now starts the frames with a fresh budget.
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 measured();
                 bytes = GC.GetAllocatedBytesForCurrentThread() - before;
