@@ -54,5 +54,5 @@ public class LexiconBenchmarks
     public DefinitionTable LoadDefinitions() => new WordDefinitions(_host.Services.Resources.BaseFolder, _host.Log).Table;
 
     [Benchmark]
-    public bool FindDefinition() => _lexicon.definitions.Table.TryFind(_definedForm, out _);
+    public bool FindDefinition() => _lexicon.Definitions.Table.TryFind(_definedForm, out _);
 }

@@ -15,7 +15,7 @@ public partial class Dictionary
     private LengthIndex? _wordsByLength;
 
     // Read at the first Slide set-up: Pop and Fall games never need it.
-    private TargetWords? _commonWords;
+    private CommonWords? _commonWords;
 
     /// <summary>Why the last <see cref="getSlideList"/> drew nothing, or null when it drew a set.</summary>
     public string? SlideListProblem { get; private set; }
@@ -68,7 +68,7 @@ public partial class Dictionary
             throw new InvalidOperationException($"The word list has no words of {wordSize} letters.");
         var common = commonWords();
         if ((uint)wordSize < (uint)common.OfLength.Length && common.OfLength[wordSize] > 0)
-            draw(common.Words, () => common.Index ??= new LengthIndex(common.Words), wordSize, wordCount, words);
+            draw(common, () => common.Index ??= new LengthIndex(common), wordSize, wordCount, words);
         else
             draw(wordList.ValueList, lengthIndex, wordSize, wordCount, words);
         return words;
@@ -95,30 +95,19 @@ public partial class Dictionary
         }
     }
 
-    // The common words that this lexicon accepts, in the file's order. None when the file is missing
+    // The common words that this lexicon accepts, in the order of its list. None when the file is missing
     // (the loader has said so): the whole list is drawn from then, as the targets were before.
-    private TargetWords commonWords()
+    private CommonWords commonWords()
     {
         if (_commonWords is not null)
             return _commonWords;
-        var words = new List<string>();
-        var ofLength = new int[CountedLengths + 1];
+        var common = new HashSet<string>(StringComparer.Ordinal);
         if (_resources.Load(Constants.Path_Data + CommonWordsName) is { } text)
-        {
-            // The lexicon's own strings, found by span: the list holds no second copy of a word.
-            foreach (var range in text.AsSpan().SplitAny('\n', '\r'))
-            {
-                if (_wordsBySpan.TryGetValue(text.AsSpan(range), out var word) && word.Length <= CountedLengths)
-                {
-                    words.Add(word);
-                    ofLength[word.Length]++;
-                }
-            }
-            words.TrimExcess();
-            if (words.Count == 0)
-                _log.WarningOnce("None of the common words is in the word lists; Slide targets come from all the words.");
-        }
-        return _commonWords = new TargetWords(words, ofLength);
+            common.UnionWith(TextResources.SplitLines(text));
+        _commonWords = new CommonWords(wordList.ValueList, common, CountedLengths);
+        if (common.Count > 0 && _commonWords.Count == 0)
+            _log.WarningOnce("None of the common words is in the word lists; Slide targets come from all the words.");
+        return _commonWords;
     }
 
     private string? missingSlideLengths()
@@ -135,14 +124,4 @@ public partial class Dictionary
         (uint)length <= CountedLengths ? _wordsOfLength[length] : lengthIndex().OfLength(length).Count;
 
     private LengthIndex lengthIndex() => _wordsByLength ??= new LengthIndex(wordList.Values);
-
-    // The words by length are needed only when a draw misses a whole list's worth in a row.
-    private sealed class TargetWords(List<string> words, int[] ofLength)
-    {
-        public List<string> Words { get; } = words;
-
-        public int[] OfLength { get; } = ofLength;
-
-        public LengthIndex? Index { get; set; }
-    }
 }

@@ -42,14 +42,14 @@ public partial class Dictionary
         _resources = resources;
         _log = log;
         _newWordsFile = new NewWordsFile(dataFolder, log, openForWrite);
-        definitions = new WordDefinitions(resources.BaseFolder, log);
+        Definitions = new WordDefinitions(resources.BaseFolder, log);
         loadDictionary();
         loadNewWords();
         slideGame = false;
     }
 
     /// <summary>What the words mean; read when first asked for.</summary>
-    public WordDefinitions definitions { get; }
+    public WordDefinitions Definitions { get; }
 
     /// <summary>True when the added-words file exists but could not be read: it is left untouched and words added now are not saved.</summary>
     public bool NewWordsUnreadable => _newWordsFile.ReadFailed;
@@ -123,11 +123,11 @@ public partial class Dictionary
     public static bool ContainsLineBreak(string text) => text.AsSpan().IndexOfAny('\r', '\n') >= 0;
 
     /// <summary>What a word means: its definition, "your word" for one the player added, or a note that none is known.</summary>
-    public WordMeaning meaningOf(string word)
+    public WordMeaning MeaningOf(string word)
     {
         if (_newWords.Contains(word))
             return WordMeaning.Note(word, WordMeaning.PlayersWord);
-        return definitions.Table.TryFind(word, out var definition)
+        return Definitions.Table.TryFind(word, out var definition)
             ? WordMeaning.From(word, definition)
             : WordMeaning.Note(word, WordMeaning.NoDefinition);
     }

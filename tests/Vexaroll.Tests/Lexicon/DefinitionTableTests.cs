@@ -56,12 +56,12 @@ public class DefinitionTableTests
         var dictionary = lexicon.Create();
         dictionary.addNewWord("QUIZ");
 
-        var houses = dictionary.meaningOf("HOUSES");
+        var houses = dictionary.MeaningOf("HOUSES");
         Assert.Equal(("HOUSES \u2192 house", false), (houses.Title, houses.IsNote));
         Assert.Equal(["a dwelling", "contain or cover"], houses.Senses);
-        Assert.Equal("ABBEY", dictionary.meaningOf("ABBEY").Title);
-        Assert.Equal((WordMeaning.PlayersWord, true), (dictionary.meaningOf("QUIZ").SensesText, dictionary.meaningOf("QUIZ").IsNote));
-        Assert.Equal(WordMeaning.NoDefinition, dictionary.meaningOf("CRAB").SensesText);
+        Assert.Equal("ABBEY", dictionary.MeaningOf("ABBEY").Title);
+        Assert.Equal((WordMeaning.PlayersWord, true), (dictionary.MeaningOf("QUIZ").SensesText, dictionary.MeaningOf("QUIZ").IsNote));
+        Assert.Equal(WordMeaning.NoDefinition, dictionary.MeaningOf("CRAB").SensesText);
     }
 
     [Fact]
@@ -69,10 +69,10 @@ public class DefinitionTableTests
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("ABBEY"));
         var dictionary = lexicon.Create();
-        Assert.False(dictionary.definitions.IsLoaded);
+        Assert.False(dictionary.Definitions.IsLoaded);
 
-        Assert.Equal(WordMeaning.NoDefinition, dictionary.meaningOf("ABBEY").SensesText);
-        Assert.Equal(WordMeaning.NoDefinition, dictionary.meaningOf("ABBEY").SensesText);
+        Assert.Equal(WordMeaning.NoDefinition, dictionary.MeaningOf("ABBEY").SensesText);
+        Assert.Equal(WordMeaning.NoDefinition, dictionary.MeaningOf("ABBEY").SensesText);
         Assert.Single(lexicon.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The definitions cannot be read", StringComparison.Ordinal));
     }
 }

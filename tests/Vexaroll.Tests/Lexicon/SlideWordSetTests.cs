@@ -170,10 +170,12 @@ public class SlideWordSetTests
         Assert.Throws<InvalidOperationException>(() => dictionary.getWords(missing, 1));
     }
 
-    // The common words the lexicon draws from: the shipped file's accepted words, in its order.
-    private static List<string> ShippedCommonWords(Dictionary lexicon) =>
-        [.. TextResources.SplitLines(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", Dictionary.CommonWordsName)))
-            .Where(lexicon.checkNewWord)];
+    // The common words the lexicon draws from: the words of its list that the shipped file names, each once, in the list's order.
+    private static List<string> ShippedCommonWords(Dictionary lexicon)
+    {
+        var common = TextResources.SplitLines(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", Dictionary.CommonWordsName))).ToHashSet();
+        return [.. lexicon.wordList.Values.Distinct().Where(common.Contains)];
+    }
 
     private static void ReseedSoThatNextRangeIs(GameRandom random, int draw)
     {
