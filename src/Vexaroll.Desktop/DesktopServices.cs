@@ -31,5 +31,6 @@ internal static class DesktopServices
             Audio = audio,
             Settings = prepared.Settings,
             Clock = TimeProvider.System,
+            Clipboard = new RaylibClipboard(),
         };
 }

@@ -11,4 +11,7 @@ public static class LaunchOptions
 
     /// <summary>The board seed of the first game (the command line's seed); taken by the first new-game screen.</summary>
     public static int? BoardSeed { get; set; }
+
+    /// <summary>The game type the next new-game screen opens with, chosen but not started ("Play this board again").</summary>
+    public static loadingGame.GameType? ChosenType { get; set; }
 }

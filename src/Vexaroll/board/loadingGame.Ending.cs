@@ -76,11 +76,16 @@ public partial class loadingGame
             _ => "",
         };
         var rank = 6;
+        var longest = GameHistory.LongestWord(wordList);
+        var code = BoardCode.Format(BoardSeed);
+        var recorded = playerObject.current is not null;
         if (playerObject.current is { } player)
-            rank = player.RecordGame(ScoreValue, wordList.Count, prefix, GameHistory.LongestWord(wordList),
-                BoardCode.Format(BoardSeed), Engine.Services.Clock.GetLocalNow());
+            rank = player.RecordGame(ScoreValue, wordList.Count, prefix, longest, code, Engine.Services.Clock.GetLocalNow(), HintsUsed);
         else
             Log.Warning("No player object: the result of this game is not recorded.");
+        var place = GameSummary.PlaceAmong(Store.Games, prefix, ScoreValue, includesThisGame: recorded);
+        Summary = new GameSummary(prefix, ScoreValue, wordList.Count, longest, BestWord, BestWordPoints, BonusSecondsEarned, HintsUsed, place, code);
+        GameSaved?.Invoke(Summary);
         var lines = resultLines;
         for (var n = 1; n <= 5; n++)
         {
@@ -93,6 +98,9 @@ public partial class loadingGame
         if (rank is >= 1 and <= 6 && lines[rank - 1].GetComponentInChildren<Label>() is { } highlighted)
             highlighted.Color = HighlightColour;
     }
+
+    /// <summary>Raised once the result is recorded, with the summary the results screen shows.</summary>
+    public event Action<GameSummary>? GameSaved;
 
     private SceneObject[] resultLines => [Score1, Score2, Score3, Score4, Score5, Score6];
 

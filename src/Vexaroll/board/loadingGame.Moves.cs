@@ -206,23 +206,24 @@ public partial class loadingGame
     private void scoreWord(string word, Vector2 centre)
     {
         var letters = word.Length;
-        var points = letters * bonusScore * 100;
+        // Fall pays in time: the score multiplier does not apply there.
+        var points = currentGameType == GameType.FallGame ? letters * 100 : letters * bonusScore * 100;
         var seconds = 0;
+        ScoreValue += points;
+        if (points > BestWordPoints)
+            (BestWord, BestWordPoints) = (word, points);
         switch (currentGameType)
         {
             case GameType.PopGame:
-                ScoreValue += points;
                 makeWordListEntry(word, points);
                 break;
             case GameType.FallGame:
-                points = letters * 100;
                 seconds = letters * bonusTime * bonusTimerMultiplier;
-                ScoreValue += points;
                 _clock.BonusTime += seconds;
+                BonusSecondsEarned += seconds;
                 makeWordListEntry(word, points);
                 break;
             case GameType.SlideGame:
-                ScoreValue += points;
                 releaseWordListEntry(objWordList.FindChild(word));
                 lexicon?.slideGameWords?.Remove(word);
                 break;

@@ -68,6 +68,16 @@ public partial class loadingGame : Component
     /// <summary>Hints shown in this game: free, but kept with the result.</summary>
     public int HintsUsed;
 
+    /// <summary>The word that scored most in this game (the first of equals) and its points.</summary>
+    public string BestWord = "";
+    public int BestWordPoints;
+
+    /// <summary>Seconds the popped words added to a Fall game's clock.</summary>
+    public int BonusSecondsEarned;
+
+    /// <summary>The finished game as the results screen describes it; set by <see cref="saveGame"/>.</summary>
+    public GameSummary? Summary;
+
     private hudClockController _clock = null!;
     private ScrollView? _wordListScroll;
 
@@ -108,6 +118,9 @@ public partial class loadingGame : Component
         HintsUsed = 0;
         prepareWordListEntries();
         TileNames.Prepare();
+        BestWord = "";
+        BestWordPoints = 0;
+        BonusSecondsEarned = 0;
     }
 
     public void pauseClock() => _clock.clockStatus = true;

@@ -16,6 +16,9 @@ public sealed class EngineServices
     public required IAnalytics Analytics { get; init; }
     public required IAudioBackend Audio { get; init; }
 
+    /// <summary>The system clipboard; a host without one keeps the text to itself.</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
     /// <summary>Configuration read from the settings file beside the binary.</summary>
     public GameSettings Settings { get; init; } = GameSettings.Defaults;
 
@@ -37,6 +40,20 @@ public interface IApp
 
     /// <summary>Opens an http(s) link in the default browser; returns false when it was refused or failed.</summary>
     bool OpenLink(string url);
+}
+
+/// <summary>The system clipboard, for copying text such as a board code.</summary>
+public interface IClipboard
+{
+    void SetText(string text);
+}
+
+/// <summary>A clipboard of the process only: what was copied last (the headless host's, and the default).</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    public string Text { get; private set; } = "";
+
+    public void SetText(string text) => Text = text;
 }
 
 public enum AdvertResult

@@ -78,6 +78,26 @@ public class gameController : Component
         gameSelected = gameState.None;
         loading = false;
         boolGameSlideWin = false;
+        ChooseReplayedType();
+    }
+
+    // "Play this board again" opens the new-game screen with the finished game's type already chosen.
+    private void ChooseReplayedType()
+    {
+        var type = LaunchOptions.ChosenType;
+        LaunchOptions.ChosenType = null;
+        switch (type)
+        {
+            case loadingGame.GameType.PopGame:
+                enterGameStatePlayPop();
+                break;
+            case loadingGame.GameType.FallGame:
+                enterGameStatePlayFall();
+                break;
+            case loadingGame.GameType.SlideGame:
+                enterGameStatePlaySlide();
+                break;
+        }
     }
 
     public override void Update()

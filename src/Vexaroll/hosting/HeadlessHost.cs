@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
             Analytics = Analytics,
             Audio = Audio,
             Clock = Clock,
+            Clipboard = Clipboard,
         };
         Engine = new Engine(Services);
         GameScenes.Register(Engine);
@@ -44,6 +45,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessApp App { get; } = new();
     public SilentAudio Audio { get; } = new();
     public ManualClock Clock { get; } = new(ManualClock.Start);
+    public MemoryClipboard Clipboard { get; } = new();
     public Log Log => Services.Log;
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="StepSeconds"/> each.</summary>

@@ -12,14 +12,14 @@ public class StatsScreen : Component
 {
     public const int RecentCount = 8;
     public const int TypeColumns = 4;
-    public const int RecentColumns = 6;
+    public const int RecentColumns = 7;
 
     public static readonly Rgba ErrorColour = Palette.ErrorInk;
 
     /// <summary>Rows Pop, Fall, Slide and All; columns game, played, best, average.</summary>
     public Label[] TypeCells = [];
 
-    /// <summary>Up to <see cref="RecentCount"/> rows, newest first; columns date, game, points, words, longest word, board code.</summary>
+    /// <summary>Up to <see cref="RecentCount"/> rows, newest first; columns date, game, points, words, hints, longest word, board code.</summary>
     public Label[] RecentCells = [];
 
     public Label LongestWord = null!;
@@ -69,8 +69,8 @@ public class StatsScreen : Component
         {
             var game = row < stats.Recent.Count ? stats.Recent[row] : null;
             SetRow(RecentCells, RecentColumns, row, game is null
-                ? ["", "", "", "", "", ""]
-                : [GameHistory.DayOf(game.Date), game.Type, Number(game.Points), Number(game.Words), Dash(game.LongestWord), game.BoardCode]);
+                ? ["", "", "", "", "", "", ""]
+                : [GameHistory.DayOf(game.Date), game.Type, Number(game.Points), Number(game.Words), Number(game.Hints), Dash(game.LongestWord), game.BoardCode]);
         }
     }
 

@@ -12,7 +12,7 @@ public static class GamesCsv
 {
     public const string FileName = "games.csv";
 
-    public const string Header = "id,type,points,words,longest_word,board_code,date";
+    public const string Header = "id,type,points,words,longest_word,board_code,date,hints";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -28,7 +28,8 @@ public static class GamesCsv
             csv.Append(g.Words.ToString(CultureInfo.InvariantCulture)).Append(',');
             Field(csv, g.LongestWord).Append(',');
             Field(csv, g.BoardCode).Append(',');
-            Field(csv, g.Date).Append("\r\n");
+            Field(csv, g.Date).Append(',');
+            csv.Append(g.Hints.ToString(CultureInfo.InvariantCulture)).Append("\r\n");
         }
         return csv.ToString();
     }

@@ -22,9 +22,9 @@ public class playerObject : Component
     /// Enters a finished game into the top five of its game type, as <see cref="updateScore"/> does, and appends
     /// it to the game history in the same transaction, so the two never disagree. Returns the same rank.
     /// </summary>
-    public int RecordGame(int currentScore, int currentWords, string gameName, string longestWord, string boardCode, DateTimeOffset date)
+    public int RecordGame(int currentScore, int currentWords, string gameName, string longestWord, string boardCode, DateTimeOffset date, int hints = 0)
     {
-        var game = new GameRecord(gameName, currentScore, currentWords, longestWord, boardCode, GameHistory.FormatDate(date));
+        var game = new GameRecord(gameName, currentScore, currentWords, longestWord, boardCode, GameHistory.FormatDate(date)) { Hints = hints };
         return HighScoreTable.Record(Store, gameName, currentScore, currentWords, game);
     }
 

@@ -87,6 +87,8 @@ public static class ControlsLists
 
     public static ControlsPage Results(SceneObject screen) => new(screen, "Results",
         ("Click", "a button"),
+        ("C", "copy the board code"),
+        ("R", "play this board again"),
         ("N", "new game"),
         ("M", "main menu"),
         Help);

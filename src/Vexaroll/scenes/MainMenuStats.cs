@@ -6,13 +6,16 @@ namespace Vexaroll;
 /// <summary>Lays out the Stats screen of the main menu: two tables, the longest word, the export control.</summary>
 internal static class MainMenuStats
 {
-    private const float Left = -310f;
+    private const float Left = -320f;
 
-    // Column widths of the two tables; they add up to the 620 units inside the card's margin.
-    private static readonly float[] TypeWidths = [170f, 150f, 150f, 150f];
+    // Column widths of the two tables; they add up to the 640 units inside the card's margin.
+    private static readonly float[] TypeWidths = [170f, 150f, 160f, 160f];
     private static readonly string[] TypeHeadings = ["Game", "Played", "Best", "Average"];
-    private static readonly float[] RecentWidths = [135f, 75f, 85f, 70f, 115f, 140f];
-    private static readonly string[] RecentHeadings = ["Date", "Game", "Points", "Words", "Longest", "Code"];
+    private static readonly float[] RecentWidths = [116f, 64f, 88f, 80f, 66f, 104f, 122f];
+    private static readonly string[] RecentHeadings = ["Date", "Game", "Points", "Words", "Hints", "Longest", "Code"];
+
+    // Space before a right-aligned number, so that neighbouring headings ("Points", "Words") stay apart.
+    private const float NumberGap = 14f;
 
     public static void Build(Engine engine, SceneObject screen, SceneObject main)
     {
@@ -63,7 +66,7 @@ internal static class MainMenuStats
         for (var c = 0; c < widths.Length; c++)
         {
             // A word after a number gets some room, so "6 STRING" does not read as one cell.
-            var gap = c > 0 && IsWordColumn(widths, c) ? 20f : 0f;
+            var gap = c == 0 ? 0f : IsWordColumn(widths, c) ? 20f : NumberGap;
             var cell = Group(engine, "Cell " + c, row, x + ((widths[c] + gap) / 2f), 0f).AddComponent<Label>();
             cell.Text = texts?[c] ?? "";
             cell.FontSize = size;
@@ -78,5 +81,5 @@ internal static class MainMenuStats
     }
 
     // The first column of either table, and the longest word of the recent games.
-    private static bool IsWordColumn(float[] widths, int column) => column == 0 || (widths == RecentWidths && column == 4);
+    private static bool IsWordColumn(float[] widths, int column) => column == 0 || (widths == RecentWidths && column == 5);
 }

@@ -5,26 +5,70 @@ using static Vexaroll.Platform.UiBuilder;
 namespace Vexaroll;
 
 /// <summary>
-/// The results screen: the top five of the game type with the new result highlighted (or on a sixth
-/// line), and the ways on: a new game in a freshly loaded scene, or the main menu.
+/// The results screen: a summary of the game just played (its place, figures and board code), the top
+/// five of the game type with the new result highlighted (or on a sixth line), and the ways on: the same
+/// board again, a new game in a freshly loaded scene, or the main menu.
 /// </summary>
 public static class ResultsScreen
 {
     public const string NewGameName = "ButtonResultsNewGame";
     public const string MainMenuName = "ButtonResultsMainMenu";
+    public const string PlayAgainName = "ButtonResultsPlayAgain";
+    public const string CopyName = "ButtonResultsCopy";
 
     public static SceneObject Build(Engine engine, SceneObject root, loadingGame board)
     {
         var screen = Group(engine, "GameOverScreen", root);
         screen.SetActive(false);
+        Summary(engine, screen, board);
+        TopFive(engine, screen, board);
 
-        var card = HudCard(engine, screen, "Results Card", new Vector2(0f, 110f), new Vector2(620f, 720f));
+        var (again, againText) = Button(engine, screen, PlayAgainName, -318f, "Play this board again", Key.R, "R", Palette.Plain, 560f);
+        again.Height = 84f;
+        againText.FontSize = 34f;
+        again.OnClick(screen.GetComponentInChildren<ResultsSummary>()!.PlayAgain);
+        // A new game always starts in a freshly loaded scene: the board, the clock and the lexicon
+        // hold the finished game's state until then.
+        var (fresh, _) = Button(engine, screen, NewGameName, -420f, "New game", Key.N, "N", Palette.Accent, 560f);
+        fresh.Height = 84f;
+        fresh.OnClick(() => engine.LoadScene(GameScenes.Game));
+        var (menu, _) = Button(engine, screen, MainMenuName, -522f, "Main menu", Key.M, "M", Palette.Plain, 560f);
+        menu.Height = 84f;
+        menu.OnClick(() => engine.LoadScene(GameScenes.MainMenu));
+        return screen;
+    }
+
+    private static void Summary(Engine engine, SceneObject screen, loadingGame board)
+    {
+        var card = HudCard(engine, screen, "Summary Card", new Vector2(0f, 400f), new Vector2(620f, 300f));
         card.GetComponent<Panel>()!.BorderColor = Palette.Gold;
-        var title = engine.CreateObject("Results Title", card);
-        title.LocalPosition = new Vector3(0f, 296f, 0f);
-        Label(title, "RESULTS", 52f, Palette.Gold);
+        var summary = card.AddComponent<ResultsSummary>();
+        summary.Board = board;
+        Label(engine, "Results Title", card, 112f, "RESULTS", 40f, Palette.Gold);
+        summary.Place = Label(engine, "Results Place", card, 62f, "", 36f, Palette.Ink, width: 580f);
+        summary.Score = Label(engine, "Results Score", card, 16f, "", 30f, Palette.Ink, width: 580f);
+        summary.Words = Label(engine, "Results Words", card, -24f, "", 24f, Palette.SoftInk, width: 580f);
+        summary.Extras = Label(engine, "Results Extras", card, -58f, "", 24f, Palette.SoftInk, width: 580f);
+
+        summary.Code = Label(engine, "Results Code", card, -110f, "", 28f, Palette.Ink, width: 300f);
+        summary.Code.Object.LocalPosition = new Vector3(-120f, -110f, 0f);
+        var (copy, copyText) = Button(engine, card, CopyName, -110f, "Copy", Key.C, "C", Palette.Plain, 190f);
+        copy.Object.LocalPosition = new Vector3(150f, -110f, 0f);
+        copy.Height = 56f;
+        copy.CornerRadius = 14f;
+        copyText.FontSize = 28f;
+        copyText.Object.LocalPosition = new Vector3(-24f, 0f, 0f);
+        KeyCap(copy).Height = 38f;
+        copy.OnClick(summary.CopyCode);
+        summary.CopyAnswer = Label(engine, "Results Copied", card, -110f, "", 22f, Palette.MutedInk, width: 90f);
+        summary.CopyAnswer.Object.LocalPosition = new Vector3(20f, -110f, 0f);
+    }
+
+    private static void TopFive(Engine engine, SceneObject screen, loadingGame board)
+    {
+        var card = HudCard(engine, screen, "Results Card", new Vector2(0f, -12f), new Vector2(620f, 480f));
         var caption = engine.CreateObject("Results Caption", card);
-        caption.LocalPosition = new Vector3(0f, 238f, 0f);
+        caption.LocalPosition = new Vector3(0f, 206f, 0f);
         var captionLabel = Label(caption, "TOP FIVE", 22f, Palette.MutedInk);
         var typeCaption = caption.AddComponent<ResultsCaption>();
         typeCaption.Board = board;
@@ -34,23 +78,15 @@ public static class ResultsScreen
         for (var i = 0; i < 6; i++)
         {
             var line = engine.CreateObject("Score" + (i + 1), card);
-            var y = i < 5 ? 160f - i * 72f : -250f;
+            var y = i < 5 ? 150f - i * 60f : -190f;
             line.LocalPosition = new Vector3(0f, y, 0f);
-            Label(line, "", 32f, Palette.Ink);
+            Label(line, "", 30f, Palette.Ink);
             lines[i] = line;
         }
         var divider = engine.CreateObject("Results Divider", card);
-        divider.LocalPosition = new Vector3(0f, -196f, 0f);
+        divider.LocalPosition = new Vector3(0f, -140f, 0f);
         Panel(divider, 480f, 3f, Palette.HudBorder, radius: 1f);
         (board.Score1, board.Score2, board.Score3, board.Score4, board.Score5, board.Score6) =
             (lines[0], lines[1], lines[2], lines[3], lines[4], lines[5]);
-
-        // A new game always starts in a freshly loaded scene: the board, the clock and the lexicon
-        // hold the finished game's state until then.
-        var (again, _) = Button(engine, screen, NewGameName, -380f, "New game", Key.N, "N", Palette.Accent);
-        again.OnClick(() => engine.LoadScene(GameScenes.Game));
-        var (menu, _) = Button(engine, screen, MainMenuName, -495f, "Main menu", Key.M, "M", Palette.Plain);
-        menu.OnClick(() => engine.LoadScene(GameScenes.MainMenu));
-        return screen;
     }
 }

@@ -7,4 +7,7 @@ namespace Vexaroll.Platform;
 public sealed record GameRecord(string Type, int Points, int Words, string LongestWord, string BoardCode, string Date)
 {
     public long Id { get; init; }
+
+    /// <summary>Hints the player asked for in that game (0 for games recorded before hints were counted).</summary>
+    public int Hints { get; init; }
 }

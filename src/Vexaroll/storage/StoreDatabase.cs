@@ -26,9 +26,16 @@ internal sealed class StoreDatabase : IDisposable
     // Added after the first stores were made; "IF NOT EXISTS" brings an older store up to date on open.
     private const string CreateGamesTable =
         "CREATE TABLE IF NOT EXISTS games (id INTEGER PRIMARY KEY AUTOINCREMENT, type TEXT NOT NULL, " +
-        "points INTEGER NOT NULL, words INTEGER NOT NULL, longest_word TEXT NOT NULL, board_code TEXT NOT NULL, date TEXT NOT NULL)";
+        "points INTEGER NOT NULL, words INTEGER NOT NULL, longest_word TEXT NOT NULL, board_code TEXT NOT NULL, date TEXT NOT NULL, " +
+        "hints INTEGER NOT NULL DEFAULT 0)";
 
-    public const string GamesColumns = "id, type, points, words, longest_word, board_code, date";
+    /// <summary>The columns a game is read from; a store from before hints were counted gets its hints column on open.</summary>
+    public const string GamesColumns = "id, type, points, words, longest_word, board_code, date, hints";
+
+    // What every store's games table has, and what a read-only store from before hints reads as.
+    private const string RequiredGamesColumns = "id, type, points, words, longest_word, board_code, date";
+    private const string GamesColumnsWithoutHints = RequiredGamesColumns + ", 0";
+    private const string AddHintsColumn = "ALTER TABLE games ADD COLUMN hints INTEGER NOT NULL DEFAULT 0";
 
     private readonly SqliteConnection _connection;
 
@@ -57,6 +64,8 @@ internal sealed class StoreDatabase : IDisposable
             Execute(connection, "PRAGMA synchronous = FULL");
             Execute(connection, CreateTable);
             Execute(connection, CreateGamesTable);
+            if (!HasColumn(connection, "games", "hints"))
+                Execute(connection, AddHintsColumn);
             return new StoreDatabase(connection, readOnly: false);
         }
         catch
@@ -144,7 +153,8 @@ internal sealed class StoreDatabase : IDisposable
         if (IsReadOnly && !HasTable(_connection, "games"))
             return;
         using var command = _connection.CreateCommand();
-        command.CommandText = $"SELECT {GamesColumns} FROM games ORDER BY id";
+        var columns = HasColumn(_connection, "games", "hints") ? GamesColumns : GamesColumnsWithoutHints;
+        command.CommandText = $"SELECT {columns} FROM games ORDER BY id";
         try
         {
             ReadGames(command, games, skipped);
@@ -173,8 +183,8 @@ internal sealed class StoreDatabase : IDisposable
     {
         if (reader.GetValue(0) is long id && reader.GetValue(1) is string type && SmallInt(reader.GetValue(2)) is { } points
             && SmallInt(reader.GetValue(3)) is { } words && reader.GetValue(4) is string longest
-            && reader.GetValue(5) is string code && reader.GetValue(6) is string date)
-            return new GameRecord(type, points, words, longest, code, date) { Id = id };
+            && reader.GetValue(5) is string code && reader.GetValue(6) is string date && SmallInt(reader.GetValue(7)) is { } hints)
+            return new GameRecord(type, points, words, longest, code, date) { Id = id, Hints = hints };
         return null;
     }
 
@@ -182,11 +192,11 @@ internal sealed class StoreDatabase : IDisposable
 
     private static string BadGameColumn(SqliteDataReader reader)
     {
-        string[] names = ["id", "type", "points", "words", "longest_word", "board_code", "date"];
+        string[] names = ["id", "type", "points", "words", "longest_word", "board_code", "date", "hints"];
         for (var i = 0; i < names.Length; i++)
         {
             var value = reader.GetValue(i);
-            var fits = i is 2 or 3 ? SmallInt(value) is not null : i == 0 ? value is long : value is string;
+            var fits = i is 2 or 3 or 7 ? SmallInt(value) is not null : i == 0 ? value is long : value is string;
             if (!fits)
                 return $"{names[i]} is {Describe(value)}";
         }
@@ -256,7 +266,7 @@ internal sealed class StoreDatabase : IDisposable
     private static void CheckLayout(SqliteConnection connection)
     {
         CheckColumns(connection, "entries", "key, int_value, text_value");
-        CheckColumns(connection, "games", GamesColumns);
+        CheckColumns(connection, "games", RequiredGamesColumns);
     }
 
     private static void CheckColumns(SqliteConnection connection, string table, string columns)
@@ -280,6 +290,15 @@ internal sealed class StoreDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
         command.Parameters.AddWithValue("$name", table);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+
+    private static bool HasColumn(SqliteConnection connection, string table, string column)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM pragma_table_info($table) WHERE name = $column";
+        command.Parameters.AddWithValue("$table", table);
+        command.Parameters.AddWithValue("$column", column);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 

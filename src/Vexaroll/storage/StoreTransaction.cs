@@ -18,8 +18,8 @@ internal sealed class StoreTransaction : IDisposable
         "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value";
 
     private const string InsertGame =
-        "INSERT INTO games (type, points, words, longest_word, board_code, date) " +
-        "VALUES ($type, $points, $words, $longest, $code, $date) RETURNING id";
+        "INSERT INTO games (type, points, words, longest_word, board_code, date, hints) " +
+        "VALUES ($type, $points, $words, $longest, $code, $date, $hints) RETURNING id";
 
     private readonly SqliteConnection _connection;
     private readonly SqliteTransaction _transaction;
@@ -60,6 +60,7 @@ internal sealed class StoreTransaction : IDisposable
         command.Parameters.AddWithValue("$longest", game.LongestWord);
         command.Parameters.AddWithValue("$code", game.BoardCode);
         command.Parameters.AddWithValue("$date", game.Date);
+        command.Parameters.AddWithValue("$hints", game.Hints);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 

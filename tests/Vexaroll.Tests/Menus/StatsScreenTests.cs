@@ -13,8 +13,8 @@ public sealed class StatsScreenTests
         return host;
     }
 
-    private static void Record(int points, int words, string type, string longest, int day) =>
-        playerObject.current!.RecordGame(points, words, type, longest, BoardCode.Format(day), Day.AddDays(day));
+    private static void Record(int points, int words, string type, string longest, int day, int hints = 0) =>
+        playerObject.current!.RecordGame(points, words, type, longest, BoardCode.Format(day), Day.AddDays(day), hints);
 
     private static string[] Cells(HeadlessHost host, string row) =>
         [.. host.Find("StatsMenu").FindChild(row)!.Children.Select(c => c.GetComponent<Label>()!.Text)];
@@ -33,7 +33,7 @@ public sealed class StatsScreenTests
         using var host = StartMenu();
         Record(2100, 5, "Pop", "STONE", 0);
         Record(3400, 8, "Fall", "PLANET", 1);
-        Record(1500, 4, "Pop", "GARDEN", 2);
+        Record(1500, 4, "Pop", "GARDEN", 2, hints: 3);
 
         host.Press("ButtonStats");
 
@@ -43,8 +43,8 @@ public sealed class StatsScreenTests
         Assert.Equal(["All", "3", "3400", "2333"], Cells(host, "TypeRow 3"));
         Assert.Equal("Longest word: PLANET", Text(host, "LongestWord").Text);
         Assert.Equal("6 letters, Fall, 2025-06-02", Text(host, "LongestDetail").Text);
-        Assert.Equal(["2025-06-03", "Pop", "1500", "4", "GARDEN", BoardCode.Format(2)], Cells(host, "RecentRow 0"));
-        Assert.Equal(["2025-06-01", "Pop", "2100", "5", "STONE", BoardCode.Format(0)], Cells(host, "RecentRow 2"));
+        Assert.Equal(["2025-06-03", "Pop", "1500", "4", "3", "GARDEN", BoardCode.Format(2)], Cells(host, "RecentRow 0"));
+        Assert.Equal(["2025-06-01", "Pop", "2100", "5", "0", "STONE", BoardCode.Format(0)], Cells(host, "RecentRow 2"));
         Assert.All(Cells(host, "RecentRow 3"), text => Assert.Equal("", text));
         Assert.Equal("", Text(host, "NoGames").Text);
     }
@@ -64,7 +64,7 @@ public sealed class StatsScreenTests
         PressKey(host, Key.T);
 
         Assert.Equal(["Slide", "1", "900", "900"], Cells(host, "TypeRow 2"));
-        Assert.Equal(["2025-06-05", "Slide", "900", "3", "-", BoardCode.Format(4)], Cells(host, "RecentRow 0"));
+        Assert.Equal(["2025-06-05", "Slide", "900", "3", "0", "-", BoardCode.Format(4)], Cells(host, "RecentRow 0"));
         Assert.Equal("", Text(host, "NoGames").Text);
         Assert.Equal("Longest word: none yet", Text(host, "LongestWord").Text);
     }

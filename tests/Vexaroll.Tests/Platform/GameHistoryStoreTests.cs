@@ -90,6 +90,26 @@ public sealed class GameHistoryStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_games_table_from_before_hints_gets_the_column_its_games_read_as_without_hints()
+    {
+        Sql(StorePath,
+            "CREATE TABLE games (id INTEGER PRIMARY KEY AUTOINCREMENT, type TEXT NOT NULL, points INTEGER NOT NULL, " +
+            "words INTEGER NOT NULL, longest_word TEXT NOT NULL, board_code TEXT NOT NULL, date TEXT NOT NULL);" +
+            "INSERT INTO games (type, points, words, longest_word, board_code, date) VALUES ('Pop', 2100, 5, 'STONE', 'K7QD-M3XA', '2025-06-01T12:00:00+00:00')");
+
+        using (var store = Open())
+        {
+            Assert.Equal([Pop with { Id = 1 }], store.Games);
+            store.SetIntsAndAppendGame([], Fall with { Hints = 3 });
+        }
+
+        Assert.DoesNotContain(_log.Entries, e => e.Level != LogLevel.Info);
+        using var reopened = Open();
+        Assert.Equal([Pop with { Id = 1, Hints = 0 }, Fall with { Id = 2, Hints = 3 }], reopened.Games);
+        Assert.Equal(3L, Sql(StorePath, "SELECT hints FROM games WHERE id = 2"));
+    }
+
+    [Fact]
     public void A_games_table_of_another_layout_is_not_ours_and_the_file_is_moved_aside()
     {
         Sql(StorePath, "CREATE TABLE games (id INTEGER, score REAL)");

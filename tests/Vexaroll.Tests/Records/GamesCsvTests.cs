@@ -11,16 +11,16 @@ public sealed class GamesCsvTests : IDisposable
 
     private static readonly GameRecord[] Games =
     [
-        new("Pop", 2100, 5, "STONE", "K7QD-M3XA", "2025-06-01T12:00:00+02:00") { Id = 1 },
+        new("Pop", 2100, 5, "STONE", "K7QD-M3XA", "2025-06-01T12:00:00+02:00") { Id = 1, Hints = 2 },
         new("Fall", 0, 0, "", "ZZ2R-8HJK", "2025-06-02T18:30:00-05:00") { Id = 2 },
     ];
 
     [Fact]
     public void A_header_then_one_line_per_game_oldest_first_with_CRLF() =>
         Assert.Equal(
-            "id,type,points,words,longest_word,board_code,date\r\n" +
-            "1,Pop,2100,5,STONE,K7QD-M3XA,2025-06-01T12:00:00+02:00\r\n" +
-            "2,Fall,0,0,,ZZ2R-8HJK,2025-06-02T18:30:00-05:00\r\n",
+            "id,type,points,words,longest_word,board_code,date,hints\r\n" +
+            "1,Pop,2100,5,STONE,K7QD-M3XA,2025-06-01T12:00:00+02:00,2\r\n" +
+            "2,Fall,0,0,,ZZ2R-8HJK,2025-06-02T18:30:00-05:00,0\r\n",
             GamesCsv.Build(Games));
 
     // Texts come from the store, which a player may have edited; none may break the columns.
@@ -34,7 +34,7 @@ public sealed class GamesCsvTests : IDisposable
     public void Texts_with_commas_quotes_or_line_breaks_are_quoted(string type, string field)
     {
         var csv = GamesCsv.Build([Games[0] with { Type = type, LongestWord = type }]);
-        Assert.Equal($"1,{field},2100,5,{field},K7QD-M3XA,2025-06-01T12:00:00+02:00\r\n", csv[(GamesCsv.Header.Length + 2)..]);
+        Assert.Equal($"1,{field},2100,5,{field},K7QD-M3XA,2025-06-01T12:00:00+02:00,2\r\n", csv[(GamesCsv.Header.Length + 2)..]);
     }
 
     [Fact]

@@ -1,0 +1,62 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// The summary above the top five on the results screen: this game's place and figures and its board code,
+/// which Copy puts on the clipboard and "Play this board again" starts once more.
+/// </summary>
+public sealed class ResultsSummary : Component
+{
+    public const string CopiedText = "Copied";
+
+    public loadingGame Board = null!;
+    public Label Place = null!;
+    public Label Score = null!;
+    public Label Words = null!;
+    public Label Extras = null!;
+    public Label Code = null!;
+    public Label CopyAnswer = null!;
+
+    public override void Awake() => Board.GameSaved += Show;
+
+    private void Show(GameSummary summary)
+    {
+        Place.Text = summary.PlaceText;
+        Score.Text = summary.ScoreText;
+        Words.Text = summary.WordsText;
+        Extras.Text = summary.ExtrasText;
+        Code.Text = "Board " + summary.BoardCode;
+        CopyAnswer.Text = "";
+    }
+
+    /// <summary>The Copy control.</summary>
+    public void CopyCode()
+    {
+        if (Board.Summary is not { } summary)
+            return;
+        Engine.Services.Clipboard.SetText(summary.BoardCode);
+        CopyAnswer.Text = CopiedText;
+    }
+
+    /// <summary>"Play this board again": the same code and type, chosen on a new-game screen of a fresh scene.</summary>
+    public void PlayAgain()
+    {
+        if (Board.Summary is null)
+            return;
+        LaunchOptions.BoardSeed = Board.BoardSeed;
+        LaunchOptions.ChosenType = Board.currentGameType;
+        Engine.LoadScene(GameScenes.Game);
+    }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Board = copies.Follow(Board);
+        Place = copies.Follow(Place);
+        Score = copies.Follow(Score);
+        Words = copies.Follow(Words);
+        Extras = copies.Follow(Extras);
+        Code = copies.Follow(Code);
+        CopyAnswer = copies.Follow(CopyAnswer);
+    }
+}
