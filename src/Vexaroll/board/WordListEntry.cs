@@ -16,6 +16,9 @@ public sealed class WordListEntry : Component
     public Rgba RestColour { get; set; } = Rgba.Black;
     public Rgba FlashColour { get; set; } = Rgba.White;
 
+    /// <summary>The card a press on the entry shows the word's meaning on; none in a bare test scene.</summary>
+    public WordCard? Card { get; set; }
+
     private float _flashLeft;
 
     /// <summary>Whether the joining flash is still showing.</summary>
@@ -26,6 +29,8 @@ public sealed class WordListEntry : Component
         Word.Text = text;
         Points.Text = pointsText;
     }
+
+    public override void OnPress() => Card?.Show(Object.Name);
 
     public override void OnEnable()
     {
@@ -47,5 +52,6 @@ public sealed class WordListEntry : Component
         Word = copies.Follow(Word);
         Points = copies.Follow(Points);
         Panel = copies.Follow(Panel);
+        Card = copies.Follow(Card);
     }
 }

@@ -26,6 +26,9 @@ public partial class loadingGame : Component
     public SceneObject objScore = null!;
     public SceneObject objWordList = null!;
     public SceneObject objWord = null!;
+
+    /// <summary>The card that says what a word of the list means; absent in a bare test scene.</summary>
+    public WordCard? WordCard;
     public SceneObject Score1 = null!;
     public SceneObject Score2 = null!;
     public SceneObject Score3 = null!;
@@ -154,6 +157,7 @@ public partial class loadingGame : Component
         objScore = copies.Follow(objScore);
         objWordList = copies.Follow(objWordList);
         objWord = copies.Follow(objWord);
+        WordCard = copies.Follow(WordCard);
         Score1 = copies.Follow(Score1);
         Score2 = copies.Follow(Score2);
         Score3 = copies.Follow(Score3);

@@ -60,6 +60,8 @@ public static class ControlsLists
         ("Click a neighbour", "swap the two"),
         ("Click a yellow tile", "pop the found words"),
         ("Wheel", "scroll the word list"),
+        ("Click a listed word", "what it means"),
+        ("D", "the next word's meaning"),
         ("Arrow keys", "move the frame"),
         ("Space or Enter", "pick, swap or pop"),
         ("H or Hint", "show a move"),

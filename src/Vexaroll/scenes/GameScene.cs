@@ -26,7 +26,7 @@ public static class GameScene
 
     public const string HintButtonName = "ButtonHint";
 
-    public const string PlayingHint = "Arrows move  ·  Space swaps or pops  ·  P pauses";
+    public const string PlayingHint = "Arrows move  ·  Space swaps or pops  ·  D defines  ·  P pauses";
 
     public static void Build(Engine engine)
     {
@@ -43,7 +43,7 @@ public static class GameScene
         flow.GameOverScreen = ResultsScreen.Build(engine, root, board);
         PauseScreens.Build(engine, root, board, flow);
         board.objLetter = TileTemplate(engine, root);
-        board.objWord = WordTemplate(engine, root);
+        board.objWord = WordTemplate(engine, root, board.WordCard);
         ControlsHelp.Build(engine,
         [
             ControlsLists.Pause(flow.PauseMenu),
@@ -77,6 +77,7 @@ public static class GameScene
         var hint = Board(engine, screen, board);
         WordList(engine, screen, board);
         PlayingFeedback.Build(engine, screen, board);
+        board.WordCard = WordCardView.Build(engine, screen, board, new Vector2(0f, -304f));
 
         var (pause, _) = BandButton(engine, screen, "PauseButton", BandRight, 184f, -26f, "Pause", Key.Escape, "P");
         pause.OnClick(flow.menuButtonPause);
@@ -212,11 +213,14 @@ public static class GameScene
         return template;
     }
 
-    private static SceneObject WordTemplate(Engine engine, SceneObject root)
+    private static SceneObject WordTemplate(Engine engine, SceneObject root, WordCard? card)
     {
         var template = engine.CreateObject("Word Template", root);
         var entry = template.AddComponent<WordListEntry>();
+        entry.Card = card;
         entry.Panel = Panel(template, 560f, 34f, Palette.WordEntry, radius: 17f);
+        // A press on an entry shows what its word means.
+        entry.Panel.BlocksPresses = true;
         entry.RestColour = Palette.WordEntry;
         entry.FlashColour = Palette.WordEntryFlash;
         var text = engine.CreateObject("Text", template);

@@ -1,0 +1,108 @@
+using System.Text;
+using Vexaroll.Platform;
+
+namespace Vexaroll;
+
+/// <summary>
+/// A small card over the word list that says what a word means. A press on a word of the list, or the
+/// walk key (each press the next word, newest first), shows it; a press on the card, or a few seconds,
+/// hides it. The game is not paused for it: the clock and the board go on, and the card runs on
+/// unscaled time.
+/// </summary>
+public sealed class WordCard : Component
+{
+    public const float ShownSeconds = 8f;
+    public const Key WalkKey = Key.D;
+
+    public loadingGame Board = null!;
+    public SceneObject Face = null!;
+    public Label Title = null!;
+    public Label Senses = null!;
+
+    private readonly List<SceneObject> _walk = [];
+    private float _left;
+    private int _walked = -1;
+
+    /// <summary>The word the card shows, or null while it is hidden.</summary>
+    public string? ShownWord { get; private set; }
+
+    public override void Awake() => Face.SetActive(false);
+
+    public void Show(string word)
+    {
+        if (Board.lexicon is not { } lexicon)
+            return;
+        var meaning = lexicon.MeaningOf(word);
+        Title.Text = meaning.Title;
+        Senses.Text = SensesText(meaning);
+        ShownWord = word;
+        _left = ShownSeconds;
+        Face.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        ShownWord = null;
+        _left = 0f;
+        _walked = -1;
+        Face.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (Input.GetCommandKeyDown(WalkKey))
+            walkOn();
+        if (_left <= 0f)
+            return;
+        _left -= Time.UnscaledDeltaTime;
+        if (_left <= 0f)
+            Hide();
+    }
+
+    /// <summary>The senses one to a line and numbered when there are two; a note stands alone.</summary>
+    public static string SensesText(WordMeaning meaning)
+    {
+        if (meaning.IsNote || meaning.Senses.Count == 1)
+            return meaning.Senses[0];
+        var text = new StringBuilder();
+        for (var i = 0; i < meaning.Senses.Count; i++)
+            text.Append(i == 0 ? "" : "\n").Append(i + 1).Append(". ").Append(meaning.Senses[i]);
+        return text.ToString();
+    }
+
+    // The entries on show, newest (highest) first; the walk goes one further each press and starts over.
+    private void walkOn()
+    {
+        _walk.Clear();
+        var entries = Board.objWordList.Children;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].ActiveSelf && !entries[i].Destroyed)
+                _walk.Add(entries[i]);
+        }
+        if (_walk.Count == 0)
+            return;
+        _walk.Sort((a, b) => b.LocalPosition.Y.CompareTo(a.LocalPosition.Y));
+        var next = (_walked + 1) % _walk.Count;
+        Show(_walk[next].Name);
+        _walked = next;
+    }
+
+    protected internal override void FollowLinks(TemplateCopies copies)
+    {
+        Board = copies.Follow(Board);
+        Face = copies.Follow(Face);
+        Title = copies.Follow(Title);
+        Senses = copies.Follow(Senses);
+    }
+}
+
+/// <summary>The card's own face: a press on it puts the card away.</summary>
+public sealed class WordCardFace : Component
+{
+    public WordCard Card = null!;
+
+    public override void OnPress() => Card.Hide();
+
+    protected internal override void FollowLinks(TemplateCopies copies) => Card = copies.Follow(Card);
+}

@@ -1,0 +1,98 @@
+namespace Vexaroll.Tests.Board;
+
+/// <summary>The definition card of the playing screen, on the real scene with the shipped word lists and definitions.</summary>
+public class WordCardTests
+{
+    // CART, HOUSE and the player's own word VEXA pop together, listed in that order.
+    private static BoardFixture PlayedThreeWords()
+    {
+        var f = new BoardFixture(words: null);
+        f.Board.lexicon!.addNewWord("VEXA");
+        f.LayOut("CARTXX XXXXXX XXXXXX XHOUSE XXXXXX VEXAXX");
+        f.Board.gameWordCheck();
+        f.Click(6, 0);
+        f.Host.Step();
+        Assert.Equal(["CART", "HOUSE", "VEXA"], f.Board.wordList);
+        return f;
+    }
+
+    private static WordCard Card(BoardFixture f) => f.Host.Get<WordCard>(WordCardView.Name);
+
+    [Fact]
+    public void Pressing_a_listed_word_shows_its_senses_while_the_clock_runs_on()
+    {
+        using var f = PlayedThreeWords();
+        var card = Card(f);
+        Assert.False(card.Face.ActiveSelf);
+        var clockBefore = f.Clock.systemClock;
+
+        f.Host.Press("HOUSE");
+        f.Host.Step(60);
+
+        Assert.True(card.Face.ActiveSelf);
+        Assert.Equal("HOUSE", card.ShownWord);
+        Assert.Equal("HOUSE", card.Title.Text);
+        Assert.Equal("1. a dwelling that serves as living quarters for one or more families\n2. contain or cover", card.Senses.Text);
+        Assert.False(f.Clock.clockStatus);
+        Assert.True(f.Clock.systemClock < clockBefore, "the clock stood still while the card showed");
+    }
+
+    [Fact]
+    public void The_walk_key_goes_through_the_list_newest_first_and_starts_over()
+    {
+        using var f = PlayedThreeWords();
+        var card = Card(f);
+        var shown = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            f.Host.KeyDown(WordCard.WalkKey);
+            f.Host.Step();
+            shown.Add(card.Title.Text + " | " + card.Senses.Text);
+        }
+
+        Assert.Equal(
+        [
+            "VEXA | your word",
+            "HOUSE | 1. a dwelling that serves as living quarters for one or more families\n2. contain or cover",
+            "CART | 1. a heavy open wagon usually having two wheels and drawn by an animal\n" +
+                "2. wheeled vehicle that can be pushed by a person; may have one or two or four wheels",
+            "VEXA | your word",
+        ], shown);
+    }
+
+    [Fact]
+    public void The_card_goes_when_pressed_or_after_its_seconds()
+    {
+        using var f = PlayedThreeWords();
+        var card = Card(f);
+
+        f.Host.Press("CART");
+        f.Host.Step();
+        f.Host.Press("Word Card Face");
+        f.Host.Step();
+        Assert.False(card.Face.ActiveSelf);
+        Assert.Null(card.ShownWord);
+
+        f.Host.Press("CART");
+        f.Host.Step((int)(WordCard.ShownSeconds * 60) - 2);
+        Assert.True(card.Face.ActiveSelf);
+        f.Host.Step(3);
+        Assert.False(card.Face.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_inflected_form_names_its_base()
+    {
+        using var f = new BoardFixture(words: null);
+        f.LayOut("GEESEX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        f.Board.gameWordCheck();
+        f.Click(6, 0);
+        f.Host.Step();
+
+        f.Host.Press("GEESE");
+        f.Host.Step();
+
+        Assert.Equal("GEESE \u2192 goose", Card(f).Title.Text);
+        Assert.StartsWith("1. ", Card(f).Senses.Text, StringComparison.Ordinal);
+    }
+}
