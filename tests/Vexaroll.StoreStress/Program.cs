@@ -10,13 +10,20 @@ namespace Vexaroll.StoreStress;
 /// through the game scene's saveGame (top five and history); "words" adds words through the lexicon.
 /// Mode "both" plays one copy of the game beside another: it waits for a line "go" on its input, then
 /// finishes MAX_WRITES games and adds a word after every second and fifth of each five, and exits.
+/// "show DATA_FOLDER" starts the game scene on the folder, as another user may, and prints what it found:
+/// the Pop table's best points, the number of recorded games and the notice, one per line.
 /// </summary>
 public static class Program
 {
-    public const string Usage = "usage: Vexaroll.StoreStress scores|games|words|both DATA_FOLDER SEED MAX_WRITES";
+    public const string Usage = "usage: Vexaroll.StoreStress scores|games|words|both DATA_FOLDER SEED MAX_WRITES, or show DATA_FOLDER";
 
     public static int Main(string[] args)
     {
+        if (args is ["show", var folder])
+        {
+            Show(folder);
+            return 0;
+        }
         if (args.Length != 4 || args[0] is not ("scores" or "games" or "words" or "both"))
         {
             Console.Error.WriteLine(Usage);
@@ -103,6 +110,15 @@ public static class Program
             if (n % 5 is 1 or 4 && !board.lexicon!.addNewWord(words.Next()))
                 throw new IOException($"the word after game {n} was not saved");
         }
+    }
+
+    private static void Show(string dataFolder)
+    {
+        using var host = new HeadlessHost(startScene: GameScenes.Game, dataFolder: dataFolder);
+        host.Step(2);
+        Console.WriteLine(host.Engine.Store.GetInt("Pop1Points").ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine(host.Engine.Store.Games.Count.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine(host.Engine.Notice);
     }
 
     private static void Finish(loadingGame board, StressGame game)

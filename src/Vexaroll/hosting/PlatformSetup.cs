@@ -17,9 +17,12 @@ public static class PlatformSetup
         return GameStore.Open(dataFolder, log);
     }
 
-    private static string StartLogFile(string dataFolder)
+    private static string? StartLogFile(string dataFolder)
     {
         var path = Path.Combine(dataFolder, LogFileName);
+        // Appending to a FIFO would wait for a reader for ever.
+        if (!FileKind.IsRegularOrMissing(path))
+            return null;
         try
         {
             // One previous run is enough to report a problem; appending forever would grow without bound.

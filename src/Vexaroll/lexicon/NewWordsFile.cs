@@ -70,6 +70,12 @@ internal sealed class NewWordsFile
         reason = "";
         if (!File.Exists(FilePath))
             return true;
+        if (!FileKind.IsRegularOrMissing(FilePath))
+        {
+            // Reading a FIFO would wait for a writer for ever.
+            reason = "it is not a regular file";
+            return false;
+        }
         try
         {
             // Bytes, not a reader: a reader would take a file that begins like a UTF-16 mark for UTF-16 text.

@@ -59,6 +59,12 @@ public sealed class GameStore : IKeyValues, IDisposable
     internal static GameStore Open(string dataFolder, Log log, TimeProvider clock)
     {
         var path = Path.Combine(dataFolder, FileName);
+        if (!FileKind.IsRegularOrMissing(path))
+        {
+            log.Warning($"The store {path} is not a regular file (a FIFO, a device or a folder), so it is not opened; " +
+                "scores and settings are kept only until the game closes.");
+            return WithNotice(new GameStore(null, log, path), NotAFileNotice(path));
+        }
         var folderProblem = DataFolder.Prepare(dataFolder) ?? DataFolder.CheckWritable(dataFolder);
         if (folderProblem is not null)
             return OpenUnwritable(path, log, FolderNotice(dataFolder), $"The data folder {dataFolder} cannot be written ({folderProblem})");
@@ -341,6 +347,9 @@ public sealed class GameStore : IKeyValues, IDisposable
 
     private static string FolderNotice(string dataFolder) =>
         $"Your data folder {dataFolder} cannot be written, so scores and added words will not be kept this time.";
+
+    private static string NotAFileNotice(string path) =>
+        $"Your saved data in {path} is not a file the game can use, so scores and settings will not be kept this time.";
 
     private static string FileNotice(string path) =>
         $"Your saved data in {path} cannot be written, so scores and settings will not be kept this time.";

@@ -14,6 +14,7 @@ internal readonly record struct SkippedRow(bool IsGame, string What);
 internal sealed class StoreDatabase : IDisposable
 {
     private const int SqliteError = 1;
+    private const int SqliteReadOnly = 8;
     private const int SqliteIoError = 10;
     private const int SqliteCorrupt = 11;
     private const int SqliteFull = 13;
@@ -82,10 +83,10 @@ internal sealed class StoreDatabase : IDisposable
         {
             return CheckedReadOnly(Connect(path, SqliteOpenMode.ReadOnly));
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCantOpen or SqliteIoError or SqliteFull && !HasWalContent(path))
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCantOpen or SqliteIoError or SqliteFull or SqliteReadOnly && !HasWalContent(path))
         {
-            // A WAL store needs its shared-memory file, which a read-only folder cannot hold and a full disk
-            // cannot grow. With no pending WAL content the main file is complete, and SQLite may read it as immutable.
+            // A WAL store needs its shared-memory file, which a read-only folder cannot hold (an ordinary user is told
+            // "read-only", root "cannot open") and a full disk cannot grow. With no pending WAL content the main file is complete, and SQLite may read it as immutable.
             return CheckedReadOnly(Connect(FileUri(path) + "?immutable=1", SqliteOpenMode.ReadOnly));
         }
     }
