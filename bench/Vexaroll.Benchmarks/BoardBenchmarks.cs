@@ -14,7 +14,7 @@ public class BoardBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(seed: 5);
+        _host = new HeadlessHost(GameScenes.Register, seed: 5, startScene: SceneNames.Game);
         _host.Step();
         // The scene opens on the new-game screen; the board is driven directly, on the playing screen.
         _host.Find("NewGameScene").SetActive(false);

@@ -25,7 +25,7 @@ public class LexiconBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(startScene: null);
+        _host = new HeadlessHost(GameScenes.Register);
         _lexicon = new Dictionary();
         // A Slide draw switches lookups to its targets, so it gets a lexicon of its own.
         _slideLexicon = new Dictionary();

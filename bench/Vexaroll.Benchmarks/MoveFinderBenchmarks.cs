@@ -21,7 +21,7 @@ public class MoveFinderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(seed: 5);
+        _host = new HeadlessHost(GameScenes.Register, seed: 5, startScene: SceneNames.Game);
         _host.Step();
         _board = _host.Engine.Find("UI Root")!.GetComponent<loadingGame>()!;
         _board.createPopGame();

@@ -23,7 +23,7 @@ public class NewWordsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(startScene: null);
+        _host = new HeadlessHost(GameScenes.Register);
         var text = new StringBuilder();
         if (File == "one 50 MB line")
         {

@@ -10,16 +10,18 @@ internal static class Launcher
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
+    private static readonly StartScenes Scenes = new(SceneNames.MainMenu, SceneNames.Game);
+
     public static int Run(string[] args)
     {
         var clock = Stopwatch.StartNew();
-        var parsed = CommandLine.Parse(args);
+        var parsed = CommandLine.Parse(args, Scenes);
         if (!parsed.IsValid)
             return UsageError(parsed.Error!);
         var options = parsed.Options!;
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Usage(Scenes));
             return ExitOk;
         }
         if (!GameScenes.Exists(options.Scene))
@@ -91,7 +93,7 @@ internal static class Launcher
     {
         Console.Error.WriteLine($"Vexaroll: {message}");
         Console.Error.WriteLine();
-        Console.Error.WriteLine(CommandLine.Usage);
+        Console.Error.WriteLine(CommandLine.Usage(Scenes));
         return ExitUsage;
     }
 

@@ -65,7 +65,7 @@ public static class Program
 
     private static void RecordScores(string dataFolder, int seed, int maxWrites)
     {
-        using var host = new HeadlessHost(startScene: null, dataFolder: dataFolder);
+        using var host = new HeadlessHost(GameScenes.Register, startScene: null, dataFolder: dataFolder);
         PersistentObjects.Ensure(host.Engine);
         var player = playerObject.current!;
         var results = new StressResults(seed);
@@ -81,7 +81,7 @@ public static class Program
     // The game scene's own end of a game: the board holds the result and saveGame ranks and records it.
     private static void SaveGames(string dataFolder, int seed, int maxWrites)
     {
-        using var host = new HeadlessHost(startScene: GameScenes.Game, dataFolder: dataFolder);
+        using var host = new HeadlessHost(GameScenes.Register, startScene: SceneNames.Game, dataFolder: dataFolder);
         host.Step();
         var board = host.Get<loadingGame>("UI Root");
         var games = new StressGames(seed);
@@ -96,7 +96,7 @@ public static class Program
     // Both copies start on one signal, so that their writes interleave.
     private static void SaveGamesAndAddWords(string dataFolder, int seed, int games)
     {
-        using var host = new HeadlessHost(startScene: GameScenes.Game, dataFolder: dataFolder);
+        using var host = new HeadlessHost(GameScenes.Register, startScene: SceneNames.Game, dataFolder: dataFolder);
         host.Step();
         var board = host.Get<loadingGame>("UI Root");
         var results = new StressGames(seed);
@@ -132,7 +132,7 @@ public static class Program
 
     private static void AddWords(string dataFolder, int seed, int maxWrites)
     {
-        using var host = new HeadlessHost(startScene: null, dataFolder: dataFolder);
+        using var host = new HeadlessHost(GameScenes.Register, startScene: null, dataFolder: dataFolder);
         var lexicon = new Dictionary();
         var words = new StressWords(seed);
         Console.WriteLine("ready");

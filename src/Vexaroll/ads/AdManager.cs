@@ -16,7 +16,7 @@ public class AdManager : Component
     public bool boolShowAd;
     public int intBonusTime = 1;
     public int intBonusScore = 1;
-    public gameController? sptGC;
+    public IAdvertFlow? sptGC;
     public rewardType myVideoReward;
 
     /// <summary>The game's identifier at the advert service; the builder sets it from the settings file.</summary>
@@ -94,8 +94,8 @@ public class AdManager : Component
     public void loadGCScript()
     {
         // The controller lives in the game scene, which this object outlives.
-        if (sptGC is null || sptGC.Object.Destroyed)
-            sptGC = Engine.Find("UI Root")?.GetComponent<gameController>();
+        if (sptGC is not Component live || live.Object.Destroyed)
+            sptGC = Engine.Find("UI Root")?.GetComponent<IAdvertFlow>();
     }
 
     private void handleVideoResult(AdvertResult result)

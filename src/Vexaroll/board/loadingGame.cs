@@ -81,15 +81,15 @@ public partial class loadingGame : Component
     /// <summary>The finished game as the results screen describes it; set by <see cref="saveGame"/>.</summary>
     public GameSummary? Summary;
 
-    private hudClockController _clock = null!;
+    private IGameClock _clock = null!;
     private ScrollView? _wordListScroll;
 
-    public hudClockController Clock => _clock;
+    public IGameClock Clock => _clock;
 
     public override void Awake()
     {
         // A board made without its scene (as the add-word panel's own tests do) still wakes.
-        _clock = objTimer?.GetComponent<hudClockController>()!;
+        _clock = objTimer?.GetComponent<IGameClock>()!;
         _wordListScroll = objWordList is null ? null : findScrollView(objWordList);
     }
 
@@ -131,7 +131,7 @@ public partial class loadingGame : Component
     public void unPauseClock() => _clock.clockStatus = false;
 
     /// <summary>The flow controller on the same object; absent only in a bare test scene.</summary>
-    private gameController? flow => GetComponent<gameController>();
+    private IGameFlow? flow => GetComponent<IGameFlow>();
 
     private static int bonusScore => AdManager.current?.intBonusScore ?? 1;
 

@@ -46,7 +46,7 @@ public sealed class ResultsSummary : Component
             return;
         LaunchOptions.BoardSeed = Board.BoardSeed;
         LaunchOptions.ChosenType = Board.currentGameType;
-        Engine.LoadScene(GameScenes.Game);
+        Engine.LoadScene(SceneNames.Game);
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)

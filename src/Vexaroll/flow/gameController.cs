@@ -7,7 +7,7 @@ namespace Vexaroll;
 /// game state, the choice of a game type, the advert offer, the loading countdown, pause and
 /// continue, and the end of a game.
 /// </summary>
-public class gameController : Component
+public class gameController : Component, IAdvertFlow, IGameFlow
 {
     public const string PlayText = "Play";
     public const string LoadingAdText = "Show Ad \n while Loading.";
@@ -40,7 +40,7 @@ public class gameController : Component
     public SceneObject PauseButton = null!;
     public SceneObject GameOverButton = null!;
 
-    public bool boolGameSlideWin;
+    public bool boolGameSlideWin { get; set; }
     public gameState currentGameState = gameState.None;
     public gameState gameSelected = gameState.None;
     public float loadClock;
@@ -270,7 +270,7 @@ public class gameController : Component
         player.gamePaused = false;
         // Quitting during a solved Slide puzzle's run-out would otherwise leave the menu at 60 times speed.
         Time.TimeScale = 1f;
-        Engine.LoadScene(GameScenes.MainMenu);
+        Engine.LoadScene(SceneNames.MainMenu);
     }
 
     public void enterGameSlideWin()

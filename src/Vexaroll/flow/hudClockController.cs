@@ -6,14 +6,14 @@ namespace Vexaroll;
 /// The game clock: counts the remaining time down each frame, shows it as minutes and seconds,
 /// stops while paused and reports the end of time to the flow controller once.
 /// </summary>
-public class hudClockController : Component
+public class hudClockController : Component, IGameClock
 {
     /// <summary>The flow controller that hears of the end of time (scene link).</summary>
     public gameController callBackObjectMainScript = null!;
 
-    public float systemClock;
-    public int BonusTime;
-    public bool clockStatus;
+    public float systemClock { get; set; }
+    public int BonusTime { get; set; }
+    public bool clockStatus { get; set; }
     public int systemClock_Min;
     public int systemClock_Sec;
     public int intGameTime;

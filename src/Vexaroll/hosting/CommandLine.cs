@@ -8,7 +8,8 @@ public sealed class CommandLineOptions
     public bool ShowHelp { get; set; }
     public string? DataFolder { get; set; }
     public int? Seed { get; set; }
-    public string Scene { get; set; } = CommandLine.DefaultScene;
+    /// <summary>The scene to start in: the one named by --scene, or the caller's choice for the rest.</summary>
+    public string Scene { get; set; } = "";
 
     /// <summary>Run this many frames, then exit; null runs until the window is closed.</summary>
     public int? Frames { get; set; }
@@ -37,15 +38,15 @@ public readonly record struct CommandLineResult(CommandLineOptions? Options, str
     public bool IsValid => Error is null;
 }
 
+/// <summary>The scenes the command line starts in, chosen by the game: one without --scene, one for --game.</summary>
+public readonly record struct StartScenes(string Default, string Game);
+
 /// <summary>Parses the desktop command line. Options take their value as the next word or after "=".</summary>
 public static class CommandLine
 {
-    /// <summary>The scene shown when no --scene is given.</summary>
-    public const string DefaultScene = GameScenes.MainMenu;
-
     public static readonly IReadOnlyList<string> GameTypes = ["pop", "fall", "slide"];
 
-    public static string Usage { get; } =
+    public static string Usage(StartScenes scenes) =>
         """
         Usage: Vexaroll [options]
 
@@ -55,7 +56,7 @@ public static class CommandLine
                                game's board (an integer)
           --scene NAME         start in scene NAME (default: {0})
           --game TYPE          start a game of TYPE at once: pop, fall or slide
-                               (in the scene Game unless --scene names another)
+                               (in the scene {1} unless --scene names another)
           --game-seconds N     length of a game in seconds (N >= 1)
           --frames N           run N frames (N >= 1, drawn or not), then exit
           --screenshot FILE    save the last frame as a PNG file (needs a .png name)
@@ -65,11 +66,11 @@ public static class CommandLine
           --frame-stats FILE   write the time of every frame to FILE (CSV) and log
                                their percentiles at exit
           --help               show this text and exit
-        """.Replace("{0}", DefaultScene, StringComparison.Ordinal);
+        """.Replace("{0}", scenes.Default, StringComparison.Ordinal).Replace("{1}", scenes.Game, StringComparison.Ordinal);
 
-    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    public static CommandLineResult Parse(IReadOnlyList<string> args, StartScenes scenes)
     {
-        var options = new CommandLineOptions();
+        var options = new CommandLineOptions { Scene = scenes.Default };
         // Help wins over mistakes elsewhere on the line: the player asked how to use it.
         for (var i = 0; i < args.Count; i++)
         {
@@ -115,7 +116,7 @@ public static class CommandLine
             error = "--screenshot-every needs --screenshot, which names the files.";
         // A game asked for on the command line is played in the game scene unless a scene is named.
         if (error is null && options.Game is not null && !seen.Contains("--scene"))
-            options.Scene = GameScenes.Game;
+            options.Scene = scenes.Game;
         return error is null ? new CommandLineResult(options, null) : new CommandLineResult(null, error);
     }
 

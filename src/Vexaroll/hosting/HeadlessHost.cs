@@ -10,7 +10,11 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataFolder;
 
-    public HeadlessHost(int seed = 1, string? startScene = "Game", string? dataFolder = null, float step = 1f / 60f, string? resourceFolder = null)
+    /// <summary>
+    /// The caller registers the scenes the host may load (it knows none of its own) and names the one
+    /// to load at once, or none.
+    /// </summary>
+    public HeadlessHost(Action<Engine> registerScenes, int seed = 1, string? startScene = null, string? dataFolder = null, float step = 1f / 60f, string? resourceFolder = null)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vexaroll-test-" + Guid.NewGuid().ToString("N"));
@@ -31,7 +35,7 @@ public sealed class HeadlessHost : IDisposable
             Clipboard = Clipboard,
         };
         Engine = new Engine(Services);
-        GameScenes.Register(Engine);
+        registerScenes(Engine);
         if (startScene is not null)
             Engine.LoadScene(startScene);
     }

@@ -23,7 +23,7 @@ public class menuButtonNewGame : Component
         var c = intRatingScreen;
         if (c == -1)
         {
-            Engine.LoadScene(GameScenes.Game);
+            Engine.LoadScene(SceneNames.Game);
         }
         else if (c is >= 10 and <= 19)
         {
@@ -36,7 +36,7 @@ public class menuButtonNewGame : Component
         {
             intRatingScreen = c + 1;
             Store.SetInt(RatingKey, intRatingScreen);
-            Engine.LoadScene(GameScenes.Game);
+            Engine.LoadScene(SceneNames.Game);
         }
     }
 

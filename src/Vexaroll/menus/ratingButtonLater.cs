@@ -5,5 +5,5 @@ namespace Vexaroll;
 /// <summary>The rating prompt's later control: the count stored when the prompt showed brings it back ten games on.</summary>
 public class ratingButtonLater : Component
 {
-    public void laterRating() => Engine.LoadScene(GameScenes.Game);
+    public void laterRating() => Engine.LoadScene(SceneNames.Game);
 }

@@ -8,6 +8,6 @@ public class ratingButtonNo : Component
     public void noRating()
     {
         Store.SetInt(menuButtonNewGame.RatingKey, -1);
-        Engine.LoadScene(GameScenes.Game);
+        Engine.LoadScene(SceneNames.Game);
     }
 }

@@ -15,7 +15,7 @@ public class ratingButtonYes : Component
         else
             Engine.Notice = LinkNotOpened;
         // The game starts whatever the browser does with the link.
-        Engine.LoadScene(GameScenes.Game);
+        Engine.LoadScene(SceneNames.Game);
     }
 
     /// <summary>

@@ -5,14 +5,11 @@ namespace Vexaroll;
 /// <summary>Registers every scene of the game with an engine.</summary>
 public static class GameScenes
 {
-    public const string Game = "Game";
-    public const string MainMenu = "MainMenu";
-
     private static readonly (string Name, Action<Engine> Build)[] Builders =
     [
-        (Game, GameScene.Build),
-        (MainMenu, MainMenuScene.Build),
-        ("ShowSkin", ShowSkinScene.Build),
+        (SceneNames.Game, GameScene.Build),
+        (SceneNames.MainMenu, MainMenuScene.Build),
+        (SceneNames.ShowSkin, ShowSkinScene.Build),
     ];
 
     /// <summary>Whether <see cref="Register"/> registers a scene of that name, asked before any engine exists.</summary>

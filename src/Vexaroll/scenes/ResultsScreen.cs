@@ -31,10 +31,10 @@ public static class ResultsScreen
         // hold the finished game's state until then.
         var (fresh, _) = Button(engine, screen, NewGameName, -420f, "New game", Key.N, "N", Palette.Accent, 560f);
         fresh.Height = 84f;
-        fresh.OnClick(() => engine.LoadScene(GameScenes.Game));
+        fresh.OnClick(() => engine.LoadScene(SceneNames.Game));
         var (menu, _) = Button(engine, screen, MainMenuName, -522f, "Main menu", Key.M, "M", Palette.Plain, 560f);
         menu.Height = 84f;
-        menu.OnClick(() => engine.LoadScene(GameScenes.MainMenu));
+        menu.OnClick(() => engine.LoadScene(SceneNames.MainMenu));
         return screen;
     }
 

@@ -28,7 +28,7 @@ public sealed class AdTestScene : IDisposable
 
     public AdTestScene(bool advertsSupported = true)
     {
-        Host = new HeadlessHost(startScene: null);
+        Host = GameHost.Start(startScene: null);
         Host.Adverts.IsSupported = advertsSupported;
         Host.Engine.RegisterScene(SceneName, engine =>
         {

@@ -6,7 +6,7 @@ namespace Vexaroll.Tests.Ads;
 public sealed class InWindowAdvertsTests : IDisposable
 {
     private const string SceneName = "Behind";
-    private readonly HeadlessHost _host = new(startScene: null);
+    private readonly HeadlessHost _host = GameHost.Start(startScene: null);
     private readonly InWindowAdverts _adverts;
     private readonly List<AdvertResult> _results = [];
     private int _clicksBehind;

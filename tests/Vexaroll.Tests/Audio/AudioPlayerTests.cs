@@ -5,7 +5,7 @@ namespace Vexaroll.Tests.Audio;
 /// <summary>The music and effect players on the headless host, whose silent backend keeps a simulated playing state.</summary>
 public sealed class AudioPlayerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(startScene: null);
+    private readonly HeadlessHost _host = GameHost.Start(startScene: null);
 
     public void Dispose() => _host.Dispose();
 
@@ -21,7 +21,7 @@ public sealed class AudioPlayerTests : IDisposable
 
     private void EnterGame()
     {
-        _host.Engine.LoadScene(GameScenes.Game);
+        _host.Engine.LoadScene(SceneNames.Game);
         _host.Step();
     }
 

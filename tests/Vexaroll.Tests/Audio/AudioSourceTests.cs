@@ -5,7 +5,7 @@ namespace Vexaroll.Tests.Audio;
 /// <summary>The engine's audio source over the silent backend: playing state in real time, pause and resume.</summary>
 public sealed class AudioSourceTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(startScene: null, step: 0.1f);
+    private readonly HeadlessHost _host = GameHost.Start(startScene: null, step: 0.1f);
     private readonly AudioSource _source;
     private readonly AudioClip _half = new("half", new short[50], 100);
     private readonly AudioClip _other = new("other", new short[30], 100);

@@ -12,7 +12,7 @@ public sealed class ClipSynthTests
     [Fact]
     public void The_scenes_get_one_clip_per_id_made_once_per_engine()
     {
-        using var host = new HeadlessHost();
+        using var host = GameHost.Start();
 
         var clips = GameClips.For(host.Engine);
 

@@ -17,7 +17,7 @@ internal sealed class BoardFixture : IDisposable
     {
         LaunchOptions.Game = launchGame;
         LaunchOptions.GameSeconds = gameSeconds;
-        Host = new HeadlessHost(seed);
+        Host = GameHost.Start(seed);
         _wordFolder = Path.Combine(Path.GetTempPath(), "vexaroll-board-words-" + Guid.NewGuid().ToString("N"));
         Board = Host.Get<loadingGame>("UI Root");
         if (words is not null)
@@ -41,7 +41,7 @@ internal sealed class BoardFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public loadingGame Board { get; }
-    public hudClockController Clock => Board.Clock;
+    public hudClockController Clock => Board.objTimer.GetComponent<hudClockController>()!;
     public gameController Flow => Host.Get<gameController>("UI Root");
 
     /// <summary>A lexicon read from word lists written to a temp folder: the real loading path on small data.</summary>

@@ -24,7 +24,7 @@ public class ClockTests
     {
         public ClockFixture()
         {
-            Host = new HeadlessHost(startScene: null);
+            Host = GameHost.Start(startScene: null);
             Flow = Host.Engine.CreateObject("Flow").AddComponent<RecordingFlow>();
             var clockObject = Host.Engine.CreateObject("Timer");
             Label = clockObject.AddComponent<Label>();

@@ -8,17 +8,17 @@ internal static class AppStart
     /// <summary>Starts a host in the main menu, presses New Game (and Later, if the rating prompt asks) and returns it in the new-game screen.</summary>
     public static HeadlessHost ToNewGameScreen(string dataFolder, string? resourceFolder = null, int seed = 1)
     {
-        var host = new HeadlessHost(seed, startScene: GameScenes.MainMenu, dataFolder: dataFolder, resourceFolder: resourceFolder);
+        var host = GameHost.Start(seed, startScene: SceneNames.MainMenu, dataFolder: dataFolder, resourceFolder: resourceFolder);
         try
         {
             host.Step(2);
-            Assert.Equal(GameScenes.MainMenu, host.Engine.CurrentScene);
+            Assert.Equal(SceneNames.MainMenu, host.Engine.CurrentScene);
             host.Press("ButtonNewGame");
             // Every tenth start or so the rating prompt asks first; "Later" goes on to the game.
-            if (host.Engine.CurrentScene == GameScenes.MainMenu && host.Find("RatingPrompt").ActiveSelf)
+            if (host.Engine.CurrentScene == SceneNames.MainMenu && host.Find("RatingPrompt").ActiveSelf)
                 host.Press("ButtonRateLater");
             host.Step(2);
-            Assert.Equal(GameScenes.Game, host.Engine.CurrentScene);
+            Assert.Equal(SceneNames.Game, host.Engine.CurrentScene);
             Assert.Equal(gameState.NewGame, host.Get<gameController>("UI Root").currentGameState);
             Assert.NotNull(host.Get<loadingGame>("UI Root").lexicon);
             return host;

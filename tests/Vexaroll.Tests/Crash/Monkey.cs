@@ -79,7 +79,7 @@ internal sealed partial class Monkey : IDisposable
 
     private void StartApp()
     {
-        _host = new HeadlessHost(_random.Next(), startScene: GameScenes.MainMenu, dataFolder: _dataFolder);
+        _host = GameHost.Start(_random.Next(), startScene: SceneNames.MainMenu, dataFolder: _dataFolder);
         _host.Adverts.DeliverImmediately = false;
         _advertsQueued = 0;
         _advertsSeen = 0;
@@ -307,7 +307,7 @@ internal sealed partial class Monkey : IDisposable
     {
         CheckLog();
         var engine = _host.Engine;
-        var marker = engine.Find(engine.CurrentScene == GameScenes.Game ? "UI Root" : "MainPanel");
+        var marker = engine.Find(engine.CurrentScene == SceneNames.Game ? "UI Root" : "MainPanel");
         if (!ReferenceEquals(marker, _sceneMarker))
             OnSceneLoaded(marker);
         NoteScreens();
@@ -330,7 +330,7 @@ internal sealed partial class Monkey : IDisposable
         Figures.WordsPopped += _board.wordList.Count - _lastWords;
         Figures.Shuffles += _board.ShuffleCount - _lastShuffles;
         _lastShuffles = _board.ShuffleCount;
-        CheckClock(_board.Clock);
+        CheckClock(_board.objTimer.GetComponent<hudClockController>()!);
         _lastScore = _board.ScoreValue;
         _lastWords = _board.wordList.Count;
         if (_flow.currentGameState != _lastState)
@@ -399,7 +399,7 @@ internal sealed partial class Monkey : IDisposable
     {
         _sceneMarker = marker;
         _screens.Clear();
-        var game = _host.Engine.CurrentScene == GameScenes.Game;
+        var game = _host.Engine.CurrentScene == SceneNames.Game;
         foreach (var name in game ? GameScreens : MainMenuScreens)
         {
             if (_host.Engine.Find(name) is { } screen)

@@ -42,7 +42,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         LaunchOptions.GameSeconds = GameSeconds;
         try
         {
-            using var host = new HeadlessHost(seed: 60, startScene: GameScenes.MainMenu, dataFolder: folder.Path);
+            using var host = GameHost.Start(seed: 60, startScene: SceneNames.MainMenu, dataFolder: folder.Path);
             var random = new Random(60);
             var frame = 0;
             var samples = new List<Sample>();

@@ -67,7 +67,7 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
         var started = Snapshot(dataFolder);
 
         LaunchOptions.GameSeconds = 3;
-        using var host = new HeadlessHost(seed: 4, startScene: GameScenes.MainMenu, dataFolder: dataFolder, resourceFolder: resources);
+        using var host = GameHost.Start(seed: 4, startScene: SceneNames.MainMenu, dataFolder: dataFolder, resourceFolder: resources);
         host.Step(2);
         var credits = ShowAndLeave(host, "ButtonCredits", "CreditTable", "ButtonCreditMenuBack");
         ShowAndLeave(host, "ButtonHelp", "HelpTable", "ButtonHelpMenuBack");

@@ -73,17 +73,17 @@ public sealed class AutoPauseTests
 
         f.Host.LoseFocus();
         f.Host.Step();
-        var counted = f.Board.Clock.timeOffset;
+        var counted = f.Clock.timeOffset;
         f.Host.Step(120);
 
-        Assert.Equal(counted, f.Board.Clock.timeOffset);
+        Assert.Equal(counted, f.Clock.timeOffset);
 
         f.Host.Press(PauseScreens.ContinueName);
         f.Host.Step(60);
 
         Assert.False(f.Player.gamePaused);
         Assert.Equal("WordGameScreen", f.ShownScreens());
-        Assert.True(f.Board.Clock.timeOffset > counted);
+        Assert.True(f.Clock.timeOffset > counted);
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public sealed class BoardCodeScreenTests
 
         f.StartGame();
         Assert.Equal(31337, f.Board.BoardSeed);
-        f.Host.Engine.LoadScene(GameScenes.Game);
+        f.Host.Engine.LoadScene(SceneNames.Game);
         f.Host.Step();
 
         Assert.NotEqual(31337, f.Flow.ComingBoardSeed);
@@ -200,7 +200,7 @@ public sealed class BoardCodeScreenTests
             for (var i = 0; i < codes.Length; i++)
             {
                 codes[i] = f.Flow.ComingBoardSeed;
-                f.Host.Engine.LoadScene(GameScenes.Game);
+                f.Host.Engine.LoadScene(SceneNames.Game);
                 f.Host.Step();
             }
             return codes;

@@ -265,19 +265,19 @@ public sealed class FlowControllerTests
         var at = tile.Object.WorldPosition;
 
         f.Host.Press("PauseButton");
-        var counted = f.Board.Clock.timeOffset;
+        var counted = f.Clock.timeOffset;
         var shown = f.Board.objTimer.GetComponent<Label>()!.Text;
         f.Host.Step(120);
 
         Assert.NotSame(tile.Object, f.Host.PressAt(at.X, at.Y));
         Assert.Equal(gameConstants.blockMode_Unselected, tile.blockMode);
-        Assert.Equal(counted, f.Board.Clock.timeOffset);
+        Assert.Equal(counted, f.Clock.timeOffset);
         Assert.Equal(shown, f.Board.objTimer.GetComponent<Label>()!.Text);
 
         f.Host.Press(PauseScreens.ContinueName);
         f.Host.Step(60);
 
-        Assert.True(f.Board.Clock.timeOffset > counted);
+        Assert.True(f.Clock.timeOffset > counted);
         Assert.Same(tile.Object, f.Host.PressAt(at.X, at.Y));
         Assert.Equal(gameConstants.blockMode_Selected, tile.blockMode);
     }
@@ -352,10 +352,10 @@ public sealed class FlowControllerTests
         if (quit)
             f.Host.Press("ButtonQuit");
         else
-            f.Host.Engine.LoadScene(GameScenes.Game);
+            f.Host.Engine.LoadScene(SceneNames.Game);
         f.Host.Step();
 
-        Assert.Equal(quit ? GameScenes.MainMenu : GameScenes.Game, f.Host.Engine.CurrentScene);
+        Assert.Equal(quit ? SceneNames.MainMenu : SceneNames.Game, f.Host.Engine.CurrentScene);
         Assert.Equal(1f, f.Host.Engine.Time.TimeScale);
         Assert.Equal(1f / 60f, f.Host.Engine.Time.DeltaTime);
         if (quit)

@@ -21,13 +21,14 @@ internal sealed class FlowFixture : IDisposable
         LaunchOptions.Game = null;
         LaunchOptions.GameSeconds = gameSeconds;
         LaunchOptions.BoardSeed = boardSeed;
-        Host = new HeadlessHost(seed, step: step);
+        Host = GameHost.Start(seed, step: step);
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
     public gameController Flow => Host.Get<gameController>("UI Root");
     public loadingGame Board => Host.Get<loadingGame>("UI Root");
+    public hudClockController Clock => Board.objTimer.GetComponent<hudClockController>()!;
     public AdManager Ads => AdManager.current!;
     public playerObject Player => playerObject.current!;
     public GameStore Store => Host.Engine.Store;

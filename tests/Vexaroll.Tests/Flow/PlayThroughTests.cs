@@ -36,7 +36,7 @@ public sealed class PlayThroughTests
             Assert.Equal(letters * 100, f.Board.ScoreValue);
         }
         if (type == "Fall")
-            Assert.Equal(GameSeconds - 180 + letters * bonusTimerMultiplier, f.Board.Clock.BonusTime);
+            Assert.Equal(GameSeconds - 180 + letters * bonusTimerMultiplier, f.Clock.BonusTime);
 
         play.Do(Key.P, "PauseButton");
         Assert.Equal("PauseMenu", f.ShownScreens());

@@ -9,7 +9,7 @@ public class AddWordPanelTests
     [Fact]
     public void Typed_letters_go_in_upper_case_and_the_button_or_Enter_adds_the_word()
     {
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         host.Engine.RegisterScene(Scene, engine =>
         {
             var root = engine.CreateObject("UI Root");
@@ -50,7 +50,7 @@ public class AddWordPanelTests
     [Fact]
     public void The_panel_and_its_controls_fit_at_the_bottom_of_the_screen()
     {
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         var root = host.Engine.CreateObject("UI Root");
         var panel = AddWordPanel.Build(host.Engine, root, root.AddComponent<loadingGame>());
         var background = panel.GetComponent<Panel>()!;

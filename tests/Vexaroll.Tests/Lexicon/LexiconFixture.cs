@@ -10,7 +10,7 @@ internal sealed class LexiconFixture : IDisposable
 {
     public LexiconFixture(IReadOnlyDictionary<char, string>? lists = null, int seed = 1, params char[] missing)
     {
-        Host = new HeadlessHost(seed, startScene: null);
+        Host = GameHost.Start(seed, startScene: null);
         ResourceFolder = Path.Combine(Path.GetTempPath(), "vexaroll-lists-" + Guid.NewGuid().ToString("N"));
         var data = Path.Combine(ResourceFolder, "Data");
         Directory.CreateDirectory(data);

@@ -17,7 +17,7 @@ public class SlideWordSetTests
     [MemberData(nameof(Shapes))]
     public void Every_set_holds_34_letters_in_7_words_grouped_by_length(int draw, int fours, int fives, int sixes)
     {
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         var lexicon = new Dictionary();
         ReseedSoThatNextRangeIs(host.Services.Random, draw);
 
@@ -35,7 +35,7 @@ public class SlideWordSetTests
     [Fact]
     public void With_the_shipped_lists_the_set_is_drawn_key_by_key_among_the_common_words_with_no_other_draw()
     {
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         var lexicon = new Dictionary();
         var common = ShippedCommonWords(lexicon);
         var random = host.Services.Random;
@@ -70,7 +70,7 @@ public class SlideWordSetTests
     [Fact]
     public void A_thousand_seeded_sets_hold_only_common_words_in_the_four_shapes()
     {
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         var lexicon = new Dictionary();
         var common = ShippedCommonWords(lexicon).ToHashSet();
         var shapes = new HashSet<string>();
@@ -92,7 +92,7 @@ public class SlideWordSetTests
     [Fact]
     public void The_shipped_common_words_are_accepted_words_with_enough_of_each_length()
     {
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         var lexicon = new Dictionary();
         var lines = TextResources.SplitLines(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", Dictionary.CommonWordsName)));
 

@@ -145,20 +145,20 @@ public class WordStoreTests
         var dataFolder = Path.Combine(Path.GetTempPath(), "vexaroll-restart-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new HeadlessHost(startScene: null, dataFolder: dataFolder))
+            using (var first = GameHost.Start(startScene: null, dataFolder: dataFolder))
             {
                 var board = new loadingGame { lexicon = new Dictionary() };
                 Assert.False(board.lexicon.checkWord("ZORB"));
                 board.addNewWord(new Label { Text = "zorb" });
                 Assert.Equal("ZORB\n", File.ReadAllText(Path.Combine(dataFolder, "vexarollnewwords.dat")));
             }
-            using (var second = new HeadlessHost(startScene: null, dataFolder: dataFolder))
+            using (var second = GameHost.Start(startScene: null, dataFolder: dataFolder))
             {
                 var board = new loadingGame { lexicon = new Dictionary() };
                 Assert.True(board.lexicon.checkWord("ZORB"));
                 board.addNewWord(new Label { Text = "vexa" });
             }
-            using (var third = new HeadlessHost(startScene: null, dataFolder: dataFolder))
+            using (var third = GameHost.Start(startScene: null, dataFolder: dataFolder))
             {
                 var lexicon = new Dictionary();
                 Assert.True(lexicon.checkWord("ZORB"));
@@ -176,7 +176,7 @@ public class WordStoreTests
     [Fact]
     public void The_shipped_word_lists_are_beside_the_binary_and_load()
     {
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         var lexicon = new Dictionary();
 
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Data", "A")));

@@ -77,7 +77,7 @@ public sealed class ControlsOverlayTests
     [InlineData("ButtonQuit", "Quit?")]
     public void F1_shows_the_controls_of_the_main_menu_screen_that_is_up(string? button, string title)
     {
-        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        using var host = GameHost.Start(startScene: SceneNames.MainMenu);
         host.Step();
         if (button is not null)
         {
@@ -146,9 +146,9 @@ public sealed class ControlsOverlayTests
         Assert.Equal("Playing", Open(f.Host, byButton));
         Assert.True(f.Player.gamePaused);
         Assert.Equal("PauseMenu", f.ShownScreens());
-        var counted = f.Board.Clock.timeOffset;
+        var counted = f.Clock.timeOffset;
         f.Host.Step(60);
-        Assert.Equal(counted, f.Board.Clock.timeOffset);
+        Assert.Equal(counted, f.Clock.timeOffset);
 
         // P closes the overlay only: it does not also continue.
         PressKey(f.Host, Key.P);
@@ -203,12 +203,12 @@ public sealed class ControlsOverlayTests
         using var f = new FlowFixture();
         Open(f.Host, byButton: false);
 
-        f.Host.Engine.LoadScene(GameScenes.MainMenu);
+        f.Host.Engine.LoadScene(SceneNames.MainMenu);
         f.Host.Step();
         PressKey(f.Host, Key.N);
         f.Host.Step();
 
         Assert.Null(f.Host.Engine.Input.KeyboardOwner);
-        Assert.Equal(GameScenes.Game, f.Host.Engine.CurrentScene);
+        Assert.Equal(SceneNames.Game, f.Host.Engine.CurrentScene);
     }
 }

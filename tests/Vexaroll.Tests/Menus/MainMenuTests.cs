@@ -6,7 +6,7 @@ public sealed class MainMenuTests
 {
     private static HeadlessHost StartMenu()
     {
-        var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        var host = GameHost.Start(startScene: SceneNames.MainMenu);
         host.Step();
         return host;
     }
@@ -37,12 +37,12 @@ public sealed class MainMenuTests
     [InlineData(0, 1, false, true)]
     public void Sound_toggle_switches_music_and_effects_together(int? storedMusic, int? storedFx, bool on, bool fxOn)
     {
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         if (storedMusic is { } music)
             host.Engine.Store.SetInt("soundState", music);
         if (storedFx is { } fx)
             host.Engine.Store.SetInt("fxState", fx);
-        host.Engine.LoadScene(GameScenes.MainMenu);
+        host.Engine.LoadScene(SceneNames.MainMenu);
         host.Step();
 
         // The menu loads the track whatever the setting; it sounds only when music is on.
@@ -65,7 +65,7 @@ public sealed class MainMenuTests
     {
         using var host = StartMenu();
         host.Press("ButtonSound");
-        host.Engine.LoadScene(GameScenes.MainMenu);
+        host.Engine.LoadScene(SceneNames.MainMenu);
         host.Step();
         Assert.Equal("Sound On", SoundLabel(host).Text);
         Assert.True(MusicSource().IsPlaying);
@@ -82,7 +82,7 @@ public sealed class MainMenuTests
 
         // The menu behind the prompt does not react to its keys or the pointer.
         PressKey(host, Key.N);
-        Assert.Equal(GameScenes.MainMenu, host.Engine.CurrentScene);
+        Assert.Equal(SceneNames.MainMenu, host.Engine.CurrentScene);
         Assert.Equal("Shade", host.PressAt(0f, 140f)?.Name);
 
         PressKey(host, Key.Escape);

@@ -1,5 +1,3 @@
-using Vexaroll.Platform;
-
 namespace Vexaroll.Tests.Menus;
 
 public sealed class MenuAllocationTests
@@ -11,7 +9,7 @@ public sealed class MenuAllocationTests
     [InlineData("ButtonQuit")] // the quit prompt over the menu
     public void A_menu_screen_left_alone_allocates_nothing_per_frame(string? button)
     {
-        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        using var host = GameHost.Start(startScene: SceneNames.MainMenu);
         host.Step();
         if (button is not null)
             host.Press(button);

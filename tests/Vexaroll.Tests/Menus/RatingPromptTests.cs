@@ -11,24 +11,24 @@ public sealed class RatingPromptTests
     /// "Y", "X" and "L" answer the prompt with yes, no and later; "F" makes opening a link fail from then on.
     /// </summary>
     [Theory]
-    [InlineData("first run: ten games are counted", null, "N10", 10, GameScenes.Game, false)]
-    [InlineData("the eleventh press shows the prompt", null, "N11", 0, GameScenes.MainMenu, true)]
-    [InlineData("later starts the game and keeps 0", null, "N11 L", 0, GameScenes.Game, false)]
-    [InlineData("after later, ten more games, then the prompt again", null, "N11 L N10 N", 0, GameScenes.MainMenu, true)]
-    [InlineData("yes stores -1", null, "N11 Y", -1, GameScenes.Game, false)]
-    [InlineData("yes whose link could not be opened keeps 0, as later", null, "N11 F Y", 0, GameScenes.Game, false)]
-    [InlineData("after a failed yes, ten more games, then the prompt again", null, "N11 F Y N10 N", 0, GameScenes.MainMenu, true)]
-    [InlineData("no stores -1", null, "N11 X", -1, GameScenes.Game, false)]
-    [InlineData("after no the prompt never returns", null, "N11 X N30", -1, GameScenes.Game, false)]
-    [InlineData("-1 stored: never counted, never asked", -1, "N25", -1, GameScenes.Game, false)]
-    [InlineData("nine becomes ten", 9, "N", 10, GameScenes.Game, false)]
-    [InlineData("nineteen still asks", 19, "N", 0, GameScenes.MainMenu, true)]
-    [InlineData("twenty and more only grow", 20, "N15", 35, GameScenes.Game, false)]
+    [InlineData("first run: ten games are counted", null, "N10", 10, SceneNames.Game, false)]
+    [InlineData("the eleventh press shows the prompt", null, "N11", 0, SceneNames.MainMenu, true)]
+    [InlineData("later starts the game and keeps 0", null, "N11 L", 0, SceneNames.Game, false)]
+    [InlineData("after later, ten more games, then the prompt again", null, "N11 L N10 N", 0, SceneNames.MainMenu, true)]
+    [InlineData("yes stores -1", null, "N11 Y", -1, SceneNames.Game, false)]
+    [InlineData("yes whose link could not be opened keeps 0, as later", null, "N11 F Y", 0, SceneNames.Game, false)]
+    [InlineData("after a failed yes, ten more games, then the prompt again", null, "N11 F Y N10 N", 0, SceneNames.MainMenu, true)]
+    [InlineData("no stores -1", null, "N11 X", -1, SceneNames.Game, false)]
+    [InlineData("after no the prompt never returns", null, "N11 X N30", -1, SceneNames.Game, false)]
+    [InlineData("-1 stored: never counted, never asked", -1, "N25", -1, SceneNames.Game, false)]
+    [InlineData("nine becomes ten", 9, "N", 10, SceneNames.Game, false)]
+    [InlineData("nineteen still asks", 19, "N", 0, SceneNames.MainMenu, true)]
+    [InlineData("twenty and more only grow", 20, "N15", 35, SceneNames.Game, false)]
     public void New_game_counts_and_asks_for_a_rating(
         string legend, int? stored, string script, int expectedStored, string expectedScene, bool promptShown)
     {
         _ = legend;
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         if (stored is { } value)
             host.Engine.Store.SetInt(RatingKey, value);
 
@@ -41,7 +41,7 @@ public sealed class RatingPromptTests
 
         Assert.Equal(expectedStored, host.Engine.Store.GetInt(RatingKey));
         Assert.Equal(expectedScene, host.Engine.CurrentScene);
-        if (expectedScene == GameScenes.MainMenu)
+        if (expectedScene == SceneNames.MainMenu)
         {
             Assert.Equal(promptShown, host.Find("RatingPrompt").ActiveInHierarchy);
             Assert.Equal(!promptShown, host.Find("ButtonNewGame").ActiveInHierarchy);
@@ -55,7 +55,7 @@ public sealed class RatingPromptTests
         switch (token)
         {
             case 'N':
-                host.Engine.LoadScene(GameScenes.MainMenu);
+                host.Engine.LoadScene(SceneNames.MainMenu);
                 host.Step();
                 host.Press("ButtonNewGame");
                 break;
@@ -94,7 +94,7 @@ public sealed class RatingPromptTests
     [InlineData("", false, Store.Windows)]
     public void Rating_yes_opens_the_store_of_the_device(string deviceModel, bool isPhone, Store expected)
     {
-        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        using var host = GameHost.Start(startScene: SceneNames.MainMenu);
         // The links come from the settings at start-up; distinct values make each row tell them apart.
         string[] links = [Constants.Path_Android, Constants.Path_Amazon, Constants.Path_Windows];
         Assert.Equal(3, links.Distinct().Count(link => link.StartsWith("https://", StringComparison.Ordinal)));
@@ -111,7 +111,7 @@ public sealed class RatingPromptTests
         // The headless host is a desktop build: the real yes control opens the same link.
         host.App.DeviceModel = deviceModel;
         host.Engine.Store.SetInt(RatingKey, 10);
-        host.Engine.LoadScene(GameScenes.MainMenu);
+        host.Engine.LoadScene(SceneNames.MainMenu);
         host.Step();
         host.Press("ButtonNewGame");
         host.Press("ButtonRateYes");

@@ -5,7 +5,7 @@ namespace Vexaroll.Tests.Menus;
 /// <summary>The skin viewer's layout, wrapping and shared toggle state, read from the GUI's draw commands.</summary>
 public sealed class ShowSkinTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(startScene: null);
+    private readonly HeadlessHost _host = GameHost.Start(startScene: null);
 
     public void Dispose() => _host.Dispose();
 

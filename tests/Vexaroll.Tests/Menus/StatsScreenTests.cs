@@ -8,7 +8,7 @@ public sealed class StatsScreenTests
 
     private static HeadlessHost StartMenu()
     {
-        var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        var host = GameHost.Start(startScene: SceneNames.MainMenu);
         host.Step();
         return host;
     }

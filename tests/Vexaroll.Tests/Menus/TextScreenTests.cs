@@ -15,7 +15,7 @@ public sealed class TextScreenTests : IDisposable
     {
         if (text is not null)
             File.WriteAllText(Path.Combine(_resources, "Data", resource), text);
-        var host = new HeadlessHost(startScene: GameScenes.MainMenu, resourceFolder: _resources);
+        var host = GameHost.Start(startScene: SceneNames.MainMenu, resourceFolder: _resources);
         host.Step();
         return host;
     }
@@ -66,7 +66,7 @@ public sealed class TextScreenTests : IDisposable
     public void Lines_start_42_units_apart_before_any_table_arranges_them()
     {
         File.WriteAllText(Path.Combine(_resources, "Data", "credits"), "one\ntwo\nthree");
-        using var host = new HeadlessHost(startScene: null, resourceFolder: _resources);
+        using var host = GameHost.Start(startScene: null, resourceFolder: _resources);
         host.Engine.RegisterScene("Bare", engine =>
         {
             var template = engine.CreateObject("Template");
@@ -91,7 +91,7 @@ public sealed class TextScreenTests : IDisposable
         Assert.Equal(3, Lines(host, "HelpTable").Count);
 
         // A freshly loaded menu builds its screen anew, once.
-        host.Engine.LoadScene(GameScenes.MainMenu);
+        host.Engine.LoadScene(SceneNames.MainMenu);
         host.Step();
         Show(host, "ButtonHelp");
         Assert.Equal(3, Lines(host, "HelpTable").Count);
@@ -112,7 +112,7 @@ public sealed class TextScreenTests : IDisposable
     [Fact]
     public void The_shipped_texts_fill_their_screens_line_by_line()
     {
-        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        using var host = GameHost.Start(startScene: SceneNames.MainMenu);
         host.Step();
         foreach (var (resource, button, table, prefix) in Screens)
         {
@@ -121,7 +121,7 @@ public sealed class TextScreenTests : IDisposable
             var lines = Lines(host, table);
             Assert.Equal(expected, lines.Select(line => line.GetComponent<Label>()!.Text));
             Assert.Equal(prefix + (expected.Count - 1), lines[^1].Name);
-            host.Engine.LoadScene(GameScenes.MainMenu);
+            host.Engine.LoadScene(SceneNames.MainMenu);
             host.Step();
         }
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);

@@ -4,6 +4,9 @@ namespace Vexaroll.Tests.Platform;
 
 public class CommandLineTests
 {
+    // The game names its scenes; the command line knows only what it is handed.
+    private static readonly StartScenes Scenes = new("Menu", "Play");
+
     [Fact]
     public void No_arguments_give_the_defaults()
     {
@@ -11,7 +14,7 @@ public class CommandLineTests
         Assert.False(options.ShowHelp);
         Assert.Null(options.DataFolder);
         Assert.Null(options.Seed);
-        Assert.Equal(CommandLine.DefaultScene, options.Scene);
+        Assert.Equal("Menu", options.Scene);
         Assert.Null(options.Frames);
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Game);
@@ -40,9 +43,9 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("Game", "--game", "pop")]
+    [InlineData("Play", "--game", "pop")]
     [InlineData("MainMenu", "--game", "pop", "--scene", "MainMenu")]
-    [InlineData("MainMenu", "--frames", "10")]
+    [InlineData("Menu", "--frames", "10")]
     public void A_game_on_the_command_line_starts_in_the_game_scene_unless_a_scene_is_named(string scene, params string[] args) =>
         Assert.Equal(scene, Parse(args).Scene);
 
@@ -53,7 +56,7 @@ public class CommandLineTests
     [InlineData("--bogus", "--help")] // help is answered even next to a mistake
     public void Help_is_recognised(params string[] args)
     {
-        var result = CommandLine.Parse(args);
+        var result = CommandLine.Parse(args, Scenes);
         Assert.True(result.IsValid);
         Assert.True(result.Options!.ShowHelp);
     }
@@ -81,17 +84,20 @@ public class CommandLineTests
     [InlineData("--seed is given more than once.", "--seed", "1", "--seed", "2")]
     public void Mistakes_are_explained(string message, params string[] args)
     {
-        var result = CommandLine.Parse(args);
+        var result = CommandLine.Parse(args, Scenes);
         Assert.False(result.IsValid);
         Assert.Null(result.Options);
         Assert.Equal(message, result.Error);
     }
 
     [Fact]
-    public void Usage_names_every_option()
+    public void Usage_names_every_option_and_the_callers_scenes()
     {
+        var usage = CommandLine.Usage(Scenes);
         foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--help" })
-            Assert.Contains(option + " ", CommandLine.Usage);
+            Assert.Contains(option + " ", usage);
+        Assert.Contains("(default: Menu)", usage);
+        Assert.Contains("(in the scene Play unless", usage);
     }
 
     [Theory]
@@ -102,14 +108,14 @@ public class CommandLineTests
     [InlineData("Nowhere", false)]
     public void A_scene_name_is_checked_against_the_scenes_an_engine_gets(string name, bool exists)
     {
-        using var host = new HeadlessHost(startScene: null);
+        using var host = GameHost.Start(startScene: null);
         Assert.Equal(exists, GameScenes.Exists(name));
         Assert.Equal(exists, host.Engine.HasScene(name));
     }
 
     private static CommandLineOptions Parse(params string[] args)
     {
-        var result = CommandLine.Parse(args);
+        var result = CommandLine.Parse(args, Scenes);
         Assert.True(result.IsValid, result.Error);
         return result.Options!;
     }

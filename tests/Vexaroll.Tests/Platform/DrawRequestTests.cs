@@ -26,7 +26,7 @@ public sealed class DrawRequestTests
     [Fact]
     public void The_main_menu_at_rest_asks_for_no_draw_and_a_press_on_it_asks_for_one()
     {
-        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        using var host = GameHost.Start(startScene: SceneNames.MainMenu);
         host.Step(60);
 
         Assert.Equal(0, FramesAskingToDraw(host, 120));

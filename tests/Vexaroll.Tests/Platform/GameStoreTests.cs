@@ -172,13 +172,13 @@ public sealed class GameStoreTests : IDisposable
     [Fact]
     public void The_headless_host_keeps_its_store_and_log_in_its_data_folder()
     {
-        using (var host = new HeadlessHost(startScene: null, dataFolder: _folder.Path))
+        using (var host = GameHost.Start(startScene: null, dataFolder: _folder.Path))
         {
             host.Engine.Store.SetInt("adChance", 2);
             host.Log.Info("first run");
             Assert.Null(host.Engine.Notice);
         }
-        using (var host = new HeadlessHost(startScene: null, dataFolder: _folder.Path))
+        using (var host = GameHost.Start(startScene: null, dataFolder: _folder.Path))
         {
             Assert.Equal(2, host.Engine.Store.GetInt("adChance"));
             host.Log.Info("second run");

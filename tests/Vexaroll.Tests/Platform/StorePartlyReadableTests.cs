@@ -47,7 +47,7 @@ public sealed class StorePartlyReadableTests : IDisposable
         var path = _folder.File(GameStore.FileName);
         Sql(path, LooseTables + spoil);
 
-        using var host = new HeadlessHost(startScene: GameScenes.Game, dataFolder: _folder.Path);
+        using var host = GameHost.Start(startScene: SceneNames.Game, dataFolder: _folder.Path);
         host.Step(2);
         var store = host.Engine.Store;
 

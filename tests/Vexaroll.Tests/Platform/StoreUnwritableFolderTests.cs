@@ -25,7 +25,7 @@ public sealed class StoreUnwritableFolderTests
         SaveValues(folder, leftBy);
         mount.Remount("ro");
 
-        using var host = new HeadlessHost(startScene: null, dataFolder: folder);
+        using var host = GameHost.Start(startScene: null, dataFolder: folder);
         var store = host.Engine.Store;
 
         Assert.Equal(120, store.GetInt("Pop1Points"));
@@ -52,7 +52,7 @@ public sealed class StoreUnwritableFolderTests
         using var mount = TmpfsMount.CreateOrSkip("1m");
         mount.Remount("ro");
 
-        using var host = new HeadlessHost(startScene: null, dataFolder: mount.Path);
+        using var host = GameHost.Start(startScene: null, dataFolder: mount.Path);
         host.Engine.Store.SetInt("adChance", 1);
 
         Assert.Equal(1, host.Engine.Store.GetInt("adChance"));

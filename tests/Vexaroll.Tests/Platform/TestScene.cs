@@ -51,7 +51,7 @@ public sealed class TestScene : IDisposable
 
     public TestScene(Action<Engine, List<string>> build, float step = 1f / 60f)
     {
-        Host = new HeadlessHost(startScene: null, step: step);
+        Host = GameHost.Start(startScene: null, step: step);
         Host.Engine.RegisterScene(Name, engine => build(engine, Journal));
         Host.Engine.LoadScene(Name);
     }

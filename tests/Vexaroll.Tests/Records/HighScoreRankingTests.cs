@@ -11,7 +11,7 @@ public sealed class HighScoreRankingTests : IDisposable
 
     private const string Ranked = "500/5 400/4 300/3 200/2 100/1";
 
-    private readonly HeadlessHost _host = new(startScene: null);
+    private readonly HeadlessHost _host = GameHost.Start(startScene: null);
 
     public void Dispose() => _host.Dispose();
 

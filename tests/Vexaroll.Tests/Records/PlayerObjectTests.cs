@@ -14,7 +14,7 @@ public sealed class PlayerObjectTests : IDisposable
 
     private HeadlessHost OpenHost()
     {
-        var host = new HeadlessHost(startScene: null, dataFolder: _dataFolder);
+        var host = GameHost.Start(startScene: null, dataFolder: _dataFolder);
         PersistentObjects.Ensure(host.Engine);
         return host;
     }
@@ -22,13 +22,13 @@ public sealed class PlayerObjectTests : IDisposable
     [Fact]
     public void The_game_scene_places_one_player_object_that_survives_reloads()
     {
-        using var host = new HeadlessHost();
+        using var host = GameHost.Start();
         var player = playerObject.current;
         Assert.NotNull(player);
         Assert.False(player.gamePaused);
         player.gamePaused = true;
 
-        host.Engine.LoadScene(GameScenes.Game);
+        host.Engine.LoadScene(SceneNames.Game);
         host.Step(2);
 
         Assert.Same(player, playerObject.current);
@@ -39,7 +39,7 @@ public sealed class PlayerObjectTests : IDisposable
     [Fact]
     public void A_second_player_object_destroys_its_own_object()
     {
-        using var host = new HeadlessHost();
+        using var host = GameHost.Start();
         var player = playerObject.current;
 
         var copy = host.Engine.CreateObject("playerObject");

@@ -17,7 +17,7 @@ public sealed class RecordGameTests : IDisposable
 
     private HeadlessHost OpenHost(string? folder = null)
     {
-        var host = new HeadlessHost(startScene: null, dataFolder: folder ?? _dataFolder);
+        var host = GameHost.Start(startScene: null, dataFolder: folder ?? _dataFolder);
         PersistentObjects.Ensure(host.Engine);
         return host;
     }

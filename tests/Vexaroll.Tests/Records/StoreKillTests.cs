@@ -1,4 +1,3 @@
-using Vexaroll.Platform;
 using Vexaroll.StoreStress;
 using Vexaroll.Tests.Crash;
 using Xunit.Abstractions;
@@ -70,7 +69,7 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
 
     private Dictionary<string, HighScoreEntry[]> ReadStore(int round)
     {
-        using var host = new HeadlessHost(startScene: null, dataFolder: _dataFolder);
+        using var host = GameHost.Start(startScene: null, dataFolder: _dataFolder);
         var store = host.Engine.Store;
         Assert.True(store.IsPersistent && store.Notice is null, $"after kill {round + 1} the store did not open cleanly: {store.Notice}");
         var tables = new Dictionary<string, HighScoreEntry[]>();
