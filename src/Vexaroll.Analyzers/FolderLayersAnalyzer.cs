@@ -1,0 +1,130 @@
+using System;
+using System.Collections.Generic;
+using System.Collections.Immutable;
+using System.IO;
+using System.Linq;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+using Microsoft.CodeAnalysis.Diagnostics;
+
+namespace Vexaroll.Analyzers;
+
+/// <summary>
+/// Keeps the folders of a project in layers: a folder may use only the folders that FolderLayers.txt
+/// (beside the project's folders) lists for it, so a call that runs backwards fails the build.
+/// </summary>
+[DiagnosticAnalyzer(LanguageNames.CSharp)]
+public sealed class FolderLayersAnalyzer : DiagnosticAnalyzer
+{
+    public const string RulesFileName = "FolderLayers.txt";
+
+    internal static readonly DiagnosticDescriptor Forbidden = new(
+        "VXL001", "A folder uses one it may not",
+        "'{0}/' may not use '{1}/' ({2}); " + RulesFileName + " lists what each folder may use",
+        "Layers", DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+    internal static readonly DiagnosticDescriptor Unplaced = new(
+        "VXL002", "A folder without a layer",
+        "'{0}/' is not in " + RulesFileName + "; give it a line with the folders it may use",
+        "Layers", DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => [Forbidden, Unplaced];
+
+    public override void Initialize(AnalysisContext context)
+    {
+        context.EnableConcurrentExecution();
+        context.ConfigureGeneratedCodeAnalysis(GeneratedCodeAnalysisFlags.None);
+        context.RegisterCompilationStartAction(start =>
+        {
+            var file = start.Options.AdditionalFiles.FirstOrDefault(f =>
+                string.Equals(Path.GetFileName(f.Path), RulesFileName, StringComparison.Ordinal));
+            var text = file?.GetText(start.CancellationToken);
+            if (file == null || text == null)
+                return;
+            var layers = new FolderLayers(Path.GetDirectoryName(file.Path)!, text.ToString());
+            start.RegisterSyntaxTreeAction(tree => CheckPlaced(tree, layers));
+            start.RegisterSyntaxNodeAction(node => CheckUse(node, layers), SyntaxKind.IdentifierName, SyntaxKind.GenericName);
+        });
+    }
+
+    private static void CheckPlaced(SyntaxTreeAnalysisContext context, FolderLayers layers)
+    {
+        var folder = layers.FolderOf(context.Tree.FilePath);
+        if (folder != null && !layers.IsPlaced(folder))
+            context.ReportDiagnostic(Diagnostic.Create(Unplaced, Location.Create(context.Tree, default), folder));
+    }
+
+    private static void CheckUse(SyntaxNodeAnalysisContext context, FolderLayers layers)
+    {
+        var from = layers.FolderOf(context.Node.SyntaxTree.FilePath);
+        if (from == null || !layers.IsPlaced(from))
+            return;
+        var symbol = Referenced(context.SemanticModel.GetSymbolInfo((SimpleNameSyntax)context.Node, context.CancellationToken));
+        if (symbol == null)
+            return;
+        var to = DeclaringFolder(symbol, layers);
+        if (to != null && to != from && !layers.MayUse(from, to))
+            context.ReportDiagnostic(Diagnostic.Create(Forbidden, context.Node.GetLocation(), from, to, symbol.Name));
+    }
+
+    private static ISymbol? Referenced(SymbolInfo info)
+    {
+        var symbol = info.Symbol ?? info.CandidateSymbols.FirstOrDefault();
+        if (symbol is null or INamespaceSymbol or ILocalSymbol or IParameterSymbol or ITypeParameterSymbol
+            or ILabelSymbol or IRangeVariableSymbol or IDiscardSymbol)
+            return null;
+        if (symbol is IMethodSymbol { ReducedFrom: { } extension })
+            symbol = extension;
+        return symbol.OriginalDefinition;
+    }
+
+    private static string? DeclaringFolder(ISymbol symbol, FolderLayers layers)
+    {
+        foreach (var location in symbol.Locations)
+        {
+            if (location.IsInSource && location.SourceTree != null)
+                return layers.FolderOf(location.SourceTree.FilePath);
+        }
+        return null;
+    }
+}
+
+/// <summary>The rules file: "folder: the folders it may use", one folder a line; "." is the project's own folder.</summary>
+internal sealed class FolderLayers
+{
+    private readonly string _root;
+    private readonly Dictionary<string, HashSet<string>> _mayUse = new(StringComparer.Ordinal);
+
+    public FolderLayers(string root, string rules)
+    {
+        _root = root.TrimEnd('/', '\\');
+        foreach (var raw in rules.Split('\n'))
+        {
+            var line = raw.Trim();
+            var colon = line.IndexOf(':');
+            if (line.Length == 0 || line[0] == '#' || colon < 0)
+                continue;
+            var uses = line.Substring(colon + 1).Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+            _mayUse[line.Substring(0, colon).Trim()] = new HashSet<string>(uses, StringComparer.Ordinal);
+        }
+    }
+
+    public bool IsPlaced(string folder) => _mayUse.ContainsKey(folder);
+
+    public bool MayUse(string from, string to) => _mayUse.TryGetValue(from, out var uses) && uses.Contains(to);
+
+    /// <summary>The top folder of a source file below the project, "." for the project's own folder, null elsewhere.</summary>
+    public string? FolderOf(string path)
+    {
+        if (path.Length <= _root.Length + 1 || !path.StartsWith(_root, StringComparison.Ordinal)
+            || (path[_root.Length] != '/' && path[_root.Length] != '\\'))
+            return null;
+        var rest = path.Substring(_root.Length + 1);
+        var slash = rest.IndexOfAny(['/', '\\']);
+        if (slash < 0)
+            return ".";
+        var folder = rest.Substring(0, slash);
+        return folder is "obj" or "bin" ? null : folder;
+    }
+}
