@@ -114,7 +114,7 @@ public static class Program
 
     private static void Show(string dataFolder)
     {
-        using var host = new HeadlessHost(startScene: GameScenes.Game, dataFolder: dataFolder);
+        using var host = new HeadlessHost(GameScenes.Register, startScene: SceneNames.Game, dataFolder: dataFolder);
         host.Step(2);
         Console.WriteLine(host.Engine.Store.GetInt("Pop1Points").ToString(CultureInfo.InvariantCulture));
         Console.WriteLine(host.Engine.Store.Games.Count.ToString(CultureInfo.InvariantCulture));
