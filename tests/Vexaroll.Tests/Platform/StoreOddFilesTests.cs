@@ -74,7 +74,7 @@ public sealed class StoreOddFilesTests : IDisposable
         // Opening a FIFO waits for ever; the host starts on a thread of its own so that the test can tell.
         var starting = new Thread(() =>
         {
-            host = new HeadlessHost(startScene: GameScenes.Game, dataFolder: _folder.Path);
+            host = GameHost.Start(startScene: SceneNames.Game, dataFolder: _folder.Path);
             host.Step(2);
         });
         starting.Start();
