@@ -46,8 +46,9 @@ public sealed class PopFeedback : Component
             Effects.Float(report.Words[i].WorldCentre, NumberTexts.Points(report.Words[i].Points), PointsColour, 44f);
         if (CalloutFor(report.Words.Count) is { } callout)
             Effects.Callout(CalloutAnchor.WorldPosition, callout, CalloutColour, 76f);
+        // To the right of the clock's digits, inside its card, where it covers nothing.
         if (report.BonusSeconds > 0)
-            Effects.Float(ClockAnchor.WorldPosition + new Vector2(0f, -40f), NumberTexts.BonusSeconds(report.BonusSeconds), BonusColour, 34f);
+            Effects.Callout(ClockAnchor.WorldPosition + new Vector2(108f, -2f), NumberTexts.BonusSeconds(report.BonusSeconds), BonusColour, 30f);
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)

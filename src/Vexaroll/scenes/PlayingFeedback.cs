@@ -26,7 +26,8 @@ public static class PlayingFeedback
         var effects = layer.AddComponent<EffectsLayer>();
 
         var callout = engine.CreateObject("Callout Anchor", screen);
-        callout.LocalPosition = new Vector3(GameScene.BoardCentre, 0f);
+        // Above the middle of the board, clear of the "Solved!" banner that a last target brings.
+        callout.LocalPosition = new Vector3(GameScene.BoardCentre + new Vector2(0f, 185f), 0f);
         var feedback = layer.AddComponent<PopFeedback>();
         feedback.Board = board;
         feedback.Effects = effects;
