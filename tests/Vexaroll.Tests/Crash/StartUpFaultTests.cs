@@ -1,6 +1,5 @@
 using System.Text;
 using Vexaroll.Platform;
-using Vexaroll.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace Vexaroll.Tests.Crash;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Vexaroll.Platform;
-using Vexaroll.Tests.Crash;
 
 namespace Vexaroll.Tests.Platform;
 

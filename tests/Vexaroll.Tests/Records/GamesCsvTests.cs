@@ -1,5 +1,4 @@
 using Vexaroll.Platform;
-using Vexaroll.Tests.Platform;
 
 namespace Vexaroll.Tests.Records;
 

@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Vexaroll.Platform;
 using Vexaroll.StoreStress;
-using Vexaroll.Tests.Crash;
-using Vexaroll.Tests.Platform;
 
 namespace Vexaroll.Tests.Records;
 

@@ -1,8 +1,9 @@
 using Vexaroll.Platform;
 using Vexaroll.StoreStress;
+using Vexaroll.Tests;
 using Xunit.Abstractions;
 
-namespace Vexaroll.Tests.Crash;
+namespace Vexaroll.StressTests;
 
 /// <summary>
 /// A child process ends games through the game scene's saveGame (top five and history in one write) while

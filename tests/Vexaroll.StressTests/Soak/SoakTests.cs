@@ -1,10 +1,10 @@
 using System.Globalization;
 using Vexaroll.Platform;
-using Vexaroll.Tests.Platform;
+using Vexaroll.Tests;
 using Xunit.Abstractions;
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests.Crash;
+namespace Vexaroll.StressTests;
 
 /// <summary>
 /// Ten minutes of simulated play at 60 steps a second (36 000 frames): game after game of Pop, Fall and

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Vexaroll.Platform;
-using Vexaroll.Tests.Board;
+using Vexaroll.Tests;
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests.Crash;
+namespace Vexaroll.StressTests;
 
 /// <summary>
 /// Plays the game at random on the headless host, as a child let loose on it would: presses at random

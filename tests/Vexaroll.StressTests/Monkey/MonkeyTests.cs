@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Vexaroll.Tests.Platform;
+using Vexaroll.Tests;
 using Xunit.Abstractions;
 
-namespace Vexaroll.Tests.Crash;
+namespace Vexaroll.StressTests;
 
 /// <summary>
 /// 100 000 seeded random actions across both scenes, with short games so that many are played to the end.

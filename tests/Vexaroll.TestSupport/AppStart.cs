@@ -1,9 +1,9 @@
 using Vexaroll.Platform;
 
-namespace Vexaroll.Tests.Crash;
+namespace Vexaroll.Tests;
 
 /// <summary>The game started on a data folder as a player starts it: the main menu first, then New Game.</summary>
-internal static class AppStart
+public static class AppStart
 {
     /// <summary>Starts a host in the main menu, presses New Game (and Later, if the rating prompt asks) and returns it in the new-game screen.</summary>
     public static HeadlessHost ToNewGameScreen(string dataFolder, string? resourceFolder = null, int seed = 1)

@@ -1,12 +1,12 @@
 using static Vexaroll.gameConstants;
 
-namespace Vexaroll.Tests.Board;
+namespace Vexaroll.Tests;
 
 /// <summary>
 /// What must hold whenever the play area rests: every run of 4 to 6 letters across or down that the
 /// lexicon accepts wears the found face, no other tile does, and the words waiting to pop are exactly those.
 /// </summary>
-internal static class LitWords
+public static class LitWords
 {
     private static readonly (int Start, int Length)[] Windows = [(0, 6), (0, 5), (0, 4), (1, 5), (1, 4), (2, 4)];
 

@@ -1,8 +1,8 @@
 using Vexaroll.StoreStress;
-using Vexaroll.Tests.Crash;
+using Vexaroll.Tests;
 using Xunit.Abstractions;
 
-namespace Vexaroll.Tests.Records;
+namespace Vexaroll.StressTests;
 
 /// <summary>
 /// A child process records results into a real store while this test kills it (SIGKILL) at random

@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Vexaroll.Tests.Crash;
+namespace Vexaroll.Tests;
 
 /// <summary>
 /// Runs the stress writer (tests/Vexaroll.StoreStress) on a data folder and kills it with SIGKILL after a
 /// delay, as a crash or a power cut would stop the game in the middle of a write.
 /// </summary>
-internal static class KilledWriter
+public static class KilledWriter
 {
     /// <summary>
     /// Starts the writer in <paramref name="mode"/>, kills it <paramref name="delayMs"/> after it is ready
@@ -52,7 +52,7 @@ internal static class KilledWriter
     }
 
     // The test host runs under the dotnet muxer; fall back to the one on the PATH otherwise.
-    internal static string DotnetHost()
+    public static string DotnetHost()
     {
         var current = Environment.ProcessPath;
         return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";

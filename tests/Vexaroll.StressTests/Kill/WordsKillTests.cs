@@ -1,8 +1,9 @@
 using System.Text;
 using Vexaroll.StoreStress;
+using Vexaroll.Tests;
 using Xunit.Abstractions;
 
-namespace Vexaroll.Tests.Crash;
+namespace Vexaroll.StressTests;
 
 /// <summary>
 /// A child process adds words through the lexicon (each one rewrites the new-words file) while this test
