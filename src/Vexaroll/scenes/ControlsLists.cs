@@ -93,6 +93,8 @@ public static class ControlsLists
         ("R", "play this board again"),
         ("N", "new game"),
         ("M", "main menu"),
+        ("W", "this game's words and meanings"),
+        ("Up, Down or Wheel", "scroll the words"),
         Help);
 
     public static ControlsPage Anywhere() => new(null, "Controls",

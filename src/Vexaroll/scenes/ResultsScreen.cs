@@ -15,13 +15,15 @@ public static class ResultsScreen
     public const string MainMenuName = "ButtonResultsMainMenu";
     public const string PlayAgainName = "ButtonResultsPlayAgain";
     public const string CopyName = "ButtonResultsCopy";
+    public const string WordsName = "ButtonResultsWords";
 
     public static SceneObject Build(Engine engine, SceneObject root, loadingGame board)
     {
         var screen = Group(engine, "GameOverScreen", root);
         screen.SetActive(false);
         Summary(engine, screen, board);
-        TopFive(engine, screen, board);
+        var topFive = TopFive(engine, screen, board);
+        Words(engine, screen, board, topFive);
 
         var (again, againText) = Button(engine, screen, PlayAgainName, -318f, "Play this board again", Key.R, "R", Palette.Plain, 560f);
         again.Height = 84f;
@@ -64,7 +66,7 @@ public static class ResultsScreen
         summary.CopyAnswer.Object.LocalPosition = new Vector3(20f, -110f, 0f);
     }
 
-    private static void TopFive(Engine engine, SceneObject screen, loadingGame board)
+    private static SceneObject TopFive(Engine engine, SceneObject screen, loadingGame board)
     {
         var card = HudCard(engine, screen, "Results Card", new Vector2(0f, -12f), new Vector2(620f, 480f));
         var caption = engine.CreateObject("Results Caption", card);
@@ -88,5 +90,34 @@ public static class ResultsScreen
         Panel(divider, 480f, 3f, Palette.HudBorder, radius: 1f);
         (board.Score1, board.Score2, board.Score3, board.Score4, board.Score5, board.Score6) =
             (lines[0], lines[1], lines[2], lines[3], lines[4], lines[5]);
+        return card;
+    }
+
+    // This game's words with their meanings, in the top five's place while shown; the toggle in the
+    // card's top corner (or W) switches between the two.
+    private static void Words(Engine engine, SceneObject screen, loadingGame board, SceneObject topFive)
+    {
+        var page = HudCard(engine, screen, "Results Words Card", new Vector2(topFive.LocalPosition.X, topFive.LocalPosition.Y), new Vector2(620f, 480f));
+        Caption(engine, page, "THIS GAME'S WORDS", new Vector2(-110f, 206f));
+        var view = Group(engine, "Results Words View", page, 0f, -22f);
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Width = 600f;
+        scroll.Height = 420f;
+
+        var (toggle, toggleText) = Button(engine, screen, WordsName, 0f, "Words", Key.W, "W", Palette.Plain, 210f);
+        toggle.Object.LocalPosition = new Vector3(196f, topFive.LocalPosition.Y + 206f, 0f);
+        toggle.Height = 48f;
+        toggle.CornerRadius = 14f;
+        toggleText.FontSize = 24f;
+        toggleText.Object.LocalPosition = new Vector3(-30f, 0f, 0f);
+        KeyCap(toggle).Height = 34f;
+
+        var list = screen.AddComponent<ResultsWordList>();
+        list.Board = board;
+        list.TopFive = topFive;
+        list.Page = page;
+        list.View = scroll;
+        list.ToggleText = toggleText;
+        toggle.OnClick(list.Toggle);
     }
 }

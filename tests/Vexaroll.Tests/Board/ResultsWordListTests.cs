@@ -1,0 +1,81 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests.Board;
+
+/// <summary>The results' page of this game's words, on the real scene with the shipped lists and definitions.</summary>
+public class ResultsWordListTests
+{
+    // Words as popped, the game's longest and best word -> the order the page lists them in (×n when popped n times).
+    public static TheoryData<string, string, string, string> Orders => new()
+    {
+        { "CART HOUSE GARDEN", "GARDEN", "GARDEN", "GARDEN HOUSE CART" },
+        // The best word comes right after the longest, whatever its length.
+        { "CART HOUSE GARDEN QUIZ", "GARDEN", "QUIZ", "GARDEN QUIZ HOUSE CART" },
+        // Words of one length keep the order they were found in; a repeat is listed once.
+        { "TREE CART TREE ROAD", "TREE", "TREE", "TREE×2 CART ROAD" },
+        { "", "", "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void The_longest_word_comes_first_then_the_best_then_by_length(string popped, string longest, string best, string listed)
+    {
+        var words = popped.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+        var ordered = ResultsWordList.Ordered(words, longest, best);
+
+        Assert.Equal(listed, string.Join(' ', ordered.Select(w => w.Times > 1 ? $"{w.Word}×{w.Times}" : w.Word)));
+    }
+
+    [Fact]
+    public void The_words_page_lists_this_games_words_with_their_meanings_and_gives_way_to_the_top_five()
+    {
+        using var f = new BoardFixture(words: null);
+        f.Board.lexicon!.addNewWord("VEXA");
+        f.LayOut("CARTXX XXXXXX GARDEN XHOUSE XXXXXX VEXAXX");
+        f.Board.gameWordCheck();
+        f.Click(6, 0);
+        f.Host.Step();
+        Assert.Equal(["CART", "GARDEN", "HOUSE", "VEXA"], f.Board.wordList.Order());
+        f.Flow.enterGameStateGameEnding();
+        f.Host.Press("GameOverButton");
+        f.Host.Step();
+        var page = f.Host.Find("Results Words Card");
+        var topFive = f.Host.Find("Results Card");
+        Assert.False(page.ActiveSelf);
+        Assert.True(topFive.ActiveSelf);
+
+        f.Host.Press(ResultsScreen.WordsName);
+        f.Host.Step();
+
+        Assert.True(page.ActiveSelf);
+        Assert.False(topFive.ActiveSelf);
+        var titles = f.Host.Find("Results Words View").Children
+            .Where(o => o.Name.StartsWith("Results Word ", StringComparison.Ordinal)).Select(o => o.GetComponent<Label>()!).ToList();
+        Assert.Equal(["GARDEN", "HOUSE", "CART", "VEXA"], titles.OrderByDescending(l => l.Object.LocalPosition.Y).Select(l => l.Text));
+        Assert.Equal("1. a plot of ground where plants are cultivated\n2. the flowers or vegetables or fruits or herbs that are cultivated in a garden",
+            f.Host.Get<Label>("Results Senses GARDEN").Text);
+        Assert.Equal(WordMeaning.PlayersWord, f.Host.Get<Label>("Results Senses VEXA").Text);
+        Assert.True(f.Host.Get<Label>("Results Senses VEXA").Object.LocalPosition.Y < f.Host.Get<Label>("Results Word VEXA").Object.LocalPosition.Y);
+
+        f.Host.KeyDown(Key.W);
+        f.Host.Step();
+        Assert.False(page.ActiveSelf);
+        Assert.True(topFive.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_game_without_words_says_so()
+    {
+        using var f = new BoardFixture(words: null);
+        f.Board.createPopGame();
+        f.Flow.enterGameStateGameEnding();
+        f.Host.Press("GameOverButton");
+        f.Host.Step();
+
+        f.Host.Press(ResultsScreen.WordsName);
+        f.Host.Step();
+
+        Assert.Equal(ResultsWordList.NoWords, f.Host.Get<Label>("Results Word None").Text);
+    }
+}
