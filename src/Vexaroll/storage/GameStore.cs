@@ -229,25 +229,27 @@ public sealed class GameStore : IKeyValues, IDisposable
     }
 
     // Each row left out is named once in the log; the player hears of them together, once.
-    private void ReportSkipped(List<SkippedRow> skipped, string? keptAs)
+    private void ReportSkipped(List<SkippedRow> skipped, string? keptAs = null, int lostGames = 0, int lostValues = 0, bool uncounted = false)
     {
         if (skipped.Count == 0 && keptAs is null)
             return;
         foreach (var row in skipped)
             _log?.Warning($"The store {_path}: {row.What} could not be read and was left out; everything else was kept.");
         var games = skipped.Count(r => r.IsGame);
-        Notice = UnreadNotice(games, skipped.Count - games, keptAs);
+        Notice = UnreadNotice(games + lostGames, skipped.Count - games + lostValues, keptAs, uncounted);
     }
 
     /// <summary>"2 saved games could not be read; the damaged file was kept as store.db.corrupt-…".</summary>
-    internal static string UnreadNotice(int games, int values, string? keptAs)
+    internal static string UnreadNotice(int games, int values, string? keptAs, bool uncounted = false)
     {
         var parts = new List<string>(2);
         if (games > 0)
             parts.Add(games == 1 ? "1 saved game" : $"{games} saved games");
         if (values > 0)
             parts.Add(values == 1 ? "1 saved score or setting" : $"{values} saved scores or settings");
-        var lost = parts.Count == 0 ? "Your saved data could not all be read" : string.Join(" and ", parts) + " could not be read";
+        var lost = parts.Count > 0 ? string.Join(" and ", parts) + " could not be read"
+            : uncounted ? "Your saved data could not all be read"
+            : "Your saved data was damaged; everything in it was recovered";
         return keptAs is null ? lost + "." : $"{lost}; the damaged file was kept as {keptAs}.";
     }
 
@@ -273,8 +275,10 @@ public sealed class GameStore : IKeyValues, IDisposable
         }
     }
 
+    // What can still be read is saved into the new store before the damaged file is moved aside.
     private static GameStore ReplaceUnreadable(string path, Log log, TimeProvider clock, string reason)
     {
+        var salvage = StoreSalvage.Read(path);
         string movedTo;
         try
         {
@@ -282,19 +286,55 @@ public sealed class GameStore : IKeyValues, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The store {path} could not be read ({reason}) nor moved aside ({e.Message}); this run starts with an empty store that is not kept.");
-            return WithNotice(new GameStore(null, log, path), FileNotice(path));
+            log.Warning($"The store {path} could not be read ({reason}) nor moved aside ({e.Message}); this run starts with what could be read, which is not kept.");
+            return WithNotice(new GameStore(null, log, path).Adopt(salvage), FileNotice(path));
         }
-        log.Warning($"The store {path} could not be read ({reason}); it was moved to {Path.GetFileName(movedTo)} and a new store was started.");
+        log.Warning($"The store {path} could not be read ({reason}); it was moved to {Path.GetFileName(movedTo)} and a new store was started " +
+            $"with what could still be read ({salvage.Games.Count} saved games, {salvage.Ints.Count + salvage.Strings.Count} scores and settings).");
+        GameStore store;
         try
         {
-            return OpenFile(path, log);
+            store = OpenFile(path, log);
         }
         catch (Exception e) when (StoreDatabase.IsUnreadableStore(e) || IsWriteFailure(e))
         {
             log.Warning($"A new store could not be created at {path} ({e.Message}); scores and settings are kept only until the game closes.");
-            return WithNotice(new GameStore(null, log, path), FileNotice(path));
+            return WithNotice(new GameStore(null, log, path).Adopt(salvage), FileNotice(path));
         }
+        store.Adopt(salvage);
+        store.ReportSkipped(salvage.Skipped, Path.GetFileName(movedTo), salvage.LostGames, salvage.LostValues, salvage.LostUncounted);
+        return store;
+    }
+
+    // Takes the rows saved from a damaged file: into the file in one transaction when this store writes one.
+    private GameStore Adopt(StoreSalvage salvage)
+    {
+        if (salvage.IsEmpty)
+            return this;
+        if (IsPersistent)
+        {
+            try
+            {
+                using var write = _database!.BeginWrite();
+                foreach (var (key, value) in salvage.Ints)
+                    write.WriteInt(key, value);
+                foreach (var (key, text) in salvage.Strings)
+                    write.WriteText(key, text);
+                foreach (var game in salvage.Games)
+                    write.RestoreGame(game);
+                write.Commit();
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                ReportWriteFailure(e);
+            }
+        }
+        foreach (var (key, value) in salvage.Ints)
+            _ints[key] = value;
+        foreach (var (key, text) in salvage.Strings)
+            _strings[key] = text;
+        _games.AddRange(salvage.Games);
+        return this;
     }
 
     /// <summary>Moves a bad store file (and its WAL, which belongs to it) out of the way; returns the new name.</summary>
@@ -307,9 +347,11 @@ public sealed class GameStore : IKeyValues, IDisposable
         for (var n = 2; File.Exists(target); n++)
             target = $"{path}.corrupt-{stamp}-{n}";
         File.Move(path, target);
-        // A WAL left beside a new, empty store would be replayed into it.
-        if (File.Exists(path + "-wal"))
+        // A WAL left beside a new, empty store would be replayed into it; an empty one (reading made it) holds nothing.
+        if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 })
             File.Move(path + "-wal", target + "-wal");
+        else
+            File.Delete(path + "-wal");
         File.Delete(path + "-shm");
         return target;
     }

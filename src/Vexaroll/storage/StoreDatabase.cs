@@ -154,8 +154,7 @@ internal sealed class StoreDatabase : IDisposable
         if (IsReadOnly && !HasTable(_connection, "games"))
             return;
         using var command = _connection.CreateCommand();
-        var columns = HasColumn(_connection, "games", "hints") ? GamesColumns : GamesColumnsWithoutHints;
-        command.CommandText = $"SELECT {columns} FROM games ORDER BY id";
+        command.CommandText = $"SELECT {GamesColumnsOf(_connection)} FROM games ORDER BY id";
         try
         {
             ReadGames(command, games, skipped);
@@ -167,20 +166,28 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
+    /// <summary>The columns to read a game from, in the order <see cref="ReadGame"/> expects: <see cref="GamesColumns"/>, or with hints as 0 for an older store.</summary>
+    internal static string GamesColumnsOf(SqliteConnection connection) =>
+        HasColumn(connection, "games", "hints") ? GamesColumns : GamesColumnsWithoutHints;
+
     /// <summary>Reads the games the command selects (<see cref="GamesColumns"/>); a game with a value this game cannot hold is left out.</summary>
     internal static void ReadGames(SqliteCommand command, List<GameRecord> games, Action<SkippedRow>? skipped)
     {
         using var reader = command.ExecuteReader();
         while (reader.Read())
-        {
-            if (ReadGame(reader) is { } game)
-                games.Add(game);
-            else
-                skipped?.Invoke(new SkippedRow(true, $"saved game {Describe(reader.GetValue(0))} ({BadGameColumn(reader)})"));
-        }
+            ReadGame(reader, games, skipped);
     }
 
-    internal static GameRecord? ReadGame(SqliteDataReader reader)
+    /// <summary>Adds the game of the reader's row (<see cref="GamesColumns"/> first), or tells why it cannot be held.</summary>
+    internal static void ReadGame(SqliteDataReader reader, List<GameRecord> games, Action<SkippedRow>? skipped)
+    {
+        if (GameOf(reader) is { } game)
+            games.Add(game);
+        else
+            skipped?.Invoke(new SkippedRow(true, $"saved game {Describe(reader.GetValue(0))} ({BadGameColumn(reader)})"));
+    }
+
+    private static GameRecord? GameOf(SqliteDataReader reader)
     {
         if (reader.GetValue(0) is long id && reader.GetValue(1) is string type && SmallInt(reader.GetValue(2)) is { } points
             && SmallInt(reader.GetValue(3)) is { } words && reader.GetValue(4) is string longest

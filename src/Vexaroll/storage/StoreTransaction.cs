@@ -54,6 +54,23 @@ internal sealed class StoreTransaction : IDisposable
     public long AppendGame(GameRecord game)
     {
         using var command = Command(InsertGame);
+        AddGame(command, game);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Puts back a game saved from a damaged file, under the id it had there.</summary>
+    public void RestoreGame(GameRecord game)
+    {
+        using var command = Command(
+            "INSERT INTO games (id, type, points, words, longest_word, board_code, date, hints) " +
+            "VALUES ($id, $type, $points, $words, $longest, $code, $date, $hints)");
+        command.Parameters.AddWithValue("$id", game.Id);
+        AddGame(command, game);
+        command.ExecuteNonQuery();
+    }
+
+    private static void AddGame(SqliteCommand command, GameRecord game)
+    {
         command.Parameters.AddWithValue("$type", game.Type);
         command.Parameters.AddWithValue("$points", game.Points);
         command.Parameters.AddWithValue("$words", game.Words);
@@ -61,7 +78,6 @@ internal sealed class StoreTransaction : IDisposable
         command.Parameters.AddWithValue("$code", game.BoardCode);
         command.Parameters.AddWithValue("$date", game.Date);
         command.Parameters.AddWithValue("$hints", game.Hints);
-        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     /// <summary>The games recorded after the one with this id, oldest first: this copy's own and any another copy added.</summary>

@@ -111,7 +111,7 @@ public sealed class GameStoreTests : IDisposable
         using (var store = Open())
         {
             Assert.True(store.IsPersistent, legend);
-            Assert.Null(store.Notice);
+            Assert.EndsWith($"; the damaged file was kept as {MovedName}.", store.Notice);
             Assert.False(store.HasKey("Pop1Points"));
             store.SetInt("Pop1Points", 3);
         }
