@@ -10,6 +10,11 @@ public sealed class CountdownOverlay : Component
 {
     public gameController Flow { get; set; } = null!;
     public Label Digits { get; set; } = null!;
+
+    /// <summary>A dark disc behind the digits while they show, so they read over the new-game screen.</summary>
+    public Panel Backdrop { get; set; } = null!;
+
+    public Rgba BackdropColour { get; set; } = Rgba.Black;
     public float FontSize { get; set; } = 220f;
 
     /// <summary>What the countdown shows with this many seconds left; empty when it is over.</summary>
@@ -27,8 +32,10 @@ public sealed class CountdownOverlay : Component
         if (!Flow.loading)
         {
             Digits.Text = "";
+            Backdrop.Color = Rgba.Transparent;
             return;
         }
+        Backdrop.Color = BackdropColour;
         var left = Flow.loadClock - Time.TimeSinceSceneLoad;
         Digits.Text = TextFor(left);
         // Large as its second begins, settling to its size within it.
@@ -42,5 +49,6 @@ public sealed class CountdownOverlay : Component
     {
         Flow = copies.Follow(Flow);
         Digits = copies.Follow(Digits);
+        Backdrop = copies.Follow(Backdrop);
     }
 }

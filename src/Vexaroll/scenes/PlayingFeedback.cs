@@ -47,7 +47,9 @@ public static class PlayingFeedback
         var overlay = Group(engine, "Countdown", root, GameScene.BoardCentre.X, GameScene.BoardCentre.Y);
         var countdown = overlay.AddComponent<CountdownOverlay>();
         countdown.Flow = flow;
-        countdown.Digits = Label(overlay, "", countdown.FontSize, Palette.Gold);
+        countdown.Backdrop = Panel(overlay, 300f, 300f, Rgba.Transparent, radius: 150f);
+        countdown.BackdropColour = Palette.DeepShade;
+        countdown.Digits = Label(Group(engine, "Countdown Digits", overlay), "", countdown.FontSize, Palette.Gold);
     }
 
     // The game's name at the right of the word list's heading, a Slide game's progress in its middle.

@@ -8,7 +8,7 @@ namespace Vexaroll.Tests.Board;
 public class PlayingHudTests
 {
     [Fact]
-    public void The_last_ten_seconds_turn_the_clock_red_with_one_tick_a_second()
+    public void The_last_ten_seconds_turn_the_clock_red_and_pulsing_with_one_tick_a_second()
     {
         using var f = new BoardFixture(words: null, launchGame: "pop", gameSeconds: 14);
         var warning = f.Board.objTimer.GetComponent<ClockWarning>()!;
@@ -18,24 +18,16 @@ public class PlayingHudTests
         Assert.False(warning.Warning);
         Assert.Equal(Palette.Gold, label.Color);
 
-        f.Host.StepUntil(() => f.Clock.systemClock <= 0f);
-        Assert.Equal(10, warning.Ticks);
-        Assert.False(warning.Warning);
-    }
-
-    [Fact]
-    public void The_clock_warns_in_red_and_pulses_while_the_time_runs_out()
-    {
-        using var f = new BoardFixture(words: null, launchGame: "pop", gameSeconds: 14);
-        var warning = f.Board.objTimer.GetComponent<ClockWarning>()!;
-        var label = f.Board.objTimer.GetComponent<Label>()!;
         f.Host.StepUntil(() => f.Clock.systemClock <= 9.98f);
-
         Assert.True(warning.Warning);
         Assert.Equal(Palette.Warning, label.Color);
         var sizeAtTheBeat = label.FontSize;
         f.Host.Step(40);
         Assert.True(label.FontSize < sizeAtTheBeat, "the display eases back between beats");
+
+        f.Host.StepUntil(() => f.Clock.systemClock <= 0f);
+        Assert.Equal(10, warning.Ticks);
+        Assert.False(warning.Warning);
     }
 
     [Fact]
