@@ -1,12 +1,16 @@
+using System.Diagnostics;
+using System.IO.Hashing;
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Vexaroll.Platform;
 
 namespace Vexaroll.Desktop;
 
 /// <summary>
-/// The letter atlas: every face and letter of <see cref="LetterAtlas"/> drawn once at start-up into a
-/// texture (no image files). Colours are stored premultiplied so that the soft edges and the mipmaps
+/// The letter atlas: every face and letter of <see cref="LetterAtlas"/> drawn into a texture (no image
+/// files) the first time a build runs, then kept with its mipmaps in the data folder (<see cref="AtlasCache"/>)
+/// and uploaded from there on later starts, which takes a few milliseconds instead of a hundred. Colours are stored premultiplied so that the soft edges and the mipmaps
 /// blend without dark fringes. <see cref="Draw"/> leaves the premultiplied blend mode set; whoever
 /// draws next sets the mode it needs.
 /// </summary>
@@ -21,6 +25,9 @@ internal sealed class AtlasRenderer : IDisposable
     private const int LetterPixels = 84;
     private const float Inset = 6f;
     private const float Bevel = 9f;
+
+    // Raise when the tiles are drawn differently, so that kept atlases are drawn anew.
+    private const int DrawingVersion = 1;
 
     // Blend factors for drawing into a transparent target: colour "over" as usual, alpha accumulated
     // without being squared, which leaves premultiplied colour in the texture.
@@ -48,11 +55,48 @@ internal sealed class AtlasRenderer : IDisposable
     private RenderTexture2D _target;
     private Texture2D _texture;
 
-    public AtlasRenderer(Log log, TextDrawer text)
+    /// <summary>Loads the kept atlas from <paramref name="cachePath"/>, or draws it and keeps it there (null: draw every time).</summary>
+    public AtlasRenderer(Log log, TextDrawer text, string? cachePath)
     {
         _log = log;
         _text = text;
-        Build();
+        var clock = Stopwatch.StartNew();
+        var fontPath = TextDrawer.FindFont();
+        var shape = new AtlasShape(Columns * Cell, Rows * Cell, MipChain.LevelsFor(Columns * Cell, Rows * Cell), 4);
+        var key = CacheKey(fontPath);
+        if (cachePath is not null && AtlasCache.Read(cachePath, key, shape) is { } chain && MipChain.Upload(chain, shape) is { } kept)
+        {
+            _texture = kept;
+            _log.Info($"Letter atlas loaded from {AtlasCache.FileName} in {clock.ElapsedMilliseconds} ms.");
+            return;
+        }
+        Build(fontPath, cachePath, key);
+        _log.Info($"Letter atlas drawn in {clock.ElapsedMilliseconds} ms.");
+    }
+
+    /// <summary>
+    /// What the atlas is drawn from: this build of the game and the font, each by its path, size and time (so a
+    /// new build or font never trusts an old drawing), and the drawing version.
+    /// </summary>
+    private static ulong CacheKey(string? fontPath)
+    {
+        var hash = new XxHash3();
+        hash.Append(BitConverter.GetBytes(DrawingVersion));
+        foreach (var file in new[] { BuildFile(), fontPath })
+        {
+            if (file is null || !File.Exists(file))
+                continue;
+            var info = new FileInfo(file);
+            hash.Append(Encoding.UTF8.GetBytes($"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}"));
+        }
+        return hash.GetCurrentHashAsUInt64();
+    }
+
+    /// <summary>The game's own code: the native executable, or the assembly when a runtime host runs it.</summary>
+    private static string? BuildFile()
+    {
+        var assembly = Path.Combine(AppContext.BaseDirectory, "Vexaroll.Desktop.dll");
+        return File.Exists(assembly) ? assembly : Environment.ProcessPath;
     }
 
     /// <summary>Draws the named face into a screen rectangle, or a magenta "?" box when the atlas lacks the name.</summary>
@@ -88,10 +132,9 @@ internal sealed class AtlasRenderer : IDisposable
         _text.Draw(layout, centre, 0f, size, TextAlign.Center, Palette.Desktop.MissingFaceInk, box);
     }
 
-    private void Build()
+    private void Build(string? fontPath, string? cachePath, ulong key)
     {
         _target = Raylib.LoadRenderTexture(Columns * Cell, Rows * Cell);
-        var fontPath = TextDrawer.FindFont();
         // Only the tile letters, at the size they are drawn: a sharp glyph for each, quickly made.
         int[] letters = [.. Enumerable.Range('A', 26)];
         var letterFont = fontPath is null ? _text.Font : TextDrawer.LoadFont(fontPath, LetterPixels, letters);
@@ -113,15 +156,30 @@ internal sealed class AtlasRenderer : IDisposable
             Raylib.UnloadFont(letterFont);
 
         // The copy keeps the render target's bottom-up row order, so the flipped source rectangles hold.
-        if (MipChain.Rebuild(_target.Texture) is { } smooth)
+        if (MipChain.Read(_target.Texture) is var (chain, shape) && MipChain.Upload(chain, shape) is { } smooth)
         {
             Raylib.UnloadRenderTexture(_target);
             _target = default;
             _texture = smooth;
+            if (cachePath is not null)
+                Keep(cachePath, key, shape, chain);
         }
         else
         {
             _texture = _target.Texture;
+        }
+    }
+
+    private void Keep(string cachePath, ulong key, AtlasShape shape, byte[] chain)
+    {
+        try
+        {
+            AtlasCache.Write(cachePath, key, shape, chain);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only start-up time is lost: the atlas is drawn again next time.
+            _log.Warning($"The letter atlas could not be kept in {AtlasCache.FileName}: {e.Message}");
         }
     }
 

@@ -47,7 +47,7 @@ internal sealed class DesktopHost : IDisposable
         _placement = new WindowPlacementTracker(engine.Store);
         RestorePlacement();
         _text = new TextDrawer(log);
-        _atlas = new AtlasRenderer(log, _text);
+        _atlas = new AtlasRenderer(log, _text, Path.Combine(options.DataFolder ?? DataFolder.Default, AtlasCache.FileName));
         _renderer = new WidgetRenderer(_text, _atlas);
         _notice = new NoticeBanner(_text);
         _gui = new RaylibGui(_text.Font);

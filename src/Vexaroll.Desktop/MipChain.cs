@@ -1,80 +1,109 @@
 using Raylib_cs;
+using Vexaroll.Platform;
 
 namespace Vexaroll.Desktop;
 
 /// <summary>
-/// Replaces a texture with a copy that has a full mipmap chain, filtered on the CPU. Drivers that
-/// render in software take tens of milliseconds per texture to make mipmaps; a box filter here takes a
-/// few, which keeps start-up close to that of an empty window.
+/// A texture's full mipmap chain, filtered on the CPU. Drivers that render in software take tens of
+/// milliseconds per texture to make mipmaps; a box filter here takes a few, which keeps start-up close
+/// to that of an empty window.
 /// </summary>
 internal static unsafe class MipChain
 {
     /// <summary>
-    /// A new texture holding <paramref name="texture"/>'s pixels and their mipmaps, trilinear filtered, or
-    /// null when that could not be done (the old texture is then set to bilinear filtering). The caller
-    /// unloads the old texture.
+    /// Replaces a texture with a copy that has a full mipmap chain, trilinear filtered; null when that could
+    /// not be done (the old texture is then set to bilinear filtering). The caller unloads the old texture.
     /// </summary>
     public static Texture2D? Rebuild(Texture2D texture)
     {
-        var source = Raylib.LoadImageFromTexture(texture);
-        var channels = source.Format switch
-        {
-            PixelFormat.UncompressedR8G8B8A8 => 4,
-            PixelFormat.UncompressedGrayAlpha => 2,
-            _ => 0,
-        };
-        if (channels == 0 || source.Data is null)
-        {
-            // An unexpected format keeps its texture; it is only drawn a little less smoothly when small.
-            Raylib.UnloadImage(source);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (Read(texture) is not var (chain, shape))
             return null;
-        }
+        if (Upload(chain, shape) is { } rebuilt)
+            return rebuilt;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return null;
+    }
 
+    /// <summary>
+    /// <paramref name="texture"/>'s pixels followed by their mipmaps, or null when its pixels are neither
+    /// 8-bit RGBA nor grey and alpha (the texture is then kept, bilinear filtered).
+    /// </summary>
+    public static (byte[] Chain, AtlasShape Shape)? Read(Texture2D texture)
+    {
+        var source = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            var channels = source.Format switch
+            {
+                PixelFormat.UncompressedR8G8B8A8 => 4,
+                PixelFormat.UncompressedGrayAlpha => 2,
+                _ => 0,
+            };
+            if (channels == 0 || source.Data is null)
+            {
+                // An unexpected format keeps its texture; it is only drawn a little less smoothly when small.
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                return null;
+            }
+            var shape = new AtlasShape(source.Width, source.Height, LevelsFor(source.Width, source.Height), channels);
+            var chain = new byte[AtlasCache.ChainBytes(shape)];
+            var firstLevel = source.Width * source.Height * channels;
+            new ReadOnlySpan<byte>(source.Data, firstLevel).CopyTo(chain);
+            fixed (byte* data = chain)
+            {
+                var from = data;
+                int fromW = source.Width, fromH = source.Height;
+                for (var level = 1; level < shape.Levels; level++)
+                {
+                    var to = from + (long)fromW * fromH * channels;
+                    var toW = Math.Max(1, fromW / 2);
+                    var toH = Math.Max(1, fromH / 2);
+                    Halve(from, fromW, fromH, to, toW, toH, channels);
+                    from = to;
+                    fromW = toW;
+                    fromH = toH;
+                }
+            }
+            return (chain, shape);
+        }
+        finally
+        {
+            Raylib.UnloadImage(source);
+        }
+    }
+
+    /// <summary>The number of levels down to one pixel.</summary>
+    public static int LevelsFor(int width, int height)
+    {
         var levels = 1;
-        long total = (long)source.Width * source.Height * channels;
-        for (int w = source.Width, h = source.Height; w > 1 || h > 1; levels++)
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            total += (long)w * h * channels;
         }
+        return levels;
+    }
 
-        var data = (byte*)Raylib.MemAlloc((uint)total);
-        var firstLevel = (long)source.Width * source.Height * channels;
-        Buffer.MemoryCopy(source.Data, data, total, firstLevel);
-        Raylib.UnloadImage(source);
-
-        var from = data;
-        int fromW = source.Width, fromH = source.Height;
-        for (var level = 1; level < levels; level++)
+    /// <summary>A trilinear filtered texture of the chain, or null when the driver would not take it.</summary>
+    public static Texture2D? Upload(byte[] chain, AtlasShape shape)
+    {
+        Texture2D texture;
+        fixed (byte* data = chain)
         {
-            var to = from + (long)fromW * fromH * channels;
-            var toW = Math.Max(1, fromW / 2);
-            var toH = Math.Max(1, fromH / 2);
-            Halve(from, fromW, fromH, to, toW, toH, channels);
-            from = to;
-            fromW = toW;
-            fromH = toH;
+            var image = new Image
+            {
+                Data = data,
+                Width = shape.Width,
+                Height = shape.Height,
+                Mipmaps = shape.Levels,
+                Format = shape.Channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
         }
-
-        var image = new Image
-        {
-            Data = data,
-            Width = texture.Width,
-            Height = texture.Height,
-            Mipmaps = levels,
-            Format = source.Format,
-        };
-        var rebuilt = Raylib.LoadTextureFromImage(image);
-        Raylib.MemFree(data);
-        if (rebuilt.Id == 0)
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (texture.Id == 0)
             return null;
-        }
-        Raylib.SetTextureFilter(rebuilt, TextureFilter.Trilinear);
-        return rebuilt;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     /// <summary>Each target pixel is the mean of the 2 x 2 source pixels under it (edges repeat on odd sizes).</summary>
