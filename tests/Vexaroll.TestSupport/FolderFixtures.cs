@@ -99,11 +99,3 @@ public sealed class TmpfsMount : IDisposable
         }
     }
 }
-
-/// <summary>A clock stopped at one moment, so that file names made from the time are known in advance.</summary>
-public sealed class FixedClock(DateTimeOffset now) : TimeProvider
-{
-    public override DateTimeOffset GetUtcNow() => now;
-
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-}

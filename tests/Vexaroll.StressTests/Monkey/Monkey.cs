@@ -359,28 +359,8 @@ internal sealed partial class Monkey : IDisposable
 
     private void CheckTiles(loadingGame board)
     {
-        _tiles.Clear();
-        var inGrid = 0;
-        for (var row = 0; row <= endingRow; row++)
-        {
-            for (var col = 0; col < maxCol; col++)
-            {
-                if (board.gameBlocks[row, col] is not { } tile)
-                    continue;
-                inGrid++;
-                Require(_tiles.Add(tile), $"a tile is in two cells, one of them ({row}, {col})");
-                Require(tile.blockRow == row && tile.blockCol == col, $"the tile in ({row}, {col}) thinks it is in ({tile.blockRow}, {tile.blockCol})");
-                Require(tile.Object.ActiveSelf, $"the tile in ({row}, {col}) is inactive");
-            }
-        }
-        var waiting = board.unUsedBlocks;
-        for (var i = 0; i < waiting.Count; i++)
-        {
-            Require(_tiles.Add(waiting[i]), "a waiting tile is also on the board or waits twice");
-            Require(!waiting[i].Object.ActiveSelf, "a waiting tile is active");
-        }
-        Require(inGrid + waiting.Count == maxBlocks, $"{inGrid} tiles on the board and {waiting.Count} waiting, not {maxBlocks}");
-        Require(board.objGameBoard.Children.Count == maxBlocks, $"the board holds {board.objGameBoard.Children.Count} tile objects");
+        var problem = TileInvariants.Problem(board, _tiles);
+        Require(problem is null, problem!);
         Figures.TileChecks++;
     }
 

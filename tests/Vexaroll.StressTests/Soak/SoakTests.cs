@@ -2,7 +2,6 @@ using System.Globalization;
 using Vexaroll.Platform;
 using Vexaroll.Tests;
 using Xunit.Abstractions;
-using static Vexaroll.gameConstants;
 
 namespace Vexaroll.StressTests;
 
@@ -76,8 +75,9 @@ public sealed class SoakTests(ITestOutputHelper output)
                 {
                     // Fall's bonus seconds could keep one game going all along: after two minutes the
                     // player stops popping, and the clock runs out.
-                    if (frame % 7 == 0 && flow.currentGameState != gameState.NewGame)
-                        PressSomething(host, board, random, mayPop: frame - gameStart < MaxPoppingFrames);
+                    if (frame % 7 == 0 && flow.currentGameState != gameState.NewGame
+                        && RandomPlayer.Choose(board, random, mayPop: frame - gameStart < MaxPoppingFrames) is { } tile)
+                        host.Engine.PressAt(tile.Object.WorldPosition);
                     Step();
                 }
                 // The board leaves, GAME OVER flies in, the player moves on to the results and a new game.
@@ -145,42 +145,4 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     private readonly record struct Sample(int Frame, long Bytes, int Entries, int Finished, long OtherThreadsAllocated);
-
-    // A found tile now and then, else a neighbour of the selection, else any resting tile of the play area.
-    private static void PressSomething(HeadlessHost host, loadingGame board, Random random, bool mayPop)
-    {
-        int row, col;
-        if (mayPop && random.Next(3) == 0 && FoundTile(board) is var (foundRow, foundCol))
-        {
-            (row, col) = (foundRow, foundCol);
-        }
-        else if (board.currentMouseblockRow >= 0 && random.Next(4) != 0)
-        {
-            (int dr, int dc)[] steps = [(0, 1), (0, -1), (1, 0), (-1, 0)];
-            var (dr, dc) = steps[random.Next(4)];
-            row = Math.Clamp(board.currentMouseblockRow + dr, startingRow, endingRow);
-            col = Math.Clamp(board.currentMouseblockCol + dc, startingCol, endingCol);
-        }
-        else
-        {
-            row = random.Next(startingRow, endingRow + 1);
-            col = random.Next(startingCol, endingCol + 1);
-        }
-        // A tile still falling may be above the board, over the controls of the top band.
-        if (board.gameBlocks[row, col] is { isMoving: false } tile && (mayPop || tile.blockMode != blockMode_Removed))
-            host.Engine.PressAt(tile.Object.WorldPosition);
-    }
-
-    private static (int, int)? FoundTile(loadingGame board)
-    {
-        for (var row = startingRow; row <= endingRow; row++)
-        {
-            for (var col = startingCol; col <= endingCol; col++)
-            {
-                if (board.gameBlocks[row, col] is { blockMode: blockMode_Removed })
-                    return (row, col);
-            }
-        }
-        return null;
-    }
 }

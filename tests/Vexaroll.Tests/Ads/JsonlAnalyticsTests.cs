@@ -7,7 +7,7 @@ public sealed class JsonlAnalyticsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vexaroll-analytics-" + Guid.NewGuid().ToString("N"));
     private readonly Log _log = new(echoToConsole: false);
-    private readonly FixedClock _clock = new(new DateTimeOffset(2026, 3, 1, 12, 34, 56, 789, TimeSpan.FromHours(2)));
+    private readonly ManualClock _clock = new(new DateTimeOffset(2026, 3, 1, 12, 34, 56, 789, TimeSpan.FromHours(2)));
 
     public JsonlAnalyticsTests() => Directory.CreateDirectory(_folder);
 
@@ -56,12 +56,5 @@ public sealed class JsonlAnalyticsTests : IDisposable
         var warning = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(path, warning.Message);
-    }
-
-    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = now;
-
-        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

@@ -36,8 +36,12 @@ public class RandomPlayTests
         }
         while (frame < 60 * 330 && !f.Board.BoolGameOverStarted)
         {
-            if (frame % 7 == 0)
-                pops += PressSomething(f, random);
+            if (frame % 7 == 0 && RandomPlayer.Choose(f.Board, random) is { } tile)
+            {
+                var before = f.Board.wordList.Count;
+                f.Click(tile.blockRow, tile.blockCol);
+                pops += f.Board.wordList.Count > before ? 1 : 0;
+            }
             StepAndCheck();
         }
         if (!f.Board.BoolGameOverStarted)
@@ -57,44 +61,10 @@ public class RandomPlayTests
         Assert.True(game == "slide" || pops > 0, "random play popped words");
     }
 
-    // Presses a found tile now and then, else a tile next to the selection or any tile; returns pops made.
-    private static int PressSomething(BoardFixture f, Random random)
-    {
-        var board = f.Board;
-        var found = f.Tiles().Where(t => t.blockMode == blockMode_Removed).ToList();
-        if (found.Count > 0 && random.Next(3) == 0)
-        {
-            var before = board.wordList.Count;
-            f.Click(found[0].blockRow, found[0].blockCol);
-            return board.wordList.Count > before ? 1 : 0;
-        }
-        int row, col;
-        if (board.currentMouseblockRow >= 0 && random.Next(4) != 0)
-        {
-            (int dr, int dc)[] steps = [(0, 1), (0, -1), (1, 0), (-1, 0)];
-            var (dr, dc) = steps[random.Next(4)];
-            row = Math.Clamp(board.currentMouseblockRow + dr, startingRow, endingRow);
-            col = Math.Clamp(board.currentMouseblockCol + dc, startingCol, endingCol);
-        }
-        else
-        {
-            row = random.Next(startingRow, endingRow + 1);
-            col = random.Next(startingCol, endingCol + 1);
-        }
-        // A tile in flight may be above the board, where a click would land on the top bar's controls.
-        if (board.gameBlocks[row, col] is { isMoving: false })
-            f.Click(row, col);
-        return 0;
-    }
-
     private static void CheckTiles(BoardFixture f, HashSet<gameLetter> everyTile)
     {
-        var inGrid = f.Tiles().ToList();
-        var waiting = f.Board.unUsedBlocks;
-        Assert.Equal(72, inGrid.Count + waiting.Count);
-        Assert.True(everyTile.SetEquals(inGrid.Concat(waiting)), "the same 72 tiles, each once");
-        Assert.All(inGrid, t => Assert.Same(t, f.Board.gameBlocks[t.blockRow, t.blockCol]));
-        Assert.All(inGrid, t => Assert.True(t.Object.ActiveSelf));
-        Assert.All(waiting, t => Assert.False(t.Object.ActiveSelf));
+        var seen = new HashSet<gameLetter>();
+        Assert.Null(TileInvariants.Problem(f.Board, seen));
+        Assert.True(everyTile.SetEquals(seen), "the same 72 tiles, each once");
     }
 }

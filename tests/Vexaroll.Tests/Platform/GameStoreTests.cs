@@ -5,7 +5,7 @@ namespace Vexaroll.Tests.Platform;
 
 public sealed class GameStoreTests : IDisposable
 {
-    private static readonly FixedClock Clock = new(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero));
+    private static readonly ManualClock Clock = new(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero));
     private const string MovedName = "store.db.corrupt-20250102-030405";
 
     private readonly TempFolder _folder = new();

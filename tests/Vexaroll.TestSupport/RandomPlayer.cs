@@ -1,0 +1,48 @@
+using static Vexaroll.gameConstants;
+
+namespace Vexaroll.Tests;
+
+/// <summary>A player who presses at random: a found tile now and then, else a neighbour of the selection, else any tile.</summary>
+public static class RandomPlayer
+{
+    private static readonly (int Row, int Col)[] Steps = [(0, 1), (0, -1), (1, 0), (-1, 0)];
+
+    /// <summary>
+    /// The tile to press next, or null when the one picked is still moving: a tile in flight may be
+    /// above the board, over the controls of the top band. Without <paramref name="mayPop"/> found
+    /// tiles are left alone, so the clock can run out.
+    /// </summary>
+    public static gameLetter? Choose(loadingGame board, Random random, bool mayPop = true)
+    {
+        int row, col;
+        if (mayPop && random.Next(3) == 0 && FoundTile(board) is var (foundRow, foundCol))
+        {
+            (row, col) = (foundRow, foundCol);
+        }
+        else if (board.currentMouseblockRow >= 0 && random.Next(4) != 0)
+        {
+            var (dr, dc) = Steps[random.Next(Steps.Length)];
+            row = Math.Clamp(board.currentMouseblockRow + dr, startingRow, endingRow);
+            col = Math.Clamp(board.currentMouseblockCol + dc, startingCol, endingCol);
+        }
+        else
+        {
+            row = random.Next(startingRow, endingRow + 1);
+            col = random.Next(startingCol, endingCol + 1);
+        }
+        return board.gameBlocks[row, col] is { isMoving: false } tile && (mayPop || tile.blockMode != blockMode_Removed) ? tile : null;
+    }
+
+    private static (int, int)? FoundTile(loadingGame board)
+    {
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+            {
+                if (board.gameBlocks[row, col] is { blockMode: blockMode_Removed })
+                    return (row, col);
+            }
+        }
+        return null;
+    }
+}
