@@ -39,7 +39,7 @@ public sealed class StoreSalvageTests : IDisposable
         SqliteConnection.ClearAllPools();
         var lost = Spoil(path, damage == Damage.IndexOfKeys ? "sqlite_autoindex_entries_1" : "games");
 
-        using var reopened = GameStore.Open(_folder.Path, _log, new FixedClock(Now));
+        using var reopened = GameStore.Open(_folder.Path, _log, new ManualClock(Now));
 
         Assert.True(reopened.IsPersistent);
         Assert.Equal(Enumerable.Range(1, GameCount).Where(id => !lost.Contains(id)), reopened.Games.Select(g => (int)g.Id));
