@@ -56,6 +56,9 @@ public sealed class JsonlAnalytics : IAnalytics
     {
         try
         {
+            // Opening a FIFO to append would wait for a reader for ever.
+            if (!FileKind.IsRegularOrMissing(FilePath))
+                throw new IOException("it is not a regular file");
             // One write per line, so a line is never interleaved with another.
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(line);

@@ -75,7 +75,8 @@ public sealed class StoreOddFilesTests : IDisposable
         {
             host = GameHost.Start(startScene: SceneNames.Game, dataFolder: _folder.Path);
             host.Step(2);
-        });
+        })
+        { IsBackground = true };
         starting.Start();
         Assert.True(starting.Join(TimeSpan.FromSeconds(60)), "the game hung while starting");
         using (host)
@@ -100,6 +101,27 @@ public sealed class StoreOddFilesTests : IDisposable
         }
         Assert.Equal(odd == OddFile.StoreIsADevice, new FileInfo(path).LinkTarget is not null);
         Assert.True(File.Exists(path), "the odd file was left where it was");
+    }
+
+    [SkippableFact]
+    public void Analytics_sent_to_a_fifo_are_dropped_with_one_warning()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Not checked: FIFOs are made here on Linux only.");
+        var path = _folder.File(JsonlAnalytics.FileName);
+        Run("mkfifo", path);
+        var log = new Log(echoToConsole: false);
+        var analytics = JsonlAnalytics.InDataFolder(_folder.Path, log, TimeProvider.System);
+
+        var sending = new Thread(() =>
+        {
+            analytics.CustomEvent("Advertisement", new Dictionary<string, object> { ["result"] = "finished" });
+            analytics.CustomEvent("Advertisement", new Dictionary<string, object> { ["result"] = "skipped" });
+        })
+        { IsBackground = true };
+        sending.Start();
+
+        Assert.True(sending.Join(TimeSpan.FromSeconds(60)), "sending an event hung");
+        Assert.Contains("it is not a regular file", Assert.Single(log.Entries).Message);
     }
 
     private static (int Exit, string Output, string Error) ShowAsNobody(string dataFolder)
