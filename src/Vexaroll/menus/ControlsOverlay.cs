@@ -27,8 +27,21 @@ public class ControlsOverlay : Component
     /// <summary>The page shown by the last opening.</summary>
     public ControlsPage? Shown { get; private set; }
 
+    /// <summary>The "?" control, and its text and key cap; dimmed with the screen while a prompt is up.</summary>
+    public Button HelpButton = null!;
+    public Label[] HelpButtonTexts = [];
+    public Panel HelpButtonCap = null!;
+
+    /// <summary>Prompts that dim the screen behind them.</summary>
+    public SceneObject[] Prompts = [];
+
+    private bool _dimmed;
+
+    public bool Dimmed => _dimmed;
+
     public override void Update()
     {
+        dimBehindPrompts();
         if (!IsOpen)
         {
             if (Input.GetKeyDown(Key.F1))
@@ -67,6 +80,24 @@ public class ControlsOverlay : Component
         Input.ReleaseKeyboard(this, atEndOfFrame: Engine.InFrame);
     }
 
+    // The "?" lies above every screen; under a prompt's shade it would be the one bright thing left.
+    private void dimBehindPrompts()
+    {
+        var dimmed = false;
+        for (var i = 0; i < Prompts.Length; i++)
+            dimmed |= Prompts[i].ActiveInHierarchy;
+        if (dimmed == _dimmed)
+            return;
+        _dimmed = dimmed;
+        var opacity = dimmed ? DimmedOpacity : 1f;
+        HelpButton.Color = Palette.Plain.Faded(opacity);
+        HelpButtonCap.Color = Palette.KeyCap.Faded(opacity);
+        HelpButtonTexts[0].Color = Palette.Ink.Faded(opacity);
+        HelpButtonTexts[1].Color = Palette.SoftInk.Faded(opacity);
+    }
+
+    private const float DimmedOpacity = 0.3f;
+
     // A scene left while the list is up must not take the keyboard with it.
     public override void OnDisable() => Input.ReleaseKeyboard(this, atEndOfFrame: false);
 
@@ -90,5 +121,7 @@ public class ControlsOverlay : Component
         Inputs = copies.Follow(Inputs);
         Actions = copies.Follow(Actions);
         Flow = copies.Follow(Flow);
+        HelpButton = copies.Follow(HelpButton);
+        HelpButtonCap = copies.Follow(HelpButtonCap);
     }
 }

@@ -28,6 +28,9 @@ public class MenuModalPanel : Component
 
     private void Disable(SceneObject obj)
     {
+        // A prompt inside the panel it covers keeps its own buttons.
+        if (obj == Object)
+            return;
         if (obj.GetComponent<Button>() is { Enabled: true } button)
         {
             button.Enabled = false;

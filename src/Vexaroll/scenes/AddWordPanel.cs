@@ -17,7 +17,8 @@ public static class AddWordPanel
     public static SceneObject Build(Engine engine, SceneObject parent, loadingGame board)
     {
         var panel = engine.CreateObject(PanelName, parent);
-        panel.LocalPosition = new Vector3(0f, -560f, 0f);
+        // Clear of the window's bottom edge.
+        panel.LocalPosition = new Vector3(0f, -505f, 0f);
         var background = panel.AddComponent<Panel>();
         background.Width = 680f;
         background.Height = 150f;
@@ -55,11 +56,17 @@ public static class AddWordPanel
         answer.Text = "Add your own word of 4 to 6 letters.";
 
         // The answer label first takes the typed word, so the label that holds the word receives the answer.
+        // A word taken gives the keyboard back, so that P continues and W starts the next word; a refused
+        // one keeps it, so the player can type another at once.
         void submit()
         {
-            answer.Text = entry.Value;
+            var word = entry.Value;
+            var knownBefore = board.lexicon?.checkNewWord(word) ?? true;
+            answer.Text = word;
             board.addNewWord(answer);
             entry.Value = "";
+            if (!knownBefore && board.lexicon?.checkNewWord(word) == true)
+                entry.Blur();
         }
         button.OnClick(submit);
         entry.OnSubmit(_ => submit());

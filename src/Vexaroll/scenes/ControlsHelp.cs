@@ -20,17 +20,21 @@ public static class ControlsHelp
 
     public const string CloseHint = "Any key or click closes this";
 
-    public static ControlsOverlay Build(Engine engine, ControlsPage[] pages, gameController? flow = null)
+    public static ControlsOverlay Build(Engine engine, ControlsPage[] pages, SceneObject[] prompts, gameController? flow = null)
     {
         var holder = Group(engine, HolderName, null);
         var help = holder.AddComponent<ControlsOverlay>();
         help.Pages = pages;
+        help.Prompts = prompts;
         help.Flow = flow;
 
         var (button, text) = BandButton(engine, holder, ButtonName, new Vector2(-277f, 598f), 150f, -40f, "?", Key.None, "F1");
         text.FontSize = 34f;
         text.Height = 44f;
         button.OnClick(help.Open);
+        help.HelpButton = button;
+        help.HelpButtonCap = KeyCap(button);
+        help.HelpButtonTexts = [text, help.HelpButtonCap.Object.FindChild("Key")!.GetComponent<Label>()!];
 
         var overlay = Group(engine, OverlayName, holder);
         help.Overlay = overlay;

@@ -44,8 +44,10 @@ public static class GameScene
         PauseScreens.Build(engine, root, board, flow);
         board.objLetter = TileTemplate(engine, root);
         board.objWord = WordTemplate(engine, root, board.WordCard);
+        var quitPrompt = flow.PauseMenu.FindChild(PauseScreens.QuitPromptName)!;
         ControlsHelp.Build(engine,
         [
+            ControlsLists.QuitPrompt(quitPrompt),
             ControlsLists.Pause(flow.PauseMenu),
             ControlsLists.Options(flow.OptionMenu),
             ControlsLists.TextScreen(flow.HelpMenu, "Help"),
@@ -54,7 +56,7 @@ public static class GameScene
             ControlsLists.NewGame(flow.NewGameScene),
             ControlsLists.Playing(flow.WordGameScreen),
             ControlsLists.Anywhere(),
-        ], flow);
+        ], [quitPrompt], flow);
     }
 
     private static void Background(Engine engine, SceneObject root)

@@ -47,7 +47,7 @@ public static class MainMenuScene
             ControlsLists.Stats(stats),
             ControlsLists.MainMenu(main),
             ControlsLists.Anywhere(),
-        ]);
+        ], [quit, rating]);
     }
 
     private static void BuildTitle(Engine engine, SceneObject main)
@@ -136,21 +136,28 @@ public static class MainMenuScene
         stay.OnClick(() => quit.SetActive(false));
     }
 
+    /// <summary>The full-height cards of the menu's screens: from below the "?" control to near the bottom edge.</summary>
+    internal const float TextCardY = -32f;
+    internal const float TextCardHeight = 1176f;
+
     /// <summary>A text screen filled by <typeparamref name="TLoader"/> in a scroll view, with a back control to <paramref name="main"/>.</summary>
     internal static void BuildTextScreen<TLoader>(
         Engine engine, SceneObject screen, SceneObject main, string heading, string tableName, SceneObject lineTemplate)
         where TLoader : ScreenTextLoading, new()
     {
         screen.SetActive(false);
-        CardPanel(engine, screen, -10f, 680f, 1220f);
-        Label(engine, "Title", screen, 530f, heading, 52f, Palette.Ink);
+        // The card's top stays below the "?" control at the top left.
+        CardPanel(engine, screen, TextCardY, 680f, TextCardHeight);
+        Label(engine, "Title", screen, 505f, heading, 52f, Palette.Ink);
 
-        const float viewHeight = 860f;
+        // A whole number of lines, scrolled line by line: no line is cut by the view's edge.
+        const float viewHeight = 20 * ScreenTextLoading.LineSpacing;
         var viewObject = Group(engine, "Scroll", screen, 0f, 40f);
         var view = viewObject.AddComponent<ScrollView>();
         view.Width = 640f;
         view.Height = viewHeight;
         view.ScrollSpeed = ScreenTextLoading.LineSpacing;
+        view.SnapStep = ScreenTextLoading.LineSpacing;
 
         var tableObject = Group(engine, tableName, viewObject, 0f, (viewHeight / 2f) - (ScreenTextLoading.LineSpacing / 2f));
         var table = tableObject.AddComponent<Table>();

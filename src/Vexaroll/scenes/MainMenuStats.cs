@@ -20,8 +20,8 @@ internal static class MainMenuStats
     public static void Build(Engine engine, SceneObject screen, SceneObject main)
     {
         screen.SetActive(false);
-        CardPanel(engine, screen, -10f, 680f, 1220f);
-        Label(engine, "Title", screen, 530f, "Stats", 52f, Palette.Ink);
+        CardPanel(engine, screen, MainMenuScene.TextCardY, 680f, MainMenuScene.TextCardHeight);
+        Label(engine, "Title", screen, 505f, "Stats", 52f, Palette.Ink);
         var stats = screen.AddComponent<StatsScreen>();
 
         Row(engine, screen, "TypeHeading", 440f, TypeWidths, 26f, Palette.SoftInk, TypeHeadings);

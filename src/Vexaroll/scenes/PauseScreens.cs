@@ -14,6 +14,12 @@ public static class PauseScreens
     public const string SoundName = "ButtonSound";
     public const string HelpName = "ButtonHelp";
     public const string CreditsName = "ButtonCredits";
+    public const string QuitName = "ButtonQuit";
+    public const string QuitPromptName = "QuitGamePrompt";
+    public const string QuitConfirmName = "ButtonQuitGame";
+    public const string QuitStayName = "ButtonQuitGameStay";
+    public const string QuitPromptText = "Quit this game?";
+    public const string QuitPromptDetail = "It will not be saved.";
 
     public static void Build(Engine engine, SceneObject root, loadingGame board, gameController flow)
     {
@@ -43,8 +49,10 @@ public static class PauseScreens
         Engine engine, SceneObject pause, SceneObject options, SceneObject help, SceneObject credits, loadingGame board, gameController flow)
     {
         var holder = pause.AddComponent<gamePause>();
-        Label(engine, "Heading", pause, 420f, "Paused", 56f, Palette.Ink);
-        Label(engine, "Subheading", pause, 362f, "The clock waits until you continue", 26f, Palette.SoftInk);
+        var state = pause.AddComponent<PauseMenuState>();
+        state.Flow = flow;
+        state.Heading = Label(engine, "Heading", pause, 420f, PauseMenuState.PausedText, 56f, Palette.Ink);
+        state.Detail = Label(engine, "Subheading", pause, 362f, PauseMenuState.PausedDetail, 26f, Palette.SoftInk);
 
         var (resume, _) = Button(engine, pause, ContinueName, 250f, "Continue", Key.Escape, "P", Palette.Accent);
         resume.OnClick(flow.menuButtonContinue);
@@ -58,13 +66,31 @@ public static class PauseScreens
         var (creditButton, _) = Button(engine, pause, CreditsName, -80f, "Credits", Key.C, "C", Palette.Plain);
         Swap(creditButton, credits, pause);
 
-        var (quit, _) = Button(engine, pause, "ButtonQuit", -190f, "Quit to menu", Key.Q, "Q", Palette.Plain);
-        quit.OnClick(flow.GameQuit);
+        var (quit, _) = Button(engine, pause, QuitName, -190f, "Quit to menu", Key.Q, "Q", Palette.Plain);
+        quit.OnClick(state.Quit);
         holder.ButtonQuit = quit.Object;
 
-        Label(engine, "AddWordHeading", pause, -432f, "Missing a word? Add it to the dictionary", 24f, Palette.SoftInk);
+        Label(engine, "AddWordHeading", pause, -400f, "Missing a word? Add it to the dictionary", 24f, Palette.SoftInk);
         AddWordPanel.Build(engine, pause, board);
         holder.ButtonAddWord = pause.FindChild(AddWordPanel.ButtonName)!;
+        // Last, so that it lies above the menu it asks over.
+        state.QuitPrompt = BuildQuitPrompt(engine, pause, state, flow);
+    }
+
+    private static SceneObject BuildQuitPrompt(Engine engine, SceneObject pause, PauseMenuState state, gameController flow)
+    {
+        var prompt = Group(engine, QuitPromptName, pause);
+        prompt.SetActive(false);
+        prompt.AddComponent<MenuModalPanel>().Behind = [pause];
+        Shade(engine, prompt);
+        CardPanel(engine, prompt, 0f, 600f, 440f);
+        Label(engine, "Title", prompt, 130f, QuitPromptText, 40f, Palette.Ink, width: 560f);
+        Label(engine, "Detail", prompt, 76f, QuitPromptDetail, 28f, Palette.SoftInk, width: 560f);
+        var (leave, _) = Button(engine, prompt, QuitConfirmName, -20f, "Quit", Key.Enter, "Enter", Palette.Accent, 420f);
+        leave.OnClick(flow.GameQuit);
+        var (stay, _) = Button(engine, prompt, QuitStayName, -132f, "Stay", Key.Escape, "Esc", Palette.Plain, 420f);
+        stay.OnClick(state.Stay);
+        return prompt;
     }
 
     private static void BuildOptionMenu(Engine engine, SceneObject options, SceneObject pause)

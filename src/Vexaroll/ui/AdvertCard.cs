@@ -38,6 +38,14 @@ public sealed class AdvertCard : Component
     /// <summary>The countdown has run out: the advert counts as watched.</summary>
     public bool CanClose => RemainingSeconds <= 0f;
 
+    /// <summary>What a player reads for a placement: a title, not the service's internal name.</summary>
+    public static string PlacementTitle(string placement) => placement switch
+    {
+        "video" => "Advert while the game loads",
+        "rewardedVideo" => "Bonus advert \u2013 watch to the end",
+        _ => "Advert",
+    };
+
     internal static AdvertCard Open(Engine engine, string placement, float seconds, Action<AdvertResult> callback)
     {
         // Typing into an entry behind the card would be invisible, and Escape belongs to the card now.
@@ -67,7 +75,7 @@ public sealed class AdvertCard : Component
         card.BorderWidth = 4f;
 
         Label(engine, "AdvertTitle", overlay, 220f, "Test advert", 48f, Palette.Advert.Gold, LineWidth);
-        Label(engine, PlacementName, overlay, 160f, Placement, 30f, Palette.Advert.PlacementInk, LineWidth);
+        Label(engine, PlacementName, overlay, 160f, PlacementTitle(Placement), 30f, Palette.Advert.PlacementInk, LineWidth);
         Label(engine, "AdvertNote", overlay, 90f, "This card stands in for a video.", 24f, Palette.Advert.NoteInk, LineWidth).WrapWidth = 520f;
         _countdown = Label(engine, CountdownName, overlay, 10f, "", 40f, Rgba.White, LineWidth);
         _shownSeconds = WholeSeconds();

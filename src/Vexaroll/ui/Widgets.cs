@@ -271,15 +271,38 @@ public sealed class ScrollView : ClipRect
 
     public float ScrollSpeed { get; set; } = 40f;
 
+    /// <summary>
+    /// When above 0, the content rests only at whole multiples of this offset (a line of text), however it
+    /// is dragged, so no line is ever cut through by the view's edge.
+    /// </summary>
+    public float SnapStep { get; set; }
+
     /// <summary>The range the vertical offset is kept in; unbounded unless the owner sets it.</summary>
     public float MinOffsetY { get; set; } = float.NegativeInfinity;
 
     public float MaxOffsetY { get; set; } = float.PositiveInfinity;
 
-    public void ResetPosition() => ContentOffset = Vector2.Zero;
+    // A drag moves this by small amounts; the content follows it to the nearest step.
+    private float _unsnappedY;
 
-    public void ScrollBy(float dy) =>
-        ContentOffset = new Vector2(ContentOffset.X, Math.Clamp(ContentOffset.Y + dy, MinOffsetY, MathF.Max(MinOffsetY, MaxOffsetY)));
+    public void ResetPosition()
+    {
+        _unsnappedY = 0f;
+        ContentOffset = Vector2.Zero;
+    }
+
+    public void ScrollBy(float dy)
+    {
+        var max = MathF.Max(MinOffsetY, MaxOffsetY);
+        if (SnapStep > 0f && float.IsFinite(max))
+            max = MathF.Ceiling(max / SnapStep) * SnapStep;
+        // The offset set from outside (an owner keeping it in range) is where the next drag starts.
+        if (SnapStep <= 0f || MathF.Round(_unsnappedY / SnapStep) * SnapStep != ContentOffset.Y)
+            _unsnappedY = ContentOffset.Y;
+        _unsnappedY = Math.Clamp(_unsnappedY + dy, MinOffsetY, max);
+        var y = SnapStep > 0f ? MathF.Round(_unsnappedY / SnapStep) * SnapStep : _unsnappedY;
+        ContentOffset = new Vector2(ContentOffset.X, Math.Clamp(y, MinOffsetY, max));
+    }
 
     public override void Update()
     {

@@ -56,7 +56,8 @@ public sealed class InWindowAdvertsTests : IDisposable
         _host.Step();
 
         Assert.NotNull(_adverts.Showing);
-        Assert.Equal("rewardedVideo", _host.Get<Label>(AdvertCard.PlacementName).Text);
+        // The player reads a title, not the placement's internal name.
+        Assert.Equal("Bonus advert \u2013 watch to the end", _host.Get<Label>(AdvertCard.PlacementName).Text);
         Assert.Equal("Ends in 5 s", _host.Get<Label>(AdvertCard.CountdownName).Text);
         Assert.Empty(_results);
 

@@ -350,7 +350,12 @@ public sealed class FlowControllerTests
         f.Key(Key.P);
 
         if (quit)
-            f.Host.Press("ButtonQuit");
+        {
+            // A running game asks first.
+            f.Host.Press(PauseScreens.QuitName);
+            f.Host.Step();
+            f.Host.Press(PauseScreens.QuitConfirmName);
+        }
         else
             f.Host.Engine.LoadScene(SceneNames.Game);
         f.Host.Step();

@@ -89,6 +89,24 @@ public sealed class ControlsOverlayTests
     }
 
     [Fact]
+    public void The_help_control_dims_with_the_screen_while_a_prompt_is_up()
+    {
+        using var host = GameHost.Start(startScene: SceneNames.MainMenu);
+        host.Step();
+        var button = host.Get<Button>(ControlsHelp.ButtonName);
+        var bright = button.Color;
+
+        host.Press("ButtonQuit");
+        host.Step(2);
+        Assert.True(Overlay(host).Dimmed);
+        Assert.True(button.Color.A < bright.A / 2);
+
+        host.Press("ButtonQuitStay");
+        host.Step(2);
+        Assert.Equal(bright, button.Color);
+    }
+
+    [Fact]
     public void Each_list_names_its_screen_keys_beside_what_they_do()
     {
         using var f = new FlowFixture();

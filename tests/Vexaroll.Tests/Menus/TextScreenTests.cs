@@ -150,6 +150,15 @@ public sealed class TextScreenTests : IDisposable
         host.Step();
         Assert.Equal(0f, view.ContentOffset.Y);
 
+        // A drag moves the text by whole lines only: no line is left cut by the view's edge.
+        foreach (var drag in new[] { 15f, 15f, 15f, 30f, -8f })
+        {
+            view.ScrollBy(drag);
+            Assert.Equal(0f, view.ContentOffset.Y % 42f);
+        }
+        Assert.Equal(84f, view.ContentOffset.Y);
+        Assert.Equal(0f, view.Height % 42f);
+
         // Shown again, the screen opens at its first line.
         host.KeyDown(Key.Down);
         host.Step();

@@ -1,0 +1,99 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests.Flow;
+
+public class QuitPromptTests
+{
+    private static bool PromptShown(FlowFixture f) => f.Host.Find(PauseScreens.QuitPromptName).ActiveInHierarchy;
+
+    private static string Heading(FlowFixture f) => f.Host.Find("PauseMenu").FindChild("Heading")!.GetComponent<Label>()!.Text;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quitting_a_running_game_asks_first_and_Stay_keeps_it(bool byKeys)
+    {
+        using var f = new FlowFixture();
+        f.StartGame("Pop");
+        f.Key(Key.P);
+        Assert.Equal(PauseMenuState.PausedText, Heading(f));
+
+        if (byKeys)
+            f.Key(Key.Q);
+        else
+            f.Host.Press(PauseScreens.QuitName);
+        f.Host.Step();
+        Assert.True(PromptShown(f));
+        Assert.Equal(SceneNames.Game, f.Host.Engine.CurrentScene);
+        Assert.Equal(PauseScreens.QuitPromptText, f.Host.Find(PauseScreens.QuitPromptName).FindChild("Title")!.GetComponent<Label>()!.Text);
+        // The menu behind waits: its keys do nothing while the question is up.
+        f.Key(Key.O);
+        Assert.False(f.Host.Find("OptionMenu").ActiveSelf);
+
+        if (byKeys)
+            f.Key(Key.Escape);
+        else
+            f.Host.Press(PauseScreens.QuitStayName);
+        f.Host.Step();
+        Assert.False(PromptShown(f));
+        Assert.True(f.Host.Find("PauseMenu").ActiveSelf);
+        Assert.True(f.Player.gamePaused);
+
+        f.Key(Key.Q);
+        if (byKeys)
+            f.Key(Key.Enter);
+        else
+            f.Host.Press(PauseScreens.QuitConfirmName);
+        f.Host.Step();
+        Assert.Equal(SceneNames.MainMenu, f.Host.Engine.CurrentScene);
+    }
+
+    [Fact]
+    public void The_menu_over_the_new_game_screen_is_no_pause_and_quits_at_once()
+    {
+        using var f = new FlowFixture();
+        f.Key(Key.Escape);
+        Assert.True(f.Host.Find("PauseMenu").ActiveSelf);
+        Assert.Equal(PauseMenuState.MenuText, Heading(f));
+
+        f.Key(Key.Q);
+        f.Host.Step();
+        Assert.Equal(SceneNames.MainMenu, f.Host.Engine.CurrentScene);
+    }
+
+    [Fact]
+    public void The_prompt_is_gone_when_the_menu_opens_again()
+    {
+        using var f = new FlowFixture();
+        f.StartGame("Fall");
+        f.Key(Key.P);
+        f.Key(Key.Q);
+        Assert.True(PromptShown(f));
+        // P continues the game; the next pause opens the menu, not the question.
+        f.Key(Key.P);
+        Assert.False(f.Player.gamePaused);
+        f.Key(Key.P);
+        Assert.True(f.Host.Find("PauseMenu").ActiveSelf);
+        Assert.False(PromptShown(f));
+    }
+
+    [Fact]
+    public void After_a_word_is_added_the_entry_gives_the_keyboard_back_so_P_continues()
+    {
+        using var f = new FlowFixture();
+        f.StartGame("Pop");
+        f.Key(Key.P);
+        f.Key(Key.W);
+        var entry = f.Host.Get<TextInput>(AddWordPanel.EntryName);
+        Assert.True(entry.HasFocus);
+        f.Host.Type("QWXZ");
+        f.Host.Step();
+        f.Key(Key.Enter);
+        Assert.True(f.Board.lexicon!.checkNewWord("QWXZ"));
+        Assert.False(entry.HasFocus);
+
+        f.Key(Key.P);
+        Assert.False(f.Player.gamePaused);
+        Assert.Equal("WordGameScreen", f.ShownScreens());
+    }
+}
