@@ -16,9 +16,6 @@ if [ $# -lt 1 ]; then
     sed -n '2,8p' "$0" >&2
     exit 2
 fi
-if [ -z "${PLAY_UNDER_XVFB:-}" ]; then
-    PLAY_UNDER_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" -s "$seconds" "$@"
-fi
 csv="$(realpath -m "$1")"
 shift
 cd "$(dirname "$0")/.."
@@ -26,51 +23,37 @@ if [ $# -eq 0 ]; then
     dotnet build src/Vexaroll.Desktop -c Release --nologo -v quiet >/dev/null
     set -- dotnet src/Vexaroll.Desktop/bin/Release/net10.0/Vexaroll.Desktop.dll
 fi
-command -v xdotool >/dev/null 2>&1 || { echo "xdotool is needed (apt-get install xdotool)" >&2; exit 1; }
+command -v xdotool >/dev/null 2>&1 || { echo "xdotool is needed (apt-get install xvfb xauth xdotool)" >&2; exit 1; }
 
 data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
+# shellcheck source=tools/xwin.sh
+. tools/xwin.sh
+trap 'xwin_display_stop; rm -rf "$data"' EXIT
+xwin_display_start
 # The game lasts longer than the run, so every recorded frame is play.
 "$@" --seed 20261222 --game pop --game-seconds $((seconds + 60)) --frames $((seconds * 60)) \
     --data-dir "$data" --frame-stats "$csv" ${PLAY_SCREENSHOT:+--screenshot "$PLAY_SCREENSHOT"} >"$data/game.out" 2>&1 &
 game=$!
 
-win=""
-for _ in $(seq 100); do
-    win="$(xdotool search --name '^Vexaroll$' 2>/dev/null | head -n1 || true)"
-    [ -n "$win" ] && break
-    sleep 0.1
-done
-[ -n "$win" ] || { cat "$data/game.out" >&2; echo "no window called Vexaroll appeared" >&2; exit 1; }
-xdotool windowfocus --sync "$win" 2>/dev/null || xdotool windowfocus "$win"
-
-eval "$(xdotool getwindowgeometry --shell "$win")"
-
-# Window pixel of the tile at a board row (6..11) and column (0..5), through the letterbox.
-tile_px() {
-    awk -v x="$(($2 * 100 - 250))" -v y="$((980 - $1 * 100))" -v w="$WIDTH" -v h="$HEIGHT" 'BEGIN {
-        s = w / 720; if (h / 1280 < s) s = h / 1280
-        printf "%d %d\n", (w - 720 * s) / 2 + (x + 360) * s, (h - 1280 * s) / 2 + (640 - y) * s }'
-}
+xwin_wait_window "$game" || { cat "$data/game.out" >&2; exit 1; }
 
 press() {
-    local px py
-    read -r px py < <(tile_px "$1" "$2")
-    xdotool mousemove --window "$win" "$px" "$py" mousedown 1 sleep 0.05 mouseup 1 2>/dev/null || true
+    # shellcheck disable=SC2046
+    xwin_press $(xwin_tile "$1" "$2") 0.05 2>/dev/null || true
     sleep 0.15
 }
 
 # The first yellow (found) tile on the window as "row col", or nothing.
 found_tile() {
-    local points=() px py r c
+    local points=() r c
     for r in 6 7 8 9 10 11; do
         for c in 0 1 2 3 4 5; do
-            read -r px py < <(tile_px "$r" "$c")
-            points+=("$px" "$py")
+            # shellcheck disable=SC2207
+            points+=($(xwin_tile "$r" "$c"))
         done
     done
-    python3 tools/xwin.py shot "$win" "$data/peek.png" 2>/dev/null || return 0
-    python3 tools/xwin.py pixel "$data/peek.png" "${points[@]}" 2>/dev/null |
+    python3 tools/xwin.py shot "$xwin_window" "$data/peek.png" 2>/dev/null || return 0
+    python3 tools/xwin.py colour "$data/peek.png" "${points[@]}" 2>/dev/null |
         awk '($1 - 255) ^ 2 + ($2 - 210) ^ 2 + ($3 - 60) ^ 2 < 900 { print 6 + int((NR - 1) / 6), (NR - 1) % 6; exit }'
 }
 

@@ -20,9 +20,8 @@ if [ $# -lt 2 ] || [ $(($# % 2)) -ne 0 ]; then
     exit 2
 fi
 
-if [ -z "${STARTUP_UNDER_XVFB:-}" ]; then
-    STARTUP_UNDER_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" -n "$runs" "$@"
-fi
+# shellcheck source=tools/xwin.sh
+. "$(dirname "$0")/../tools/xwin.sh"
 
 names=()
 commands=()
@@ -33,7 +32,8 @@ while [ $# -gt 0 ]; do
 done
 
 out="$(mktemp -d)"
-trap 'rm -rf "$out"' EXIT
+trap 'xwin_display_stop; rm -rf "$out"' EXIT
+xwin_display_start
 
 # One run: appends "wall_us rss_kb first_frame_ms" to the command's results.
 measure() {

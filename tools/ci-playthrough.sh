@@ -29,16 +29,9 @@ fail() {
     exit 1
 }
 
-need_packages=()
-command -v Xvfb >/dev/null 2>&1 || need_packages+=(xvfb)
-command -v xdotool >/dev/null 2>&1 || need_packages+=(xdotool)
-if [ "${#need_packages[@]}" -gt 0 ]; then
-    step "Installing ${need_packages[*]}"
-    sudo=""
-    if [ "$(id -u)" -ne 0 ]; then sudo="sudo"; fi
-    $sudo apt-get update
-    $sudo apt-get install -y "${need_packages[@]}"
-fi
+for tool in Xvfb xauth mcookie xdotool; do
+    command -v "$tool" >/dev/null 2>&1 || fail "$tool is needed (apt-get install xvfb xauth xdotool)"
+done
 python3 -c "import sqlite3, zlib, ctypes" || fail "python3 with sqlite3, zlib and ctypes is needed"
 
 if [ "${#game[@]}" -eq 0 ]; then
@@ -52,65 +45,31 @@ mkdir -p "$out"
 work="$(mktemp -d)"
 data="$work/data"
 app_pid=""
-xvfb_pid=""
+# shellcheck source=tools/xwin.sh
+. tools/xwin.sh
 cleanup() {
     if [ -n "$app_pid" ] && kill -0 "$app_pid" 2>/dev/null; then kill "$app_pid" 2>/dev/null || true; fi
-    if [ -n "$xvfb_pid" ] && kill -0 "$xvfb_pid" 2>/dev/null; then
-        kill "$xvfb_pid" 2>/dev/null || true
-        # Gone before the next run asks for a display.
-        wait "$xvfb_pid" 2>/dev/null || true
-    fi
+    xwin_display_stop
     rm -rf "$work"
 }
 trap cleanup EXIT
 
-step "Starting Xvfb on a free display"
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >"$out/xvfb.log" 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 50); do
-    [ -s "$work/display" ] && break
-    kill -0 "$xvfb_pid" 2>/dev/null || fail "Xvfb stopped: $(cat "$out/xvfb.log")"
-    sleep 0.1
-done
-[ -s "$work/display" ] || fail "Xvfb did not report a display"
-display_number="$(head -n1 "$work/display")"
-export DISPLAY=":$display_number"
-[ "$(xdotool getdisplaygeometry)" = "1280 1024" ] || fail "the display $DISPLAY does not answer as the Xvfb just started"
+step "Starting Xvfb on a display of its own"
+xwin_display_start || fail "Xvfb did not start"
 say "display $DISPLAY"
 
 step "Starting the game"
 started=$(date +%s.%N)
 "${game[@]}" --data-dir "$data" --seed "$seed" --game-seconds "$seconds_per_game" >"$out/game.log" 2>&1 &
 app_pid=$!
-win=""
-for _ in $(seq 100); do
-    win="$(xdotool search --name '^Vexaroll$' 2>/dev/null | head -n1 || true)"
-    [ -n "$win" ] && break
-    kill -0 "$app_pid" 2>/dev/null || fail "the game exited before its window opened"
-    sleep 0.2
-done
-[ -n "$win" ] || fail "no window called Vexaroll appeared"
-# No window manager under bare Xvfb: give the window the keyboard focus ourselves.
-xdotool windowfocus --sync "$win" 2>/dev/null || xdotool windowfocus "$win"
-eval "$(xdotool getwindowgeometry --shell "$win")"
-win_w=$WIDTH
-win_h=$HEIGHT
-say "window $win, $win_w x $win_h"
+xwin_wait_window "$app_pid" || fail "the game showed no window"
+win="$xwin_window"
+say "window $win"
 
 alive() { kill -0 "$app_pid" 2>/dev/null || fail "the game is no longer running"; }
 
-# Design space (720 x 1280, origin at the centre, y up) to window pixels through the letterbox.
-to_px() {
-    awk -v x="$1" -v y="$2" -v w="$win_w" -v h="$win_h" 'BEGIN {
-        s = w / 720; if (h / 1280 < s) s = h / 1280
-        printf "%d %d\n", (w - 720 * s) / 2 + (x + 360) * s, (h - 1280 * s) / 2 + (640 - y) * s }'
-}
-
-# A press and a release in separate frames: the window loses a click that fits in one frame.
 click() {
-    local px py
-    read -r px py < <(to_px "$1" "$2")
-    xdotool mousemove --window "$win" "$px" "$py" mousedown 1 sleep 0.1 mouseup 1
+    xwin_press "$1" "$2"
     sleep 0.3
     alive
 }
@@ -128,10 +87,6 @@ shot() {
     last_shot="$out/$(printf '%02d' "$shots")-$1.png"
     python3 tools/xwin.py shot "$win" "$last_shot" || fail "could not take the screenshot $last_shot"
     alive
-}
-
-differs_by() {
-    awk -v s="$(python3 tools/xwin.py diff "$1" "$2")" -v m="$3" 'BEGIN { exit !(s >= m) }'
 }
 
 # A look at the window that is not kept.
@@ -152,9 +107,7 @@ must_differ() {
 
 # The colour a person sees at a design point of the last screenshot, as "R G B".
 colour_at() {
-    local px py
-    read -r px py < <(to_px "$1" "$2")
-    python3 tools/xwin.py pixel "$last_shot" "$px" "$py"
+    python3 tools/xwin.py colour "$last_shot" "$1" "$2"
 }
 
 # True when the colour at a design point is near the given one.
@@ -179,22 +132,24 @@ plain=(58 74 128)
 # The face of each of the 36 tiles in the last screenshot, row by row from the top: W white, B the
 # picked tile's dark face, Y a found word's yellow face, . no tile.
 board_faces() {
-    local points=() px py r c
+    local points=() r c
     for r in 6 7 8 9 10 11; do
         for c in 0 1 2 3 4 5; do
-            read -r px py < <(to_px $((c * 100 - 280)) $((1010 - r * 100)))
-            points+=("$px" "$py")
+            # shellcheck disable=SC2207
+            points+=($(xwin_tile "$r" "$c" -30 30))
         done
     done
-    python3 tools/xwin.py pixel "$last_shot" "${points[@]}" | awk '
+    python3 tools/xwin.py colour "$last_shot" "${points[@]}" | awk '
         function near(R, G, B) { return ($1 - R) ^ 2 + ($2 - G) ^ 2 + ($3 - B) ^ 2 < 900 }
         { printf "%s", near(250, 246, 236) ? "W" : near(40, 47, 64) ? "B" : near(255, 210, 60) ? "Y" : "." }
         END { print "" }'
 }
 
-# The tile of a board row (6..11) and column (0..5) in design space.
-tile_x() { echo $(($2 * 100 - 250)); }
-tile_y() { echo $((980 - $1 * 100)); }
+# A click on the tile of a board row (6..11) and column (0..5).
+click_tile() {
+    # shellcheck disable=SC2046
+    click $(xwin_tile "$1" "$2")
+}
 
 play_one_game() {
     local type="$1" choice_y="$2" word="$3" must_swap="$4" row="$5" col="$6"
@@ -243,11 +198,11 @@ play_one_game() {
     must_differ "$chosen" "$playing" 0.20
 
     step "$type: click a tile and then its right-hand neighbour"
-    click "$(tile_x "$row" "$col")" "$(tile_y "$row" "$col")"
+    click_tile "$row" "$col"
     sleep 0.2
     shot "$type-tile-picked"
     picked="$last_shot"
-    click "$(tile_x "$row" $((col + 1)))" "$(tile_y "$row" $((col + 1)))"
+    click_tile "$row" $((col + 1))
     sleep 0.8
     shot "$type-swapped"
     swapped="$last_shot"
@@ -262,7 +217,7 @@ play_one_game() {
         step "$type: click a yellow tile to pop the found word"
         local index=${faces%%Y*}
         index=${#index}
-        click "$(tile_x $((6 + index / 6)) $((index % 6)))" "$(tile_y $((6 + index / 6)) $((index % 6)))"
+        click_tile $((6 + index / 6)) $((index % 6))
         sleep 1.2
         shot "$type-popped"
         must_differ "$swapped" "$last_shot" 0.01

@@ -1,25 +1,49 @@
 #!/usr/bin/env python3
-"""Looks at and closes an X window from outside its process, for the window play-through in CI.
+"""Drives the game's X window from outside its process, for the scripts that play it under Xvfb.
 
-  xwin.py shot WINDOW FILE.png    save what the window shows as a PNG
-  xwin.py diff A.png B.png        print the share of pixels (0..1) that differ between two shots
-  xwin.py pixel FILE.png X Y ...  print the colour at each pixel X, Y of a shot as "R G B", one a line
-  xwin.py close WINDOW            ask the window to close, as its close button does (WM_DELETE_WINDOW)
+  xwin.py wait [--pid PID] [--timeout S]  wait until a window called Vexaroll is shown (of process PID
+                                          when given), give it the keyboard focus and print its id
+  xwin.py press WINDOW X Y [SECONDS]      press the left button at a design point and release it after
+                                          SECONDS (default 0.1), so press and release come in two frames
+  xwin.py point WINDOW X Y                print the window pixel of a design point as "X Y"
+  xwin.py shot WINDOW FILE.png            save what the window shows as a PNG
+  xwin.py diff A.png B.png                print the share of pixels (0..1) that differ between two shots
+  xwin.py colour FILE.png X Y ...         print the colour at each design point of a shot as "R G B"
+  xwin.py close WINDOW                    ask the window to close, as its close button does
 
-WINDOW is a window id as xdotool prints it (decimal). Talks to the display in $DISPLAY through
-libX11 alone, so CI needs no screenshot package.
+WINDOW is a window id as xdotool prints it (decimal). Design points are in the game's own units: the
+720 x 1280 design screen, origin at its centre, y up, drawn letterboxed into the window. Talks to the
+display in $DISPLAY through libX11 alone (presses go through xdotool), so CI needs no screenshot package.
 """
 
 import ctypes
 import ctypes.util
 import os
 import struct
+import subprocess
 import sys
+import time
 import zlib
 
 ALL_PLANES = 0xFFFFFFFF
 Z_PIXMAP = 2
 CLIENT_MESSAGE = 33
+IS_VIEWABLE = 2
+REVERT_TO_PARENT = 2
+XA_CARDINAL = 6
+
+# The game's design screen, which it scales to fit the window and centres between bars.
+DESIGN_WIDTH = 720
+DESIGN_HEIGHT = 1280
+WINDOW_NAME = b"Vexaroll"
+
+
+def design_to_window(width, height, x, y):
+    """The pixel of a window (or of a shot of it) WIDTH x HEIGHT that shows the design point X, Y."""
+    scale = min(width / DESIGN_WIDTH, height / DESIGN_HEIGHT)
+    left = (width - DESIGN_WIDTH * scale) / 2
+    top = (height - DESIGN_HEIGHT * scale) / 2
+    return int(left + (x + DESIGN_WIDTH / 2) * scale), int(top + (DESIGN_HEIGHT / 2 - y) * scale)
 
 
 class XImage(ctypes.Structure):
@@ -62,13 +86,39 @@ class XEvent(ctypes.Union):
 
 
 class XWindowAttributes(ctypes.Structure):
+    # Xlib's XWindowAttributes up to map_state; the padding covers the fields after it.
     _fields_ = [
         ("x", ctypes.c_int),
         ("y", ctypes.c_int),
         ("width", ctypes.c_int),
         ("height", ctypes.c_int),
-        ("rest", ctypes.c_byte * 256),
+        ("border_width", ctypes.c_int),
+        ("depth", ctypes.c_int),
+        ("visual", ctypes.c_void_p),
+        ("root", ctypes.c_ulong),
+        ("class_", ctypes.c_int),
+        ("bit_gravity", ctypes.c_int),
+        ("win_gravity", ctypes.c_int),
+        ("backing_store", ctypes.c_int),
+        ("backing_planes", ctypes.c_ulong),
+        ("backing_pixel", ctypes.c_ulong),
+        ("save_under", ctypes.c_int),
+        ("colormap", ctypes.c_ulong),
+        ("map_installed", ctypes.c_int),
+        ("map_state", ctypes.c_int),
+        ("rest", ctypes.c_byte * 128),
     ]
+
+
+# An X error (a window that went away, a focus on a window not yet shown) is reported, not fatal.
+X_ERROR_HANDLER = ctypes.CFUNCTYPE(ctypes.c_int, ctypes.c_void_p, ctypes.c_void_p)
+x_errors = []
+
+
+@X_ERROR_HANDLER
+def note_x_error(_display, _event):
+    x_errors.append(1)
+    return 0
 
 
 def xlib():
@@ -85,6 +135,19 @@ def xlib():
     lib.XFree.argtypes = [ctypes.c_void_p]
     lib.XSync.argtypes = [ctypes.c_void_p, ctypes.c_int]
     lib.XCloseDisplay.argtypes = [ctypes.c_void_p]
+    lib.XDefaultRootWindow.restype = ctypes.c_ulong
+    lib.XDefaultRootWindow.argtypes = [ctypes.c_void_p]
+    lib.XQueryTree.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.POINTER(ctypes.c_ulong),
+                               ctypes.POINTER(ctypes.c_ulong), ctypes.POINTER(ctypes.POINTER(ctypes.c_ulong)),
+                               ctypes.POINTER(ctypes.c_uint)]
+    lib.XFetchName.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.POINTER(ctypes.c_char_p)]
+    lib.XGetWindowProperty.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_ulong, ctypes.c_long, ctypes.c_long,
+                                       ctypes.c_int, ctypes.c_ulong, ctypes.POINTER(ctypes.c_ulong),
+                                       ctypes.POINTER(ctypes.c_int), ctypes.POINTER(ctypes.c_ulong),
+                                       ctypes.POINTER(ctypes.c_ulong), ctypes.POINTER(ctypes.c_void_p)]
+    lib.XSetInputFocus.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_int, ctypes.c_ulong]
+    lib.XSetErrorHandler.argtypes = [X_ERROR_HANDLER]
+    lib.XSetErrorHandler(note_x_error)
     return lib
 
 
@@ -95,13 +158,100 @@ def open_display(lib):
     return display
 
 
-def shot(window, path):
-    lib = xlib()
-    display = open_display(lib)
+def window_size(lib, display, window):
     attributes = XWindowAttributes()
     if not lib.XGetWindowAttributes(display, window, ctypes.byref(attributes)):
         sys.exit(f"xwin: no window {window}")
-    width, height = attributes.width, attributes.height
+    return attributes.width, attributes.height
+
+
+def windows_under(lib, display, window):
+    """Every window below WINDOW, depth first."""
+    root, parent, count = ctypes.c_ulong(), ctypes.c_ulong(), ctypes.c_uint()
+    children = ctypes.POINTER(ctypes.c_ulong)()
+    if not lib.XQueryTree(display, window, ctypes.byref(root), ctypes.byref(parent), ctypes.byref(children),
+                          ctypes.byref(count)):
+        return []
+    found = [children[i] for i in range(count.value)]
+    if children:
+        lib.XFree(ctypes.cast(children, ctypes.c_void_p))
+    return [w for child in found for w in [child] + windows_under(lib, display, child)]
+
+
+def window_name(lib, display, window):
+    name = ctypes.c_char_p()
+    if not lib.XFetchName(display, window, ctypes.byref(name)) or not name.value:
+        return None
+    value = name.value
+    lib.XFree(ctypes.cast(name, ctypes.c_void_p))
+    return value
+
+
+def window_pid(lib, display, window, pid_atom):
+    kind, size, count, left = ctypes.c_ulong(), ctypes.c_int(), ctypes.c_ulong(), ctypes.c_ulong()
+    data = ctypes.c_void_p()
+    if lib.XGetWindowProperty(display, window, pid_atom, 0, 1, 0, XA_CARDINAL, ctypes.byref(kind), ctypes.byref(size),
+                              ctypes.byref(count), ctypes.byref(left), ctypes.byref(data)) != 0 or not data:
+        return None
+    pid = ctypes.cast(data, ctypes.POINTER(ctypes.c_ulong))[0] if count.value == 1 else None
+    lib.XFree(data)
+    return pid
+
+
+def alive(pid):
+    try:
+        os.kill(pid, 0)
+        return True
+    except ProcessLookupError:
+        return False
+
+
+def wait(pid, timeout):
+    """A window exists (and has its name) a while before it is shown; only a shown one takes the focus."""
+    lib = xlib()
+    display = open_display(lib)
+    pid_atom = lib.XInternAtom(display, b"_NET_WM_PID", 0)
+    deadline = time.monotonic() + timeout
+    while time.monotonic() < deadline:
+        if pid is not None and not alive(pid):
+            sys.exit(f"xwin: process {pid} ended before its window was shown")
+        for window in windows_under(lib, display, lib.XDefaultRootWindow(display)):
+            attributes = XWindowAttributes()
+            x_errors.clear()
+            if (window_name(lib, display, window) != WINDOW_NAME
+                    or (pid is not None and window_pid(lib, display, window, pid_atom) != pid)
+                    or not lib.XGetWindowAttributes(display, window, ctypes.byref(attributes))
+                    or attributes.map_state != IS_VIEWABLE):
+                continue
+            lib.XSetInputFocus(display, window, REVERT_TO_PARENT, 0)
+            lib.XSync(display, 0)
+            if not x_errors:
+                lib.XCloseDisplay(display)
+                print(window)
+                return
+        time.sleep(0.05)
+    sys.exit(f"xwin: no window called {WINDOW_NAME.decode()} was shown within {timeout:g} seconds")
+
+
+def point(window, x, y):
+    lib = xlib()
+    display = open_display(lib)
+    width, height = window_size(lib, display, window)
+    lib.XCloseDisplay(display)
+    return design_to_window(width, height, x, y)
+
+
+def press(window, x, y, hold):
+    # Where the window is now: it may have been resized since it was found.
+    px, py = point(window, x, y)
+    subprocess.run(["xdotool", "mousemove", "--window", str(window), str(px), str(py),
+                    "mousedown", "1", "sleep", str(hold), "mouseup", "1"], check=True)
+
+
+def shot(window, path):
+    lib = xlib()
+    display = open_display(lib)
+    width, height = window_size(lib, display, window)
     image = lib.XGetImage(display, window, 0, 0, width, height, ALL_PLANES, Z_PIXMAP)
     if not image:
         sys.exit(f"xwin: could not read the pixels of window {window}")
@@ -182,12 +332,13 @@ def diff(a, b):
     print(f"{changed / (wa * ha):.4f}")
 
 
-def pixels(path, points):
+def colours(path, points):
     width, height, rows = read_png(path)
     for x, y in points:
-        if not (0 <= x < width and 0 <= y < height):
-            sys.exit(f"xwin: {x}, {y} is outside the {width} x {height} shot")
-        r, g, b = rows[y][x * 3:x * 3 + 3]
+        px, py = design_to_window(width, height, x, y)
+        if not (0 <= px < width and 0 <= py < height):
+            sys.exit(f"xwin: the design point {x:g}, {y:g} is outside the {width} x {height} shot")
+        r, g, b = rows[py][px * 3:px * 3 + 3]
         print(r, g, b)
 
 
@@ -209,14 +360,33 @@ def close(window):
     lib.XCloseDisplay(display)
 
 
+def wait_options(args):
+    pid, timeout = None, 20.0
+    while args:
+        if len(args) >= 2 and args[0] == "--pid":
+            pid = int(args[1])
+        elif len(args) >= 2 and args[0] == "--timeout":
+            timeout = float(args[1])
+        else:
+            sys.exit(__doc__)
+        args = args[2:]
+    return pid, timeout
+
+
 def main(args):
-    if len(args) == 3 and args[0] == "shot":
+    if args and args[0] == "wait":
+        wait(*wait_options(args[1:]))
+    elif len(args) in (4, 5) and args[0] == "press":
+        press(int(args[1], 0), float(args[2]), float(args[3]), float(args[4]) if len(args) == 5 else 0.1)
+    elif len(args) == 4 and args[0] == "point":
+        print(*point(int(args[1], 0), float(args[2]), float(args[3])))
+    elif len(args) == 3 and args[0] == "shot":
         shot(int(args[1], 0), args[2])
     elif len(args) == 3 and args[0] == "diff":
         diff(args[1], args[2])
-    elif len(args) >= 4 and len(args) % 2 == 0 and args[0] == "pixel":
-        numbers = [int(a) for a in args[2:]]
-        pixels(args[1], list(zip(numbers[0::2], numbers[1::2])))
+    elif len(args) >= 4 and len(args) % 2 == 0 and args[0] == "colour":
+        numbers = [float(a) for a in args[2:]]
+        colours(args[1], list(zip(numbers[0::2], numbers[1::2])))
     elif len(args) == 2 and args[0] == "close":
         close(int(args[1], 0))
     else:
