@@ -18,6 +18,9 @@ internal sealed class DesktopHost : IDisposable
     public const int MinWidth = DefaultWidth / 3;
     public const int MinHeight = DefaultHeight / 3;
 
+    /// <summary>Raylib's own messages that reach the console: its warnings and errors.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     /// <summary>Room kept above a window for its title bar, which sits outside the window's own area.</summary>
     public const int TitleBarRoom = 32;
 
@@ -91,9 +94,7 @@ internal sealed class DesktopHost : IDisposable
 
             Raylib.BeginDrawing();
             timer?.StartDraw();
-            _renderer.Draw(_engine, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-            _gui.Draw(_engine.Gui);
-            _notice.Draw(box);
+            Draw(box);
             if (last && _options.ScreenshotPath is { } path)
                 SaveScreenshot(path);
             else if (_options.ScreenshotEveryMs is { } every && _options.ScreenshotPath is { } sequence)
@@ -107,20 +108,45 @@ internal sealed class DesktopHost : IDisposable
         timer?.Stop();
         if (last)
             _log.Info($"Stopped after {frames} frames as asked ({_engine.Time.FrameCount} engine frames, {drawn} drawn).");
+        else if (_options.ScreenshotPath is { } closingShot)
+            SaveLastFrame(closingShot);
         if (timer is not null)
             _log.Info(timer.Save(_options.FrameStatsPath!));
         _placement.Flush();
         return Launcher.ExitOk;
     }
 
-    /// <summary>Opens the game's window; throws <see cref="HostException"/> when there is no display to open it on.</summary>
-    public static void OpenWindow()
+    private void Draw(Letterbox box)
+    {
+        _renderer.Draw(_engine, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        _gui.Draw(_engine.Gui);
+        _notice.Draw(box);
+    }
+
+    /// <summary>
+    /// The window was closed or the game quit: what it showed last is drawn once more, without a step of
+    /// the game, since the frame already presented can no longer be read back.
+    /// </summary>
+    private void SaveLastFrame(string path)
+    {
+        Raylib.BeginDrawing();
+        Draw(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        SaveScreenshot(path);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Opens the game's window; throws <see cref="HostException"/> when there is no display to open it on.
+    /// A failure that shows only once the window is being made goes to <paramref name="onFailure"/>,
+    /// which must end the process: the window library cannot be stopped half way.
+    /// </summary>
+    public static void OpenWindow(Action<string> onFailure)
     {
         if (DisplayCheck.Problem() is { } problem)
             throw new HostException(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        WindowSetupWatch.Run(() => Raylib.InitWindow(DefaultWidth, DefaultHeight, Title), onFailure);
         if (!Raylib.IsWindowReady())
             throw new HostException("Could not open a window. Is a display available?");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);

@@ -23,8 +23,9 @@ internal static partial class DisplayCheck
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
                 return $"Could not open a window: the display {name} cannot be reached.";
+            var hasOpenGl = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
             _ = XCloseDisplay(display);
-            return null;
+            return hasOpenGl ? null : $"Could not open a window: the display {name} has no OpenGL (its X server lacks the GLX extension).";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -37,4 +38,7 @@ internal static partial class DisplayCheck
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

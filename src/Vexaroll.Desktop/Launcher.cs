@@ -40,7 +40,7 @@ internal static class Launcher
         DesktopServices.Prepared? prepared = null;
         try
         {
-            DesktopHost.OpenWindow();
+            DesktopHost.OpenWindow(reason => Environment.Exit(FailedToStart(reason, preparing, logPath)));
             prepared = preparing.GetAwaiter().GetResult();
             using var audio = new RaylibAudio(log);
             var app = new DesktopApp(log);
@@ -57,9 +57,7 @@ internal static class Launcher
         catch (HostException e)
         {
             prepared ??= Finish(preparing);
-            AppendToLog(logPath, $"[Error] {e.Message}");
-            Console.Error.WriteLine($"Vexaroll: {e.Message}");
-            return ExitFailure;
+            return Failed(e.Message, logPath);
         }
         catch (Exception e)
         {
@@ -71,6 +69,20 @@ internal static class Launcher
         {
             prepared?.Store.Dispose();
         }
+    }
+
+    /// <summary>A failure while the window was being made: the store is closed before the process ends.</summary>
+    private static int FailedToStart(string reason, Task<DesktopServices.Prepared> preparing, string logPath)
+    {
+        Finish(preparing)?.Store.Dispose();
+        return Failed(reason, logPath);
+    }
+
+    private static int Failed(string reason, string logPath)
+    {
+        AppendToLog(logPath, $"[Error] {reason}");
+        Console.Error.WriteLine($"Vexaroll: {reason}");
+        return ExitFailure;
     }
 
     /// <summary>

@@ -17,7 +17,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public RaylibAudio(Log log)
     {
+        AlsaMessages.Silence();
+        // Raylib's own warning of a missing device would say again what the game's note below says.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(DesktopHost.RaylibLogLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No sound device could be opened; the game runs silently.");
