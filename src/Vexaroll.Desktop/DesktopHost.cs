@@ -142,11 +142,14 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public static void OpenWindow(Action<string> onFailure)
     {
-        if (DisplayCheck.Problem() is { } problem)
-            throw new HostException(problem);
-        Raylib.SetTraceLogLevel(RaylibLogLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        WindowSetupWatch.Run(() => Raylib.InitWindow(DefaultWidth, DefaultHeight, Title), onFailure);
+        using (var display = DisplayCheck.Connect())
+        {
+            if (display.Problem is { } problem)
+                throw new HostException(problem);
+            Raylib.SetTraceLogLevel(RaylibLogLevel);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            WindowSetupWatch.Run(() => Raylib.InitWindow(DefaultWidth, DefaultHeight, Title), onFailure);
+        }
         if (!Raylib.IsWindowReady())
             throw new HostException("Could not open a window. Is a display available?");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
