@@ -34,37 +34,22 @@ done
 
 out="$(mktemp -d)"
 pid=""
-xvfb=""
-trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$out"' EXIT
-
-# A display of its own: the server names a free number itself, so parallel runs never share one.
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$out/display" >"$out/xvfb.log" 2>&1 &
-xvfb=$!
-for _ in $(seq 50); do
-    [ -s "$out/display" ] && break
-    sleep 0.1
-done
-[ -s "$out/display" ] || { echo "Xvfb did not start: $(cat "$out/xvfb.log")" >&2; exit 1; }
-export DISPLAY=":$(head -n1 "$out/display")"
+# shellcheck source=tools/xwin.sh
+. "$(dirname "$0")/../tools/xwin.sh"
+trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; xwin_display_stop; rm -rf "$out"' EXIT
+xwin_display_start
 ticks=$(getconf CLK_TCK)
 
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 
 # One run: appends the share of a core (in per cent) to the command's results.
 measure() {
-    local i="$1" win="" before after
+    local i="$1" before after
     bash -c "exec ${commands[$i]}" >"$out/run.log" 2>&1 &
     pid=$!
-    for _ in $(seq 150); do
-        win="$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n1 || true)"
-        [ -n "$win" ] && break
-        kill -0 "$pid" 2>/dev/null || { echo "FAILED: ${names[$i]} exited" >&2; cat "$out/run.log" >&2; exit 1; }
-        sleep 0.1
-    done
-    [ -n "$win" ] || { echo "FAILED: no window for ${names[$i]}" >&2; exit 1; }
+    xwin_wait_window "$pid" 15 || { echo "FAILED: no window for ${names[$i]}" >&2; cat "$out/run.log" >&2; exit 1; }
     sleep 2
     if [ "${keys[$i]}" != "-" ]; then
-        xdotool windowfocus --sync "$win" 2>/dev/null || true
         # shellcheck disable=SC2086
         xdotool key --delay 100 ${keys[$i]}
         sleep 1

@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
 """Drives the game's X window from outside its process, for the scripts that play it under Xvfb.
 
-  xwin.py wait [--pid PID] [--timeout S]  wait until a window called Vexaroll is shown (of process PID
-                                          when given), give it the keyboard focus and print its id
+  xwin.py wait [--pid PID | --name NAME] [--timeout S]
+                                          wait until a window of process PID (else one called NAME,
+                                          by default Vexaroll) is shown, give it the keyboard focus
+                                          and print its id
   xwin.py press WINDOW X Y [SECONDS]      press the left button at a design point and release it after
                                           SECONDS (default 0.1), so press and release come in two frames
   xwin.py point WINDOW X Y                print the window pixel of a design point as "X Y"
@@ -206,7 +208,7 @@ def alive(pid):
         return False
 
 
-def wait(pid, timeout):
+def wait(pid, name, timeout):
     """A window exists (and has its name) a while before it is shown; only a shown one takes the focus."""
     lib = xlib()
     display = open_display(lib)
@@ -218,8 +220,8 @@ def wait(pid, timeout):
         for window in windows_under(lib, display, lib.XDefaultRootWindow(display)):
             attributes = XWindowAttributes()
             x_errors.clear()
-            if (window_name(lib, display, window) != WINDOW_NAME
-                    or (pid is not None and window_pid(lib, display, window, pid_atom) != pid)
+            if ((window_pid(lib, display, window, pid_atom) != pid if pid is not None
+                 else window_name(lib, display, window) != name)
                     or not lib.XGetWindowAttributes(display, window, ctypes.byref(attributes))
                     or attributes.map_state != IS_VIEWABLE):
                 continue
@@ -230,7 +232,8 @@ def wait(pid, timeout):
                 print(window)
                 return
         time.sleep(0.05)
-    sys.exit(f"xwin: no window called {WINDOW_NAME.decode()} was shown within {timeout:g} seconds")
+    wanted = f"of process {pid}" if pid is not None else f"called {name.decode()}"
+    sys.exit(f"xwin: no window {wanted} was shown within {timeout:g} seconds")
 
 
 def point(window, x, y):
@@ -361,16 +364,18 @@ def close(window):
 
 
 def wait_options(args):
-    pid, timeout = None, 20.0
+    pid, name, timeout = None, WINDOW_NAME, 20.0
     while args:
         if len(args) >= 2 and args[0] == "--pid":
             pid = int(args[1])
+        elif len(args) >= 2 and args[0] == "--name":
+            name = args[1].encode()
         elif len(args) >= 2 and args[0] == "--timeout":
             timeout = float(args[1])
         else:
             sys.exit(__doc__)
         args = args[2:]
-    return pid, timeout
+    return pid, name, timeout
 
 
 def main(args):
