@@ -1,11 +1,14 @@
+using System.Numerics;
 using Vexaroll.Platform;
 using static Vexaroll.gameConstants;
 
 namespace Vexaroll;
 
 /// <summary>
-/// Keyboard play: the arrow keys move a highlighted frame over the play area, Space or Enter presses
-/// the tile under it exactly as a click would.
+/// The one cursor of the board: the arrow keys move a frame over the play area and Space or Enter presses
+/// the tile under it exactly as a click would; the mouse moves the same frame as it passes over the board,
+/// and a tile picked by either is where the frame stands. The frame is a double ring, light outside and
+/// dark inside, so that it shows on every tile face, light or dark.
 /// </summary>
 public sealed class BoardCursor : Component
 {
@@ -15,7 +18,12 @@ public sealed class BoardCursor : Component
     public int Row = 8;
     public int Col = 2;
 
+    /// <summary>The dark inner ring, on a child of the cursor (scene link).</summary>
+    public Panel InnerRing = null!;
+
     private Panel _frame = null!;
+    private Vector2 _lastPointer;
+    private (int Row, int Col) _lastPick = (-1, -1);
 
     public override void Awake()
     {
@@ -28,9 +36,12 @@ public sealed class BoardCursor : Component
         // Shown from the first setup until the game ends; the end board takes no presses.
         var playing = Board.objTimer.ActiveSelf && !Board.BoolGameOverStarted;
         _frame.Color = Rgba.Transparent;
-        _frame.BorderColor = playing ? FrameColour : Rgba.Transparent;
+        _frame.BorderColor = playing ? Palette.CursorFrame : Rgba.Transparent;
+        InnerRing.BorderColor = playing ? Palette.CursorInner : Rgba.Transparent;
         if (!playing)
             return;
+        followPointer();
+        followPick();
         if (Input.GetCommandKeyDown(Key.Left))
             moveTo(Row, Col - 1);
         if (Input.GetCommandKeyDown(Key.Right))
@@ -43,7 +54,34 @@ public sealed class BoardCursor : Component
             Board.gameBlocks[Row, Col]?.OnPress();
     }
 
-    private static readonly Rgba FrameColour = Palette.CursorFrame;
+    // Only a pointer that moves takes the frame, so the keys keep it while the mouse rests.
+    private void followPointer()
+    {
+        var pointer = Input.Pointer;
+        if (pointer == _lastPointer)
+            return;
+        _lastPointer = pointer;
+        if (Object.Parent is not { } boardSpace)
+            return;
+        var local = pointer - new Vector2(boardSpace.WorldPosition.X, boardSpace.WorldPosition.Y);
+        var col = (int)MathF.Round((local.X - blockXStart) / blockXStep);
+        var row = (int)MathF.Round((blockYStart - local.Y) / blockYStep);
+        var rest = BoardGeometry.RestPosition(row, col);
+        var inCell = MathF.Abs(local.X - rest.X) <= blockXStep / 2f && MathF.Abs(local.Y - rest.Y) <= blockYStep / 2f;
+        if (inCell && row is >= startingRow and <= endingRow && col is >= startingCol and <= endingCol)
+            moveTo(row, col);
+    }
+
+    // A tile picked by a click is where the frame goes, so the next key acts from there.
+    private void followPick()
+    {
+        var pick = (Board.currentMouseblockRow, Board.currentMouseblockCol);
+        if (pick == _lastPick)
+            return;
+        _lastPick = pick;
+        if (pick.currentMouseblockRow >= startingRow)
+            moveTo(pick.currentMouseblockRow, pick.currentMouseblockCol);
+    }
 
     private void moveTo(int newRow, int newCol)
     {
@@ -58,5 +96,6 @@ public sealed class BoardCursor : Component
     {
         Board = copies.Follow(Board);
         _frame = copies.Follow(_frame);
+        InnerRing = copies.Follow(InnerRing);
     }
 }

@@ -153,9 +153,13 @@ public static class GameScene
         var overlay = engine.CreateObject("Board Overlay", window);
         overlay.LocalPosition = BoardOffset;
         var cursor = engine.CreateObject("Keyboard Cursor", overlay);
-        var cursorFrame = Panel(cursor, TileSize + 4f, TileSize + 4f, Rgba.Transparent, radius: 18f);
-        cursorFrame.BorderWidth = 5f;
-        cursor.AddComponent<BoardCursor>().Board = board;
+        var cursorFrame = Panel(cursor, TileSize + 8f, TileSize + 8f, Rgba.Transparent, radius: 20f);
+        cursorFrame.BorderWidth = 6f;
+        var inner = Panel(engine.CreateObject("Keyboard Cursor Inner", cursor), TileSize - 4f, TileSize - 4f, Rgba.Transparent, radius: 15f);
+        inner.BorderWidth = 4f;
+        var keyboardCursor = cursor.AddComponent<BoardCursor>();
+        keyboardCursor.Board = board;
+        keyboardCursor.InnerRing = inner;
 
         var hint = overlay.AddComponent<BoardHint>();
         hint.Board = board;

@@ -24,6 +24,7 @@ public static class Palette
     public static readonly Rgba Bonus = new(132, 84, 200);
     public static readonly Rgba KeyCap = new(14, 18, 34, 150);
     public static readonly Rgba CursorFrame = new(120, 220, 255);
+    public static readonly Rgba CursorInner = new(10, 14, 30);
     public static readonly Rgba HintRing = new(255, 236, 120);
 
     // Surfaces.

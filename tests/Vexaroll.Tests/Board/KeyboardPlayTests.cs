@@ -73,4 +73,30 @@ public class KeyboardPlayTests
         Assert.Equal((8, 2), (Cursor(f).Row, Cursor(f).Col));
         Assert.Equal(blockMode_Unselected, f.Tile(8, 2).blockMode);
     }
+
+    [Fact]
+    public void The_mouse_moves_the_same_frame_and_a_pick_by_either_is_where_it_stands()
+    {
+        using var f = new BoardFixture();
+        f.LayOut(Plain);
+        f.Host.Step();
+        var cursor = Cursor(f);
+
+        // Passing over a tile takes the frame there; a pointer outside the board leaves it.
+        f.Host.Engine.Input.Pointer = new(f.Tile(9, 4).Object.WorldPosition.X + 30f, f.Tile(9, 4).Object.WorldPosition.Y - 30f);
+        f.Host.Step();
+        Assert.Equal((9, 4), (cursor.Row, cursor.Col));
+        f.Host.Engine.Input.Pointer = new(0f, 560f);
+        f.Host.Step();
+        Assert.Equal((9, 4), (cursor.Row, cursor.Col));
+
+        // A click picks the tile under the frame; the keys go on from the same pick and swap it.
+        f.Click(7, 1);
+        f.Host.Step();
+        Assert.Equal((7, 1), (cursor.Row, cursor.Col));
+        Assert.Equal((7, 1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
+        Key(f, Vexaroll.Platform.Key.Right);
+        Key(f, Vexaroll.Platform.Key.Space);
+        Assert.Equal(("I", "H"), (f.Tile(7, 1).myLetter, f.Tile(7, 2).myLetter));
+    }
 }
