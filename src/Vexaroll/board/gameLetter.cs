@@ -14,8 +14,11 @@ public class gameLetter : Component
     private const float LandingSlack = 1e-3f;
     private const float ArrivedSquared = 1e-10f;
 
-    /// <summary>The board manager every tile reports to; set by each <see cref="init"/>.</summary>
-    public static loadingGame callBackObjectMainScript = null!;
+    /// <summary>
+    /// The board manager the tile reports to; set by each <see cref="init"/>. Every tile of a board
+    /// holds the same one, and a second engine's tiles hold their own.
+    /// </summary>
+    public loadingGame callBackObjectMainScript = null!;
 
     public int blockRow;
     public int blockCol;
@@ -161,6 +164,7 @@ public class gameLetter : Component
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {
+        callBackObjectMainScript = copies.Follow(callBackObjectMainScript);
         _face = copies.Follow(_face);
     }
 }
