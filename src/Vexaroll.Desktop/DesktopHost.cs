@@ -68,7 +68,9 @@ internal sealed class DesktopHost : IDisposable
         {
             timer?.StartFrame();
             var step = pacer.BeginTurn();
-            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The layout follows the window's shape before this frame's input is mapped and drawn.
+            _engine.SetShape(DesignSpace.ShapeOf(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Shape);
             _notice.Update(_engine);
             // The notice takes the first click; after it, the immediate-mode GUI's controls come before the scene.
             var guiTookClick = !_notice.IsVisible && _gui.FeedInput(_engine.Gui);

@@ -5,20 +5,22 @@ using Vexaroll.Platform;
 namespace Vexaroll.Desktop;
 
 /// <summary>
-/// Maps the design space (origin at the centre, y up) onto the window: scaled to fit,
-/// centred, with bars on the sides that do not match.
+/// Maps the design screen of the window's shape (origin at the centre, y up) onto the window: scaled
+/// to fit, centred, with bars on the sides that do not match.
 /// </summary>
 internal readonly struct Letterbox
 {
-    public const float DesignWidth = DesignSpace.Width;
-    public const float DesignHeight = DesignSpace.Height;
-
-    private Letterbox(float scale, float offsetX, float offsetY)
+    private Letterbox(Vector2 design, float scale, float offsetX, float offsetY)
     {
+        DesignWidth = design.X;
+        DesignHeight = design.Y;
         Scale = scale;
         OffsetX = offsetX;
         OffsetY = offsetY;
     }
+
+    public float DesignWidth { get; }
+    public float DesignHeight { get; }
 
     /// <summary>Pixels per design unit.</summary>
     public float Scale { get; }
@@ -29,15 +31,16 @@ internal readonly struct Letterbox
     /// <summary>The design area on the screen, in pixels.</summary>
     public Rectangle Viewport => new(OffsetX, OffsetY, DesignWidth * Scale, DesignHeight * Scale);
 
-    public static Letterbox For(int screenWidth, int screenHeight)
+    public static Letterbox For(int screenWidth, int screenHeight, ScreenShape shape)
     {
-        var scale = MathF.Max(0.01f, MathF.Min(screenWidth / DesignWidth, screenHeight / DesignHeight));
+        var design = DesignSpace.SizeOf(shape);
+        var scale = MathF.Max(0.01f, MathF.Min(screenWidth / design.X, screenHeight / design.Y));
         return new Letterbox(
+            design,
             scale,
-            (screenWidth - DesignWidth * scale) / 2f,
-            (screenHeight - DesignHeight * scale) / 2f);
+            (screenWidth - design.X * scale) / 2f,
+            (screenHeight - design.Y * scale) / 2f);
     }
-
     public Vector2 ToScreen(Vector2 design) =>
         new(OffsetX + (design.X + DesignWidth / 2f) * Scale, OffsetY + (DesignHeight / 2f - design.Y) * Scale);
 

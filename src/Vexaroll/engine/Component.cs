@@ -37,6 +37,12 @@ public abstract class Component
 
     public virtual void OnEnable() { }
 
+    /// <summary>
+    /// Called when the component comes into being and whenever the window changes shape, active or
+    /// not, so that a screen hidden during a resize is in place when it is shown.
+    /// </summary>
+    public virtual void OnShape(ScreenShape shape) { }
+
     public virtual void OnDisable() { }
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();

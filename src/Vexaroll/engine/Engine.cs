@@ -44,6 +44,9 @@ public sealed class Engine
     public TextResources Resources => Services.Resources;
 
     public string? CurrentScene { get; private set; }
+
+    /// <summary>The shape the scenes are laid out for; hosts set it from the window.</summary>
+    public ScreenShape Shape { get; private set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>A message for the player about the platform (unwritable data folder and the like), shown once by the host.</summary>
@@ -167,6 +170,29 @@ public sealed class Engine
         if (!ReferenceEquals(existing, candidate))
             candidate.Object.Destroy();
         return false;
+    }
+
+    /// <summary>Lays every object out for <paramref name="shape"/>, hidden ones too; nothing else changes.</summary>
+    public void SetShape(ScreenShape shape)
+    {
+        if (shape == Shape)
+            return;
+        Shape = shape;
+        foreach (var root in _roots.ToArray())
+            ApplyShape(root);
+    }
+
+    private void ApplyShape(SceneObject obj)
+    {
+        if (obj.Destroyed)
+            return;
+        foreach (var component in obj.Components)
+        {
+            if (component.Awoken)
+                component.OnShape(Shape);
+        }
+        foreach (var child in obj.Children)
+            ApplyShape(child);
     }
 
     public void QueuePress(Vector2 designPoint) => _pendingPresses.Add(designPoint);
@@ -336,6 +362,11 @@ public sealed class Engine
                     continue;
                 c.Awoken = true;
                 c.Awake();
+            }
+            foreach (var c in batch)
+            {
+                if (c.Awoken && !c.Object.Destroyed)
+                    c.OnShape(Shape);
             }
             foreach (var c in batch)
             {

@@ -86,6 +86,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>A pointer press in immediate-mode GUI pixels, handled by the next frame's GUI pass.</summary>
     public void GuiPressAt(float x, float y) => Engine.Gui.QueuePress(new Vector2(x, y));
 
+    /// <summary>The window takes a new size in pixels: the scenes are laid out for its shape at once.</summary>
+    public void Resize(float width, float height) => Engine.SetShape(DesignSpace.ShapeOf(width, height));
+
     /// <summary>The key goes down in the next frame.</summary>
     public void KeyDown(Key key) => Engine.Input.PressKey(key);
 

@@ -17,8 +17,6 @@ public static class AddWordPanel
     public static SceneObject Build(Engine engine, SceneObject parent, loadingGame board)
     {
         var panel = engine.CreateObject(PanelName, parent);
-        // Clear of the window's bottom edge.
-        panel.LocalPosition = new Vector3(0f, -505f, 0f);
         var background = panel.AddComponent<Panel>();
         background.Width = 680f;
         background.Height = 150f;

@@ -28,7 +28,8 @@ public static class ControlsHelp
         help.Prompts = prompts;
         help.Flow = flow;
 
-        var (button, text) = BandButton(engine, holder, ButtonName, new Vector2(-277f, 598f), 150f, -40f, "?", Key.None, "F1");
+        var (button, text) = BandButton(engine, holder, ButtonName, Vector2.Zero, 150f, -40f, "?", Key.None, "F1");
+        ScreenLayout.Of(holder).Place(button.Object, TopBand.LeftPortrait, TopBand.LeftLandscape);
         text.FontSize = 34f;
         text.Height = 44f;
         button.OnClick(help.Open);

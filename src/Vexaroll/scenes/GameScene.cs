@@ -13,16 +13,11 @@ namespace Vexaroll;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>The centre of the visible play area in design space.</summary>
-    public static readonly Vector2 BoardCentre = new(0f, 130f);
-
     /// <summary>Board space is shifted so that the play area (x −275 to 325) is centred in its window.</summary>
     public static readonly Vector3 BoardOffset = new(-25f, 0f, 0f);
 
     public const float TileSize = 96f;
 
-    /// <summary>Where the top band's right-hand button sits: the pause button while playing, the menu button before.</summary>
-    public static readonly Vector2 BandRight = new(250f, 598f);
 
     public const string HintButtonName = "ButtonHint";
 
@@ -64,53 +59,67 @@ public static class GameScene
         var background = engine.CreateObject("Background", root);
         Backdrop(background, Palette.Background);
         var band = engine.CreateObject("Top Band", background);
-        band.LocalPosition = new Vector3(0f, 602f, 0f);
-        Panel(band, DesignSpace.Width, 76f, Palette.Band, radius: 0f);
+        var bandPanel = Panel(band, DesignSpace.Width, 76f, Palette.Band, radius: 0f);
         var title = engine.CreateObject("Title", background);
-        title.LocalPosition = new Vector3(0f, 602f, 0f);
         Label(title, "VEXAROLL", 40f, Palette.TitleInk);
+
+        ScreenLayout.Of(background)
+            .Place(band, TopBand.Portrait, TopBand.Landscape)
+            .Resize(bandPanel, (DesignSpace.Width, 76f), (DesignSpace.LandscapeWidth, 76f))
+            .Place(title, TopBand.Portrait, TopBand.Landscape);
     }
 
     private static SceneObject PlayingScreen(Engine engine, SceneObject root, loadingGame board, gameController flow)
     {
         var screen = engine.CreateObject("WordGameScreen", root);
         screen.SetActive(false);
-        TopBar(engine, screen, board, flow);
-        var hint = Board(engine, screen, board);
-        WordList(engine, screen, board);
-        PlayingFeedback.Build(engine, screen, board);
-        board.WordCard = WordCardView.Build(engine, screen, board, new Vector2(0f, -304f));
+        var hud = TopBar(engine, screen, board, flow);
+        var (boardGroup, hint) = Board(engine, screen, board);
+        var words = WordList(engine, screen, board);
+        PlayingFeedback.Build(engine, screen, board, boardGroup);
+        // Over the word list, wherever the list is.
+        board.WordCard = WordCardView.Build(engine, words, board, new Vector2(0f, 34f));
 
-        var (pause, _) = BandButton(engine, screen, "PauseButton", BandRight, 184f, -26f, "Pause", Key.Escape, "P");
+        var (pause, _) = BandButton(engine, screen, "PauseButton", Vector2.Zero, 184f, -26f, "Pause", Key.Escape, "P");
         pause.OnClick(flow.menuButtonPause);
         flow.PauseButton = pause.Object;
 
         // The keys of play and the Hint control go with the pause button: all leave when the time is up.
         var keys = Label(engine, "Playing Hint", pause.Object, 0f, PlayingHint, 22f, Palette.SoftInk);
-        keys.Object.LocalPosition = new Vector3(-pause.Object.LocalPosition.X, -508f - pause.Object.LocalPosition.Y, 0f);
         var (hintButton, _) = Button(engine, pause.Object, HintButtonName, 0f, "Hint", Key.H, "H", Palette.Plain, 240f);
-        hintButton.Object.LocalPosition = new Vector3(-pause.Object.LocalPosition.X, -578f - pause.Object.LocalPosition.Y, 0f);
         hintButton.Height = 68f;
         hintButton.OnClick(hint.Show);
 
         var (gameOver, _) = Button(
-            engine, screen, "GameOverButton", -560f, "See results", Key.Enter, "Enter", Palette.Accent, 560f);
+            engine, screen, "GameOverButton", 0f, "See results", Key.Enter, "Enter", Palette.Accent, 560f);
         gameOver.OnClick(flow.enterGameStateGameOver);
         gameOver.Object.SetActive(false);
         flow.GameOverButton = gameOver.Object;
+
+        // Portrait stacks the cards, the board and the word list; landscape puts the board on the left
+        // and the rest in a column on the right.
+        ScreenLayout.Of(screen)
+            .Place(hud, (0f, 508f), (330f, 226f))
+            .Place(boardGroup, (0f, 130f), (-330f, -38f))
+            .Place(words, (0f, -338f), (330f, 0f))
+            .Place(pause.Object, TopBand.RightPortrait, TopBand.RightLandscape)
+            .Place(keys.Object, (-250f, -1106f), (-220f, -688f))
+            .Place(hintButton.Object, (-250f, -1176f), (-220f, -598f))
+            .Place(gameOver.Object, (0f, -560f), (330f, -220f));
         return screen;
     }
 
-    private static void TopBar(Engine engine, SceneObject screen, loadingGame board, gameController flow)
+    private static SceneObject TopBar(Engine engine, SceneObject screen, loadingGame board, gameController flow)
     {
-        var scoreCard = HudCard(engine, screen, "Score Card", new Vector2(-162f, 508f), new Vector2(300f, 100f));
+        var hud = Group(engine, "Hud", screen);
+        var scoreCard = HudCard(engine, hud, "Score Card", new Vector2(-162f, 0f), new Vector2(300f, 100f));
         Caption(engine, scoreCard, "SCORE", new Vector2(0f, 28f));
         var score = engine.CreateObject("Score", scoreCard);
         score.LocalPosition = new Vector3(0f, -14f, 0f);
         Label(score, "0", 46f, Palette.Ink);
         board.objScore = score;
 
-        var timeCard = HudCard(engine, screen, "Time Card", new Vector2(162f, 508f), new Vector2(300f, 100f));
+        var timeCard = HudCard(engine, hud, "Time Card", new Vector2(162f, 0f), new Vector2(300f, 100f));
         Caption(engine, timeCard, "TIME", new Vector2(0f, 28f));
         var timer = engine.CreateObject("Timer", timeCard);
         timer.LocalPosition = new Vector3(0f, -14f, 0f);
@@ -119,16 +128,17 @@ public static class GameScene
         // Inactive until the first setup: a clock still at zero would end the game at once.
         timer.SetActive(false);
         board.objTimer = timer;
+        return hud;
     }
 
-    private static BoardHint Board(Engine engine, SceneObject screen, loadingGame board)
+    private static (SceneObject Group, BoardHint Hint) Board(Engine engine, SceneObject screen, loadingGame board)
     {
-        var frame = HudCard(engine, screen, "Board Frame", BoardCentre, new Vector2(628f, 628f));
+        var group = Group(engine, "Board", screen);
+        var frame = HudCard(engine, group, "Board Frame", Vector2.Zero, new Vector2(628f, 628f));
         frame.GetComponent<Panel>()!.CornerRadius = 24f;
 
         // Only the play area shows through the window; the reserve above it is neither drawn nor pressed.
-        var window = engine.CreateObject("Board Window", screen);
-        window.LocalPosition = new Vector3(BoardCentre, 0f);
+        var window = engine.CreateObject("Board Window", group);
         var clip = window.AddComponent<ClipRect>();
         clip.Width = 600f;
         clip.Height = 600f;
@@ -165,19 +175,18 @@ public static class GameScene
         hint.Board = board;
         hint.FirstRing = HintRing(engine, overlay, "Hint Ring 1");
         hint.SecondRing = HintRing(engine, overlay, "Hint Ring 2");
-        hint.Notice = Notice(engine, screen);
+        hint.Notice = Notice(engine, group);
         board.BoardShuffled += () => hint.Notice.Show(loadingGame.ShuffledText);
-        return hint;
+        return (group, hint);
     }
 
     private static Panel HintRing(Engine engine, SceneObject overlay, string name) =>
         Panel(engine.CreateObject(name, overlay), TileSize + 12f, TileSize + 12f, Rgba.Transparent, radius: 22f);
 
     // Over the middle of the board, above the tiles.
-    private static BoardNotice Notice(Engine engine, SceneObject screen)
+    private static BoardNotice Notice(Engine engine, SceneObject boardGroup)
     {
-        var holder = engine.CreateObject("Board Notice", screen);
-        holder.LocalPosition = new Vector3(BoardCentre, 0f);
+        var holder = engine.CreateObject("Board Notice", boardGroup);
         var notice = holder.AddComponent<BoardNotice>();
         notice.Backdrop = Panel(holder, 560f, 84f, Palette.DeepShade, radius: 42f);
         var text = engine.CreateObject("Board Notice Text", holder);
@@ -185,15 +194,16 @@ public static class GameScene
         return notice;
     }
 
-    private static void WordList(Engine engine, SceneObject screen, loadingGame board)
+    private static SceneObject WordList(Engine engine, SceneObject screen, loadingGame board)
     {
-        var panel = HudCard(engine, screen, "Word List Panel", new Vector2(0f, -338f), new Vector2(628f, 284f));
+        var group = Group(engine, "Words", screen);
+        var panel = HudCard(engine, group, "Word List Panel", Vector2.Zero, new Vector2(628f, 284f));
         Caption(engine, panel, "WORDS", new Vector2(-250f, 118f));
 
         // The view starts below the heading. Entries are placed from y −220 upwards in the list's space;
         // the list keeps the newest (highest) one in the view's top slot and scrolls down to the oldest.
-        var view = engine.CreateObject("Word List View", screen);
-        view.LocalPosition = new Vector3(0f, -358f, 0f);
+        var view = engine.CreateObject("Word List View", group);
+        view.LocalPosition = new Vector3(0f, -20f, 0f);
         var scroll = view.AddComponent<ScrollView>();
         scroll.Width = 600f;
         scroll.Height = 236f;
@@ -204,6 +214,7 @@ public static class GameScene
         anchored.Content = list;
         anchored.SlotHeight = wordListLetterOffset;
         anchored.TopMargin = 2f;
+        return group;
     }
 
     private static SceneObject TileTemplate(Engine engine, SceneObject root)

@@ -30,8 +30,15 @@ public static class MainMenuScene
         var rating = Group(engine, "RatingPrompt", null);
         var quit = Group(engine, "QuitConfirm", null);
 
-        BuildTitle(engine, main);
-        var newGame = BuildMainButtons(engine, main, quit, credits, help, stats);
+        var titleGroup = BuildTitle(engine, main);
+        var buttons = Group(engine, "Menu Buttons", main);
+        var newGame = BuildMainButtons(engine, buttons, main, quit, credits, help, stats);
+        var footer = Label(engine, "Footer", main, 0f, "Words of 4 to 6 letters, across or down", 24f, Palette.SoftInk);
+        // Landscape puts the title on the left and the buttons on the right.
+        ScreenLayout.Of(main)
+            .Place(titleGroup, (0f, 400f), (-300f, 60f))
+            .Place(buttons, (0f, -120f), (330f, 0f))
+            .Place(footer.Object, (0f, -540f), (-300f, -150f));
         BuildRatingPrompt(engine, rating, main);
         BuildQuitConfirm(engine, quit, main);
         BuildTextScreen<creditLoading>(engine, credits, main, "Credits", "CreditTable", lineTemplate.Object);
@@ -50,9 +57,10 @@ public static class MainMenuScene
         ], [quit, rating]);
     }
 
-    private static void BuildTitle(Engine engine, SceneObject main)
+    private static SceneObject BuildTitle(Engine engine, SceneObject main)
     {
-        var glow = Panel(engine, "TitleCard", main, 0f, 400f, 680f, 300f, Palette.TitleCard);
+        var group = Group(engine, "Title", main);
+        var glow = Panel(engine, "TitleCard", group, 0f, 0f, 680f, 300f, Palette.TitleCard);
         glow.CornerRadius = 36f;
         glow.BorderColor = Palette.TitleCardBorder;
         glow.BorderWidth = 2f;
@@ -63,35 +71,34 @@ public static class MainMenuScene
             // The title reads as a word being found: the last four tiles wear the found face.
             var face = i < 4 ? "Block_Letter_White_" : "Block_Letter_Yellow_Black_";
             var x = (i - ((Title.Length - 1) / 2f)) * step;
-            var y = 440f + (i % 2 == 0 ? 8f : -8f);
-            var sprite = Group(engine, "Title " + Title[i], main, x, y).AddComponent<Sprite>();
+            var y = 40f + (i % 2 == 0 ? 8f : -8f);
+            var sprite = Group(engine, "Title " + Title[i], group, x, y).AddComponent<Sprite>();
             sprite.SpriteName = face + Title[i];
             sprite.Width = tile;
             sprite.Height = tile;
         }
-        Label(engine, "Tagline", main, 330f, "Swap the tiles. Spell the words.", 30f, Palette.SoftInk);
+        Label(engine, "Tagline", group, -70f, "Swap the tiles. Spell the words.", 30f, Palette.SoftInk);
+        return group;
     }
 
     private static menuButtonNewGame BuildMainButtons(
-        Engine engine, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats)
+        Engine engine, SceneObject buttons, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats)
     {
-        var (play, _) = Button(engine, main, "ButtonNewGame", 180f, "New Game", Key.N, "N", Palette.Accent);
+        var (play, _) = Button(engine, buttons, "ButtonNewGame", 300f, "New Game", Key.N, "N", Palette.Accent);
         var newGame = play.Object.AddComponent<menuButtonNewGame>();
         play.OnClick(newGame.newGame);
 
-        var (sound, soundText) = Button(engine, main, "ButtonSound", 60f, menuButtonSound.SoundOffText, Key.S, "S", Palette.Plain);
+        var (sound, soundText) = Button(engine, buttons, "ButtonSound", 180f, menuButtonSound.SoundOffText, Key.S, "S", Palette.Plain);
         var toggle = sound.Object.AddComponent<menuButtonSound>();
         toggle.Label = soundText;
         sound.OnClick(toggle.FlipSoundState);
 
-        SwapButton(engine, main, "ButtonStats", -60f, "Stats", Key.T, "T", stats, main);
-        SwapButton(engine, main, "ButtonHelp", -180f, "Help", Key.H, "H", help, main);
-        SwapButton(engine, main, "ButtonCredits", -300f, "Credits", Key.C, "C", credits, main);
+        SwapButton(engine, buttons, "ButtonStats", 60f, "Stats", Key.T, "T", stats, main);
+        SwapButton(engine, buttons, "ButtonHelp", -60f, "Help", Key.H, "H", help, main);
+        SwapButton(engine, buttons, "ButtonCredits", -180f, "Credits", Key.C, "C", credits, main);
 
-        var (exit, _) = Button(engine, main, "ButtonQuit", -420f, "Quit", Key.Escape, "Esc", Palette.Plain);
+        var (exit, _) = Button(engine, buttons, "ButtonQuit", -300f, "Quit", Key.Escape, "Esc", Palette.Plain);
         exit.OnClick(() => quit.SetActive(true));
-
-        Label(engine, "Footer", main, -540f, "Words of 4 to 6 letters, across or down", 24f, Palette.SoftInk);
         return newGame;
     }
 
@@ -147,19 +154,15 @@ public static class MainMenuScene
     {
         screen.SetActive(false);
         // The card's top stays below the "?" control at the top left.
-        CardPanel(engine, screen, TextCardY, 680f, TextCardHeight);
-        Label(engine, "Title", screen, 505f, heading, 52f, Palette.Ink);
+        var card = CardPanel(engine, screen, 0f, 680f, TextCardHeight);
+        var title = Label(engine, "Title", screen, 0f, heading, 52f, Palette.Ink);
 
-        // A whole number of lines, scrolled line by line: no line is cut by the view's edge.
-        const float viewHeight = 20 * ScreenTextLoading.LineSpacing;
-        var viewObject = Group(engine, "Scroll", screen, 0f, 40f);
+        var viewObject = Group(engine, "Scroll", screen);
         var view = viewObject.AddComponent<ScrollView>();
-        view.Width = 640f;
-        view.Height = viewHeight;
         view.ScrollSpeed = ScreenTextLoading.LineSpacing;
         view.SnapStep = ScreenTextLoading.LineSpacing;
 
-        var tableObject = Group(engine, tableName, viewObject, 0f, (viewHeight / 2f) - (ScreenTextLoading.LineSpacing / 2f));
+        var tableObject = Group(engine, tableName, viewObject);
         var table = tableObject.AddComponent<Table>();
         table.Columns = 1;
         table.CellWidth = 620f;
@@ -170,11 +173,26 @@ public static class MainMenuScene
         keys.View = view;
         keys.Lines = table;
 
-        Label(engine, "ScrollHint", screen, -425f, "Scroll with the wheel or the arrow keys", 22f, Palette.SoftInk);
-        var (back, _) = Button(engine, screen, "Button" + screen.Name + "Back", -530f, "Back", Key.Escape, "Esc", Palette.Plain);
+        var way = Group(engine, "Way Back", screen);
+        Label(engine, "ScrollHint", way, 105f, "Scroll with the wheel or the arrow keys", 22f, Palette.SoftInk);
+        var (back, _) = Button(engine, way, "Button" + screen.Name + "Back", 0f, "Back", Key.Escape, "Esc", Palette.Plain);
         var swap = back.Object.AddComponent<menuButtonTransition>();
         swap.WaxOn = main;
         swap.WaxOff = screen;
         back.OnClick(swap.Transition);
+
+        // The text keeps its card on the left in landscape, with a shorter view; the lines start at the
+        // view's top edge in either, and the way back goes beside the card.
+        // A whole number of lines, scrolled line by line: no line is cut by the view's edge.
+        var (portraitView, landscapeView) = (20 * ScreenTextLoading.LineSpacing, 13 * ScreenTextLoading.LineSpacing);
+        var firstLine = ScreenTextLoading.LineSpacing / 2f;
+        ScreenLayout.Of(screen)
+            .Place(card.Object, (0f, TextCardY), (-300f, -40f))
+            .Resize(card, (680f, TextCardHeight), (680f, 720f))
+            .Place(title.Object, (0f, 505f), (-300f, 270f))
+            .Place(viewObject, (0f, 40f), (-300f, -80f))
+            .Resize(view, (640f, portraitView), (640f, landscapeView))
+            .Place(tableObject, (0f, (portraitView / 2f) - firstLine), (0f, (landscapeView / 2f) - firstLine))
+            .Place(way, (0f, -530f), (360f, -38f));
     }
 }

@@ -20,40 +20,53 @@ internal static class MainMenuStats
     public static void Build(Engine engine, SceneObject screen, SceneObject main)
     {
         screen.SetActive(false);
-        CardPanel(engine, screen, MainMenuScene.TextCardY, 680f, MainMenuScene.TextCardHeight);
-        Label(engine, "Title", screen, 505f, "Stats", 52f, Palette.Ink);
+        var card = CardPanel(engine, screen, 0f, 680f, MainMenuScene.TextCardHeight);
         var stats = screen.AddComponent<StatsScreen>();
 
-        Row(engine, screen, "TypeHeading", 440f, TypeWidths, 26f, Palette.SoftInk, TypeHeadings);
+        // Each group is laid out from its top line down.
+        var types = Group(engine, "By Type", screen);
+        Label(engine, "Title", types, -25f, "Stats", 52f, Palette.Ink);
+        Row(engine, types, "TypeHeading", -90f, TypeWidths, 26f, Palette.SoftInk, TypeHeadings);
         var typeRows = GameHistory.Types.Count + 1;
         var typeCells = new List<Label>();
         for (var row = 0; row < typeRows; row++)
-            typeCells.AddRange(Row(engine, screen, "TypeRow " + row, 392f - (row * 46f), TypeWidths, 30f, Palette.Ink, null));
+            typeCells.AddRange(Row(engine, types, "TypeRow " + row, -138f - (row * 46f), TypeWidths, 30f, Palette.Ink, null));
         stats.TypeCells = [.. typeCells];
 
-        stats.LongestWord = Label(engine, "LongestWord", screen, 196f, "", 30f, Palette.Ink);
-        stats.LongestDetail = Label(engine, "LongestDetail", screen, 158f, "", 22f, Palette.SoftInk);
+        stats.LongestWord = Label(engine, "LongestWord", types, -334f, "", 30f, Palette.Ink);
+        stats.LongestDetail = Label(engine, "LongestDetail", types, -372f, "", 22f, Palette.SoftInk);
 
-        Label(engine, "RecentTitle", screen, 96f, "Recent games", 34f, Palette.Ink);
-        Row(engine, screen, "RecentHeading", 50f, RecentWidths, 20f, Palette.SoftInk, RecentHeadings);
+        var recent = Group(engine, "Recent", screen);
+        Label(engine, "RecentTitle", recent, 0f, "Recent games", 34f, Palette.Ink);
+        Row(engine, recent, "RecentHeading", -46f, RecentWidths, 20f, Palette.SoftInk, RecentHeadings);
         var recentCells = new List<Label>();
         for (var row = 0; row < StatsScreen.RecentCount; row++)
-            recentCells.AddRange(Row(engine, screen, "RecentRow " + row, 12f - (row * 36f), RecentWidths, 22f, Palette.Ink, null));
+            recentCells.AddRange(Row(engine, recent, "RecentRow " + row, -84f - (row * 36f), RecentWidths, 22f, Palette.Ink, null));
         stats.RecentCells = [.. recentCells];
-        stats.NoGames = Label(engine, "NoGames", screen, -40f, "", 28f, Palette.SoftInk);
+        stats.NoGames = Label(engine, "NoGames", recent, -136f, "", 28f, Palette.SoftInk);
 
-        stats.ExportMessage = Label(engine, "ExportMessage", screen, -315f, "", 22f, Palette.SoftInk);
+        var controls = Group(engine, "Stats Controls", screen);
+        stats.ExportMessage = Label(engine, "ExportMessage", controls, 0f, "", 22f, Palette.SoftInk);
         stats.ExportMessage.WrapWidth = 620f;
         stats.ExportMessage.Width = 620f;
         stats.ExportMessage.Height = 70f;
 
-        var (export, _) = Button(engine, screen, "ButtonExportCsv", -420f, "Export CSV", Key.E, "E", Palette.Plain);
+        var (export, _) = Button(engine, controls, "ButtonExportCsv", -105f, "Export CSV", Key.E, "E", Palette.Plain);
         export.OnClick(stats.ExportCsv);
-        var (back, _) = Button(engine, screen, "ButtonStatsBack", -530f, "Back", Key.Escape, "Esc", Palette.Plain);
+        var (back, _) = Button(engine, controls, "ButtonStatsBack", -215f, "Back", Key.Escape, "Esc", Palette.Plain);
         var swap = back.Object.AddComponent<menuButtonTransition>();
         swap.WaxOn = main;
         swap.WaxOff = screen;
         back.OnClick(swap.Transition);
+
+        // Portrait stacks the two tables in one tall card; landscape sets them side by side in a wide one,
+        // the controls under the recent games.
+        ScreenLayout.Of(screen)
+            .Place(card.Object, (0f, MainMenuScene.TextCardY), (0f, 0f))
+            .Resize(card, (680f, MainMenuScene.TextCardHeight), (1300f, 780f))
+            .Place(types, (0f, 530f), (-320f, 330f))
+            .Place(recent, (0f, 96f), (320f, 340f))
+            .Place(controls, (0f, -315f), (320f, -70f));
     }
 
     /// <summary>One line of a table: a label per column, numbers aligned right and words left.</summary>

@@ -28,27 +28,29 @@ public static class NewGameScreen
     {
         var screen = Group(engine, "NewGameScene", root);
         flow.NewGameScene = screen;
-        Label(engine, "Heading", screen, 470f, "New game", 52f, Palette.Ink);
-        Label(engine, "Subheading", screen, 418f, "Choose how to play", 28f, Palette.SoftInk);
+        var choices = Group(engine, "Choices", screen);
+        Label(engine, "Heading", choices, 130f, "New game", 52f, Palette.Ink);
+        Label(engine, "Subheading", choices, 78f, "Choose how to play", 28f, Palette.SoftInk);
+        TypeChoice(engine, choices, flow, PopChoiceName, 0f, "Pop", Key.Digit1, "1", gameState.PlayPop, flow.enterGameStatePlayPop);
+        TypeChoice(engine, choices, flow, FallChoiceName, -96f, "Fall", Key.Digit2, "2", gameState.PlayFall, flow.enterGameStatePlayFall);
+        TypeChoice(engine, choices, flow, SlideChoiceName, -192f, "Slide", Key.Digit3, "3", gameState.PlaySlide, flow.enterGameStatePlaySlide);
+        var code = BoardCodePanel(engine, screen, flow);
 
-        TypeChoice(engine, screen, flow, PopChoiceName, 340f, "Pop", Key.Digit1, "1", gameState.PlayPop, flow.enterGameStatePlayPop);
-        TypeChoice(engine, screen, flow, FallChoiceName, 244f, "Fall", Key.Digit2, "2", gameState.PlayFall, flow.enterGameStatePlayFall);
-        TypeChoice(engine, screen, flow, SlideChoiceName, 148f, "Slide", Key.Digit3, "3", gameState.PlaySlide, flow.enterGameStatePlaySlide);
-        BoardCodePanel(engine, screen, flow);
-
-        flow.NewGameSceneWord = TextCard(engine, screen, "NewGameSceneWord", PanelY, PanelHeight, "Three ways to play",
+        var panels = Group(engine, "Type Panels", screen);
+        flow.NewGameSceneWord = TextCard(engine, panels, "NewGameSceneWord", 0f, PanelHeight, "Three ways to play",
             "Swap neighbouring tiles to spell words of 4 to 6 letters, across or down, then press a yellow tile to pop them. Pick a game above.");
-        flow.NewGameScenePop = TextCard(engine, screen, "NewGameScenePop", PanelY, PanelHeight, "Pop",
+        flow.NewGameScenePop = TextCard(engine, panels, "NewGameScenePop", 0f, PanelHeight, "Pop",
             "Five minutes on the clock. Each letter of a popped word scores 100 points: pop as many words as you can.");
-        flow.NewGameSceneFall = TextCard(engine, screen, "NewGameSceneFall", PanelY, PanelHeight, "Fall",
+        flow.NewGameSceneFall = TextCard(engine, panels, "NewGameSceneFall", 0f, PanelHeight, "Fall",
             "Three minutes on the clock, but every popped word adds 3 seconds for each of its letters. Keep popping to keep playing.");
-        flow.NewGameSceneSlide = TextCard(engine, screen, "NewGameSceneSlide", PanelY, PanelHeight, "Slide",
+        flow.NewGameSceneSlide = TextCard(engine, panels, "NewGameSceneSlide", 0f, PanelHeight, "Slide",
             "A five-minute sliding puzzle: seven listed words lie scrambled around two gaps. Slide letters into a gap to spell them; finish early for bonus points.");
         flow.NewGameScenePop.SetActive(false);
         flow.NewGameSceneFall.SetActive(false);
         flow.NewGameSceneSlide.SetActive(false);
 
-        var (play, playLabel) = Button(engine, screen, "ButtonPlay", -382f, gameController.PlayText, Key.Enter, "Enter", Palette.Accent, 560f);
+        var start = Group(engine, "Start", screen);
+        var (play, playLabel) = Button(engine, start, "ButtonPlay", 0f, gameController.PlayText, Key.Enter, "Enter", Palette.Accent, 560f);
         play.Height = 110f;
         play.Enabled = false;
         playLabel.FontSize = 36f;
@@ -57,7 +59,7 @@ public static class NewGameScreen
         flow.ButtonPlay = play.Object;
         flow.ButtonPlayLabel = playLabel;
 
-        var (bonus, bonusLabel) = Button(engine, screen, "ButtonBonusPlay", -522f, "", Key.B, "B", Palette.Bonus, 560f);
+        var (bonus, bonusLabel) = Button(engine, start, "ButtonBonusPlay", -140f, "", Key.B, "B", Palette.Bonus, 560f);
         bonus.Height = 100f;
         bonusLabel.FontSize = 32f;
         bonusLabel.Height = 96f;
@@ -67,15 +69,24 @@ public static class NewGameScreen
         flow.ButtonBonusPlayLabel = bonusLabel;
 
         // The pause menu holds the way back to the main menu, so it is reachable from here too.
-        var (menu, _) = BandButton(engine, screen, MenuButtonName, GameScene.BandRight, 184f, -26f, "Menu", Key.Escape, "P");
+        var (menu, _) = BandButton(engine, screen, MenuButtonName, Vector2.Zero, 184f, -26f, "Menu", Key.Escape, "P");
         menu.OnClick(flow.menuButtonPause);
         Lock(menu, flow, gameState.None);
+
+        // Portrait stacks the choice, the code, the chosen type's panel and Play; landscape puts the
+        // choice and the code on the left, the panel and Play on the right.
+        ScreenLayout.Of(screen)
+            .Place(choices, (0f, 340f), (-330f, 150f))
+            .Place(code, (0f, 4f), (-330f, -200f))
+            .Place(panels, (0f, PanelY), (330f, 150f))
+            .Place(start, (0f, -382f), (330f, -60f))
+            .Place(menu.Object, TopBand.RightPortrait, TopBand.RightLandscape);
     }
 
     /// <summary>The coming board's code, an entry for another code, the daily board and the answer line.</summary>
-    private static void BoardCodePanel(Engine engine, SceneObject screen, gameController flow)
+    private static SceneObject BoardCodePanel(Engine engine, SceneObject screen, gameController flow)
     {
-        var group = Group(engine, "BoardCodePanel", screen, 0f, 4f);
+        var group = Group(engine, "BoardCodePanel", screen);
         CardPanel(engine, group, 0f, 640f, 190f);
         var chooser = group.AddComponent<BoardCodeChooser>();
         chooser.Flow = flow;
@@ -121,6 +132,7 @@ public static class NewGameScreen
         message.WrapWidth = 600f;
         message.Height = 44f;
         chooser.Message = message;
+        return group;
     }
 
     private static void SmallButton(Button button)

@@ -51,28 +51,35 @@ public static class PauseScreens
         var holder = pause.AddComponent<gamePause>();
         var state = pause.AddComponent<PauseMenuState>();
         state.Flow = flow;
-        state.Heading = Label(engine, "Heading", pause, 420f, PauseMenuState.PausedText, 56f, Palette.Ink);
-        state.Detail = Label(engine, "Subheading", pause, 362f, PauseMenuState.PausedDetail, 26f, Palette.SoftInk);
+        var controls = Group(engine, "Pause Controls", pause);
+        state.Heading = Label(engine, "Heading", controls, 170f, PauseMenuState.PausedText, 56f, Palette.Ink);
+        state.Detail = Label(engine, "Subheading", controls, 112f, PauseMenuState.PausedDetail, 26f, Palette.SoftInk);
 
-        var (resume, _) = Button(engine, pause, ContinueName, 250f, "Continue", Key.Escape, "P", Palette.Accent);
+        var (resume, _) = Button(engine, controls, ContinueName, 0f, "Continue", Key.Escape, "P", Palette.Accent);
         resume.OnClick(flow.menuButtonContinue);
 
-        var (option, _) = Button(engine, pause, "ButtonOption", 140f, "Options", Key.O, "O", Palette.Plain);
+        var (option, _) = Button(engine, controls, "ButtonOption", -110f, "Options", Key.O, "O", Palette.Plain);
         Swap(option, options, pause);
         holder.ButtonOption = option.Object;
 
-        var (helpButton, _) = Button(engine, pause, HelpName, 30f, "Help", Key.H, "H", Palette.Plain);
+        var (helpButton, _) = Button(engine, controls, HelpName, -220f, "Help", Key.H, "H", Palette.Plain);
         Swap(helpButton, help, pause);
-        var (creditButton, _) = Button(engine, pause, CreditsName, -80f, "Credits", Key.C, "C", Palette.Plain);
+        var (creditButton, _) = Button(engine, controls, CreditsName, -330f, "Credits", Key.C, "C", Palette.Plain);
         Swap(creditButton, credits, pause);
 
-        var (quit, _) = Button(engine, pause, QuitName, -190f, "Quit to menu", Key.Q, "Q", Palette.Plain);
+        var (quit, _) = Button(engine, controls, QuitName, -440f, "Quit to menu", Key.Q, "Q", Palette.Plain);
         quit.OnClick(state.Quit);
         holder.ButtonQuit = quit.Object;
 
-        Label(engine, "AddWordHeading", pause, -400f, "Missing a word? Add it to the dictionary", 24f, Palette.SoftInk);
-        AddWordPanel.Build(engine, pause, board);
+        var addWord = Group(engine, "Add Word", pause);
+        Label(engine, "AddWordHeading", addWord, 105f, "Missing a word? Add it to the dictionary", 24f, Palette.SoftInk);
+        AddWordPanel.Build(engine, addWord, board);
         holder.ButtonAddWord = pause.FindChild(AddWordPanel.ButtonName)!;
+
+        // Landscape puts the entry for a new word beside the menu instead of under it.
+        ScreenLayout.Of(pause)
+            .Place(controls, (0f, 250f), (-330f, 110f))
+            .Place(addWord, (0f, -505f), (310f, -38f));
         // Last, so that it lies above the menu it asks over.
         state.QuitPrompt = BuildQuitPrompt(engine, pause, state, flow);
     }
@@ -96,15 +103,17 @@ public static class PauseScreens
     private static void BuildOptionMenu(Engine engine, SceneObject options, SceneObject pause)
     {
         options.SetActive(false);
-        CardPanel(engine, options, 60f, 620f, 560f);
-        Label(engine, "Heading", options, 280f, "Options", 52f, Palette.Ink);
-        Label(engine, "Subheading", options, 210f, "Music and sound effects together", 26f, Palette.SoftInk);
-        var (sound, soundText) = Button(engine, options, SoundName, 80f, menuButtonSound.SoundOffText, Key.S, "S", Palette.Plain);
+        var card = Group(engine, "Options Card", options);
+        CardPanel(engine, card, 0f, 620f, 560f);
+        Label(engine, "Heading", card, 220f, "Options", 52f, Palette.Ink);
+        Label(engine, "Subheading", card, 150f, "Music and sound effects together", 26f, Palette.SoftInk);
+        var (sound, soundText) = Button(engine, card, SoundName, 20f, menuButtonSound.SoundOffText, Key.S, "S", Palette.Plain);
         var toggle = sound.Object.AddComponent<menuButtonSound>();
         toggle.Label = soundText;
         sound.OnClick(toggle.FlipSoundState);
-        var (back, _) = Button(engine, options, OptionBackName, -120f, "Back", Key.Escape, "Esc", Palette.Plain);
+        var (back, _) = Button(engine, card, OptionBackName, -180f, "Back", Key.Escape, "Esc", Palette.Plain);
         Swap(back, pause, options);
+        ScreenLayout.Of(options).Place(card, (0f, 60f), (0f, -38f));
     }
 
     private static void Swap(Button button, SceneObject show, SceneObject hide)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vexaroll.Platform;
 using static Vexaroll.Platform.UiBuilder;
 
@@ -11,7 +10,11 @@ namespace Vexaroll;
 /// </summary>
 public static class PlayingFeedback
 {
-    public static void Build(Engine engine, SceneObject screen, loadingGame board)
+    /// <param name="engine">The engine the scene is built in.</param>
+    /// <param name="screen">The playing screen.</param>
+    /// <param name="board">The board manager.</param>
+    /// <param name="boardGroup">The group that carries the board across the screen, and so its centre.</param>
+    public static void Build(Engine engine, SceneObject screen, loadingGame board, SceneObject boardGroup)
     {
         Captions(engine, screen, board);
         Badge(engine, board, board.objScore.Parent!, forTime: false);
@@ -25,9 +28,8 @@ public static class PlayingFeedback
         var layer = engine.CreateObject("Effects", screen);
         var effects = layer.AddComponent<EffectsLayer>();
 
-        var callout = engine.CreateObject("Callout Anchor", screen);
         // Above the middle of the board, clear of the "Solved!" banner that a last target brings.
-        callout.LocalPosition = new Vector3(GameScene.BoardCentre + new Vector2(0f, 185f), 0f);
+        var callout = Group(engine, "Callout Anchor", boardGroup, 0f, 185f);
         var feedback = layer.AddComponent<PopFeedback>();
         feedback.Board = board;
         feedback.Effects = effects;

@@ -21,28 +21,38 @@ public static class ResultsScreen
     {
         var screen = Group(engine, "GameOverScreen", root);
         screen.SetActive(false);
-        Summary(engine, screen, board);
-        var topFive = TopFive(engine, screen, board);
-        Words(engine, screen, board, topFive);
+        var summary = Summary(engine, screen, board);
+        // The top five and the page of this game's words take turns in one place.
+        var results = Group(engine, "Results Place", screen);
+        var topFive = TopFive(engine, results, board);
+        Words(engine, results, screen, board, topFive);
 
-        var (again, againText) = Button(engine, screen, PlayAgainName, -318f, "Play this board again", Key.R, "R", Palette.Plain, 560f);
+        var ways = Group(engine, "Ways On", screen);
+        var (again, againText) = Button(engine, ways, PlayAgainName, 0f, "Play this board again", Key.R, "R", Palette.Plain, 560f);
         again.Height = 84f;
         againText.FontSize = 34f;
         again.OnClick(screen.GetComponentInChildren<ResultsSummary>()!.PlayAgain);
         // A new game always starts in a freshly loaded scene: the board, the clock and the lexicon
         // hold the finished game's state until then.
-        var (fresh, _) = Button(engine, screen, NewGameName, -420f, "New game", Key.N, "N", Palette.Accent, 560f);
+        var (fresh, _) = Button(engine, ways, NewGameName, -102f, "New game", Key.N, "N", Palette.Accent, 560f);
         fresh.Height = 84f;
         fresh.OnClick(() => engine.LoadScene(SceneNames.Game));
-        var (menu, _) = Button(engine, screen, MainMenuName, -522f, "Main menu", Key.M, "M", Palette.Plain, 560f);
+        var (menu, _) = Button(engine, ways, MainMenuName, -204f, "Main menu", Key.M, "M", Palette.Plain, 560f);
         menu.Height = 84f;
         menu.OnClick(() => engine.LoadScene(SceneNames.MainMenu));
+
+        // Portrait stacks the summary, the top five and the ways on; landscape sets the top five on the
+        // left and the summary over the ways on at the right.
+        ScreenLayout.Of(screen)
+            .Place(summary, (0f, 400f), (330f, 160f))
+            .Place(results, (0f, -12f), (-330f, -38f))
+            .Place(ways, (0f, -318f), (330f, -60f));
         return screen;
     }
 
-    private static void Summary(Engine engine, SceneObject screen, loadingGame board)
+    private static SceneObject Summary(Engine engine, SceneObject screen, loadingGame board)
     {
-        var card = HudCard(engine, screen, "Summary Card", new Vector2(0f, 400f), new Vector2(620f, 300f));
+        var card = HudCard(engine, screen, "Summary Card", Vector2.Zero, new Vector2(620f, 300f));
         card.GetComponent<Panel>()!.BorderColor = Palette.Gold;
         var summary = card.AddComponent<ResultsSummary>();
         summary.Board = board;
@@ -64,11 +74,12 @@ public static class ResultsScreen
         copy.OnClick(summary.CopyCode);
         summary.CopyAnswer = Label(engine, "Results Copied", card, -110f, "", 22f, Palette.MutedInk, width: 90f);
         summary.CopyAnswer.Object.LocalPosition = new Vector3(20f, -110f, 0f);
+        return card;
     }
 
     private static SceneObject TopFive(Engine engine, SceneObject screen, loadingGame board)
     {
-        var card = HudCard(engine, screen, "Results Card", new Vector2(0f, -12f), new Vector2(620f, 480f));
+        var card = HudCard(engine, screen, "Results Card", Vector2.Zero, new Vector2(620f, 480f));
         var caption = engine.CreateObject("Results Caption", card);
         caption.LocalPosition = new Vector3(0f, 206f, 0f);
         var captionLabel = Label(caption, "TOP FIVE", 22f, Palette.MutedInk);
@@ -95,17 +106,17 @@ public static class ResultsScreen
 
     // This game's words with their meanings, in the top five's place while shown; the toggle in the
     // card's top corner (or W) switches between the two.
-    private static void Words(Engine engine, SceneObject screen, loadingGame board, SceneObject topFive)
+    private static void Words(Engine engine, SceneObject place, SceneObject screen, loadingGame board, SceneObject topFive)
     {
-        var page = HudCard(engine, screen, "Results Words Card", new Vector2(topFive.LocalPosition.X, topFive.LocalPosition.Y), new Vector2(620f, 480f));
+        var page = HudCard(engine, place, "Results Words Card", Vector2.Zero, new Vector2(620f, 480f));
         Caption(engine, page, "THIS GAME'S WORDS", new Vector2(-110f, 206f));
         var view = Group(engine, "Results Words View", page, 0f, -22f);
         var scroll = view.AddComponent<ScrollView>();
         scroll.Width = 600f;
         scroll.Height = 420f;
 
-        var (toggle, toggleText) = Button(engine, screen, WordsName, 0f, "Words", Key.W, "W", Palette.Plain, 210f);
-        toggle.Object.LocalPosition = new Vector3(196f, topFive.LocalPosition.Y + 206f, 0f);
+        var (toggle, toggleText) = Button(engine, place, WordsName, 0f, "Words", Key.W, "W", Palette.Plain, 210f);
+        toggle.Object.LocalPosition = new Vector3(196f, 206f, 0f);
         toggle.Height = 48f;
         toggle.CornerRadius = 14f;
         toggleText.FontSize = 24f;

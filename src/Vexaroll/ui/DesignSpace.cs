@@ -3,13 +3,25 @@ using System.Numerics;
 namespace Vexaroll.Platform;
 
 /// <summary>
-/// The portrait screen the scenes are laid out on: design units, origin at the centre, y up. Hosts
-/// scale it to the window.
+/// The screens the scenes are laid out on, in design units with the origin at the centre and y up:
+/// a portrait one and a landscape one. Hosts fit the one of the window's shape into the window.
 /// </summary>
 public static class DesignSpace
 {
     public const float Width = 720f;
     public const float Height = 1280f;
 
+    // Wide enough for the board beside a column of the same width, tall enough for the results card
+    // under the top band: at 1280 x 720 pixels a design unit is 0.9 pixels, against 0.56 in a portrait strip.
+    public const float LandscapeWidth = 1320f;
+    public const float LandscapeHeight = 800f;
+
     public static Vector2 Size => new(Width, Height);
+
+    public static Vector2 SizeOf(ScreenShape shape) =>
+        shape == ScreenShape.Landscape ? new Vector2(LandscapeWidth, LandscapeHeight) : Size;
+
+    /// <summary>A window wider than tall is laid out in landscape; a square one keeps the portrait screen.</summary>
+    public static ScreenShape ShapeOf(float windowWidth, float windowHeight) =>
+        windowWidth > windowHeight ? ScreenShape.Landscape : ScreenShape.Portrait;
 }

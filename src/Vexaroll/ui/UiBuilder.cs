@@ -29,8 +29,13 @@ public static class UiBuilder
     public static Panel Panel(Engine engine, string name, SceneObject parent, float x, float y, float width, float height, Rgba colour) =>
         Panel(Group(engine, name, parent, x, y), width, height, colour);
 
-    /// <summary>A square-cornered panel over the whole design screen.</summary>
-    public static Panel Backdrop(SceneObject obj, Rgba colour) => Panel(obj, DesignSpace.Width, DesignSpace.Height, colour, radius: 0f);
+    /// <summary>A square-cornered panel over the whole design screen, whatever the window's shape.</summary>
+    public static Panel Backdrop(SceneObject obj, Rgba colour)
+    {
+        var panel = Panel(obj, DesignSpace.Width, DesignSpace.Height, colour, radius: 0f);
+        obj.AddComponent<FillScreen>();
+        return panel;
+    }
 
     /// <summary>A full-screen shade that dims what is behind a prompt and keeps the pointer off it.</summary>
     public static Panel Shade(Engine engine, SceneObject parent, string name = "Shade", Rgba? colour = null)

@@ -47,24 +47,29 @@ public class AddWordPanelTests
         Assert.Equal("CAT is to short, words need to be between 4-6 char.", answer.Text);
     }
 
-    [Fact]
-    public void The_panel_and_its_controls_fit_at_the_bottom_of_the_screen()
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void The_panel_and_its_controls_fit_on_the_pause_screen(int windowWidth, int windowHeight)
     {
-        using var host = GameHost.Start(startScene: null);
-        var root = host.Engine.CreateObject("UI Root");
-        var panel = AddWordPanel.Build(host.Engine, root, root.AddComponent<loadingGame>());
+        using var host = GameHost.Start();
+        host.Resize(windowWidth, windowHeight);
+        var panel = host.Find(AddWordPanel.PanelName);
         var background = panel.GetComponent<Panel>()!;
+        var screen = DesignSpace.SizeOf(host.Engine.Shape) / 2;
 
-        Assert.InRange(panel.WorldPosition.Y, -640f, -480f);
         foreach (var name in new[] { AddWordPanel.EntryName, AddWordPanel.ButtonName, AddWordPanel.AnswerName })
         {
             var widget = host.Get<Widget>(name);
             var centre = widget.Object.WorldPosition;
-            // Both corners inside the panel, and so inside the 720 x 1280 design space.
+            // Both corners inside the panel.
             foreach (var corner in new[] { centre + new System.Numerics.Vector2(widget.Width, widget.Height) / 2, centre - new System.Numerics.Vector2(widget.Width, widget.Height) / 2 })
                 Assert.True(background.Contains(corner), name);
         }
-        Assert.InRange(background.Width, 0f, 720f);
-        Assert.InRange(panel.WorldPosition.Y - background.Height / 2, -640f, 0f);
+        // And the panel inside the screen.
+        Assert.InRange(panel.WorldPosition.X - background.Width / 2, -screen.X, screen.X);
+        Assert.InRange(panel.WorldPosition.X + background.Width / 2, -screen.X, screen.X);
+        Assert.InRange(panel.WorldPosition.Y - background.Height / 2, -screen.Y, screen.Y);
+        Assert.InRange(panel.WorldPosition.Y + background.Height / 2, -screen.Y, screen.Y);
     }
 }
