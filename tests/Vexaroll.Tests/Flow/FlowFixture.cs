@@ -16,12 +16,15 @@ internal sealed class FlowFixture : IDisposable
         "NewGameSceneFall", "NewGameSceneSlide", "WordGameScreen", "GameOverScreen",
     ];
 
-    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? boardSeed = null)
+    // The window, in pixels, chooses the layout; without one the host keeps the portrait screen.
+    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? boardSeed = null, (int Width, int Height)? window = null)
     {
         LaunchOptions.Game = null;
         LaunchOptions.GameSeconds = gameSeconds;
         LaunchOptions.BoardSeed = boardSeed;
         Host = GameHost.Start(seed, step: step);
+        if (window is var (width, height))
+            Host.Resize(width, height);
         Host.Step();
     }
 

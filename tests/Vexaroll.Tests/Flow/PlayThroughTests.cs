@@ -9,16 +9,35 @@ public sealed class PlayThroughTests
 {
     private const int GameSeconds = 40;
 
-    [Theory]
     // game type, its key on the new-game screen, played with the keyboard (else the mouse), pops a word, seed of the host and the board
-    [InlineData("Pop", Key.Digit1, false, true, 3)]
-    [InlineData("Fall", Key.Digit2, true, true, 5)]
-    [InlineData("Slide", Key.Digit3, true, false, 7)]
-    [InlineData("Slide", Key.Digit3, false, false, 8)]
-    public void A_seeded_game_goes_from_the_type_choice_through_play_and_pause_to_the_stored_results(
-        string type, Key typeKey, bool keyboard, bool popAWord, int seed)
+    private static readonly (string Type, Key TypeKey, bool Keyboard, bool PopAWord, int Seed)[] games =
+    [
+        ("Pop", Key.Digit1, false, true, 3),
+        ("Fall", Key.Digit2, true, true, 5),
+        ("Slide", Key.Digit3, true, false, 7),
+        ("Slide", Key.Digit3, false, false, 8),
+    ];
+
+    // The window in pixels: portrait, landscape and square, each with its own layout of the same screens.
+    private static readonly (int Width, int Height)[] windows = [(720, 1280), (1280, 720), (1000, 1000)];
+
+    public static TheoryData<string, Key, bool, bool, int, int, int> Games()
     {
-        using var f = new FlowFixture(seed, GameSeconds, boardSeed: seed);
+        var data = new TheoryData<string, Key, bool, bool, int, int, int>();
+        foreach (var (type, typeKey, keyboard, popAWord, seed) in games)
+        {
+            foreach (var (width, height) in windows)
+                data.Add(type, typeKey, keyboard, popAWord, seed, width, height);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void A_seeded_game_goes_from_the_type_choice_through_play_and_pause_to_the_stored_results(
+        string type, Key typeKey, bool keyboard, bool popAWord, int seed, int windowWidth, int windowHeight)
+    {
+        using var f = new FlowFixture(seed, GameSeconds, boardSeed: seed, window: (windowWidth, windowHeight));
         f.Offer(false, 0);
         var play = new Player(f, keyboard);
 
