@@ -10,7 +10,7 @@ public sealed class PlayThroughTests
     private const int GameSeconds = 40;
 
     // game type, its key on the new-game screen, played with the keyboard (else the mouse), pops a word, seed of the host and the board
-    private static readonly (string Type, Key TypeKey, bool Keyboard, bool PopAWord, int Seed)[] games =
+    private static readonly (string Type, Key TypeKey, bool Keyboard, bool PopAWord, int Seed)[] Plays =
     [
         ("Pop", Key.Digit1, false, true, 3),
         ("Fall", Key.Digit2, true, true, 5),
@@ -19,14 +19,14 @@ public sealed class PlayThroughTests
     ];
 
     // The window in pixels: portrait, landscape and square, each with its own layout of the same screens.
-    private static readonly (int Width, int Height)[] windows = [(720, 1280), (1280, 720), (1000, 1000)];
+    private static readonly (int Width, int Height)[] Windows = [(720, 1280), (1280, 720), (1000, 1000)];
 
     public static TheoryData<string, Key, bool, bool, int, int, int> Games()
     {
         var data = new TheoryData<string, Key, bool, bool, int, int, int>();
-        foreach (var (type, typeKey, keyboard, popAWord, seed) in games)
+        foreach (var (type, typeKey, keyboard, popAWord, seed) in Plays)
         {
-            foreach (var (width, height) in windows)
+            foreach (var (width, height) in Windows)
                 data.Add(type, typeKey, keyboard, popAWord, seed, width, height);
         }
         return data;

@@ -7,7 +7,7 @@ namespace Vexaroll.Tests.Flow;
 /// <summary>The window changes shape while things happen: only positions may change.</summary>
 public sealed class ResizeTests
 {
-    private static readonly (int Width, int Height)[] shapes = [(1280, 720), (1000, 1000), (1920, 1080), (720, 1280)];
+    private static readonly (int Width, int Height)[] Shapes = [(1280, 720), (1000, 1000), (1920, 1080), (720, 1280)];
 
     [Fact]
     public void A_resize_during_a_running_game_changes_nothing_but_positions()
@@ -20,7 +20,7 @@ public sealed class ResizeTests
         {
             if (frame % 37 != 0)
                 return;
-            var (width, height) = shapes[frame / 37 % shapes.Length];
+            var (width, height) = Shapes[frame / 37 % Shapes.Length];
             f.Host.Resize(width, height);
             shapesSeen.Add(f.Host.Engine.Shape);
         });
