@@ -18,6 +18,10 @@ public static class GameScene
 
     public const float TileSize = 96f;
 
+    /// <summary>Where the board's centre is in portrait and in landscape.</summary>
+    public static readonly (float X, float Y) BoardPortrait = (0f, 130f);
+    public static readonly (float X, float Y) BoardLandscape = (-330f, -38f);
+
 
     public const string HintButtonName = "ButtonHint";
 
@@ -100,7 +104,7 @@ public static class GameScene
         // and the rest in a column on the right.
         ScreenLayout.Of(screen)
             .Place(hud, (0f, 508f), (330f, 226f))
-            .Place(boardGroup, (0f, 130f), (-330f, -38f))
+            .Place(boardGroup, BoardPortrait, BoardLandscape)
             .Place(words, (0f, -338f), (330f, 0f))
             .Place(pause.Object, TopBand.RightPortrait, TopBand.RightLandscape)
             .Place(keys.Object, (-250f, -1106f), (-220f, -688f))

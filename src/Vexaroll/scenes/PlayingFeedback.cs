@@ -23,7 +23,7 @@ public static class PlayingFeedback
         warning.CalmColour = Palette.Gold;
         warning.WarningColour = Palette.Warning;
         warning.FontSize = board.objTimer.GetComponent<Label>()!.FontSize;
-        Solved(engine, screen, board);
+        Solved(engine, boardGroup, board);
 
         var layer = engine.CreateObject("Effects", screen);
         var effects = layer.AddComponent<EffectsLayer>();
@@ -46,7 +46,8 @@ public static class PlayingFeedback
     /// <summary>The big "3", "2", "1", "Go" of the loading countdown, over where the board will be; built after the new-game screen.</summary>
     public static void Countdown(Engine engine, SceneObject root, gameController flow)
     {
-        var overlay = Group(engine, "Countdown", root, GameScene.BoardCentre.X, GameScene.BoardCentre.Y);
+        var overlay = Group(engine, "Countdown", root);
+        ScreenLayout.Of(overlay).Place(overlay, GameScene.BoardPortrait, GameScene.BoardLandscape);
         var countdown = overlay.AddComponent<CountdownOverlay>();
         countdown.Flow = flow;
         countdown.Backdrop = Panel(overlay, 300f, 300f, Rgba.Transparent, radius: 150f);
@@ -76,9 +77,10 @@ public static class PlayingFeedback
         shows.ForTime = forTime;
     }
 
-    private static void Solved(Engine engine, SceneObject screen, loadingGame board)
+    // Over the middle of the board.
+    private static void Solved(Engine engine, SceneObject boardGroup, loadingGame board)
     {
-        var holder = Group(engine, "Solved", screen, GameScene.BoardCentre.X, GameScene.BoardCentre.Y);
+        var holder = Group(engine, "Solved", boardGroup);
         var banner = Group(engine, "Solved Banner", holder);
         var plate = Panel(banner, 520f, 200f, Palette.Sheet, radius: 28f);
         plate.BorderColor = Palette.Gold;
