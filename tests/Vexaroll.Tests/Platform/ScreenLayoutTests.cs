@@ -63,7 +63,7 @@ public sealed class ScreenLayoutTests
     [MemberData(nameof(Windows))]
     public void Every_control_of_the_main_menu_lies_inside_the_screen_and_clear_of_the_others(int width, int height)
     {
-        using var host = new HeadlessHost(startScene: GameScenes.MainMenu);
+        using var host = GameHost.Start(startScene: SceneNames.MainMenu);
         host.Resize(width, height);
         host.Step();
         Check(host, "main menu");
