@@ -62,11 +62,11 @@ internal static class MainMenuStats
         // Portrait stacks the two tables in one tall card; landscape sets them side by side in a wide one,
         // the controls under the recent games.
         ScreenLayout.Of(screen)
-            .Place(card.Object, (0f, MainMenuScene.TextCardY), (0f, 0f))
-            .Resize(card, (680f, MainMenuScene.TextCardHeight), (1300f, 780f))
-            .Place(types, (0f, 530f), (-320f, 330f))
-            .Place(recent, (0f, 96f), (320f, 340f))
-            .Place(controls, (0f, -315f), (320f, -70f));
+            .Place(card.Object, (0f, MainMenuScene.TextCardY), (0f, -30f))
+            .Resize(card, (680f, MainMenuScene.TextCardHeight), (1300f, 700f))
+            .Place(types, (0f, 530f), (-320f, 300f))
+            .Place(recent, (0f, 96f), (320f, 290f))
+            .Place(controls, (0f, -315f), (320f, -110f));
     }
 
     /// <summary>One line of a table: a label per column, numbers aligned right and words left.</summary>
