@@ -132,7 +132,7 @@ internal sealed class DesktopHost : IDisposable
     private void SaveLastFrame(string path)
     {
         Raylib.BeginDrawing();
-        Draw(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Draw(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Shape));
         SaveScreenshot(path);
         Raylib.EndDrawing();
     }
