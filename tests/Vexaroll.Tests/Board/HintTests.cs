@@ -41,15 +41,21 @@ public class HintTests
         Assert.Equal(["CART"], f.Board.wordPopList);
     }
 
-    [Fact]
-    public void A_Slide_hint_that_finds_nothing_says_so_and_is_not_counted()
+    // A Slide board with its targets, and the hint asked for by its key.
+    private static BoardFixture SlideHint(string playArea)
     {
-        using var f = new BoardFixture(BoardFixture.SlideWords);
-        f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXX_ XXXXX_", loadingGame.GameType.SlideGame);
+        var f = new BoardFixture(BoardFixture.SlideWords);
+        f.LayOut(playArea, loadingGame.GameType.SlideGame);
         f.Host.Step();
         f.Host.KeyDown(Key.H);
         f.Host.Step();
+        return f;
+    }
 
+    [Fact]
+    public void A_Slide_hint_that_finds_nothing_says_so_and_is_not_counted()
+    {
+        using var f = SlideHint("XXXXXX XXXXXX XXXXXX XXXXXX XXXXX_ XXXXX_");
         Assert.False(Hint(f).IsPulsing);
         Assert.Equal(0, f.Board.HintsUsed);
         Assert.Equal(BoardHint.NoSlideText, NoticeText(f).Text);
@@ -61,11 +67,7 @@ public class HintTests
     [Fact]
     public void A_Slide_hint_names_a_slide_into_a_blank()
     {
-        using var f = new BoardFixture(BoardFixture.SlideWords);
-        f.LayOut("CA_TXX XXRXXX XXXXXX XXXXXX XXXXXX XXXXX_", loadingGame.GameType.SlideGame);
-        f.Host.Step();
-        f.Host.KeyDown(Key.H);
-        f.Host.Step();
+        using var f = SlideHint("CA_TXX XXRXXX XXXXXX XXXXXX XXXXXX XXXXX_");
         Assert.Equal(new TileSwap(7, 2, 6, 2), Hint(f).Shown);
         Assert.Equal(1, f.Board.HintsUsed);
     }
