@@ -58,6 +58,20 @@ public class ResultsWordListTests
         Assert.Equal(WordMeaning.PlayersWord, f.Host.Get<Label>("Results Senses VEXA").Text);
         Assert.True(f.Host.Get<Label>("Results Senses VEXA").Object.LocalPosition.Y < f.Host.Get<Label>("Results Word VEXA").Object.LocalPosition.Y);
 
+        // Shown and scrolled to its end, the page allocates nothing per frame.
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            f.Host.KeyDown(Key.Down);
+            f.Host.Step(30);
+        }, () =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                f.Host.KeyDown(Key.Down);
+                f.Host.Step(30);
+            }
+        }));
+
         f.Host.KeyDown(Key.W);
         f.Host.Step();
         Assert.False(page.ActiveSelf);

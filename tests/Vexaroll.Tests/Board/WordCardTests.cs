@@ -81,6 +81,16 @@ public class WordCardTests
     }
 
     [Fact]
+    public void A_card_on_show_allocates_nothing_per_frame()
+    {
+        using var f = PlayedThreeWords();
+        f.Host.Press("HOUSE");
+
+        Assert.Equal(0, Allocations.Of(() => f.Host.Step(30), () => f.Host.Step(300)));
+        Assert.True(Card(f).Face.ActiveSelf);
+    }
+
+    [Fact]
     public void An_inflected_form_names_its_base()
     {
         using var f = new BoardFixture(words: null);
