@@ -37,6 +37,8 @@ internal static class Launcher
         // The store and the settings are read on a worker while the window opens: each takes tens of
         // milliseconds. Nothing else logs until the worker is done, so the log has one writer at a time.
         var preparing = Task.Run(() => DesktopServices.Prepare(dataFolder, seed, log));
+        // The music and sounds are pure arithmetic (15-25 ms): made on another worker meanwhile.
+        var clips = Task.Run(GameClips.Make);
         DesktopServices.Prepared? prepared = null;
         try
         {
@@ -45,6 +47,7 @@ internal static class Launcher
             using var audio = new RaylibAudio(log);
             var app = new DesktopApp(log);
             var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, audio));
+            GameClips.Use(engine, clips.GetAwaiter().GetResult());
             GameScenes.Register(engine);
 
             int code;

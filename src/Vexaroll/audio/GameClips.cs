@@ -19,4 +19,10 @@ public sealed class GameClips
     public AudioClip[] Effects { get; } = ClipSynth.Effects();
 
     public static GameClips For(Engine engine) => ByEngine.GetValue(engine, static _ => new GameClips());
+
+    /// <summary>Synthesises every clip; touches no engine, so a host can run it on a worker while its window opens.</summary>
+    public static GameClips Make() => new();
+
+    /// <summary>Gives <paramref name="engine"/> clips made beforehand (<see cref="Make"/>), instead of making them at its first scene.</summary>
+    public static void Use(Engine engine, GameClips clips) => ByEngine.AddOrUpdate(engine, clips);
 }
