@@ -81,7 +81,7 @@ public static class ResultsScreen
     {
         var card = HudCard(engine, screen, "Results Card", Vector2.Zero, new Vector2(620f, 480f));
         var caption = engine.CreateObject("Results Caption", card);
-        caption.LocalPosition = new Vector3(0f, 206f, 0f);
+        caption.LocalPosition = new Vector3(-110f, 206f, 0f);
         var captionLabel = Label(caption, "TOP FIVE", 22f, Palette.MutedInk);
         var typeCaption = caption.AddComponent<ResultsCaption>();
         typeCaption.Board = board;
