@@ -122,10 +122,10 @@ colour_is() {
 new_game_y=180
 play_y=-382
 see_results_y=-560
-results_menu_y=-495
+results_menu_y=-522
 continue_y=250
 entry_x=-115
-entry_y=-532
+entry_y=-477
 orange=(232 142 52)
 plain=(58 74 128)
 
@@ -273,6 +273,8 @@ play_one_game() {
 
     step "$type: click See results"
     click 0 "$see_results_y"
+    # The pointer stays where See results was, over a results button that it would light up.
+    xdotool mousemove --window "$win" 5 5
     sleep 0.7
     shot "$type-results"
     results="$last_shot"
