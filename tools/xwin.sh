@@ -22,7 +22,9 @@ xwin_display_start() {
     cookie="$(mcookie)"
     : >"$xwin_dir/auth"
     xauth -q -f "$xwin_dir/auth" add :0 . "$cookie"
-    Xvfb -displayfd 3 -auth "$xwin_dir/auth" -nolisten tcp -screen 0 1280x1024x24 "$@" \
+    # A portrait screen: a first window takes its monitor's orientation (about 544 x 966 here, the
+    # portrait layout that the design-to-window maths knows).
+    Xvfb -displayfd 3 -auth "$xwin_dir/auth" -nolisten tcp -screen 0 680x1240x24 "$@" \
         3>"$xwin_dir/display" >"$xwin_dir/xvfb.log" 2>&1 &
     xwin_xvfb_pid=$!
     for waited in $(seq 100); do

@@ -161,8 +161,8 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window where it was last time, fitted to the monitors there are now; the first time, at
-    /// the default size fitted to the screen.
+    /// Opens the window where it was last time, fitted to the monitors there are now; the first time, in
+    /// the monitor's orientation at four fifths of its room.
     /// </summary>
     private void RestorePlacement()
     {
@@ -211,17 +211,12 @@ internal sealed class DesktopHost : IDisposable
         return new ScreenArea((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
-    /// <summary>On a screen too short for the default window, shrink it to fit and keep it 9:16.</summary>
+    /// <summary>The first window takes the orientation of its monitor, at four fifths of the room there.</summary>
     private static void FitToMonitor()
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var room = Raylib.GetMonitorHeight(monitor) - 64;
-        if (room <= 0 || room >= DefaultHeight)
-            return;
-        var height = Math.Max(MinHeight, room);
-        var width = height * DefaultWidth / DefaultHeight;
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - width) / 2, 32);
+        var first = WindowPlacementStore.First(MonitorArea(Raylib.GetCurrentMonitor()), MinWidth, MinHeight, TitleBarRoom);
+        Raylib.SetWindowSize(first.Width, first.Height);
+        Raylib.SetWindowPosition(first.X, first.Y);
     }
 
     private const float FixedStep = 1f / 60f;

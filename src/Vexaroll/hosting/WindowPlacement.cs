@@ -71,6 +71,20 @@ public static class WindowPlacementStore
         return saved with { X = x, Y = y, Width = width, Height = height };
     }
 
+    /// <summary>
+    /// Where the first window goes when none is stored: centred on <paramref name="monitor"/> at four fifths
+    /// of the room it leaves below <paramref name="topMargin"/>, so that it has the monitor's orientation
+    /// (and with it the layout of that shape); never smaller than the minimum size.
+    /// </summary>
+    public static WindowPlacement First(ScreenArea monitor, int minWidth, int minHeight, int topMargin)
+    {
+        var width = Math.Max(minWidth, monitor.Width * 4 / 5);
+        var height = Math.Max(minHeight, (monitor.Height - topMargin) * 4 / 5);
+        var x = monitor.X + ((monitor.Width - width) / 2);
+        var y = monitor.Y + topMargin + Math.Max(0, (monitor.Height - topMargin - height) / 2);
+        return new WindowPlacement(x, y, width, height, false);
+    }
+
     // Like Math.Clamp, but the lower bound wins when the bounds cross.
     private static int Fit(int value, int min, int max) => Math.Max(min, Math.Min(value, max));
 }

@@ -68,6 +68,22 @@ public sealed class WindowPlacementTests : IDisposable
     public void A_stored_placement_is_fitted_to_the_monitors(string legend, WindowPlacement stored, WindowPlacement expected) =>
         Assert.True(expected == Clamp(stored, Monitors), $"{legend}: got {Clamp(stored, Monitors)}");
 
+    [Theory]
+    // monitor, the first window on it
+    [InlineData(0, 0, 1920, 1080, 192, 137, 1536, 838)]
+    [InlineData(0, 0, 1366, 768, 137, 106, 1092, 588)]
+    [InlineData(0, 0, 1080, 1920, 108, 221, 864, 1510)]
+    [InlineData(-1280, 56, 1280, 1024, -1152, 187, 1024, 793)]
+    [InlineData(0, 0, 200, 300, 10, 32, 180, 320)]
+    public void The_first_window_takes_the_orientation_of_its_monitor_at_four_fifths_of_its_room(
+        int monitorX, int monitorY, int monitorWidth, int monitorHeight, int x, int y, int width, int height)
+    {
+        var first = WindowPlacementStore.First(new ScreenArea(monitorX, monitorY, monitorWidth, monitorHeight), MinWidth, MinHeight, TitleBar);
+        Assert.Equal(new WindowPlacement(x, y, width, height, false), first);
+        if (monitorWidth > MinWidth * 2)
+            Assert.Equal(DesignSpace.ShapeOf(monitorWidth, monitorHeight), DesignSpace.ShapeOf(width, height));
+    }
+
     [Fact]
     public void On_a_monitor_smaller_than_the_minimum_the_minimum_wins()
     {
