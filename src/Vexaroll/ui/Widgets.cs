@@ -63,13 +63,7 @@ public sealed class Label : Widget
     public string Text
     {
         get => _text;
-        set
-        {
-            if (string.Equals(_text, value, StringComparison.Ordinal))
-                return;
-            _text = value;
-            Changed();
-        }
+        set => Set(ref _text, value);
     }
 
     private Rgba _color = Rgba.White;
@@ -101,13 +95,7 @@ public sealed class Sprite : Widget
     public string SpriteName
     {
         get => _spriteName;
-        set
-        {
-            if (string.Equals(_spriteName, value, StringComparison.Ordinal))
-                return;
-            _spriteName = value;
-            Changed();
-        }
+        set => Set(ref _spriteName, value);
     }
 
     private float _opacity = 1f;
@@ -169,13 +157,7 @@ public sealed class Button : Widget
     public bool Enabled
     {
         get => _enabled;
-        set
-        {
-            if (_enabled == value)
-                return;
-            _enabled = value;
-            Changed();
-        }
+        set => Set(ref _enabled, value);
     }
 
     private Rgba _color = Palette.Defaults.Button;
@@ -260,13 +242,7 @@ public sealed class ScrollView : ClipRect
     public Vector2 ContentOffset
     {
         get => _contentOffset;
-        set
-        {
-            if (_contentOffset == value)
-                return;
-            _contentOffset = value;
-            Changed();
-        }
+        set => Set(ref _contentOffset, value);
     }
 
     public float ScrollSpeed { get; set; } = 40f;
@@ -347,13 +323,7 @@ public sealed class TextInput : Widget
     public string Value
     {
         get => _value;
-        set
-        {
-            if (string.Equals(_value, value, StringComparison.Ordinal))
-                return;
-            _value = value;
-            Changed();
-        }
+        set => Set(ref _value, value);
     }
     public string Placeholder { get; set; } = "";
     public int MaxLength { get; set; } = 32;
