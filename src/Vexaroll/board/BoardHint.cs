@@ -39,7 +39,7 @@ public sealed class BoardHint : Component
     {
         if (!Board.objTimer.ActiveSelf || Board.BoolGameOverStarted)
             return;
-        var slide = Board.currentGameType == loadingGame.GameType.SlideGame;
+        var slide = Board.Rules.HasTargets;
         var found = slide ? Board.MoveFinder.TryFindSlide(Board, out var move) : Board.MoveFinder.TryFindSwap(Board, out move);
         if (!found)
         {

@@ -18,13 +18,6 @@ public sealed class GameTypeCaption : Component
 
     private int _targets;
 
-    public static string NameOf(loadingGame.GameType type) => type switch
-    {
-        loadingGame.GameType.FallGame => "FALL",
-        loadingGame.GameType.SlideGame => "SLIDE",
-        _ => "POP",
-    };
-
     /// <summary>"done/total words".</summary>
     public static string ProgressText(int done, int total) =>
         total is >= 0 and <= MostTargets && done >= 0 && done <= total
@@ -34,8 +27,8 @@ public sealed class GameTypeCaption : Component
     public override void Update()
     {
         var playing = Board.objTimer.ActiveSelf;
-        TypeLabel.Text = playing ? NameOf(Board.currentGameType) : "";
-        var targets = Board.currentGameType == loadingGame.GameType.SlideGame && playing ? Board.lexicon?.slideGameWords : null;
+        TypeLabel.Text = playing ? Board.Rules.Caption : "";
+        var targets = Board.Rules.HasTargets && playing ? Board.lexicon?.slideGameWords : null;
         if (targets is null)
         {
             _targets = 0;

@@ -18,8 +18,8 @@ public sealed class RewardBadge : Component
     {
         var on = AdManager.current is { } ads && Board.objTimer.ActiveSelf && !Board.BoolGameOverStarted
             && (ForTime
-                ? ads.intBonusTime == 2 && Board.currentGameType == loadingGame.GameType.FallGame
-                : ads.intBonusScore == 2 && Board.currentGameType != loadingGame.GameType.FallGame);
+                ? ads.intBonusTime == 2 && Board.Rules.PaysInTime
+                : ads.intBonusScore == 2 && !Board.Rules.PaysInTime);
         if (Badge.ActiveSelf != on)
             Badge.SetActive(on);
     }

@@ -18,7 +18,7 @@ public sealed class SolvedBanner : Component
 
     public override void Update()
     {
-        var solved = Board.currentGameType == loadingGame.GameType.SlideGame && Board.objTimer.ActiveSelf
+        var solved = Board.Rules.HasTargets && Board.objTimer.ActiveSelf
             && Board.lexicon?.slideGameWords is { Count: 0 };
         if (!solved)
         {

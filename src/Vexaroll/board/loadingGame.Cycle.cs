@@ -92,7 +92,7 @@ public partial class loadingGame
             {
                 if (gameBlocks[row, col] is not null || unUsedBlocks.Count == 0)
                     continue;
-                var letter = currentGameType == GameType.SlideGame ? TileNames.Blank : lexicon!.getLetter();
+                var letter = Rules.HasTargets ? TileNames.Blank : lexicon!.getLetter();
                 var tile = unUsedBlocks[0];
                 gameBlocks[row, col] = tile;
                 unUsedBlocks.RemoveAt(0);

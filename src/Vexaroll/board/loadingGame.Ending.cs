@@ -68,13 +68,7 @@ public partial class loadingGame
     /// </summary>
     public void saveGame()
     {
-        var prefix = currentGameType switch
-        {
-            GameType.PopGame => "Pop",
-            GameType.FallGame => "Fall",
-            GameType.SlideGame => "Slide",
-            _ => "",
-        };
+        var prefix = Rules.StorePrefix;
         var rank = 6;
         var longest = GameHistory.LongestWord(wordList);
         var code = BoardCode.Format(BoardSeed);

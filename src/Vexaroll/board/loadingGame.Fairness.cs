@@ -50,7 +50,7 @@ public partial class loadingGame
 
     private void checkFairBoard()
     {
-        if (!_restCheckDue || _noFairOrder || currentGameType == GameType.SlideGame || BoolGameOverStarted
+        if (!_restCheckDue || _noFairOrder || Rules.HasTargets || BoolGameOverStarted
             || !objTimer.ActiveSelf || !objGameBoard.ActiveInHierarchy || !BoardAtRest())
             return;
         _restCheckDue = false;

@@ -54,7 +54,7 @@ public partial class loadingGame
     // In a Slide game letters only slide into blank cells.
     private bool swapAllowed(int selectedRow, int selectedCol, int row, int col)
     {
-        if (currentGameType != GameType.SlideGame)
+        if (!Rules.HasTargets)
             return true;
         return gameBlocks[row, col]?.myLetter == TileNames.Blank || gameBlocks[selectedRow, selectedCol]?.myLetter == TileNames.Blank;
     }
@@ -98,7 +98,7 @@ public partial class loadingGame
         if (currentMouseblockRow != -1 && currentMouseblockCol != -1)
             gameBlocks[currentMouseblockRow, currentMouseblockCol]?.resetBlock();
         forgetStaleWords();
-        var slide = currentGameType == GameType.SlideGame;
+        var slide = Rules.HasTargets;
         IReadOnlyList<string> popped = slide ? countSlidePlaces() : wordPopList;
         _popReport.Clear();
         _wordCentres.Clear();
@@ -206,27 +206,26 @@ public partial class loadingGame
     private void scoreWord(string word, Vector2 centre)
     {
         var letters = word.Length;
-        // Fall pays in time: the score multiplier does not apply there.
-        var points = currentGameType == GameType.FallGame ? letters * 100 : letters * bonusScore * 100;
+        // A type that pays in time does not apply the score multiplier.
+        var points = Rules.PaysInTime ? letters * 100 : letters * bonusScore * 100;
         var seconds = 0;
         ScoreValue += points;
         if (points > BestWordPoints)
             (BestWord, BestWordPoints) = (word, points);
-        switch (currentGameType)
+        if (Rules.HasTargets)
         {
-            case GameType.PopGame:
-                makeWordListEntry(word, points);
-                break;
-            case GameType.FallGame:
+            releaseWordListEntry(objWordList.FindChild(word));
+            lexicon?.slideGameWords?.Remove(word);
+        }
+        else
+        {
+            if (Rules.PaysInTime)
+            {
                 seconds = letters * bonusTime * bonusTimerMultiplier;
                 _clock.BonusTime += seconds;
                 BonusSecondsEarned += seconds;
-                makeWordListEntry(word, points);
-                break;
-            case GameType.SlideGame:
-                releaseWordListEntry(objWordList.FindChild(word));
-                lexicon?.slideGameWords?.Remove(word);
-                break;
+            }
+            makeWordListEntry(word, points);
         }
         _popReport.AddWord(word, points, seconds, centre);
     }

@@ -6,15 +6,15 @@ namespace Vexaroll;
 // Setting up a game of each type: the clock, 72 tiles flying in, and for Slide the target words.
 public partial class loadingGame
 {
-    public void createPopGame() => createLetterGame(gameTime, GameType.PopGame);
+    public void createPopGame() => createLetterGame(GameType.PopGame);
 
-    public void createFallGame() => createLetterGame(gameTimeFall, GameType.FallGame);
+    public void createFallGame() => createLetterGame(GameType.FallGame);
 
     public void createSlideGame()
     {
         BoardSeed = Random.Seed;
         init();
-        startClock(gameTime);
+        startClock(GameTypeRules.Of(GameType.SlideGame).Minutes);
         if (!lexicon!.getSlideList() || lexicon.slideGameWords is not { } targets)
         {
             // A word list without words of every length the puzzle needs cannot make one.
@@ -58,11 +58,11 @@ public partial class loadingGame
         return firstBlank + 8 <= maxBlocks - 1 ? firstBlank + 8 : firstBlank - 28;
     }
 
-    private void createLetterGame(int minutes, GameType type)
+    private void createLetterGame(GameType type)
     {
         BoardSeed = Random.Seed;
         init();
-        startClock(minutes);
+        startClock(GameTypeRules.Of(type).Minutes);
         for (var i = 0; i < maxBlocks; i++)
             createTile(i, lexicon!.getLetter());
         gameMode = gameMode_Init;

@@ -40,6 +40,9 @@ public partial class loadingGame : Component
     public Dictionary? lexicon;
     public int gameMode = gameMode_Init;
     public GameType currentGameType = GameType.PopGame;
+
+    /// <summary>The rules of the type in play.</summary>
+    public GameTypeRules Rules => GameTypeRules.Of(currentGameType);
     public List<gameLetter> unUsedBlocks = new(maxBlocks);
     public WordSet wordPopList = new();
 

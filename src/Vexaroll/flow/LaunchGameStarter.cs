@@ -13,20 +13,9 @@ public sealed class LaunchGameStarter : Component
     public override void Start()
     {
         var flow = GetComponent<gameController>()!;
-        switch (LaunchOptions.Game?.ToLowerInvariant())
-        {
-            case "pop":
-                flow.enterGameStatePlayPop();
-                break;
-            case "fall":
-                flow.enterGameStatePlayFall();
-                break;
-            case "slide":
-                flow.enterGameStatePlaySlide();
-                break;
-            default:
-                return;
-        }
+        if (GameTypeRules.Named(LaunchOptions.Game) is not { } rules)
+            return;
+        flow.ChooseType(rules.Type);
         LaunchOptions.Game = null;
         flow.playGame();
     }

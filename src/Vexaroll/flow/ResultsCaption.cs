@@ -8,12 +8,7 @@ public class ResultsCaption : Component
     public loadingGame Board = null!;
     public Label Caption = null!;
 
-    public override void OnEnable() => Caption.Text = Board.currentGameType switch
-    {
-        loadingGame.GameType.FallGame => "FALL  ·  TOP FIVE",
-        loadingGame.GameType.SlideGame => "SLIDE  ·  TOP FIVE",
-        _ => "POP  ·  TOP FIVE",
-    };
+    public override void OnEnable() => Caption.Text = Board.Rules.ResultsCaption;
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {

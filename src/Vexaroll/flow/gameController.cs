@@ -86,18 +86,8 @@ public class gameController : Component, IAdvertFlow, IGameFlow
     {
         var type = LaunchOptions.ChosenType;
         LaunchOptions.ChosenType = null;
-        switch (type)
-        {
-            case loadingGame.GameType.PopGame:
-                enterGameStatePlayPop();
-                break;
-            case loadingGame.GameType.FallGame:
-                enterGameStatePlayFall();
-                break;
-            case loadingGame.GameType.SlideGame:
-                enterGameStatePlaySlide();
-                break;
-        }
+        if (type is { } chosen)
+            ChooseType(chosen);
     }
 
     public override void Update()
@@ -153,6 +143,23 @@ public class gameController : Component, IAdvertFlow, IGameFlow
 
     public void enterGameStatePlaySlide() => chooseGame(gameState.PlaySlide, NewGameSceneSlide);
 
+    /// <summary>Chooses a game of the given type, as its button on the new-game screen does.</summary>
+    public void ChooseType(loadingGame.GameType type)
+    {
+        switch (type)
+        {
+            case loadingGame.GameType.PopGame:
+                enterGameStatePlayPop();
+                break;
+            case loadingGame.GameType.FallGame:
+                enterGameStatePlayFall();
+                break;
+            case loadingGame.GameType.SlideGame:
+                enterGameStatePlaySlide();
+                break;
+        }
+    }
+
     // The state stays NewGame: only playGame moves on to the chosen type.
     private void chooseGame(gameState type, SceneObject panel)
     {
@@ -197,18 +204,7 @@ public class gameController : Component, IAdvertFlow, IGameFlow
         WordGameScreen.SetActive(true);
         // A fresh sequence from the board's seed: the same code always deals the same first board.
         Random.Reseed(ComingBoardSeed);
-        switch (gameSelected)
-        {
-            case gameState.PlayPop:
-                board.createPopGame();
-                break;
-            case gameState.PlayFall:
-                board.createFallGame();
-                break;
-            case gameState.PlaySlide:
-                board.createSlideGame();
-                break;
-        }
+        PlayStates.RulesOf(gameSelected)!.Setup(board);
     }
 
     public void showAdButtons()
@@ -224,16 +220,9 @@ public class gameController : Component, IAdvertFlow, IGameFlow
         }
         if (intBonusType != 0)
             return;
-        switch (gameSelected)
-        {
-            case gameState.PlayPop:
-            case gameState.PlaySlide:
-                offerBonus(ScoreBonusText, adsType.doubleScore);
-                break;
-            case gameState.PlayFall:
-                offerBonus(TimeBonusText, adsType.doubleTime);
-                break;
-        }
+        // A type that pays in time offers more time; the others a higher score.
+        if (PlayStates.RulesOf(gameSelected) is { } rules)
+            offerBonus(rules.PaysInTime ? TimeBonusText : ScoreBonusText, rules.PaysInTime ? adsType.doubleTime : adsType.doubleScore);
     }
 
     private void offerBonus(string text, adsType offer)
@@ -395,8 +384,7 @@ public class gameController : Component, IAdvertFlow, IGameFlow
 
     private void setPlayEnabled(bool enabled) => ButtonPlay.GetComponent<Button>()!.Enabled = enabled;
 
-    private static bool isGameType(gameState state) =>
-        state is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide;
+    private static bool isGameType(gameState state) => PlayStates.IsPlay(state);
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {

@@ -22,7 +22,7 @@ public sealed class PauseMenuState : Component
     public SceneObject QuitPrompt = null!;
 
     /// <summary>A game is under way whose result is not saved yet: playing, or the ending before the results.</summary>
-    public bool GameAtStake => Flow.currentGameState is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide or gameState.GameEnding;
+    public bool GameAtStake => PlayStates.IsPlay(Flow.currentGameState) || Flow.currentGameState == gameState.GameEnding;
 
     public override void OnEnable()
     {

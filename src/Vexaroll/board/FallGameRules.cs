@@ -1,0 +1,11 @@
+namespace Vexaroll;
+
+/// <summary>Fall: three minutes, and every word buys more time.</summary>
+public sealed class FallGameRules() : GameTypeRules(loadingGame.GameType.FallGame, "Fall")
+{
+    public override int Minutes => gameConstants.gameTimeFall;
+
+    public override bool PaysInTime => true;
+
+    public override void Setup(loadingGame board) => board.createFallGame();
+}

@@ -1,0 +1,26 @@
+namespace Vexaroll;
+
+/// <summary>The flow's play state of each game type: the one place the flow pairs the two.</summary>
+public static class PlayStates
+{
+    private static readonly (loadingGame.GameType Type, gameState State)[] Pairs =
+    [
+        (loadingGame.GameType.PopGame, gameState.PlayPop),
+        (loadingGame.GameType.FallGame, gameState.PlayFall),
+        (loadingGame.GameType.SlideGame, gameState.PlaySlide),
+    ];
+
+    /// <summary>Whether a game of some type is in play in this state.</summary>
+    public static bool IsPlay(gameState state) => RulesOf(state) is not null;
+
+    /// <summary>The rules of the type played in this state, or null outside play.</summary>
+    public static GameTypeRules? RulesOf(gameState state)
+    {
+        for (var i = 0; i < Pairs.Length; i++)
+        {
+            if (Pairs[i].State == state)
+                return GameTypeRules.Of(Pairs[i].Type);
+        }
+        return null;
+    }
+}

@@ -1,0 +1,39 @@
+using Vexaroll.Platform;
+
+namespace Vexaroll.Tests.Board;
+
+public class GameTypeRulesTests
+{
+    [Theory]
+    [InlineData(loadingGame.GameType.PopGame, "Pop", "pop", "POP", 5, false, false)]
+    [InlineData(loadingGame.GameType.FallGame, "Fall", "fall", "FALL", 3, true, false)]
+    [InlineData(loadingGame.GameType.SlideGame, "Slide", "slide", "SLIDE", 5, false, true)]
+    public void Each_type_has_its_names_and_rules(loadingGame.GameType type, string prefix, string commandLine, string caption,
+        int minutes, bool paysInTime, bool hasTargets)
+    {
+        var rules = GameTypeRules.Of(type);
+        Assert.Equal(type, rules.Type);
+        Assert.Equal(prefix, rules.StorePrefix);
+        Assert.Equal(commandLine, rules.CommandLineName);
+        Assert.Equal(caption, rules.Caption);
+        Assert.Equal(caption + "  ·  TOP FIVE", rules.ResultsCaption);
+        Assert.Equal(minutes, rules.Minutes);
+        Assert.Equal(paysInTime, rules.PaysInTime);
+        Assert.Equal(hasTargets, rules.HasTargets);
+        Assert.Same(rules, GameTypeRules.Named(commandLine.ToUpperInvariant()));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("pops")]
+    public void An_unknown_name_has_no_rules(string? name) => Assert.Null(GameTypeRules.Named(name));
+
+    // The store's history and the command line list the types themselves, below the board.
+    [Fact]
+    public void The_store_and_the_command_line_list_the_same_types_in_the_same_order()
+    {
+        Assert.Equal(GameHistory.Types, GameTypeRules.All.Select(r => r.StorePrefix));
+        Assert.Equal(CommandLine.GameTypes, GameTypeRules.All.Select(r => r.CommandLineName));
+    }
+}
