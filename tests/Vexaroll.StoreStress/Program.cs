@@ -10,12 +10,14 @@ namespace Vexaroll.StoreStress;
 /// through the game scene's saveGame (top five and history); "words" adds words through the lexicon.
 /// Mode "both" plays one copy of the game beside another: it waits for a line "go" on its input, then
 /// finishes MAX_WRITES games and adds a word after every second and fifth of each five, and exits.
+/// Mode "visits" is another copy of the game in its main menu: after "go" it presses New Game and visits the
+/// new-game screen MAX_WRITES times each, counting games for the rating prompt and raising the advert chance.
 /// "show DATA_FOLDER" starts the game scene on the folder, as another user may, and prints what it found:
 /// the Pop table's best points, the number of recorded games and the notice, one per line.
 /// </summary>
 public static class Program
 {
-    public const string Usage = "usage: Vexaroll.StoreStress scores|games|words|both DATA_FOLDER SEED MAX_WRITES, or show DATA_FOLDER";
+    public const string Usage = "usage: Vexaroll.StoreStress scores|games|words|both|visits DATA_FOLDER SEED MAX_WRITES, or show DATA_FOLDER";
 
     public static int Main(string[] args)
     {
@@ -24,7 +26,7 @@ public static class Program
             Show(folder);
             return 0;
         }
-        if (args.Length != 4 || args[0] is not ("scores" or "games" or "words" or "both"))
+        if (args.Length != 4 || args[0] is not ("scores" or "games" or "words" or "both" or "visits"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -37,6 +39,11 @@ public static class Program
         if (mode == "both")
         {
             SaveGamesAndAddWords(dataFolder, seed, maxWrites);
+            return 0;
+        }
+        if (mode == "visits")
+        {
+            StartGamesFromTheMenu(dataFolder, maxWrites);
             return 0;
         }
 
@@ -109,6 +116,23 @@ public static class Program
             Finish(board, results.Next());
             if (n % 5 is 1 or 4 && !board.lexicon!.addNewWord(words.Next()))
                 throw new IOException($"the word after game {n} was not saved");
+        }
+    }
+
+    // The scene loads the presses ask for are never stepped into: each press is made in the same menu.
+    private static void StartGamesFromTheMenu(string dataFolder, int visits)
+    {
+        using var host = new HeadlessHost(GameScenes.Register, startScene: SceneNames.MainMenu, dataFolder: dataFolder);
+        host.Step();
+        var newGame = host.Get<menuButtonNewGame>("ButtonNewGame");
+        var ads = AdManager.current!;
+        Console.WriteLine("ready");
+        if (Console.ReadLine() != "go")
+            return;
+        for (var n = 0; n < visits; n++)
+        {
+            newGame.newGame();
+            ads.calculateAds();
         }
     }
 

@@ -48,9 +48,9 @@ public class AdManager : Component
         intBonusScore = 1;
         boolShowAd = false;
 
-        var a = Store.GetInt(AdChanceKey);
+        // Raised on what the file holds: another copy of the game may have counted its own visits.
+        var a = Store.ChangeInt(AdChanceKey, chance => chance + 10);
         Log.Info("adChance " + a);
-        Store.SetInt(AdChanceKey, a + 10);
 
         var r = Random.Range(0, 100);
         Log.Info("fAdChance " + r);
@@ -112,7 +112,7 @@ public class AdManager : Component
                 break;
             case AdvertResult.Skipped:
                 sendEvent("normal", "Skipped");
-                Store.SetInt(AdChanceKey, Store.GetInt(AdChanceKey) / 2);
+                Store.ChangeInt(AdChanceKey, chance => chance / 2);
                 Log.Warning("Video was skipped");
                 loadGCScript();
                 sptGC?.playGame();

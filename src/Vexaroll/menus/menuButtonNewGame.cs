@@ -20,24 +20,28 @@ public class menuButtonNewGame : Component
 
     public void newGame()
     {
-        var c = intRatingScreen;
-        if (c == -1)
+        // The count is the file's: another copy of the game may have started games since this menu did.
+        var c = 0;
+        Store.Update(stored =>
         {
-            Engine.LoadScene(SceneNames.Game);
-        }
-        else if (c is >= 10 and <= 19)
+            c = stored.GetInt(RatingKey);
+            return c switch
+            {
+                -1 => [],
+                // The prompt's own controls start the game; the count begins again from here.
+                >= 10 and <= 19 => [new(RatingKey, 0)],
+                _ => [new(RatingKey, c + 1)],
+            };
+        }, null);
+        if (c is >= 10 and <= 19)
         {
-            // The prompt's own controls start the game; the count begins again from here.
-            Store.SetInt(RatingKey, 0);
+            intRatingScreen = c;
             objRatingScreen.SetActive(true);
             Object.SetActive(false);
+            return;
         }
-        else
-        {
-            intRatingScreen = c + 1;
-            Store.SetInt(RatingKey, intRatingScreen);
-            Engine.LoadScene(SceneNames.Game);
-        }
+        intRatingScreen = c == -1 ? c : c + 1;
+        Engine.LoadScene(SceneNames.Game);
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)

@@ -159,6 +159,23 @@ public sealed class GameStore : IKeyValues, IDisposable
         return kept;
     }
 
+    /// <summary>
+    /// Changes an int as the file holds it now, in one transaction, so a count another copy of the game raised
+    /// meanwhile is not overwritten. Returns the value before the change.
+    /// </summary>
+    public int ChangeInt(string key, Func<int, int> change)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(change);
+        var before = 0;
+        Update(current =>
+        {
+            before = current.GetInt(key);
+            return [new(key, change(before))];
+        }, null);
+        return before;
+    }
+
     public void Dispose() => _database?.Dispose();
 
     // Disk trouble keeps the values in memory for this run and stops writing, so the file keeps the last
