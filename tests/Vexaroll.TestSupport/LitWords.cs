@@ -10,22 +10,6 @@ public static class LitWords
 {
     private static readonly (int Start, int Length)[] Windows = [(0, 6), (0, 5), (0, 4), (1, 5), (1, 4), (2, 4)];
 
-    /// <summary>Every play-area tile is in place and still, and no collapse is under way.</summary>
-    public static bool Rests(loadingGame board)
-    {
-        if (board.BoolGameOverStarted || board.gameMode == gameMode_Fall)
-            return false;
-        for (var row = startingRow; row <= endingRow; row++)
-        {
-            for (var col = startingCol; col <= endingCol; col++)
-            {
-                if (board.gameBlocks[row, col] is not { isMoving: false, blockMode: blockMode_Unselected or blockMode_Selected or blockMode_Removed })
-                    return false;
-            }
-        }
-        return true;
-    }
-
     /// <summary>Null when the lit tiles and the pop list match the words on the board; otherwise what differs.</summary>
     public static string? Mismatch(loadingGame board)
     {

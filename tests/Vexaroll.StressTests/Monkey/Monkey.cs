@@ -319,7 +319,7 @@ internal sealed partial class Monkey : IDisposable
         Require(_flow.boolGameSlideWin || engine.Time.TimeScale == 1f, $"the time scale is {engine.Time.TimeScale} outside a Slide run-out");
         if (_board.objGameBoard.Children.Count > 0)
             CheckTiles(_board);
-        if (_flow.currentGameState is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide && LitWords.Rests(_board))
+        if (_flow.currentGameState is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide && BoardRest.PlayAreaRests(_board))
         {
             if (LitWords.Mismatch(_board) is { } mismatch)
                 Require(false, "the board rests, but " + mismatch);

@@ -152,14 +152,12 @@ public sealed class InWindowAdvertsTests : IDisposable
         _host.KeyDown(Key.P);
         Assert.False(_host.Engine.Input.GetKeyDown(Key.P));
         _host.Step();
-        _host.KeyDown(Key.Escape);
-        _host.Step();
+        _host.PressKey(Key.Escape);
 
         Assert.Equal([AdvertResult.Skipped], _results);
         Assert.Equal((0, 0), (_clicksBehind, clicksAfter));
 
-        _host.KeyDown(Key.Escape);
-        _host.Step();
+        _host.PressKey(Key.Escape);
         Assert.Equal((1, 1), (_clicksBehind, clicksAfter));
     }
 
@@ -171,8 +169,7 @@ public sealed class InWindowAdvertsTests : IDisposable
         _host.Step();
 
         _host.Press(AdvertCard.SkipName);
-        _host.KeyDown(Key.Escape);
-        _host.Step();
+        _host.PressKey(Key.Escape);
 
         Assert.Equal(1, _clicksBehind);
     }

@@ -118,23 +118,7 @@ internal sealed class BoardFixture : IDisposable
     }
 
     /// <summary>Steps until no tile travels and the board has finished collapsing.</summary>
-    public void StepUntilSettled(int maxFrames = 10_000) =>
-        Host.StepUntil(() => (Board.gameMode != gameMode_Fall || EndBoardLaidOut) && !AnyTravelling(), maxFrames);
-
-    // The end board rests in the falling mode for good.
-    private bool EndBoardLaidOut => Board.BoolGameOverStarted && !Board.boolEndGame;
-
-    public bool AnyTravelling()
-    {
-        foreach (var tile in Tiles())
-        {
-            var resting = tile.blockMode is blockMode_Unselected or blockMode_Selected or blockMode_Removed
-                || (tile.blockMode == blockMode_GameOver && tile.Object.LocalPosition == Rest(tile.blockRow, tile.blockCol));
-            if (tile.isMoving || !resting)
-                return true;
-        }
-        return false;
-    }
+    public void StepUntilSettled(int maxFrames = 10_000) => Host.StepUntil(() => BoardRest.Rests(Board), maxFrames);
 
     public IEnumerable<gameLetter> Tiles()
     {

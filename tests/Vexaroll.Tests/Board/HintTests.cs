@@ -47,8 +47,7 @@ public class HintTests
         var f = new BoardFixture(BoardFixture.SlideWords);
         f.LayOut(playArea, loadingGame.GameType.SlideGame);
         f.Host.Step();
-        f.Host.KeyDown(Key.H);
-        f.Host.Step();
+        f.Host.PressKey(Key.H);
         return f;
     }
 

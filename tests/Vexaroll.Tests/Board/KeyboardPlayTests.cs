@@ -9,26 +9,17 @@ public class KeyboardPlayTests
 
     private static BoardCursor Cursor(BoardFixture f) => f.Host.Get<BoardCursor>("Keyboard Cursor");
 
-    private static void Key(BoardFixture f, Key key, int times = 1)
-    {
-        for (var i = 0; i < times; i++)
-        {
-            f.Host.KeyDown(key);
-            f.Host.Step();
-        }
-    }
-
     [Theory]
     // presses, cell reached from (8, 2)
-    [InlineData(Vexaroll.Platform.Key.Left, 1, 8, 1)]
-    [InlineData(Vexaroll.Platform.Key.Right, 2, 8, 4)]
-    [InlineData(Vexaroll.Platform.Key.Up, 5, 6, 2)]
-    [InlineData(Vexaroll.Platform.Key.Down, 5, 11, 2)]
-    [InlineData(Vexaroll.Platform.Key.Left, 9, 8, 0)]
+    [InlineData(Key.Left, 1, 8, 1)]
+    [InlineData(Key.Right, 2, 8, 4)]
+    [InlineData(Key.Up, 5, 6, 2)]
+    [InlineData(Key.Down, 5, 11, 2)]
+    [InlineData(Key.Left, 9, 8, 0)]
     public void The_arrow_keys_move_the_cursor_within_the_play_area(Key key, int times, int row, int col)
     {
         using var f = new BoardFixture(launchGame: "pop");
-        Key(f, key, times);
+        f.Host.PressKey(key, times);
         var cursor = Cursor(f);
         Assert.Equal((row, col), (cursor.Row, cursor.Col));
         Assert.Equal(BoardFixture.Rest(row, col), cursor.Object.LocalPosition);
@@ -47,16 +38,16 @@ public class KeyboardPlayTests
     }
 
     [Theory]
-    [InlineData(Vexaroll.Platform.Key.Space)]
-    [InlineData(Vexaroll.Platform.Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
     public void Space_or_Enter_presses_the_tile_under_the_cursor_as_a_click_does(Key key)
     {
         using var f = new BoardFixture();
         f.LayOut(Plain);
-        Key(f, key);
+        f.Host.PressKey(key);
         Assert.Equal(blockMode_Selected, f.Tile(8, 2).blockMode);
-        Key(f, Vexaroll.Platform.Key.Right);
-        Key(f, key);
+        f.Host.PressKey(Key.Right);
+        f.Host.PressKey(key);
         Assert.Equal(gameMode_Swap, f.Board.gameMode);
         Assert.Equal(("P", "O"), (f.Tile(8, 2).myLetter, f.Tile(8, 3).myLetter));
     }
@@ -68,8 +59,8 @@ public class KeyboardPlayTests
         f.LayOut(Plain);
         // The entry lives in the pause menu; whichever entry has the keyboard, the keys are typing.
         f.Host.Get<TextInput>(AddWordPanel.EntryName).Focus();
-        Key(f, Vexaroll.Platform.Key.Left);
-        Key(f, Vexaroll.Platform.Key.Space);
+        f.Host.PressKey(Key.Left);
+        f.Host.PressKey(Key.Space);
         Assert.Equal((8, 2), (Cursor(f).Row, Cursor(f).Col));
         Assert.Equal(blockMode_Unselected, f.Tile(8, 2).blockMode);
     }
@@ -95,8 +86,8 @@ public class KeyboardPlayTests
         f.Host.Step();
         Assert.Equal((7, 1), (cursor.Row, cursor.Col));
         Assert.Equal((7, 1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
-        Key(f, Vexaroll.Platform.Key.Right);
-        Key(f, Vexaroll.Platform.Key.Space);
+        f.Host.PressKey(Key.Right);
+        f.Host.PressKey(Key.Space);
         Assert.Equal(("I", "H"), (f.Tile(7, 1).myLetter, f.Tile(7, 2).myLetter));
     }
 }

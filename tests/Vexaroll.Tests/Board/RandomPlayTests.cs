@@ -55,7 +55,7 @@ public class RandomPlayTests
             StepAndCheck();
         }
 
-        Assert.True(f.Board.BoolGameOverStarted && !f.Board.boolEndGame && !f.AnyTravelling(), "the end board is laid out and resting");
+        Assert.True(f.Board.BoolGameOverStarted && !f.Board.boolEndGame && BoardRest.Rests(f.Board), "the end board is laid out and resting");
         Assert.Equal(endScore, f.Board.ScoreValue);
         Assert.All(f.Tiles(), t => Assert.Equal(blockMode_GameOver, t.blockMode));
         Assert.True(game == "slide" || pops > 0, "random play popped words");

@@ -72,8 +72,7 @@ public class ResultsWordListTests
             }
         }));
 
-        f.Host.KeyDown(Key.W);
-        f.Host.Step();
+        f.Host.PressKey(Key.W);
         Assert.False(page.ActiveSelf);
         Assert.True(topFive.ActiveSelf);
     }

@@ -45,8 +45,7 @@ public class WordCardTests
         var shown = new List<string>();
         for (var i = 0; i < 4; i++)
         {
-            f.Host.KeyDown(WordCard.WalkKey);
-            f.Host.Step();
+            f.Host.PressKey(WordCard.WalkKey);
             shown.Add(card.Title.Text + " | " + card.Senses.Text);
         }
 

@@ -86,7 +86,7 @@ public class WordLightingTests
             f.Click(11, 2);
             f.StepUntilSettled();
 
-            Assert.True(LitWords.Rests(f.Board), $"{framesIntoTheSwap} frames into the swap the board does not rest");
+            Assert.True(BoardRest.PlayAreaRests(f.Board), $"{framesIntoTheSwap} frames into the swap the board does not rest");
             Assert.Null(LitWords.Mismatch(f.Board));
         }
     }

@@ -27,7 +27,7 @@ public sealed class AutoPauseTests
                 return;
             case "paused":
                 f.StartGame();
-                f.Key(Key.P);
+                f.Host.PressKey(Key.P);
                 return;
         }
         f.StartGame();
@@ -93,7 +93,7 @@ public sealed class AutoPauseTests
         f.StartGame();
         f.Host.LoseFocus();
         f.Host.Step();
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
 
         f.Host.Step(10);
 

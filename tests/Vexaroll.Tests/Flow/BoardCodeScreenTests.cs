@@ -17,7 +17,7 @@ public sealed class BoardCodeScreenTests
         f.Host.Press(NewGameScreen.CodeEntryName);
         f.Host.Type(code);
         f.Host.Step();
-        f.Key(Key.Enter);
+        f.Host.PressKey(Key.Enter);
     }
 
     /// <summary>The letters of the whole board (play area and reserve), row by row.</summary>
@@ -138,7 +138,7 @@ public sealed class BoardCodeScreenTests
         var morning = f.Flow.ComingBoardSeed;
         f.Flow.ComingBoardSeed = 0;
         f.Host.Clock.Now = new DateTimeOffset(2025, 6, 4, 21, 55, 0, TimeSpan.Zero); // 23:55 the same day
-        f.Key(Key.D);
+        f.Host.PressKey(Key.D);
         var evening = f.Flow.ComingBoardSeed;
         f.Host.Clock.Now = new DateTimeOffset(2025, 6, 4, 22, 5, 0, TimeSpan.Zero); // 00:05 on 5 June
         f.Host.Press(NewGameScreen.DailyName);
@@ -161,12 +161,12 @@ public sealed class BoardCodeScreenTests
         f.Host.Step();
         var settled = f.Flow.ComingBoardSeed;
 
-        f.Key(Key.D);
+        f.Host.PressKey(Key.D);
         f.Host.Get<Button>(NewGameScreen.DailyName).Click();
-        f.Key(Key.K);
+        f.Host.PressKey(Key.K);
         f.Host.Type(BoardCode.Format(3));
         f.Host.Step();
-        f.Key(Key.Enter);
+        f.Host.PressKey(Key.Enter);
 
         Assert.Equal(settled, f.Flow.ComingBoardSeed);
         f.StepUntilPlaying();

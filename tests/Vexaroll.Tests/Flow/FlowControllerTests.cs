@@ -140,11 +140,11 @@ public sealed class FlowControllerTests
         var ends = f.Flow.loadClock;
 
         f.Host.Press("ButtonPlay");
-        f.Key(Key.P);
-        f.Key(Key.Escape);
+        f.Host.PressKey(Key.P);
+        f.Host.PressKey(Key.Escape);
         f.Host.Press(NewGameScreen.PopChoiceName);
         f.Host.Press(NewGameScreen.MenuButtonName);
-        f.Key(Key.Digit2);
+        f.Host.PressKey(Key.Digit2);
 
         Assert.Equal(ends, f.Flow.loadClock);
         Assert.False(f.Player.gamePaused);
@@ -208,7 +208,7 @@ public sealed class FlowControllerTests
     private static void Use(FlowFixture f, string control)
     {
         if (Enum.TryParse<Key>(control, out var key))
-            f.Key(key);
+            f.Host.PressKey(key);
         else
             f.Host.Press(control);
     }
@@ -320,7 +320,7 @@ public sealed class FlowControllerTests
     {
         using var f = new FlowFixture();
         f.StartGame();
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
         f.Host.Press(AddWordPanel.EntryName);
 
         f.Host.KeyDown(Key.P);
@@ -332,9 +332,9 @@ public sealed class FlowControllerTests
         Assert.Equal("P", f.Host.Get<TextInput>(AddWordPanel.EntryName).Value);
 
         // Escape gives the keyboard back without continuing; then the key continues.
-        f.Key(Key.Escape);
+        f.Host.PressKey(Key.Escape);
         Assert.True(f.Player.gamePaused);
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
         Assert.False(f.Player.gamePaused);
         Assert.Equal("WordGameScreen", f.ShownScreens());
     }
@@ -347,7 +347,7 @@ public sealed class FlowControllerTests
         using var f = new FlowFixture();
         f.StartGame("Slide");
         f.Flow.enterGameSlideWin();
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
 
         if (quit)
         {
@@ -382,7 +382,7 @@ public sealed class FlowControllerTests
         Assert.True(f.Flow.loading);
 
         f.StepUntilPlaying();
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
         f.Host.Step(60);
         Assert.Equal(0, BytesOver(f, 120));
     }

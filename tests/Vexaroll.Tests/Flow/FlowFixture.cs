@@ -1,5 +1,4 @@
 using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
 
 namespace Vexaroll.Tests.Flow;
 
@@ -50,12 +49,6 @@ internal sealed class FlowFixture : IDisposable
         Flow.intBonusType = bonusType;
     }
 
-    public void Key(Key key)
-    {
-        Host.KeyDown(key);
-        Host.Step();
-    }
-
     /// <summary>Chooses a game type ("Pop", "Fall" or "Slide") by its button.</summary>
     public void Choose(string type) => Host.Press("Button" + type);
 
@@ -72,20 +65,7 @@ internal sealed class FlowFixture : IDisposable
         Host.StepUntil(() => Flow.currentGameState is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide, 600);
 
     /// <summary>Steps until every tile has landed and the board rests.</summary>
-    public void StepUntilSettled() => Host.StepUntil(() => Board.gameMode != gameMode_Fall && !AnyMoving(), 3_000);
-
-    public bool AnyMoving()
-    {
-        for (var row = 0; row <= endingRow; row++)
-        {
-            for (var col = 0; col < maxCol; col++)
-            {
-                if (Board.gameBlocks[row, col] is { } tile && (tile.isMoving || tile.blockMode is blockMode_Init or blockMode_Swap or blockMode_Fall))
-                    return true;
-            }
-        }
-        return false;
-    }
+    public void StepUntilSettled() => Host.StepUntil(() => BoardRest.Rests(Board), 3_000);
 
     public void Dispose()
     {

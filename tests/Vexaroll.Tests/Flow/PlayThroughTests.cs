@@ -64,7 +64,7 @@ public sealed class PlayThroughTests
 
         f.Host.StepUntil(() => f.Flow.GameOverButton.ActiveSelf, (GameSeconds + 60) * 60);
         // The board leaves and GAME OVER flies in before the player moves on.
-        f.Host.StepUntil(() => f.Board.gameBlocks[8, 1]?.Object.Name == "Letter 49(G)" && !f.AnyMoving(), 600);
+        f.Host.StepUntil(() => f.Board.gameBlocks[8, 1]?.Object.Name == "Letter 49(G)" && BoardRest.Rests(f.Board), 600);
         play.Do(Key.Enter, "GameOverButton");
 
         Assert.Equal(gameState.GameOver, f.Flow.currentGameState);
@@ -101,7 +101,7 @@ public sealed class PlayThroughTests
         {
             if (keyboard)
             {
-                f.Key(key);
+                f.Host.PressKey(key);
             }
             else
             {
@@ -142,10 +142,10 @@ public sealed class PlayThroughTests
             {
                 var cursor = f.Host.Get<BoardCursor>("Keyboard Cursor");
                 while (cursor.Row != row)
-                    f.Key(cursor.Row < row ? Key.Down : Key.Up);
+                    f.Host.PressKey(cursor.Row < row ? Key.Down : Key.Up);
                 while (cursor.Col != col)
-                    f.Key(cursor.Col < col ? Key.Right : Key.Left);
-                f.Key(Key.Space);
+                    f.Host.PressKey(cursor.Col < col ? Key.Right : Key.Left);
+                f.Host.PressKey(Key.Space);
             }
             else
             {

@@ -15,11 +15,11 @@ public class QuitPromptTests
     {
         using var f = new FlowFixture();
         f.StartGame("Pop");
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
         Assert.Equal(PauseMenuState.PausedText, Heading(f));
 
         if (byKeys)
-            f.Key(Key.Q);
+            f.Host.PressKey(Key.Q);
         else
             f.Host.Press(PauseScreens.QuitName);
         f.Host.Step();
@@ -27,11 +27,11 @@ public class QuitPromptTests
         Assert.Equal(SceneNames.Game, f.Host.Engine.CurrentScene);
         Assert.Equal(PauseScreens.QuitPromptText, f.Host.Find(PauseScreens.QuitPromptName).FindChild("Title")!.GetComponent<Label>()!.Text);
         // The menu behind waits: its keys do nothing while the question is up.
-        f.Key(Key.O);
+        f.Host.PressKey(Key.O);
         Assert.False(f.Host.Find("OptionMenu").ActiveSelf);
 
         if (byKeys)
-            f.Key(Key.Escape);
+            f.Host.PressKey(Key.Escape);
         else
             f.Host.Press(PauseScreens.QuitStayName);
         f.Host.Step();
@@ -39,9 +39,9 @@ public class QuitPromptTests
         Assert.True(f.Host.Find("PauseMenu").ActiveSelf);
         Assert.True(f.Player.gamePaused);
 
-        f.Key(Key.Q);
+        f.Host.PressKey(Key.Q);
         if (byKeys)
-            f.Key(Key.Enter);
+            f.Host.PressKey(Key.Enter);
         else
             f.Host.Press(PauseScreens.QuitConfirmName);
         f.Host.Step();
@@ -52,11 +52,11 @@ public class QuitPromptTests
     public void The_menu_over_the_new_game_screen_is_no_pause_and_quits_at_once()
     {
         using var f = new FlowFixture();
-        f.Key(Key.Escape);
+        f.Host.PressKey(Key.Escape);
         Assert.True(f.Host.Find("PauseMenu").ActiveSelf);
         Assert.Equal(PauseMenuState.MenuText, Heading(f));
 
-        f.Key(Key.Q);
+        f.Host.PressKey(Key.Q);
         f.Host.Step();
         Assert.Equal(SceneNames.MainMenu, f.Host.Engine.CurrentScene);
     }
@@ -66,13 +66,13 @@ public class QuitPromptTests
     {
         using var f = new FlowFixture();
         f.StartGame("Fall");
-        f.Key(Key.P);
-        f.Key(Key.Q);
+        f.Host.PressKey(Key.P);
+        f.Host.PressKey(Key.Q);
         Assert.True(PromptShown(f));
         // P continues the game; the next pause opens the menu, not the question.
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
         Assert.False(f.Player.gamePaused);
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
         Assert.True(f.Host.Find("PauseMenu").ActiveSelf);
         Assert.False(PromptShown(f));
     }
@@ -82,17 +82,17 @@ public class QuitPromptTests
     {
         using var f = new FlowFixture();
         f.StartGame("Pop");
-        f.Key(Key.P);
-        f.Key(Key.W);
+        f.Host.PressKey(Key.P);
+        f.Host.PressKey(Key.W);
         var entry = f.Host.Get<TextInput>(AddWordPanel.EntryName);
         Assert.True(entry.HasFocus);
         f.Host.Type("QWXZ");
         f.Host.Step();
-        f.Key(Key.Enter);
+        f.Host.PressKey(Key.Enter);
         Assert.True(f.Board.lexicon!.checkNewWord("QWXZ"));
         Assert.False(entry.HasFocus);
 
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
         Assert.False(f.Player.gamePaused);
         Assert.Equal("WordGameScreen", f.ShownScreens());
     }

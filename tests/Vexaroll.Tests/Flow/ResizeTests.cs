@@ -67,7 +67,7 @@ public sealed class ResizeTests
     {
         using var f = new FlowFixture();
         f.StartGame();
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
         f.Host.Press(AddWordPanel.EntryName);
         f.Host.Type("quiz");
         f.Host.Step();

@@ -16,8 +16,7 @@ public class ResultsSummaryTests
         f.Host.Step();
         if (hint)
         {
-            f.Host.KeyDown(Key.H);
-            f.Host.Step();
+            f.Host.PressKey(Key.H);
         }
         var lit = f.Tiles().First(t => t.blockMode == gameConstants.blockMode_Removed);
         f.Click(lit.blockRow, lit.blockCol);
@@ -90,8 +89,7 @@ public class ResultsSummaryTests
         PlayAndSee(f, "HOUSEX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", loadingGame.GameType.FallGame, hint: false);
         var code = BoardCode.Format(f.Board.BoardSeed);
 
-        f.Host.KeyDown(Key.C);
-        f.Host.Step();
+        f.Host.PressKey(Key.C);
         Assert.Equal(code, f.Host.Clipboard.Text);
         Assert.Equal(ResultsSummary.CopiedText, Text(f, "Results Copied"));
 

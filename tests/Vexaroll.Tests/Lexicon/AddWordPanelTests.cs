@@ -36,8 +36,7 @@ public class AddWordPanelTests
         host.Press(AddWordPanel.EntryName);
         host.Type("quiz");
         host.Step();
-        host.KeyDown(Key.Enter);
-        host.Step();
+        host.PressKey(Key.Enter);
         Assert.Equal("QUIZ is already in the dictionary", answer.Text);
 
         Assert.True(entry.HasFocus);

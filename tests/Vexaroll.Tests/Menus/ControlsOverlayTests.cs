@@ -7,12 +7,6 @@ public sealed class ControlsOverlayTests
 {
     private static ControlsOverlay Overlay(HeadlessHost host) => host.Get<ControlsOverlay>(ControlsHelp.HolderName);
 
-    private static void PressKey(HeadlessHost host, Key key)
-    {
-        host.KeyDown(key);
-        host.Step();
-    }
-
     /// <summary>Opens the overlay by F1 or by its "?" control and returns the title it shows.</summary>
     private static string Open(HeadlessHost host, bool byButton)
     {
@@ -23,7 +17,7 @@ public sealed class ControlsOverlayTests
         }
         else
         {
-            PressKey(host, Key.F1);
+            host.PressKey(Key.F1);
         }
         Assert.True(Overlay(host).IsOpen);
         return host.Get<Label>(ControlsHelp.HeadingName).Text;
@@ -133,7 +127,7 @@ public sealed class ControlsOverlayTests
 
         if (Enum.TryParse<Key>(closeWith, out var key))
         {
-            PressKey(f.Host, key);
+            f.Host.PressKey(key);
         }
         else
         {
@@ -148,7 +142,7 @@ public sealed class ControlsOverlayTests
         Assert.Equal("NewGameScene NewGameSceneWord", f.ShownScreens());
 
         // The next key is the screen's again.
-        PressKey(f.Host, Key.Digit1);
+        f.Host.PressKey(Key.Digit1);
         Assert.Equal(gameState.PlayPop, f.Flow.gameSelected);
     }
 
@@ -169,12 +163,12 @@ public sealed class ControlsOverlayTests
         Assert.Equal(counted, f.Clock.timeOffset);
 
         // P closes the overlay only: it does not also continue.
-        PressKey(f.Host, Key.P);
+        f.Host.PressKey(Key.P);
 
         Assert.False(Overlay(f.Host).IsOpen);
         Assert.True(f.Player.gamePaused);
         Assert.Equal("PauseMenu", f.ShownScreens());
-        PressKey(f.Host, Key.P);
+        f.Host.PressKey(Key.P);
         Assert.False(f.Player.gamePaused);
         Assert.Equal("WordGameScreen", f.ShownScreens());
     }
@@ -223,7 +217,7 @@ public sealed class ControlsOverlayTests
 
         f.Host.Engine.LoadScene(SceneNames.MainMenu);
         f.Host.Step();
-        PressKey(f.Host, Key.N);
+        f.Host.PressKey(Key.N);
         f.Host.Step();
 
         Assert.Null(f.Host.Engine.Input.KeyboardOwner);

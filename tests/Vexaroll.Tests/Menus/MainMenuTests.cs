@@ -11,12 +11,6 @@ public sealed class MainMenuTests
         return host;
     }
 
-    private static void PressKey(HeadlessHost host, Key key)
-    {
-        host.KeyDown(key);
-        host.Step();
-    }
-
     private static Label SoundLabel(HeadlessHost host) =>
         host.Find("ButtonSound").FindChild("Text")!.GetComponent<Label>()!;
 
@@ -54,7 +48,7 @@ public sealed class MainMenuTests
         Assert.Equal(on ? 0 : 1, host.Engine.Store.GetInt("soundState"));
         Assert.Equal(on ? 0 : 1, host.Engine.Store.GetInt("fxState"));
 
-        PressKey(host, Key.S);
+        host.PressKey(Key.S);
         AssertSound(host, on, on);
         Assert.Equal(on ? 1 : 0, host.Engine.Store.GetInt("soundState"));
         Assert.Equal(on ? 1 : 0, host.Engine.Store.GetInt("fxState"));
@@ -76,16 +70,16 @@ public sealed class MainMenuTests
     {
         using var host = StartMenu();
 
-        PressKey(host, Key.Escape);
+        host.PressKey(Key.Escape);
         Assert.True(host.Find("QuitConfirm").ActiveInHierarchy);
         Assert.False(host.App.QuitRequested);
 
         // The menu behind the prompt does not react to its keys or the pointer.
-        PressKey(host, Key.N);
+        host.PressKey(Key.N);
         Assert.Equal(SceneNames.MainMenu, host.Engine.CurrentScene);
         Assert.Equal("Shade", host.PressAt(0f, 140f)?.Name);
 
-        PressKey(host, Key.Escape);
+        host.PressKey(Key.Escape);
         Assert.False(host.Find("QuitConfirm").ActiveInHierarchy);
         Assert.False(host.App.QuitRequested);
         Assert.True(host.Get<Button>("ButtonNewGame").Enabled);
@@ -99,8 +93,8 @@ public sealed class MainMenuTests
     public void Enter_on_the_quit_prompt_quits()
     {
         using var host = StartMenu();
-        PressKey(host, Key.Escape);
-        PressKey(host, Key.Enter);
+        host.PressKey(Key.Escape);
+        host.PressKey(Key.Enter);
         Assert.True(host.App.QuitRequested);
     }
 
@@ -112,12 +106,12 @@ public sealed class MainMenuTests
     {
         using var host = StartMenu();
 
-        PressKey(host, key);
+        host.PressKey(key);
         Assert.True(host.Find(screen).ActiveInHierarchy);
         Assert.False(host.Find("MainPanel").ActiveInHierarchy);
 
         // Escape closes the screen only; it must not also reach the menu's quit prompt.
-        PressKey(host, Key.Escape);
+        host.PressKey(Key.Escape);
         Assert.False(host.Find(screen).ActiveInHierarchy);
         Assert.True(host.Find("MainPanel").ActiveInHierarchy);
         Assert.False(host.Find("QuitConfirm").ActiveInHierarchy);

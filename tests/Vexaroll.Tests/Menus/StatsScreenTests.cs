@@ -21,12 +21,6 @@ public sealed class StatsScreenTests
 
     private static Label Text(HeadlessHost host, string name) => host.Find("StatsMenu").FindChild(name)!.GetComponent<Label>()!;
 
-    private static void PressKey(HeadlessHost host, Key key)
-    {
-        host.KeyDown(key);
-        host.Step();
-    }
-
     [Fact]
     public void The_screen_shows_the_figures_of_the_history()
     {
@@ -53,15 +47,15 @@ public sealed class StatsScreenTests
     public void An_empty_history_says_so_and_a_new_game_shows_when_the_screen_opens_again()
     {
         using var host = StartMenu();
-        PressKey(host, Key.T);
+        host.PressKey(Key.T);
 
         Assert.Equal("No games played yet.", Text(host, "NoGames").Text);
         Assert.Equal("Longest word: none yet", Text(host, "LongestWord").Text);
         Assert.Equal(["All", "0", "-", "-"], Cells(host, "TypeRow 3"));
 
-        PressKey(host, Key.Escape);
+        host.PressKey(Key.Escape);
         Record(900, 3, "Slide", "", 4);
-        PressKey(host, Key.T);
+        host.PressKey(Key.T);
 
         Assert.Equal(["Slide", "1", "900", "900"], Cells(host, "TypeRow 2"));
         Assert.Equal(["2025-06-05", "Slide", "900", "3", "0", "-", BoardCode.Format(4)], Cells(host, "RecentRow 0"));
@@ -76,7 +70,7 @@ public sealed class StatsScreenTests
         for (var day = 0; day < 10; day++)
             Record(100 * day, day, "Pop", "MOTH", day);
 
-        PressKey(host, Key.T);
+        host.PressKey(Key.T);
 
         Assert.Equal(Enumerable.Range(0, StatsScreen.RecentCount).Select(r => (9 - r) * 100),
             Enumerable.Range(0, StatsScreen.RecentCount).Select(r => int.Parse(Cells(host, "RecentRow " + r)[2])));
@@ -89,17 +83,17 @@ public sealed class StatsScreenTests
         using var host = StartMenu();
         Record(2100, 5, "Pop", "STONE", 0);
         Record(3400, 8, "Fall", "PLANET", 1);
-        PressKey(host, Key.T);
+        host.PressKey(Key.T);
 
-        PressKey(host, Key.E);
+        host.PressKey(Key.E);
 
         var path = Path.GetFullPath(Path.Combine(host.DataFolder, GamesCsv.FileName));
         Assert.Equal(GamesCsv.Build(host.Engine.Store.Games), File.ReadAllText(path));
         Assert.Equal($"Saved 2 games to {path}", Text(host, "ExportMessage").Text);
 
         // The message belongs to that visit of the screen.
-        PressKey(host, Key.Escape);
-        PressKey(host, Key.T);
+        host.PressKey(Key.Escape);
+        host.PressKey(Key.T);
         Assert.Equal("", Text(host, "ExportMessage").Text);
     }
 
@@ -108,7 +102,7 @@ public sealed class StatsScreenTests
     {
         using var host = StartMenu();
         Directory.CreateDirectory(Path.Combine(host.DataFolder, GamesCsv.FileName + ".tmp"));
-        PressKey(host, Key.T);
+        host.PressKey(Key.T);
 
         host.Press("ButtonExportCsv");
 

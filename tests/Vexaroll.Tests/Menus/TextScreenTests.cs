@@ -135,13 +135,11 @@ public sealed class TextScreenTests : IDisposable
         var view = host.Find("CreditMenu").GetComponentInChildren<ScrollView>()!;
         var end = (30 * 42f) - view.Height;
 
-        host.KeyDown(Key.Down);
-        host.Step();
+        host.PressKey(Key.Down);
         Assert.Equal(42f, view.ContentOffset.Y);
         for (var i = 0; i < 40; i++)
         {
-            host.KeyDown(Key.Down);
-            host.Step();
+            host.PressKey(Key.Down);
         }
         Assert.Equal(end, view.ContentOffset.Y);
 
@@ -160,8 +158,7 @@ public sealed class TextScreenTests : IDisposable
         Assert.Equal(0f, view.Height % 42f);
 
         // Shown again, the screen opens at its first line.
-        host.KeyDown(Key.Down);
-        host.Step();
+        host.PressKey(Key.Down);
         Show(host, "ButtonCreditMenuBack");
         Show(host, "ButtonCredits");
         Assert.Equal(0f, view.ContentOffset.Y);

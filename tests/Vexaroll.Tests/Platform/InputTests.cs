@@ -80,14 +80,12 @@ public sealed class InputTests
         var button = scene.Host.Get<Button>("Ok");
         button.Enabled = false;
         scene.Host.Press("Ok");
-        scene.Host.KeyDown(Key.Enter);
-        scene.Host.Step();
+        scene.Host.PressKey(Key.Enter);
         Assert.Equal(0, clicks);
 
         button.Enabled = true;
         scene.Host.Press("Ok");
-        scene.Host.KeyDown(Key.Enter);
-        scene.Host.Step();
+        scene.Host.PressKey(Key.Enter);
         Assert.Equal(2, clicks);
     }
 
@@ -116,8 +114,7 @@ public sealed class InputTests
         var entry = scene.Host.Get<TextInput>("Entry");
 
         scene.Host.Type("wo");
-        scene.Host.KeyDown(Key.P);
-        scene.Host.Step();
+        scene.Host.PressKey(Key.P);
         Assert.Equal("", entry.Value);
         Assert.Equal(["Command P"], scene.Journal);
         scene.Journal.Clear();
@@ -125,18 +122,15 @@ public sealed class InputTests
         scene.Host.Press("Entry");
         Assert.True(entry.HasFocus);
         scene.Host.Type("wop1s!");
-        scene.Host.KeyDown(Key.P);
-        scene.Host.Step();
+        scene.Host.PressKey(Key.P);
         Assert.Equal("WOPS", entry.Value);
 
-        scene.Host.KeyDown(Key.Backspace);
-        scene.Host.Step();
+        scene.Host.PressKey(Key.Backspace);
         scene.Host.Type("rdyxz");
         scene.Host.Step();
         Assert.Equal("WOPRDY", entry.Value);
 
-        scene.Host.KeyDown(Key.Enter);
-        scene.Host.Step();
+        scene.Host.PressKey(Key.Enter);
 
         Assert.Equal(["Submit WOPRDY"], scene.Journal);
         Assert.True(entry.HasFocus);
@@ -169,8 +163,7 @@ public sealed class InputTests
         Assert.Empty(scene.Journal);
 
         scene.Host.Type("ab");
-        scene.Host.KeyDown(Key.Escape);
-        scene.Host.Step();
+        scene.Host.PressKey(Key.Escape);
 
         Assert.Equal("", entry.Value);
         Assert.Equal(["Command Escape"], scene.Journal);

@@ -20,16 +20,16 @@ public sealed class ScreenLayoutTests
         f.Choose("Fall");
         host.Step();
         Check(host, "new game with a bonus offer");
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
         Check(host, "paused before a game");
-        f.Key(Key.P);
+        f.Host.PressKey(Key.P);
 
         f.StartGame();
         Check(host, "playing");
         host.Press(ControlsHelp.ButtonName);
         host.Step();
         Check(host, "controls overlay");
-        f.Key(Key.Escape);
+        f.Host.PressKey(Key.Escape);
         Check(host, "pause menu");
         host.Press("ButtonOption");
         host.Step();
