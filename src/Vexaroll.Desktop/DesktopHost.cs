@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WidgetRenderer _renderer;
     private readonly NoticeBanner _notice;
     private readonly RaylibGui _gui;
+    private readonly ImmediateGui _immediateGui = new();
     private readonly WindowPlacementTracker _placement;
     private WindowPlacement _windowed;
 
@@ -54,6 +55,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer = new WidgetRenderer(_text, _atlas);
         _notice = new NoticeBanner(_text);
         _gui = new RaylibGui(_text.Font);
+        engine.AddFramePass(_immediateGui);
     }
 
     public int Run()
@@ -73,7 +75,7 @@ internal sealed class DesktopHost : IDisposable
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Shape);
             _notice.Update(_engine);
             // The notice takes the first click; after it, the immediate-mode GUI's controls come before the scene.
-            var guiTookClick = !_notice.IsVisible && _gui.FeedInput(_engine.Gui);
+            var guiTookClick = !_notice.IsVisible && _gui.FeedInput(_immediateGui);
             _input.Poll(_engine, box, _notice, guiTookClick);
             if (_focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
                 _engine.Input.WindowFocusLost = true;
@@ -121,7 +123,7 @@ internal sealed class DesktopHost : IDisposable
     private void Draw(Letterbox box)
     {
         _renderer.Draw(_engine, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        _gui.Draw(_engine.Gui);
+        _gui.Draw(_immediateGui);
         _notice.Draw(box);
     }
 

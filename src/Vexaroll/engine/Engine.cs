@@ -16,6 +16,7 @@ public sealed class Engine
     // that grows during play does not regrow this list in the middle of a frame.
     private readonly List<Component> _updateSnapshot = new(2048);
     private readonly List<Component> _pressedComponents = [];
+    private readonly List<IFramePass> _framePasses = [];
     private List<Vector2> _pendingPresses = [];
     private List<Vector2> _dispatchingPresses = [];
     private int _buildDepth;
@@ -36,8 +37,6 @@ public sealed class Engine
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
 
-    /// <summary>The immediate-mode GUI: its pass runs after the updates of every frame.</summary>
-    public ImmediateGui Gui { get; } = new();
     public GameRandom Random => Services.Random;
     public Log Log => Services.Log;
     public GameStore Store => Services.Store;
@@ -195,6 +194,9 @@ public sealed class Engine
             ApplyShape(child);
     }
 
+    /// <summary>Adds work that runs in every frame after the updates (the host's immediate-mode GUI).</summary>
+    public void AddFramePass(IFramePass pass) => _framePasses.Add(pass);
+
     public void QueuePress(Vector2 designPoint) => _pendingPresses.Add(designPoint);
 
     /// <summary>One frame: starts, presses, updates, then any scene load that was asked for.</summary>
@@ -205,7 +207,8 @@ public sealed class Engine
         RunStarts();
         DispatchPresses();
         RunUpdates();
-        Gui.RunPass(_updateSnapshot);
+        for (var i = 0; i < _framePasses.Count; i++)
+            _framePasses[i].Run(_updateSnapshot);
         Services.Audio.Update(unscaledStep);
         InFrame = false;
         if (_pendingScene is not null)
@@ -273,7 +276,7 @@ public sealed class Engine
     public SceneObject? PressAt(Vector2 point)
     {
         var hit = HitTest.Topmost(_roots, point);
-        var focused = hit?.GetComponent<TextInput>();
+        var focused = hit?.GetComponent<IFocusable>();
         if (Input.Focused is { } old && old != focused)
             old.Blur();
         if (hit is null)
@@ -300,7 +303,7 @@ public sealed class Engine
         return hit;
     }
 
-    internal void Focus(TextInput? input) => Input.Focused = input;
+    internal void Focus(IFocusable? focusable) => Input.Focused = focusable;
 
     private void ApplyPendingScene()
     {

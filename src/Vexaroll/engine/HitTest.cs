@@ -20,13 +20,13 @@ internal static class HitTest
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Widget { Pressable: true } widget && widget.Contains(point))
+            if (components[i] is IPressArea { Pressable: true } area && area.Contains(point))
             {
                 hit = obj;
                 break;
             }
         }
-        if (obj.GetComponent<ClipRect>() is { } clip && !clip.Contains(point))
+        if (obj.GetComponent<IClipArea>() is { } clip && !clip.Contains(point))
             return;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)

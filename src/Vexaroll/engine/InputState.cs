@@ -17,7 +17,7 @@ public sealed class InputState
     private readonly HashSet<Key> _keysDown = [];
     private readonly HashSet<Key> _keysHeld = [];
     private readonly List<char> _typed = [];
-    private TextInput? _focused;
+    private IFocusable? _focused;
     private bool _typingThisFrame;
     private object? _keyboardOwner;
     private bool _releaseAtEndOfFrame;
@@ -28,8 +28,8 @@ public sealed class InputState
     /// <summary>Wheel movement of this frame, positive away from the player.</summary>
     public float Wheel { get; set; }
 
-    /// <summary>The text entry that has the keyboard, if any; keys are then typing, not commands.</summary>
-    public TextInput? Focused
+    /// <summary>The entry that has the keyboard, if any; keys are then typing, not commands.</summary>
+    public IFocusable? Focused
     {
         get => _focused;
         internal set

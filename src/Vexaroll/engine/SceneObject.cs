@@ -64,7 +64,7 @@ public sealed class SceneObject
             for (var o = this; o is not null; o = o.Parent)
             {
                 p += new Vector2(o.LocalPosition.X, o.LocalPosition.Y);
-                if (o.Parent?.GetComponent<ScrollView>() is { } scroll)
+                if (o.Parent?.GetComponent<IScrollArea>() is { } scroll)
                     p += scroll.ContentOffset;
             }
             return p;

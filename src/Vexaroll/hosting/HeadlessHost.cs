@@ -35,12 +35,16 @@ public sealed class HeadlessHost : IDisposable
             Clipboard = Clipboard,
         };
         Engine = new Engine(Services);
+        Engine.AddFramePass(Gui);
         registerScenes(Engine);
         if (startScene is not null)
             Engine.LoadScene(startScene);
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The immediate-mode GUI, whose pass runs after the updates of every frame.</summary>
+    public ImmediateGui Gui { get; } = new();
     public EngineServices Services { get; }
     public string DataFolder { get; }
     public float StepSeconds { get; set; }
@@ -84,7 +88,7 @@ public sealed class HeadlessHost : IDisposable
     public SceneObject? PressAt(float x, float y) => Engine.PressAt(new Vector2(x, y));
 
     /// <summary>A pointer press in immediate-mode GUI pixels, handled by the next frame's GUI pass.</summary>
-    public void GuiPressAt(float x, float y) => Engine.Gui.QueuePress(new Vector2(x, y));
+    public void GuiPressAt(float x, float y) => Gui.QueuePress(new Vector2(x, y));
 
     /// <summary>The window takes a new size in pixels: the scenes are laid out for its shape at once.</summary>
     public void Resize(float width, float height) => Engine.SetShape(DesignSpace.ShapeOf(width, height));

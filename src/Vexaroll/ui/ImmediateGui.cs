@@ -10,10 +10,10 @@ public abstract class GuiBehaviour : Component
 
 /// <summary>
 /// An immediate-mode GUI: each pass, components call its controls, which are recorded as draw commands in
-/// GUI pixels (top left origin, y down). The host draws the commands, sets the screen size and feeds presses;
-/// a press is handed to the first control under it in the next pass.
+/// GUI pixels (top left origin, y down). The host adds it to the engine's frame passes, draws the commands,
+/// sets the screen size and feeds presses; a press is handed to the first control under it in the next pass.
 /// </summary>
-public sealed class ImmediateGui
+public sealed class ImmediateGui : IFramePass
 {
     private const float Gap = 4f;
 
@@ -45,7 +45,7 @@ public sealed class ImmediateGui
         return false;
     }
 
-    internal void RunPass(IReadOnlyList<Component> components)
+    void IFramePass.Run(IReadOnlyList<Component> components)
     {
         _commands.Clear();
         _groups.Clear();

@@ -10,7 +10,7 @@ public enum TextAlign
 }
 
 /// <summary>A widget with a size, centred on its object's position. Widgets are data; hosts draw them.</summary>
-public abstract class Widget : Component
+public abstract class Widget : Component, IPressArea
 {
     private float _width;
 
@@ -229,12 +229,12 @@ public sealed class Button : Widget
 }
 
 /// <summary>Children are drawn and pressed only inside this rectangle.</summary>
-public class ClipRect : Widget
+public class ClipRect : Widget, IClipArea
 {
 }
 
 /// <summary>A clipped area whose children scroll vertically by wheel or drag.</summary>
-public sealed class ScrollView : ClipRect
+public sealed class ScrollView : ClipRect, IScrollArea
 {
     private Vector2 _contentOffset;
 
@@ -314,7 +314,7 @@ public sealed class Table : Widget
 }
 
 /// <summary>A one-line text entry. Pressing it takes the keyboard; Enter submits, Escape lets go.</summary>
-public sealed class TextInput : Widget
+public sealed class TextInput : Widget, IFocusable
 {
     private List<Action<string>> _submitted = [];
 
@@ -335,7 +335,7 @@ public sealed class TextInput : Widget
     public Func<char, char> Transform { get; set; } = static c => c;
 
     public float FontSize { get; set; } = 32f;
-    public bool HasFocus => Input.Focused == this;
+    public bool HasFocus => ReferenceEquals(Input.Focused, this);
 
     public override bool Pressable => true;
 

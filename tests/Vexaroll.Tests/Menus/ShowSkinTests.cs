@@ -19,8 +19,8 @@ public sealed class ShowSkinTests : IDisposable
 
     private ShowSkin Viewer(GuiSkin skin, float screenWidth, float screenHeight = 600f)
     {
-        _host.Engine.Gui.ScreenWidth = screenWidth;
-        _host.Engine.Gui.ScreenHeight = screenHeight;
+        _host.Gui.ScreenWidth = screenWidth;
+        _host.Gui.ScreenHeight = screenHeight;
         ShowSkin viewer = null!;
         _host.Engine.Build(() =>
         {
@@ -32,7 +32,7 @@ public sealed class ShowSkinTests : IDisposable
         return viewer;
     }
 
-    private List<GuiCommand> Toggles() => [.. _host.Engine.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Toggle)];
+    private List<GuiCommand> Toggles() => [.. _host.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Toggle)];
 
     [Fact]
     public void On_an_800_pixel_screen_six_toggles_fill_a_row_and_the_seventh_starts_the_next_45_pixels_lower()
@@ -73,7 +73,7 @@ public sealed class ShowSkinTests : IDisposable
         var skin = VexarollSkin.Create();
         Viewer(skin, screenWidth: 720f, screenHeight: 1280f);
 
-        var commands = _host.Engine.Gui.Commands;
+        var commands = _host.Gui.Commands;
         var group = commands[0];
         Assert.Equal(GuiCommandKind.Group, group.Kind);
         Assert.Equal("Vexaroll", group.Text);
@@ -90,7 +90,7 @@ public sealed class ShowSkinTests : IDisposable
     {
         Viewer(new GuiSkin("Bare", []), screenWidth: 800f);
 
-        var only = Assert.Single(_host.Engine.Gui.Commands);
+        var only = Assert.Single(_host.Gui.Commands);
         Assert.Equal(GuiCommandKind.Group, only.Kind);
         Assert.Equal("Bare", only.Text);
         Assert.Equal(new GuiRect(30f, 20f, 740f, 560f), only.Rect);
