@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.IO;
@@ -29,7 +30,16 @@ public sealed class FolderLayersAnalyzer : DiagnosticAnalyzer
         "'{0}/' is not in " + RulesFileName + "; give it a line with the folders it may use",
         "Layers", DiagnosticSeverity.Error, isEnabledByDefault: true);
 
-    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => [Forbidden, Unplaced];
+    // Collected only when the build sets FolderGraph=true (tools/folder-graph.sh): one note per pair of
+    // folders with a use between them, from which the tool draws the real graph.
+    internal static readonly DiagnosticDescriptor Uses = new(
+        "VXL003", "A folder uses another",
+        "'{0}/' uses '{1}/' {2} times, most through {3}",
+        "Layers", DiagnosticSeverity.Info, isEnabledByDefault: true, customTags: [WellKnownDiagnosticTags.CompilationEnd]);
+
+    public const string GraphProperty = "build_property.FolderGraph";
+
+    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => [Forbidden, Unplaced, Uses];
 
     public override void Initialize(AnalysisContext context)
     {
@@ -43,8 +53,14 @@ public sealed class FolderLayersAnalyzer : DiagnosticAnalyzer
             if (file == null || text == null)
                 return;
             var layers = new FolderLayers(Path.GetDirectoryName(file.Path)!, text.ToString());
+            var graph = start.Options.AnalyzerConfigOptionsProvider.GlobalOptions.TryGetValue(GraphProperty, out var wanted)
+                && string.Equals(wanted, "true", StringComparison.OrdinalIgnoreCase)
+                ? new FolderGraph()
+                : null;
             start.RegisterSyntaxTreeAction(tree => CheckPlaced(tree, layers));
-            start.RegisterSyntaxNodeAction(node => CheckUse(node, layers), SyntaxKind.IdentifierName, SyntaxKind.GenericName);
+            start.RegisterSyntaxNodeAction(node => CheckUse(node, layers, graph), SyntaxKind.IdentifierName, SyntaxKind.GenericName);
+            if (graph != null)
+                start.RegisterCompilationEndAction(end => graph.Report(end));
         });
     }
 
@@ -55,7 +71,7 @@ public sealed class FolderLayersAnalyzer : DiagnosticAnalyzer
             context.ReportDiagnostic(Diagnostic.Create(Unplaced, Location.Create(context.Tree, default), folder));
     }
 
-    private static void CheckUse(SyntaxNodeAnalysisContext context, FolderLayers layers)
+    private static void CheckUse(SyntaxNodeAnalysisContext context, FolderLayers layers, FolderGraph? graph)
     {
         var from = layers.FolderOf(context.Node.SyntaxTree.FilePath);
         if (from == null || !layers.IsPlaced(from))
@@ -64,7 +80,10 @@ public sealed class FolderLayersAnalyzer : DiagnosticAnalyzer
         if (symbol == null)
             return;
         var to = DeclaringFolder(symbol, layers);
-        if (to != null && to != from && !layers.MayUse(from, to))
+        if (to == null || to == from)
+            return;
+        graph?.Add(from, to, symbol.Name);
+        if (!layers.MayUse(from, to))
             context.ReportDiagnostic(Diagnostic.Create(Forbidden, context.Node.GetLocation(), from, to, symbol.Name));
     }
 
@@ -87,6 +106,29 @@ public sealed class FolderLayersAnalyzer : DiagnosticAnalyzer
                 return layers.FolderOf(location.SourceTree.FilePath);
         }
         return null;
+    }
+}
+
+/// <summary>The uses between folders that a compilation makes, counted per pair of folders and per name used.</summary>
+internal sealed class FolderGraph
+{
+    private const int NamesShown = 4;
+
+    private readonly ConcurrentDictionary<(string From, string To), ConcurrentDictionary<string, int>> _edges = new();
+
+    public void Add(string from, string to, string name) =>
+        _edges.GetOrAdd((from, to), _ => new ConcurrentDictionary<string, int>(StringComparer.Ordinal))
+            .AddOrUpdate(name, 1, (_, uses) => uses + 1);
+
+    public void Report(CompilationAnalysisContext context)
+    {
+        foreach (var edge in _edges.OrderBy(e => e.Key.From, StringComparer.Ordinal).ThenBy(e => e.Key.To, StringComparer.Ordinal))
+        {
+            var names = edge.Value.OrderByDescending(n => n.Value).ThenBy(n => n.Key, StringComparer.Ordinal)
+                .Take(NamesShown).Select(n => n.Key);
+            context.ReportDiagnostic(Diagnostic.Create(FolderLayersAnalyzer.Uses, Location.None,
+                edge.Key.From, edge.Key.To, edge.Value.Values.Sum(), string.Join(" ", names)));
+        }
     }
 }
 
