@@ -56,9 +56,10 @@ if (!Directory.Exists(WordNetFolder))
 var workFolder = Directory.CreateTempSubdirectory("vexaroll-wordlists-").FullName;
 try
 {
-    var filter = new OffensiveFilter(
-        OffensiveFilter.ReadWords(naughtyWords.Fetch(blocklistFolder, workFolder)),
-        OffensiveFilter.ReadWords(badwordsList.Fetch(blocklistFolder, workFolder)));
+    var terms = OffensiveFilter.ReadWords(naughtyWords.Fetch(blocklistFolder, workFolder));
+    // The first list has the American spelling alone and names "arse" only inside a compound.
+    terms.Add("arse");
+    var filter = new OffensiveFilter(terms, OffensiveFilter.ReadWords(badwordsList.Fetch(blocklistFolder, workFolder)));
 
     var words = ScowlLists.Read(ScowlFolder, categories, MaxScowlSize, out var sources);
     var blocked = words.Where(filter.IsBlocked).ToList();

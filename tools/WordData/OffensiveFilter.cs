@@ -3,29 +3,47 @@ using System.Text.Json;
 namespace Vexaroll.WordData;
 
 /// <summary>
-/// Offensive words: the terms of one list, their regular plural or past forms, and the inflections a
-/// second list spells out (FUCKER, WANKER: the suffix -er alone would also catch BUTTER).
+/// Offensive words: the terms of one list with their regular inflections (plurals, past and -ing forms,
+/// the -ier/-ily forms of a term in -y, doubled consonants), and the inflections a second list spells out
+/// (FUCKER, WANKER: the suffix -er alone would also catch BUTTER).
 /// The same test keeps words out of the lists and glosses out of the definitions.
 /// </summary>
 public sealed class OffensiveFilter(IReadOnlySet<string> terms, IReadOnlySet<string> inflections)
 {
+    private readonly HashSet<string> _forms = [.. terms.SelectMany(RegularForms)];
+
     public bool IsBlocked(string word)
     {
         word = word.ToLowerInvariant();
-        if (terms.Contains(word))
-            return true;
-        foreach (var term in terms)
+        return _forms.Contains(word)
+            || (inflections.Contains(word) && terms.Any(t => word.StartsWith(t, StringComparison.Ordinal)));
+    }
+
+    /// <summary>A term and the forms English makes of it by rule: SEX, SEXES, SEXED, SEXING; ORGY, ORGIES; FAG, FAGGED.</summary>
+    public static IEnumerable<string> RegularForms(string term)
+    {
+        yield return term;
+        yield return term + "s";
+        yield return term + "ed";
+        yield return term + "ing";
+        if (term.EndsWith('s') || term.EndsWith('x') || term.EndsWith('z') || term.EndsWith("ch") || term.EndsWith("sh"))
+            yield return term + "es";
+        if (term.EndsWith('e'))
         {
-            if (!word.StartsWith(term, StringComparison.Ordinal))
-                continue;
-            var suffix = word[term.Length..];
-            var sibilant = term.EndsWith('s') || term.EndsWith('x') || term.EndsWith('z') || term.EndsWith("ch") || term.EndsWith("sh");
-            if (suffix == "s" || suffix == "ed" || (suffix == "es" && sibilant) || (suffix == "d" && term.EndsWith('e')))
-                return true;
-            if (inflections.Contains(word))
-                return true;
+            yield return term + "d";
+            yield return term[..^1] + "ing";
         }
-        return false;
+        if (term.Length > 2 && term[^1] == 'y' && !IsVowel(term[^2]))
+        {
+            foreach (var ending in new[] { "ies", "ied", "ier", "iest", "ily" })
+                yield return term[..^1] + ending;
+        }
+        // A short vowel before a final consonant doubles it: FAG -> FAGGED, FAGGING.
+        if (term.Length > 2 && !IsVowel(term[^1]) && term[^1] is not ('w' or 'x' or 'y') && IsVowel(term[^2]) && !IsVowel(term[^3]))
+        {
+            yield return term + term[^1] + "ed";
+            yield return term + term[^1] + "ing";
+        }
     }
 
     /// <summary>Whether any word of the text (a run of letters) is blocked.</summary>
@@ -57,4 +75,6 @@ public sealed class OffensiveFilter(IReadOnlySet<string> terms, IReadOnlySet<str
             .Where(e => e.Length > 0 && e.All(c => c is >= 'a' and <= 'z'))
             .ToHashSet();
     }
+
+    private static bool IsVowel(char c) => c is 'a' or 'e' or 'i' or 'o' or 'u';
 }
