@@ -9,18 +9,26 @@ namespace Vexaroll.Platform;
 /// Reads come from memory; every write (or batch) is one SQLite transaction in <c>store.db</c>.
 /// The store also keeps the history of finished games, appended in the same transaction as their keys.
 /// Another copy of the game may write the same file: <see cref="Update"/> decides its writes on the values
-/// the file holds at that moment, and each write brings in the games the other copy recorded.
+/// the file holds at that moment, and each write brings in the games the other copy recorded. While the other
+/// copy holds the file locked, changes wait in memory and go with the next write, or when the store is closed.
 /// </summary>
 public sealed class GameStore : IKeyValues, IDisposable
 {
     public const string FileName = "store.db";
 
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
     private readonly Dictionary<string, int> _ints = [];
     private readonly Dictionary<string, string> _strings = [];
     private readonly List<GameRecord> _games = [];
+    private readonly List<StoreChange> _waiting = [];
     private readonly StoreDatabase? _database;
     private readonly Log? _log;
     private readonly string? _path;
+
+    // The games at the start of _games that came from the file; those after them are kept in memory only.
+    private int _storedGames;
 
     private GameStore(StoreDatabase? database, Log? log, string? path)
     {
@@ -32,6 +40,7 @@ public sealed class GameStore : IKeyValues, IDisposable
             return;
         var skipped = new List<SkippedRow>();
         database.LoadInto(_ints, _strings, _games, skipped.Add);
+        _storedGames = _games.Count;
         ReportSkipped(skipped, keptAs: null);
     }
 
@@ -97,22 +106,7 @@ public sealed class GameStore : IKeyValues, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (IsPersistent)
-        {
-            try
-            {
-                using var write = _database!.BeginWrite();
-                write.WriteText(key, value);
-                RowWritten?.Invoke(0);
-                write.Commit();
-            }
-            catch (Exception e) when (IsWriteFailure(e))
-            {
-                ReportWriteFailure(e);
-            }
-        }
-        _ints.Remove(key);
-        _strings[key] = value;
+        Write(new StoreChange(_ => [], null, new(key, value)));
     }
 
     /// <summary>Writes all entries together: afterwards either all of them or none are stored.</summary>
@@ -137,27 +131,11 @@ public sealed class GameStore : IKeyValues, IDisposable
         ArgumentNullException.ThrowIfNull(plan);
         if (game is not null)
             CheckGame(game);
-        if (IsPersistent)
-        {
-            try
-            {
-                return UpdateFile(plan, game);
-            }
-            catch (Exception e) when (IsWriteFailure(e))
-            {
-                ReportWriteFailure(e);
-            }
-        }
-        // Kept in memory only, the game still needs an id of its own that a later stored game would not reuse.
-        var entries = plan(this);
-        CheckKeys(entries);
-        Remember(entries);
-        if (game is null)
-            return null;
-        var kept = game with { Id = _games.Count == 0 ? 1 : _games[^1].Id + 1 };
-        _games.Add(kept);
-        return kept;
+        return Write(new StoreChange(plan, game, null));
     }
+
+    /// <summary>Changes kept in memory that wait for the file: another copy of the game held it locked.</summary>
+    public int WaitingChanges => _waiting.Count;
 
     /// <summary>
     /// Changes an int as the file holds it now, in one transaction, so a count another copy of the game raised
@@ -176,38 +154,125 @@ public sealed class GameStore : IKeyValues, IDisposable
         return before;
     }
 
-    public void Dispose() => _database?.Dispose();
+    /// <summary>Writes the changes that still wait for the file; what cannot be written now is lost, and the log and <see cref="Notice"/> say so.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            if (_waiting.Count > 0 && IsPersistent)
+                WriteWaiting();
+        }
+        finally
+        {
+            _database?.Dispose();
+        }
+    }
 
-    // Disk trouble keeps the values in memory for this run and stops writing, so the file keeps the last
-    // state that was whole. Any other exception (a failed batch in a test, a bug) propagates with the memory
-    // copy untouched, like the file.
-    private GameRecord? UpdateFile(Func<IKeyValues, IReadOnlyList<KeyValuePair<string, int>>> plan, GameRecord? game)
+    private void WriteWaiting()
+    {
+        var waited = _waiting.Count;
+        try
+        {
+            WriteFile(null);
+            _log?.Info($"The store {_path} was free again as the game closed; the {waited} waiting changes were written.");
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            var lost = waited == 1 ? "1 change" : $"{waited} changes";
+            _log?.Error($"The store {_path} could not be written as the game closed ({e.Message}); {lost} to scores or settings made while it was in use are lost.");
+            Notice = LostNotice(_path!);
+            NoticeRaised?.Invoke(Notice);
+        }
+    }
+
+    private GameRecord? Write(StoreChange change)
+    {
+        if (IsPersistent)
+        {
+            try
+            {
+                var waited = _waiting.Count;
+                var stored = WriteFile(change);
+                if (waited > 0)
+                    _log?.Info($"The store {_path} was free again; the {waited} waiting changes were written.");
+                return stored;
+            }
+            catch (Exception e) when (IsBusy(e))
+            {
+                // The other copy will let go: the change is kept and goes with the next write.
+                _waiting.Add(change);
+                _log?.Warning($"The store {_path} is in use by another copy of the game ({e.Message}); " +
+                    $"{_waiting.Count} changes wait and are written with the next save.");
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                ReportWriteFailure(e);
+            }
+        }
+        return Remember(change);
+    }
+
+    // A change kept in memory only; its game still needs an id of its own that a later stored game would not reuse.
+    private GameRecord? Remember(StoreChange change)
+    {
+        if (change.Text is { Key: var key, Value: var text })
+        {
+            _ints.Remove(key);
+            _strings[key] = text;
+        }
+        var entries = change.Plan(this);
+        CheckKeys(entries);
+        Remember(entries);
+        if (change.Game is null)
+            return null;
+        var kept = change.Game with { Id = _games.Count == 0 ? 1 : _games[^1].Id + 1 };
+        _games.Add(kept);
+        return kept;
+    }
+
+    // The waiting changes, then this one, in one transaction: each plan decides on the values the file holds, and
+    // games kept in memory meanwhile are replaced by the rows the file gave them.
+    // Disk trouble propagates to the caller, which keeps the values in memory; any other exception (a failed batch
+    // in a test, a bug) propagates with the memory copy untouched, like the file.
+    private GameRecord? WriteFile(StoreChange? change)
     {
         using var write = _database!.BeginWrite();
         var onDisk = new ValuesOnDisk(write);
-        var entries = plan(onDisk);
-        CheckKeys(entries);
         var row = 0;
-        for (var i = 0; i < entries.Count; i++)
-        {
-            write.WriteInt(entries[i].Key, entries[i].Value);
-            RowWritten?.Invoke(row++);
-        }
         long id = 0;
-        if (game is not null)
+        foreach (var next in change is null ? _waiting : [.. _waiting, change])
         {
-            id = write.AppendGame(game);
-            RowWritten?.Invoke(row);
+            if (next.Text is { Key: var key, Value: var text })
+            {
+                write.WriteText(key, text);
+                onDisk.Wrote(key, new StoredValue(true, null, text));
+                RowWritten?.Invoke(row++);
+            }
+            var entries = next.Plan(onDisk);
+            CheckKeys(entries);
+            for (var i = 0; i < entries.Count; i++)
+            {
+                write.WriteInt(entries[i].Key, entries[i].Value);
+                onDisk.Wrote(entries[i].Key, new StoredValue(true, entries[i].Value, null));
+                RowWritten?.Invoke(row++);
+            }
+            if (next.Game is not null)
+            {
+                id = write.AppendGame(next.Game);
+                RowWritten?.Invoke(row++);
+            }
         }
         var recorded = new List<GameRecord>();
-        write.ReadGamesAfter(_games.Count == 0 ? 0 : _games[^1].Id, recorded);
+        write.ReadGamesAfter(_storedGames == 0 ? 0 : _games[_storedGames - 1].Id, recorded);
         write.Commit();
 
         foreach (var (key, value) in onDisk.Read)
             Refresh(key, value);
-        Remember(entries);
+        _games.RemoveRange(_storedGames, _games.Count - _storedGames);
         _games.AddRange(recorded);
-        return game is null ? null : game with { Id = id };
+        _storedGames = _games.Count;
+        _waiting.Clear();
+        return change?.Game is { } game ? game with { Id = id } : null;
     }
 
     private static void CheckKeys(IReadOnlyList<KeyValuePair<string, int>> entries)
@@ -351,6 +416,8 @@ public sealed class GameStore : IKeyValues, IDisposable
         foreach (var (key, text) in salvage.Strings)
             _strings[key] = text;
         _games.AddRange(salvage.Games);
+        if (IsPersistent)
+            _storedGames = _games.Count;
         return this;
     }
 
@@ -404,16 +471,25 @@ public sealed class GameStore : IKeyValues, IDisposable
 
     private static bool IsWriteFailure(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
 
+    private static bool IsBusy(Exception e) => e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked };
+
     private static string FolderNotice(string dataFolder) =>
         $"Your data folder {dataFolder} cannot be written, so scores and added words will not be kept this time.";
 
     private static string NotAFileNotice(string path) =>
         $"Your saved data in {path} is not a file the game can use, so scores and settings will not be kept this time.";
 
+    private static string LostNotice(string path) =>
+        $"Your saved data in {path} was in use by another copy of the game, so the latest scores and settings could not be saved.";
+
     private static string FileNotice(string path) =>
         $"Your saved data in {path} cannot be written, so scores and settings will not be kept this time.";
 
-    /// <summary>The values as the file holds them inside one write; each key is read once, and what was read is kept.</summary>
+    /// <summary>A write waiting to be made: the plan of its ints, the game it records and a text it stores, each optional.</summary>
+    private sealed record StoreChange(
+        Func<IKeyValues, IReadOnlyList<KeyValuePair<string, int>>> Plan, GameRecord? Game, KeyValuePair<string, string>? Text);
+
+    /// <summary>The values as the file holds them inside one write; each key is read once, and what was read or written is kept.</summary>
     private sealed class ValuesOnDisk(StoreTransaction write) : IKeyValues
     {
         public Dictionary<string, StoredValue> Read { get; } = new(StringComparer.Ordinal);
@@ -421,6 +497,9 @@ public sealed class GameStore : IKeyValues, IDisposable
         public bool HasKey(string key) => Get(key).Exists;
 
         public int GetInt(string key) => Get(key).Int ?? 0;
+
+        /// <summary>A value written earlier in the same transaction, which later reads must see.</summary>
+        public void Wrote(string key, StoredValue value) => Read[key] = value;
 
         private StoredValue Get(string key)
         {
