@@ -40,8 +40,11 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowPlacementTracker _placement;
     private WindowPlacement _windowed;
 
-    /// <summary>Made once <see cref="OpenWindow"/> has opened the window, which <see cref="Dispose"/> closes.</summary>
-    public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, Stopwatch sinceLaunch)
+    /// <summary>
+    /// Made once <see cref="OpenWindow"/> has opened the window, which <see cref="Dispose"/> closes;
+    /// <paramref name="font"/> is the rasterised text font (<see cref="TextDrawer.RasteriseFont"/>), or null for the built-in one.
+    /// </summary>
+    public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, Stopwatch sinceLaunch, FontRaster? font)
     {
         _engine = engine;
         _app = app;
@@ -50,7 +53,7 @@ internal sealed class DesktopHost : IDisposable
         _sinceLaunch = sinceLaunch;
         _placement = new WindowPlacementTracker(engine.Store);
         RestorePlacement();
-        _text = new TextDrawer(log);
+        _text = new TextDrawer(log, font);
         _atlas = new AtlasRenderer(log, _text, Path.Combine(options.DataFolder ?? DataFolder.Default, AtlasCache.FileName));
         _renderer = new WidgetRenderer(_text, _atlas);
         _notice = new NoticeBanner(_text);

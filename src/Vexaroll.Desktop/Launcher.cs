@@ -39,6 +39,8 @@ internal static class Launcher
         var preparing = Task.Run(() => DesktopServices.Prepare(dataFolder, seed, log));
         // The music and sounds are pure arithmetic (15-25 ms): made on another worker meanwhile.
         var clips = Task.Run(GameClips.Make);
+        // So is the text font's rasterising and its mipmaps (10-20 ms); after the window, it is only uploaded.
+        var font = Task.Run(TextDrawer.RasteriseFont);
         DesktopServices.Prepared? prepared = null;
         try
         {
@@ -51,7 +53,7 @@ internal static class Launcher
             GameScenes.Register(engine);
 
             int code;
-            using (var host = new DesktopHost(engine, app, log, options, clock))
+            using (var host = new DesktopHost(engine, app, log, options, clock, font.GetAwaiter().GetResult()))
                 code = host.Run();
             // Written once the window is gone, so a run that ends without it did not shut down cleanly.
             log.Info("Vexaroll closed cleanly.");

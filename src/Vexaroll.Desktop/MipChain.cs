@@ -45,31 +45,39 @@ internal static unsafe class MipChain
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 return null;
             }
-            var shape = new AtlasShape(source.Width, source.Height, LevelsFor(source.Width, source.Height), channels);
-            var chain = new byte[AtlasCache.ChainBytes(shape)];
-            var firstLevel = source.Width * source.Height * channels;
-            new ReadOnlySpan<byte>(source.Data, firstLevel).CopyTo(chain);
-            fixed (byte* data = chain)
-            {
-                var from = data;
-                int fromW = source.Width, fromH = source.Height;
-                for (var level = 1; level < shape.Levels; level++)
-                {
-                    var to = from + (long)fromW * fromH * channels;
-                    var toW = Math.Max(1, fromW / 2);
-                    var toH = Math.Max(1, fromH / 2);
-                    Halve(from, fromW, fromH, to, toW, toH, channels);
-                    from = to;
-                    fromW = toW;
-                    fromH = toH;
-                }
-            }
-            return (chain, shape);
+            return FromPixels((byte*)source.Data, source.Width, source.Height, channels);
         }
         finally
         {
             Raylib.UnloadImage(source);
         }
+    }
+
+    /// <summary>
+    /// A chain made from 8-bit pixels of <paramref name="channels"/> channels each: a copy of them followed by
+    /// their mipmaps. Touches no OpenGL state, so a worker can make it.
+    /// </summary>
+    public static (byte[] Chain, AtlasShape Shape) FromPixels(byte* pixels, int width, int height, int channels)
+    {
+        var shape = new AtlasShape(width, height, LevelsFor(width, height), channels);
+        var chain = new byte[AtlasCache.ChainBytes(shape)];
+        new ReadOnlySpan<byte>(pixels, width * height * channels).CopyTo(chain);
+        fixed (byte* data = chain)
+        {
+            var from = data;
+            int fromW = width, fromH = height;
+            for (var level = 1; level < shape.Levels; level++)
+            {
+                var to = from + (long)fromW * fromH * channels;
+                var toW = Math.Max(1, fromW / 2);
+                var toH = Math.Max(1, fromH / 2);
+                Halve(from, fromW, fromH, to, toW, toH, channels);
+                from = to;
+                fromW = toW;
+                fromH = toH;
+            }
+        }
+        return (chain, shape);
     }
 
     /// <summary>The number of levels down to one pixel.</summary>
@@ -84,8 +92,8 @@ internal static unsafe class MipChain
         return levels;
     }
 
-    /// <summary>A trilinear filtered texture of the chain, or null when the driver would not take it.</summary>
-    public static Texture2D? Upload(byte[] chain, AtlasShape shape)
+    /// <summary>A texture of the chain, trilinear filtered unless told otherwise, or null when the driver would not take it.</summary>
+    public static Texture2D? Upload(byte[] chain, AtlasShape shape, TextureFilter filter = TextureFilter.Trilinear)
     {
         Texture2D texture;
         fixed (byte* data = chain)
@@ -102,7 +110,7 @@ internal static unsafe class MipChain
         }
         if (texture.Id == 0)
             return null;
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, filter);
         return texture;
     }
 

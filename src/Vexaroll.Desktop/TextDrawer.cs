@@ -20,25 +20,23 @@ internal sealed unsafe class TextDrawer : IDisposable
     private readonly Func<string, float, float> _measure;
     private readonly bool _ownsFont;
 
-    public TextDrawer(Log log)
+    /// <summary>Uploads the font that <see cref="RasteriseFont"/> made; the built-in font when there was none.</summary>
+    public TextDrawer(Log log, FontRaster? raster)
     {
         _measure = Measure;
-        var path = FindFont();
-        if (path is null)
+        if (raster is null)
         {
-            log.Warning($"The font {FontFile} was not found; using the built-in font, which lacks some letters.");
+            log.Warning($"The font {FontFile} was not found or could not be read; using the built-in font, which lacks some letters.");
             Font = Raylib.GetFontDefault();
             return;
         }
-        var font = LoadFont(path, BaseSize, TextCodepoints());
-        if (MipChain.Rebuild(font.Texture) is { } smooth)
-        {
-            Raylib.UnloadTexture(font.Texture);
-            font.Texture = smooth;
-        }
-        Font = font;
+        Font = raster.Upload();
         _ownsFont = true;
     }
+
+    /// <summary>The text font's glyphs and mipmaps, made without the window: a worker runs this while the window opens.</summary>
+    public static FontRaster? RasteriseFont() =>
+        FindFont() is { } path ? FontRaster.Rasterise(path, BaseSize, TextCodepoints()) : null;
 
     public Font Font { get; }
 
