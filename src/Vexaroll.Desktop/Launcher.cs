@@ -10,18 +10,18 @@ internal static class Launcher
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    private static readonly StartScenes Scenes = new(SceneNames.MainMenu, SceneNames.Game);
+    private static readonly LaunchChoices Choices = new(new StartScenes(SceneNames.MainMenu, SceneNames.Game), GameTypeRules.CommandLineNames);
 
     public static int Run(string[] args)
     {
         var clock = Stopwatch.StartNew();
-        var parsed = CommandLine.Parse(args, Scenes);
+        var parsed = CommandLine.Parse(args, Choices);
         if (!parsed.IsValid)
             return UsageError(parsed.Error!);
         var options = parsed.Options!;
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage(Scenes));
+            Console.WriteLine(CommandLine.Usage(Choices));
             return ExitOk;
         }
         if (!GameScenes.Exists(options.Scene))
@@ -110,7 +110,7 @@ internal static class Launcher
     {
         Console.Error.WriteLine($"Vexaroll: {message}");
         Console.Error.WriteLine();
-        Console.Error.WriteLine(CommandLine.Usage(Scenes));
+        Console.Error.WriteLine(CommandLine.Usage(Choices));
         return ExitUsage;
     }
 

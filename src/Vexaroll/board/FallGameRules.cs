@@ -3,6 +3,9 @@ namespace Vexaroll;
 /// <summary>Fall: three minutes, and every word buys more time.</summary>
 public sealed class FallGameRules() : GameTypeRules(loadingGame.GameType.FallGame, "Fall")
 {
+    public override string Summary =>
+        "Three minutes on the clock, but every popped word adds 3 seconds for each of its letters. Keep popping to keep playing.";
+
     public override int Minutes => gameConstants.gameTimeFall;
 
     public override bool PaysInTime => true;

@@ -8,7 +8,7 @@ namespace Vexaroll;
 /// </summary>
 public sealed record GameSummary(
     string Type, int Points, int Words, string LongestWord, string BestWord, int BestWordPoints,
-    int BonusSeconds, int Hints, int Place, string BoardCode)
+    int BonusSeconds, bool PaysInTime, int Hints, int Place, string BoardCode)
 {
     public const string NewBestText = "New best!";
 
@@ -33,13 +33,13 @@ public sealed record GameSummary(
         ? "No words popped"
         : $"Longest {LongestWord}  ·  best {BestWord}, {Count(BestWordPoints, "point")}";
 
-    /// <summary>The bonus time (Fall only) and the hints used.</summary>
+    /// <summary>The bonus time (of a type that pays in time) and the hints used.</summary>
     public string ExtrasText
     {
         get
         {
             var hints = Hints == 0 ? "No hints used" : Count(Hints, "hint") + " used";
-            return Type == "Fall"
+            return PaysInTime
                 ? $"Bonus time {BonusSeconds / 60}:{BonusSeconds % 60:00}  ·  {hints}"
                 : hints;
         }

@@ -9,20 +9,34 @@ public abstract class GameTypeRules
     /// <summary>Pop, Fall and Slide, in the order of the new-game screen.</summary>
     public static readonly IReadOnlyList<GameTypeRules> All = [new PopGameRules(), new FallGameRules(), new SlideGameRules()];
 
+    /// <summary>The types' names in the store and the history, for the stats below the board that list them.</summary>
+    public static readonly IReadOnlyList<string> StorePrefixes = Each(r => r.StorePrefix);
+
+    /// <summary>The values <c>--game</c> takes, for the command line, which is parsed below the board.</summary>
+    public static readonly IReadOnlyList<string> CommandLineNames = Each(r => r.CommandLineName);
+
     // The names are made once: the board shows its caption every frame and must not allocate.
-    protected GameTypeRules(loadingGame.GameType type, string storePrefix)
+    protected GameTypeRules(loadingGame.GameType type, string name)
     {
         Type = type;
-        StorePrefix = storePrefix;
-        CommandLineName = storePrefix.ToLowerInvariant();
-        Caption = storePrefix.ToUpperInvariant();
+        Name = name;
+        CommandLineName = name.ToLowerInvariant();
+        Caption = name.ToUpperInvariant();
         ResultsCaption = Caption + "  ·  TOP FIVE";
+        ChoiceName = "Button" + name;
+        PanelName = "NewGameScene" + name;
     }
 
     public loadingGame.GameType Type { get; }
 
-    /// <summary>The prefix of the type's keys in the store ("Pop" for "PopScore1").</summary>
-    public string StorePrefix { get; }
+    /// <summary>The type's place on the new-game screen, from 0: its value.</summary>
+    public int Order => (int)Type;
+
+    /// <summary>"Pop": the name the player reads on the new-game screen and in the stats.</summary>
+    public string Name { get; }
+
+    /// <summary>The prefix of the type's keys in the store ("Pop" for "Pop1Points"), and its name in the history.</summary>
+    public string StorePrefix => Name;
 
     /// <summary>The value of <c>--game</c> that starts this type.</summary>
     public string CommandLineName { get; }
@@ -32,6 +46,15 @@ public abstract class GameTypeRules
 
     /// <summary>The title of the type's table on the results screen.</summary>
     public string ResultsCaption { get; }
+
+    /// <summary>The new-game screen's control that chooses this type.</summary>
+    public string ChoiceName { get; }
+
+    /// <summary>The new-game screen's panel that explains this type once it is chosen.</summary>
+    public string PanelName { get; }
+
+    /// <summary>What the type's panel tells the player about it.</summary>
+    public abstract string Summary { get; }
 
     /// <summary>The length of a game on the clock.</summary>
     public abstract int Minutes { get; }
@@ -67,5 +90,13 @@ public abstract class GameTypeRules
                 return All[i];
         }
         return null;
+    }
+
+    private static string[] Each(Func<GameTypeRules, string> name)
+    {
+        var names = new string[All.Count];
+        for (var i = 0; i < names.Length; i++)
+            names[i] = name(All[i]);
+        return names;
     }
 }

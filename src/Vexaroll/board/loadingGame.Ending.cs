@@ -78,7 +78,7 @@ public partial class loadingGame
         else
             Log.Warning("No player object: the result of this game is not recorded.");
         var place = GameSummary.PlaceAmong(Store.Games, prefix, ScoreValue, includesThisGame: recorded);
-        Summary = new GameSummary(prefix, ScoreValue, wordList.Count, longest, BestWord, BestWordPoints, BonusSecondsEarned, HintsUsed, place, code);
+        Summary = new GameSummary(prefix, ScoreValue, wordList.Count, longest, BestWord, BestWordPoints, BonusSecondsEarned, Rules.PaysInTime, HintsUsed, place, code);
         GameSaved?.Invoke(Summary);
         var lines = resultLines;
         for (var n = 1; n <= 5; n++)

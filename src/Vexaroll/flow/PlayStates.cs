@@ -23,4 +23,15 @@ public static class PlayStates
         }
         return null;
     }
+
+    /// <summary>The state in which a game of these rules is played.</summary>
+    public static gameState Of(GameTypeRules rules)
+    {
+        for (var i = 0; i < Pairs.Length; i++)
+        {
+            if (Pairs[i].Type == rules.Type)
+                return Pairs[i].State;
+        }
+        throw new ArgumentOutOfRangeException(nameof(rules), rules.Type, "No play state for this game type.");
+    }
 }

@@ -28,9 +28,9 @@ public class gameController : Component, IAdvertFlow, IGameFlow
     public SceneObject CreditMenu = null!;
     public SceneObject NewGameScene = null!;
     public SceneObject NewGameSceneWord = null!;
-    public SceneObject NewGameScenePop = null!;
-    public SceneObject NewGameSceneFall = null!;
-    public SceneObject NewGameSceneSlide = null!;
+
+    /// <summary>The new-game screen's panel of each game type, in the order of <see cref="GameTypeRules.All"/>.</summary>
+    public SceneObject[] NewGameSceneTypes = [];
     public SceneObject ButtonPlay = null!;
     public Label ButtonPlayLabel = null!;
     public SceneObject ButtonBonusPlay = null!;
@@ -137,37 +137,22 @@ public class gameController : Component, IAdvertFlow, IGameFlow
         transition(gameState.NewGame);
     }
 
-    public void enterGameStatePlayPop() => chooseGame(gameState.PlayPop, NewGameScenePop);
+    public void enterGameStatePlayPop() => ChooseType(loadingGame.GameType.PopGame);
 
-    public void enterGameStatePlayFall() => chooseGame(gameState.PlayFall, NewGameSceneFall);
+    public void enterGameStatePlayFall() => ChooseType(loadingGame.GameType.FallGame);
 
-    public void enterGameStatePlaySlide() => chooseGame(gameState.PlaySlide, NewGameSceneSlide);
+    public void enterGameStatePlaySlide() => ChooseType(loadingGame.GameType.SlideGame);
 
     /// <summary>Chooses a game of the given type, as its button on the new-game screen does.</summary>
+    /// <remarks>The state stays NewGame: only playGame moves on to the chosen type.</remarks>
     public void ChooseType(loadingGame.GameType type)
     {
-        switch (type)
-        {
-            case loadingGame.GameType.PopGame:
-                enterGameStatePlayPop();
-                break;
-            case loadingGame.GameType.FallGame:
-                enterGameStatePlayFall();
-                break;
-            case loadingGame.GameType.SlideGame:
-                enterGameStatePlaySlide();
-                break;
-        }
-    }
-
-    // The state stays NewGame: only playGame moves on to the chosen type.
-    private void chooseGame(gameState type, SceneObject panel)
-    {
+        var rules = GameTypeRules.Of(type);
         hideAllScreens();
         setPlayEnabled(true);
-        gameSelected = type;
+        gameSelected = PlayStates.Of(rules);
         NewGameScene.SetActive(true);
-        panel.SetActive(true);
+        NewGameSceneTypes[rules.Order].SetActive(true);
         showAdButtons();
     }
 
@@ -335,9 +320,8 @@ public class gameController : Component, IAdvertFlow, IGameFlow
         CreditMenu.SetActive(false);
         NewGameScene.SetActive(false);
         NewGameSceneWord.SetActive(false);
-        NewGameScenePop.SetActive(false);
-        NewGameSceneFall.SetActive(false);
-        NewGameSceneSlide.SetActive(false);
+        for (var i = 0; i < NewGameSceneTypes.Length; i++)
+            NewGameSceneTypes[i].SetActive(false);
         WordGameScreen.SetActive(false);
         GameOverScreen.SetActive(false);
     }
@@ -365,9 +349,7 @@ public class gameController : Component, IAdvertFlow, IGameFlow
                 setPlayEnabled(false);
                 ButtonBonusPlay.SetActive(false);
                 break;
-            case gameState.PlayPop:
-            case gameState.PlayFall:
-            case gameState.PlaySlide:
+            case var play when isGameType(play):
                 WordGameScreen.SetActive(true);
                 board.unPauseClock();
                 break;
@@ -394,9 +376,7 @@ public class gameController : Component, IAdvertFlow, IGameFlow
         CreditMenu = copies.Follow(CreditMenu);
         NewGameScene = copies.Follow(NewGameScene);
         NewGameSceneWord = copies.Follow(NewGameSceneWord);
-        NewGameScenePop = copies.Follow(NewGameScenePop);
-        NewGameSceneFall = copies.Follow(NewGameSceneFall);
-        NewGameSceneSlide = copies.Follow(NewGameSceneSlide);
+        NewGameSceneTypes = Array.ConvertAll(NewGameSceneTypes, copies.Follow);
         ButtonPlay = copies.Follow(ButtonPlay);
         ButtonPlayLabel = copies.Follow(ButtonPlayLabel);
         ButtonBonusPlay = copies.Follow(ButtonBonusPlay);

@@ -23,7 +23,7 @@ public sealed class CommandLineOptions
     /// </summary>
     public int? ScreenshotEveryMs { get; set; }
 
-    /// <summary>"pop", "fall" or "slide".</summary>
+    /// <summary>One of the game types the caller offers, in lower case.</summary>
     public string? Game { get; set; }
 
     public int? GameSeconds { get; set; }
@@ -41,12 +41,19 @@ public readonly record struct CommandLineResult(CommandLineOptions? Options, str
 /// <summary>The scenes the command line starts in, chosen by the game: one without --scene, one for --game.</summary>
 public readonly record struct StartScenes(string Default, string Game);
 
+/// <summary>What the game offers the command line: the scenes it starts in and the game types --game may name.</summary>
+public readonly record struct LaunchChoices(StartScenes Scenes, IReadOnlyList<string> GameTypes)
+{
+    /// <summary>"pop, fall or slide".</summary>
+    public string GameTypeList => GameTypes.Count <= 1
+        ? string.Join("", GameTypes)
+        : string.Join(", ", GameTypes.Take(GameTypes.Count - 1)) + " or " + GameTypes[^1];
+}
+
 /// <summary>Parses the desktop command line. Options take their value as the next word or after "=".</summary>
 public static class CommandLine
 {
-    public static readonly IReadOnlyList<string> GameTypes = ["pop", "fall", "slide"];
-
-    public static string Usage(StartScenes scenes) =>
+    public static string Usage(LaunchChoices choices) =>
         """
         Usage: Vexaroll [options]
 
@@ -55,7 +62,7 @@ public static class CommandLine
           --seed N             seed of the game's random source and of the first
                                game's board (an integer)
           --scene NAME         start in scene NAME (default: {0})
-          --game TYPE          start a game of TYPE at once: pop, fall or slide
+          --game TYPE          start a game of TYPE at once: {2}
                                (in the scene {1} unless --scene names another)
           --game-seconds N     length of a game in seconds (N >= 1)
           --frames N           run N frames (N >= 1, drawn or not), then exit
@@ -66,11 +73,13 @@ public static class CommandLine
           --frame-stats FILE   write the time of every frame to FILE (CSV) and log
                                their percentiles at exit
           --help               show this text and exit
-        """.Replace("{0}", scenes.Default, StringComparison.Ordinal).Replace("{1}", scenes.Game, StringComparison.Ordinal);
+        """.Replace("{0}", choices.Scenes.Default, StringComparison.Ordinal)
+            .Replace("{1}", choices.Scenes.Game, StringComparison.Ordinal)
+            .Replace("{2}", choices.GameTypeList, StringComparison.Ordinal);
 
-    public static CommandLineResult Parse(IReadOnlyList<string> args, StartScenes scenes)
+    public static CommandLineResult Parse(IReadOnlyList<string> args, LaunchChoices choices)
     {
-        var options = new CommandLineOptions { Scene = scenes.Default };
+        var options = new CommandLineOptions { Scene = choices.Scenes.Default };
         // Help wins over mistakes elsewhere on the line: the player asked how to use it.
         for (var i = 0; i < args.Count; i++)
         {
@@ -110,13 +119,13 @@ public static class CommandLine
                 }
                 value = args[++i];
             }
-            error = Apply(options, name, value);
+            error = Apply(options, name, value, choices);
         }
         if (error is null && options.ScreenshotEveryMs is not null && options.ScreenshotPath is null)
             error = "--screenshot-every needs --screenshot, which names the files.";
         // A game asked for on the command line is played in the game scene unless a scene is named.
         if (error is null && options.Game is not null && !seen.Contains("--scene"))
-            options.Scene = scenes.Game;
+            options.Scene = choices.Scenes.Game;
         return error is null ? new CommandLineResult(options, null) : new CommandLineResult(null, error);
     }
 
@@ -131,7 +140,7 @@ public static class CommandLine
     private static bool IsKnown(string name) =>
         name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds" or "--frame-stats" or "--screenshot-every";
 
-    private static string? Apply(CommandLineOptions options, string name, string value)
+    private static string? Apply(CommandLineOptions options, string name, string value, LaunchChoices choices)
     {
         switch (name)
         {
@@ -162,8 +171,8 @@ public static class CommandLine
                 return null;
             case "--game":
                 var game = value.ToLowerInvariant();
-                if (!GameTypes.Contains(game))
-                    return $"--game needs pop, fall or slide, not \"{value}\".";
+                if (!choices.GameTypes.Contains(game))
+                    return $"--game needs {choices.GameTypeList}, not \"{value}\".";
                 options.Game = game;
                 return null;
             case "--screenshot":

@@ -123,5 +123,7 @@ public class ControlsOverlay : Component
         Flow = copies.Follow(Flow);
         HelpButton = copies.Follow(HelpButton);
         HelpButtonCap = copies.Follow(HelpButtonCap);
+        HelpButtonTexts = Array.ConvertAll(HelpButtonTexts, copies.Follow);
+        Prompts = Array.ConvertAll(Prompts, copies.Follow);
     }
 }

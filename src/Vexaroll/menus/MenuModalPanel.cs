@@ -39,4 +39,6 @@ public class MenuModalPanel : Component
         foreach (var child in obj.Children)
             Disable(child);
     }
+
+    protected internal override void FollowLinks(TemplateCopies copies) => Behind = Array.ConvertAll(Behind, copies.Follow);
 }

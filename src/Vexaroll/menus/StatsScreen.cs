@@ -16,7 +16,7 @@ public class StatsScreen : Component
 
     public static readonly Rgba ErrorColour = Palette.ErrorInk;
 
-    /// <summary>Rows Pop, Fall, Slide and All; columns game, played, best, average.</summary>
+    /// <summary>A row per game type, then All; columns game, played, best, average.</summary>
     public Label[] TypeCells = [];
 
     /// <summary>Up to <see cref="RecentCount"/> rows, newest first; columns date, game, points, words, hints, longest word, board code.</summary>
@@ -30,7 +30,7 @@ public class StatsScreen : Component
     public override void OnEnable()
     {
         ExportMessage.Text = "";
-        Fill(GameStats.From(Store.Games, RecentCount));
+        Fill(GameStats.From(Store.Games, GameTypeRules.StorePrefixes, RecentCount));
     }
 
     /// <summary>Writes the history to games.csv in the data folder and says where, or why it could not.</summary>
@@ -97,5 +97,7 @@ public class StatsScreen : Component
         LongestDetail = copies.Follow(LongestDetail);
         NoGames = copies.Follow(NoGames);
         ExportMessage = copies.Follow(ExportMessage);
+        TypeCells = Array.ConvertAll(TypeCells, copies.Follow);
+        RecentCells = Array.ConvertAll(RecentCells, copies.Follow);
     }
 }

@@ -5,9 +5,6 @@ namespace Vexaroll;
 /// <summary>How a finished game is described in the history: its date text and its longest word.</summary>
 public static class GameHistory
 {
-    /// <summary>The game types of the history, in the order the stats list them.</summary>
-    public static readonly IReadOnlyList<string> Types = ["Pop", "Fall", "Slide"];
-
     /// <summary>ISO-8601 local time with its offset, to the second: "2025-06-01T14:05:09+02:00".</summary>
     public static string FormatDate(DateTimeOffset date) =>
         date.ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture);

@@ -18,7 +18,7 @@ public sealed class GameStats
         Recent = recent;
     }
 
-    /// <summary>Pop, Fall and Slide, in that order, each present even when never played.</summary>
+    /// <summary>The types asked for, in their order, each present even when never played.</summary>
     public IReadOnlyList<TypeStats> PerType { get; }
 
     /// <summary>Every game of the history together.</summary>
@@ -30,11 +30,12 @@ public sealed class GameStats
     /// <summary>The latest games, newest first.</summary>
     public IReadOnlyList<GameRecord> Recent { get; }
 
-    public static GameStats From(IReadOnlyList<GameRecord> games, int recentCount)
+    /// <summary>The figures of <paramref name="games"/>, for each of the game <paramref name="types"/> (as the history names them) and for all.</summary>
+    public static GameStats From(IReadOnlyList<GameRecord> games, IReadOnlyList<string> types, int recentCount)
     {
-        var perType = new TypeStats[GameHistory.Types.Count];
+        var perType = new TypeStats[types.Count];
         for (var t = 0; t < perType.Length; t++)
-            perType[t] = Figures(games, GameHistory.Types[t]);
+            perType[t] = Figures(games, types[t]);
 
         GameRecord? longest = null;
         for (var i = 0; i < games.Count; i++)

@@ -27,7 +27,7 @@ internal static class MainMenuStats
         var types = Group(engine, "By Type", screen);
         Label(engine, "Title", types, -25f, "Stats", 52f, Palette.Ink);
         Row(engine, types, "TypeHeading", -90f, TypeWidths, 26f, Palette.SoftInk, TypeHeadings);
-        var typeRows = GameHistory.Types.Count + 1;
+        var typeRows = GameTypeRules.All.Count + 1;
         var typeCells = new List<Label>();
         for (var row = 0; row < typeRows; row++)
             typeCells.AddRange(Row(engine, types, "TypeRow " + row, -138f - (row * 46f), TypeWidths, 30f, Palette.Ink, null));

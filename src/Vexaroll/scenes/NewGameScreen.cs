@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vexaroll.Platform;
 using static Vexaroll.Platform.UiBuilder;
@@ -5,14 +6,11 @@ using static Vexaroll.Platform.UiBuilder;
 namespace Vexaroll;
 
 /// <summary>
-/// The new-game screen: the three game types, a panel that explains the chosen one, the Play button
+/// The new-game screen: a control per game type, a panel that explains the chosen one, the Play button
 /// with its countdown, and the bonus button that offers a rewarded advert.
 /// </summary>
 public static class NewGameScreen
 {
-    public const string PopChoiceName = "ButtonPop";
-    public const string FallChoiceName = "ButtonFall";
-    public const string SlideChoiceName = "ButtonSlide";
     public const string MenuButtonName = "ButtonMenu";
 
     public const string CodeEntryName = "BoardCodeEntry";
@@ -24,6 +22,10 @@ public static class NewGameScreen
     private const float PanelY = -210f;
     private const float PanelHeight = 210f;
 
+    // The type controls share the room between the subheading and the board code, whatever their number.
+    private const float ChoiceRoom = 288f;
+    private const float ChoiceGap = 12f;
+
     public static void Build(Engine engine, SceneObject root, gameController flow)
     {
         var screen = Group(engine, "NewGameScene", root);
@@ -31,23 +33,22 @@ public static class NewGameScreen
         var choices = Group(engine, "Choices", screen);
         Label(engine, "Heading", choices, 130f, "New game", 52f, Palette.Ink);
         Label(engine, "Subheading", choices, 78f, "Choose how to play", 28f, Palette.SoftInk);
-        TypeChoice(engine, choices, flow, PopChoiceName, 0f, "Pop", Key.Digit1, "1", gameState.PlayPop, flow.enterGameStatePlayPop);
-        TypeChoice(engine, choices, flow, FallChoiceName, -96f, "Fall", Key.Digit2, "2", gameState.PlayFall, flow.enterGameStatePlayFall);
-        TypeChoice(engine, choices, flow, SlideChoiceName, -192f, "Slide", Key.Digit3, "3", gameState.PlaySlide, flow.enterGameStatePlaySlide);
+        var types = GameTypeRules.All;
+        var step = ChoiceRoom / types.Count;
+        for (var i = 0; i < types.Count; i++)
+            TypeChoice(engine, choices, flow, types[i], -i * step, step - ChoiceGap);
         var code = BoardCodePanel(engine, screen, flow);
 
         var panels = Group(engine, "Type Panels", screen);
-        flow.NewGameSceneWord = TextCard(engine, panels, "NewGameSceneWord", 0f, PanelHeight, "Three ways to play",
+        flow.NewGameSceneWord = TextCard(engine, panels, "NewGameSceneWord", 0f, PanelHeight, WaysToPlay(types.Count),
             "Swap neighbouring tiles to spell words of 4 to 6 letters, across or down, then press a yellow tile to pop them. Pick a game above.");
-        flow.NewGameScenePop = TextCard(engine, panels, "NewGameScenePop", 0f, PanelHeight, "Pop",
-            "Five minutes on the clock. Each letter of a popped word scores 100 points: pop as many words as you can.");
-        flow.NewGameSceneFall = TextCard(engine, panels, "NewGameSceneFall", 0f, PanelHeight, "Fall",
-            "Three minutes on the clock, but every popped word adds 3 seconds for each of its letters. Keep popping to keep playing.");
-        flow.NewGameSceneSlide = TextCard(engine, panels, "NewGameSceneSlide", 0f, PanelHeight, "Slide",
-            "A five-minute sliding puzzle: seven listed words lie scrambled around two gaps. Slide letters into a gap to spell them; finish early for bonus points.");
-        flow.NewGameScenePop.SetActive(false);
-        flow.NewGameSceneFall.SetActive(false);
-        flow.NewGameSceneSlide.SetActive(false);
+        flow.NewGameSceneTypes = new SceneObject[types.Count];
+        for (var i = 0; i < types.Count; i++)
+        {
+            var panel = TextCard(engine, panels, types[i].PanelName, 0f, PanelHeight, types[i].Name, types[i].Summary);
+            panel.SetActive(false);
+            flow.NewGameSceneTypes[i] = panel;
+        }
 
         var start = Group(engine, "Start", screen);
         var (play, playLabel) = Button(engine, start, "ButtonPlay", 0f, gameController.PlayText, Key.Enter, "Enter", Palette.Accent, 560f);
@@ -146,15 +147,26 @@ public static class NewGameScreen
         button.Object.FindChild("KeyCap")!.GetComponent<Panel>()!.Height = 40f;
     }
 
-    private static void TypeChoice(
-        Engine engine, SceneObject screen, gameController flow, string name, float y, string text, Key key, string keyName,
-        gameState type, Action choose)
+    // The keys 1 to 9 choose the types in their order.
+    private static void TypeChoice(Engine engine, SceneObject screen, gameController flow, GameTypeRules rules, float y, float height)
     {
-        var (button, _) = Button(engine, screen, name, y, text, key, keyName, Palette.Plain, 560f);
-        button.Height = 84f;
-        button.OnClick(choose);
-        Lock(button, flow, type);
+        var number = rules.Order + 1;
+        var key = number <= 9 ? Key.Digit0 + number : Key.None;
+        var keyName = number <= 9 ? number.ToString(CultureInfo.InvariantCulture) : "";
+        var (button, _) = Button(engine, screen, rules.ChoiceName, y, rules.Name, key, keyName, Palette.Plain, 560f);
+        button.Height = height;
+        button.OnClick(() => flow.ChooseType(rules.Type));
+        Lock(button, flow, PlayStates.Of(rules));
     }
+
+    private static string WaysToPlay(int count) => count switch
+    {
+        2 => "Two ways to play",
+        3 => "Three ways to play",
+        4 => "Four ways to play",
+        5 => "Five ways to play",
+        _ => "Ways to play",
+    };
 
     private static void Lock(Button button, gameController flow, gameState type)
     {

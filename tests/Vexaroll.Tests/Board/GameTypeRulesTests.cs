@@ -1,5 +1,3 @@
-using Vexaroll.Platform;
-
 namespace Vexaroll.Tests.Board;
 
 public class GameTypeRulesTests
@@ -21,6 +19,8 @@ public class GameTypeRulesTests
         Assert.Equal(paysInTime, rules.PaysInTime);
         Assert.Equal(hasTargets, rules.HasTargets);
         Assert.Same(rules, GameTypeRules.Named(commandLine.ToUpperInvariant()));
+        Assert.Equal("Button" + prefix, rules.ChoiceName);
+        Assert.Equal("NewGameScene" + prefix, rules.PanelName);
     }
 
     [Theory]
@@ -29,11 +29,11 @@ public class GameTypeRulesTests
     [InlineData("pops")]
     public void An_unknown_name_has_no_rules(string? name) => Assert.Null(GameTypeRules.Named(name));
 
-    // The store's history and the command line list the types themselves, below the board.
+    // The stats and the command line sit below the board and are handed these lists.
     [Fact]
-    public void The_store_and_the_command_line_list_the_same_types_in_the_same_order()
+    public void The_stats_and_the_command_line_are_handed_every_type_in_order()
     {
-        Assert.Equal(GameHistory.Types, GameTypeRules.All.Select(r => r.StorePrefix));
-        Assert.Equal(CommandLine.GameTypes, GameTypeRules.All.Select(r => r.CommandLineName));
+        Assert.Equal(["Pop", "Fall", "Slide"], GameTypeRules.StorePrefixes);
+        Assert.Equal(["pop", "fall", "slide"], GameTypeRules.CommandLineNames);
     }
 }

@@ -207,7 +207,7 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
     {
         var flow = host.Get<gameController>("UI Root");
         AdManager.current!.boolShowAd = false;
-        host.Press(NewGameScreen.PopChoiceName);
+        host.Press(GameTypeRules.Of(loadingGame.GameType.PopGame).ChoiceName);
         host.Press("ButtonPlay");
         host.StepUntil(() => flow.currentGameState == gameState.PlayPop, 600);
         host.Step();

@@ -142,7 +142,7 @@ public sealed class FlowControllerTests
         f.Host.Press("ButtonPlay");
         f.Host.PressKey(Key.P);
         f.Host.PressKey(Key.Escape);
-        f.Host.Press(NewGameScreen.PopChoiceName);
+        f.Host.Press(GameTypeRules.Of(loadingGame.GameType.PopGame).ChoiceName);
         f.Host.Press(NewGameScreen.MenuButtonName);
         f.Host.PressKey(Key.Digit2);
 

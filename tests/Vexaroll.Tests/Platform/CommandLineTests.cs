@@ -5,7 +5,7 @@ namespace Vexaroll.Tests.Platform;
 public class CommandLineTests
 {
     // The game names its scenes; the command line knows only what it is handed.
-    private static readonly StartScenes Scenes = new("Menu", "Play");
+    private static readonly LaunchChoices Choices = new(new StartScenes("Menu", "Play"), ["pop", "fall", "slide"]);
 
     [Fact]
     public void No_arguments_give_the_defaults()
@@ -56,7 +56,7 @@ public class CommandLineTests
     [InlineData("--bogus", "--help")] // help is answered even next to a mistake
     public void Help_is_recognised(params string[] args)
     {
-        var result = CommandLine.Parse(args, Scenes);
+        var result = CommandLine.Parse(args, Choices);
         Assert.True(result.IsValid);
         Assert.True(result.Options!.ShowHelp);
     }
@@ -84,20 +84,34 @@ public class CommandLineTests
     [InlineData("--seed is given more than once.", "--seed", "1", "--seed", "2")]
     public void Mistakes_are_explained(string message, params string[] args)
     {
-        var result = CommandLine.Parse(args, Scenes);
+        var result = CommandLine.Parse(args, Choices);
         Assert.False(result.IsValid);
         Assert.Null(result.Options);
         Assert.Equal(message, result.Error);
     }
 
     [Fact]
-    public void Usage_names_every_option_and_the_callers_scenes()
+    public void Usage_names_every_option_and_the_callers_scenes_and_game_types()
     {
-        var usage = CommandLine.Usage(Scenes);
+        var usage = CommandLine.Usage(Choices);
         foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--help" })
             Assert.Contains(option + " ", usage);
         Assert.Contains("(default: Menu)", usage);
         Assert.Contains("(in the scene Play unless", usage);
+        Assert.Contains("at once: pop, fall or slide", usage);
+    }
+
+    [Theory]
+    [InlineData("pop", "pop")]
+    [InlineData("pop fall", "pop or fall")]
+    [InlineData("pop fall slide tile", "pop, fall, slide or tile")]
+    public void The_game_types_are_listed_as_a_sentence_and_only_they_are_accepted(string offered, string list)
+    {
+        var choices = new LaunchChoices(Choices.Scenes, offered.Split(' '));
+        Assert.Equal(list, choices.GameTypeList);
+        var last = offered.Split(' ')[^1];
+        Assert.Equal(last, CommandLine.Parse(["--game", last.ToUpperInvariant()], choices).Options?.Game);
+        Assert.Equal($"--game needs {list}, not \"swap\".", CommandLine.Parse(["--game", "swap"], choices).Error);
     }
 
     [Theory]
@@ -115,7 +129,7 @@ public class CommandLineTests
 
     private static CommandLineOptions Parse(params string[] args)
     {
-        var result = CommandLine.Parse(args, Scenes);
+        var result = CommandLine.Parse(args, Choices);
         Assert.True(result.IsValid, result.Error);
         return result.Options!;
     }

@@ -34,19 +34,35 @@ public sealed class TemplateLinkCoverageTests
         var component = (Component)RuntimeHelpers.GetUninitializedObject(type);
         var copies = new TemplateCopies();
         var expected = new List<(FieldInfo Field, object Copy)>();
+        var lists = new List<(FieldInfo Field, Array Original, object Copy)>();
         foreach (var field in LinkFields(type))
         {
-            var original = MakeLink(field.FieldType, scene.Engine, field.Name);
-            var copy = MakeLink(field.FieldType, scene.Engine, field.Name + " copy");
-            field.SetValue(component, original);
+            var linkType = field.FieldType.IsSZArray ? field.FieldType.GetElementType()! : field.FieldType;
+            var original = MakeLink(linkType, scene.Engine, field.Name);
+            var copy = MakeLink(linkType, scene.Engine, field.Name + " copy");
             copies.Add(original, copy);
-            expected.Add((field, copy));
+            if (field.FieldType.IsSZArray)
+            {
+                var list = Array.CreateInstance(linkType, 1);
+                list.SetValue(original, 0);
+                field.SetValue(component, list);
+                lists.Add((field, list, copy));
+            }
+            else
+            {
+                field.SetValue(component, original);
+                expected.Add((field, copy));
+            }
         }
 
         component.FollowLinks(copies);
 
         var stale = expected.Where(e => !ReferenceEquals(e.Copy, e.Field.GetValue(component))).Select(e => e.Field.Name);
-        Assert.Equal("", string.Join(", ", stale));
+        // A list of links is the template's too: the copy needs a list of its own, or following it would
+        // point the template at the copy.
+        var staleLists = lists.Where(l => l.Field.GetValue(component) is not Array followed
+            || ReferenceEquals(followed, l.Original) || !ReferenceEquals(l.Copy, followed.GetValue(0))).Select(l => l.Field.Name + "[]");
+        Assert.Equal("", string.Join(", ", stale.Concat(staleLists)));
     }
 
     private static IEnumerable<FieldInfo> LinkFields(Type type)
@@ -55,7 +71,11 @@ public sealed class TemplateLinkCoverageTests
         {
             foreach (var field in t.GetFields(InstanceFields))
             {
-                if (typeof(SceneObject).IsAssignableFrom(field.FieldType) || typeof(Component).IsAssignableFrom(field.FieldType))
+                // A read-only list is the component's own working space, not a list of links.
+                if (field.FieldType.IsSZArray && field.IsInitOnly)
+                    continue;
+                var linkType = field.FieldType.IsSZArray ? field.FieldType.GetElementType()! : field.FieldType;
+                if (typeof(SceneObject).IsAssignableFrom(linkType) || typeof(Component).IsAssignableFrom(linkType))
                     yield return field;
             }
         }

@@ -4,6 +4,9 @@ namespace Vexaroll.Tests.Records;
 
 public sealed class GameStatsTests
 {
+    // The history names the types; the stats list those they are given, in that order.
+    private static readonly string[] Types = ["Pop", "Fall", "Slide"];
+
     private static GameRecord Game(long id, string type, int points, string longest = "WORD") =>
         new(type, points, points / 300, longest, "K7QD-M3XA", $"2025-06-{id:00}T12:00:00+00:00") { Id = id };
 
@@ -21,7 +24,7 @@ public sealed class GameStatsTests
     [Fact]
     public void Figures_per_game_type_and_for_all_games()
     {
-        var stats = GameStats.From(Fixture, 8);
+        var stats = GameStats.From(Fixture, Types, 8);
 
         Assert.Equal(
             [new TypeStats("Pop", 3, 2700, 1000), new TypeStats("Fall", 2, 151, 151), new TypeStats("Slide", 0, 0, 0)],
@@ -33,8 +36,8 @@ public sealed class GameStatsTests
     [Fact]
     public void The_longest_word_is_the_first_game_that_reached_its_length()
     {
-        Assert.Equal(2, GameStats.From(Fixture, 8).Longest!.Id);
-        Assert.Null(GameStats.From([Game(1, "Pop", 0, "")], 8).Longest);
+        Assert.Equal(2, GameStats.From(Fixture, Types, 8).Longest!.Id);
+        Assert.Null(GameStats.From([Game(1, "Pop", 0, "")], Types, 8).Longest);
     }
 
     [Theory]
@@ -42,12 +45,12 @@ public sealed class GameStatsTests
     [InlineData(3, new long[] { 6, 5, 4 })]
     [InlineData(0, new long[0])]
     public void Recent_games_come_newest_first(int count, long[] ids) =>
-        Assert.Equal(ids, GameStats.From(Fixture, count).Recent.Select(g => g.Id));
+        Assert.Equal(ids, GameStats.From(Fixture, Types, count).Recent.Select(g => g.Id));
 
     [Fact]
     public void An_empty_history_gives_zeros()
     {
-        var stats = GameStats.From([], 8);
+        var stats = GameStats.From([], Types, 8);
 
         Assert.All(stats.PerType, t => Assert.Equal((0, 0, 0), (t.Played, t.Best, t.Average)));
         Assert.Equal(new TypeStats("All", 0, 0, 0), stats.All);
@@ -57,10 +60,10 @@ public sealed class GameStatsTests
 
     [Fact]
     public void Negative_points_from_an_edited_store_are_still_a_best_and_an_average() =>
-        Assert.Equal(new TypeStats("Slide", 2, -100, -150), GameStats.From([Game(1, "Slide", -200), Game(2, "Slide", -100)], 8).PerType[2]);
+        Assert.Equal(new TypeStats("Slide", 2, -100, -150), GameStats.From([Game(1, "Slide", -200), Game(2, "Slide", -100)], Types, 8).PerType[2]);
 
     [Fact]
     public void Averages_of_big_scores_do_not_overflow() =>
         Assert.Equal(new TypeStats("Pop", 2, int.MaxValue, int.MaxValue),
-            GameStats.From([Game(1, "Pop", int.MaxValue), Game(2, "Pop", int.MaxValue)], 8).PerType[0]);
+            GameStats.From([Game(1, "Pop", int.MaxValue), Game(2, "Pop", int.MaxValue)], Types, 8).PerType[0]);
 }
