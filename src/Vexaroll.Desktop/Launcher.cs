@@ -26,10 +26,6 @@ internal static class Launcher
         }
         if (!GameScenes.Exists(options.Scene))
             return UsageError($"There is no scene called \"{options.Scene}\".");
-        LaunchOptions.Game = options.Game;
-        LaunchOptions.GameSeconds = options.GameSeconds;
-        LaunchOptions.BoardSeed = options.Seed;
-
         var dataFolder = options.DataFolder ?? DataFolder.Default;
         var logPath = Path.Combine(dataFolder, PlatformSetup.LogFileName);
         var log = new Log(echoToConsole: true);
@@ -50,6 +46,10 @@ internal static class Launcher
             var app = new DesktopApp(log);
             var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, audio));
             GameClips.Use(engine, clips.GetAwaiter().GetResult());
+            var launch = LaunchOptions.Of(engine);
+            launch.Game = options.Game;
+            launch.GameSeconds = options.GameSeconds;
+            launch.BoardSeed = options.Seed;
             GameScenes.Register(engine);
 
             int code;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Vexaroll.Platform;
 
 namespace Vexaroll;
@@ -6,8 +5,6 @@ namespace Vexaroll;
 /// <summary>The synthesised tracks and effects of one engine, made the first time a scene asks for them.</summary>
 public sealed class GameClips
 {
-    private static readonly ConditionalWeakTable<Engine, GameClips> ByEngine = [];
-
     private GameClips()
     {
     }
@@ -18,11 +15,11 @@ public sealed class GameClips
     /// <summary>Indexed by <see cref="FXId"/>.</summary>
     public AudioClip[] Effects { get; } = ClipSynth.Effects();
 
-    public static GameClips For(Engine engine) => ByEngine.GetValue(engine, static _ => new GameClips());
+    public static GameClips For(Engine engine) => engine.Shared(static () => new GameClips());
 
     /// <summary>Synthesises every clip; touches no engine, so a host can run it on a worker while its window opens.</summary>
     public static GameClips Make() => new();
 
     /// <summary>Gives <paramref name="engine"/> clips made beforehand (<see cref="Make"/>), instead of making them at its first scene.</summary>
-    public static void Use(Engine engine, GameClips clips) => ByEngine.AddOrUpdate(engine, clips);
+    public static void Use(Engine engine, GameClips clips) => engine.Share(clips);
 }

@@ -74,7 +74,7 @@ public partial class loadingGame
     private void startClock(int minutes)
     {
         _clock.init(minutes);
-        if (LaunchOptions.GameSeconds is int seconds)
+        if (LaunchOptions.Of(Engine).GameSeconds is int seconds)
         {
             // A shortened game for test runs: the missing seconds count as negative bonus time.
             _clock.BonusTime = seconds - minutes * 60;

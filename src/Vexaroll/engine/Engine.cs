@@ -11,6 +11,7 @@ public sealed class Engine
     private readonly List<SceneObject> _roots = [];
     private readonly Dictionary<string, Action<Engine>> _sceneBuilders = [];
     private readonly Dictionary<Type, Component> _singletons = [];
+    private readonly Dictionary<Type, object> _shared = [];
     private readonly List<Component> _pendingAwake = [];
     // Room for a game scene at its fullest (every word-list entry of a long game shown), so that a scene
     // that grows during play does not regrow this list in the middle of a frame.
@@ -170,6 +171,23 @@ public sealed class Engine
             candidate.Object.Destroy();
         return false;
     }
+
+    /// <summary>
+    /// The engine's one <typeparamref name="T"/>, made by <paramref name="make"/> at the first call: state
+    /// that outlives the scenes (the options of this launch, the synthesised clips) without being a static,
+    /// so two engines never share it.
+    /// </summary>
+    public T Shared<T>(Func<T> make) where T : class
+    {
+        if (_shared.TryGetValue(typeof(T), out var value))
+            return (T)value;
+        var made = make();
+        _shared[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Makes <paramref name="value"/> the engine's one <typeparamref name="T"/> (see <see cref="Shared{T}"/>).</summary>
+    public void Share<T>(T value) where T : class => _shared[typeof(T)] = value;
 
     /// <summary>Lays every object out for <paramref name="shape"/>, hidden ones too; nothing else changes.</summary>
     public void SetShape(ScreenShape shape)

@@ -13,10 +13,11 @@ public sealed class LaunchGameStarter : Component
     public override void Start()
     {
         var flow = GetComponent<gameController>()!;
-        if (GameTypeRules.Named(LaunchOptions.Game) is not { } rules)
+        var launch = LaunchOptions.Of(Engine);
+        if (GameTypeRules.Named(launch.Game) is not { } rules)
             return;
         flow.ChooseType(rules.Type);
-        LaunchOptions.Game = null;
+        launch.Game = null;
         flow.playGame();
     }
 }

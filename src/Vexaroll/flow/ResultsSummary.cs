@@ -44,8 +44,9 @@ public sealed class ResultsSummary : Component
     {
         if (Board.Summary is null)
             return;
-        LaunchOptions.BoardSeed = Board.BoardSeed;
-        LaunchOptions.ChosenType = Board.currentGameType;
+        var launch = LaunchOptions.Of(Engine);
+        launch.BoardSeed = Board.BoardSeed;
+        launch.ChosenType = Board.currentGameType;
         Engine.LoadScene(SceneNames.Game);
     }
 

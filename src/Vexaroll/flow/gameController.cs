@@ -84,8 +84,9 @@ public class gameController : Component, IAdvertFlow, IGameFlow
     // "Play this board again" opens the new-game screen with the finished game's type already chosen.
     private void ChooseReplayedType()
     {
-        var type = LaunchOptions.ChosenType;
-        LaunchOptions.ChosenType = null;
+        var launch = LaunchOptions.Of(Engine);
+        var type = launch.ChosenType;
+        launch.ChosenType = null;
         if (type is { } chosen)
             ChooseType(chosen);
     }
@@ -297,8 +298,9 @@ public class gameController : Component, IAdvertFlow, IGameFlow
                 ads.calculateAds();
                 intBonusType = Random.Range(0, 2);
                 // Drawn from the shared source, so a fixed seed still gives a fixed sequence of boards.
-                ComingBoardSeed = LaunchOptions.BoardSeed ?? Random.Range(int.MinValue, int.MaxValue);
-                LaunchOptions.BoardSeed = null;
+                var launch = LaunchOptions.Of(Engine);
+                ComingBoardSeed = launch.BoardSeed ?? Random.Range(int.MinValue, int.MaxValue);
+                launch.BoardSeed = null;
                 break;
             case gameState.GameEnding:
                 board.createGameEnding_Clear();

@@ -31,6 +31,7 @@ internal sealed partial class Monkey : IDisposable
 
     private readonly Random _random;
     private readonly string _dataFolder;
+    private readonly int _gameSeconds;
     private readonly HashSet<gameLetter> _tiles = [];
     private readonly List<SceneObject> _controls = [];
     private readonly List<SceneObject> _tileObjects = [];
@@ -49,10 +50,11 @@ internal sealed partial class Monkey : IDisposable
     private int _lastShuffles;
     private gameState _lastState;
 
-    public Monkey(int seed, string dataFolder)
+    public Monkey(int seed, string dataFolder, int gameSeconds)
     {
         _random = new Random(seed);
         _dataFolder = dataFolder;
+        _gameSeconds = gameSeconds;
         StartApp();
     }
 
@@ -79,7 +81,8 @@ internal sealed partial class Monkey : IDisposable
 
     private void StartApp()
     {
-        _host = GameHost.Start(_random.Next(), startScene: SceneNames.MainMenu, dataFolder: _dataFolder);
+        _host = GameHost.Start(_random.Next(), startScene: SceneNames.MainMenu, dataFolder: _dataFolder,
+            launch: new LaunchOptions { GameSeconds = _gameSeconds });
         _host.Adverts.DeliverImmediately = false;
         _advertsQueued = 0;
         _advertsSeen = 0;

@@ -20,20 +20,11 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     public void A_monkey_plays_every_screen_and_nothing_breaks(int seed)
     {
         using var folder = new TempFolder();
-        LaunchOptions.GameSeconds = GameSeconds;
         var clock = Stopwatch.StartNew();
-        try
-        {
-            using var monkey = new Monkey(seed, folder.Path);
-            monkey.Run(Actions);
-            output.WriteLine($"seed {seed}, {clock.Elapsed.TotalSeconds:F1} s: {monkey.Figures}");
-            Covered(monkey.Figures);
-        }
-        finally
-        {
-            LaunchOptions.GameSeconds = null;
-            Vexaroll.Platform.Engine.Current.Time.TimeScale = 1f;
-        }
+        using var monkey = new Monkey(seed, folder.Path, GameSeconds);
+        monkey.Run(Actions);
+        output.WriteLine($"seed {seed}, {clock.Elapsed.TotalSeconds:F1} s: {monkey.Figures}");
+        Covered(monkey.Figures);
     }
 
     // A monkey that never left the first screen would prove nothing: it must have been everywhere.

@@ -38,87 +38,80 @@ public sealed class SoakTests(ITestOutputHelper output)
     public void Ten_minutes_of_play_keep_managed_memory_flat()
     {
         using var folder = new TempFolder();
-        LaunchOptions.GameSeconds = GameSeconds;
-        try
+        using var host = GameHost.Start(seed: 60, startScene: SceneNames.MainMenu, dataFolder: folder.Path,
+            launch: new LaunchOptions { GameSeconds = GameSeconds });
+        var random = new Random(60);
+        var frame = 0;
+        var samples = new List<Sample>();
+        var started = 0;
+        var finished = 0;
+        var words = 0;
+        loadingGame board = null!;
+
+        void Step()
         {
-            using var host = GameHost.Start(seed: 60, startScene: SceneNames.MainMenu, dataFolder: folder.Path);
-            var random = new Random(60);
-            var frame = 0;
-            var samples = new List<Sample>();
-            var started = 0;
-            var finished = 0;
-            var words = 0;
-            loadingGame board = null!;
-
-            void Step()
+            host.Step();
+            if (++frame % SampleEvery == 0)
             {
-                host.Step();
-                if (++frame % SampleEvery == 0)
-                {
-                    var others = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread();
-                    samples.Add(new Sample(frame, GC.GetTotalMemory(forceFullCollection: true), board.objWordList.Children.Count, finished, others));
-                }
+                var others = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread();
+                samples.Add(new Sample(frame, GC.GetTotalMemory(forceFullCollection: true), board.objWordList.Children.Count, finished, others));
             }
+        }
 
-            host.Step();
-            host.Press("ButtonNewGame");
-            host.Step();
-            while (frame < Frames)
+        host.Step();
+        host.Press("ButtonNewGame");
+        host.Step();
+        while (frame < Frames)
+        {
+            var flow = host.Get<gameController>("UI Root");
+            board = host.Get<loadingGame>("UI Root");
+            AdManager.current!.boolShowAd = false;
+            host.Press("Button" + Types[started++ % Types.Length]);
+            host.Press("ButtonPlay");
+            var gameStart = frame;
+            while (!flow.GameOverButton.ActiveSelf && frame < Frames)
             {
-                var flow = host.Get<gameController>("UI Root");
-                board = host.Get<loadingGame>("UI Root");
-                AdManager.current!.boolShowAd = false;
-                host.Press("Button" + Types[started++ % Types.Length]);
-                host.Press("ButtonPlay");
-                var gameStart = frame;
-                while (!flow.GameOverButton.ActiveSelf && frame < Frames)
-                {
-                    // Fall's bonus seconds could keep one game going all along: after two minutes the
-                    // player stops popping, and the clock runs out.
-                    if (frame % 7 == 0 && flow.currentGameState != gameState.NewGame
-                        && RandomPlayer.Choose(board, random, mayPop: frame - gameStart < MaxPoppingFrames) is { } tile)
-                        host.Engine.PressAt(tile.Object.WorldPosition);
-                    Step();
-                }
-                // The board leaves, GAME OVER flies in, the player moves on to the results and a new game.
-                for (var i = 0; i < 240 && frame < Frames; i++)
-                    Step();
-                if (frame >= Frames)
-                    break;
-                host.Press("GameOverButton");
-                words += board.wordList.Count;
-                finished++;
-                Step();
-                host.Press(ResultsScreen.NewGameName);
+                // Fall's bonus seconds could keep one game going all along: after two minutes the
+                // player stops popping, and the clock runs out.
+                if (frame % 7 == 0 && flow.currentGameState != gameState.NewGame
+                    && RandomPlayer.Choose(board, random, mayPop: frame - gameStart < MaxPoppingFrames) is { } tile)
+                    host.Engine.PressAt(tile.Object.WorldPosition);
                 Step();
             }
+            // The board leaves, GAME OVER flies in, the player moves on to the results and a new game.
+            for (var i = 0; i < 240 && frame < Frames; i++)
+                Step();
+            if (frame >= Frames)
+                break;
+            host.Press("GameOverButton");
+            words += board.wordList.Count;
+            finished++;
+            Step();
+            host.Press(ResultsScreen.NewGameName);
+            Step();
+        }
 
-            var entryBytes = BytesPerWordListEntry(host, board);
-            var measured = samples.Where(x => x.Frame >= WarmUpFrames).ToList();
-            var baseline = measured[0];
-            var later = measured.Skip(1).ToList();
-            var beyondPlay = later.Max(x => x.Bytes - baseline.Bytes - Explained(x, baseline, entryBytes));
-            var beyondPlayAndHost = later.Max(x => x.Bytes - baseline.Bytes - Explained(x, baseline, entryBytes)
-                - (x.OtherThreadsAllocated - baseline.OtherThreadsAllocated));
-            var growth = measured[^1].Bytes - baseline.Bytes;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{frame} frames ({frame / 3600.0:F1} simulated minutes), {started} games started, {finished} finished, {words} words popped.\n" +
-                $"Managed memory every 30 simulated seconds (KB, with the word-list entries on screen): " +
-                $"{string.Join(", ", samples.Select(x => $"{x.Bytes / 1024}({x.Entries})"))}.\n" +
-                $"One word-list entry: {entryBytes} bytes. After the {WarmUpFrames / 3600}-minute warm-up: {growth / 1024.0:F1} KB from " +
-                $"minute {baseline.Frame / 3600.0:F1} to the end; at most {beyondPlay / 1024.0:F1} KB beyond what the entries and " +
-                $"finished games explain (bound {HostOnce / 1024} KB), {beyondPlayAndHost / 1024.0:F1} KB beyond that and all the test " +
-                $"host's other threads allocated ({(measured[^1].OtherThreadsAllocated - baseline.OtherThreadsAllocated) / 1024.0:F1} KB) " +
-                $"(bound {Noise / 1024} KB)."));
-            Assert.True(words > 0, "random play popped words");
-            Assert.True(finished >= 3, $"only {finished} games were finished");
-            Assert.True(beyondPlayAndHost < Noise, $"managed memory grew {beyondPlayAndHost} bytes beyond what the play and the test host explain");
-            Assert.True(beyondPlay < HostOnce, $"managed memory grew {beyondPlay} bytes beyond what the play explains");
-        }
-        finally
-        {
-            LaunchOptions.GameSeconds = null;
-        }
+        var entryBytes = BytesPerWordListEntry(host, board);
+        var measured = samples.Where(x => x.Frame >= WarmUpFrames).ToList();
+        var baseline = measured[0];
+        var later = measured.Skip(1).ToList();
+        var beyondPlay = later.Max(x => x.Bytes - baseline.Bytes - Explained(x, baseline, entryBytes));
+        var beyondPlayAndHost = later.Max(x => x.Bytes - baseline.Bytes - Explained(x, baseline, entryBytes)
+            - (x.OtherThreadsAllocated - baseline.OtherThreadsAllocated));
+        var growth = measured[^1].Bytes - baseline.Bytes;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{frame} frames ({frame / 3600.0:F1} simulated minutes), {started} games started, {finished} finished, {words} words popped.\n" +
+            $"Managed memory every 30 simulated seconds (KB, with the word-list entries on screen): " +
+            $"{string.Join(", ", samples.Select(x => $"{x.Bytes / 1024}({x.Entries})"))}.\n" +
+            $"One word-list entry: {entryBytes} bytes. After the {WarmUpFrames / 3600}-minute warm-up: {growth / 1024.0:F1} KB from " +
+            $"minute {baseline.Frame / 3600.0:F1} to the end; at most {beyondPlay / 1024.0:F1} KB beyond what the entries and " +
+            $"finished games explain (bound {HostOnce / 1024} KB), {beyondPlayAndHost / 1024.0:F1} KB beyond that and all the test " +
+            $"host's other threads allocated ({(measured[^1].OtherThreadsAllocated - baseline.OtherThreadsAllocated) / 1024.0:F1} KB) " +
+            $"(bound {Noise / 1024} KB)."));
+        Assert.True(words > 0, "random play popped words");
+        Assert.True(finished >= 3, $"only {finished} games were finished");
+        Assert.True(beyondPlayAndHost < Noise, $"managed memory grew {beyondPlayAndHost} bytes beyond what the play and the test host explain");
+        Assert.True(beyondPlay < HostOnce, $"managed memory grew {beyondPlay} bytes beyond what the play explains");
     }
 
     private static long Explained(Sample sample, Sample baseline, long entryBytes) =>

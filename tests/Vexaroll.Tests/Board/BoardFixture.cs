@@ -15,9 +15,7 @@ internal sealed class BoardFixture : IDisposable
     // words: the lexicon, or null for the shipped word lists.
     public BoardFixture(IEnumerable<string>? words, int seed = 1, string? launchGame = null, int? gameSeconds = null)
     {
-        LaunchOptions.Game = launchGame;
-        LaunchOptions.GameSeconds = gameSeconds;
-        Host = GameHost.Start(seed);
+        Host = GameHost.Start(seed, launch: new LaunchOptions { Game = launchGame, GameSeconds = gameSeconds });
         _wordFolder = Path.Combine(Path.GetTempPath(), "vexaroll-board-words-" + Guid.NewGuid().ToString("N"));
         Board = Host.Get<loadingGame>("UI Root");
         if (words is not null)
@@ -145,9 +143,6 @@ internal sealed class BoardFixture : IDisposable
 
     public void Dispose()
     {
-        LaunchOptions.Game = null;
-        LaunchOptions.GameSeconds = null;
-        Host.Engine.Time.TimeScale = 1f;
         Host.Dispose();
         try
         {

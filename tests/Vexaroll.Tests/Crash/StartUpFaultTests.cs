@@ -51,7 +51,6 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        LaunchOptions.GameSeconds = null;
         _mount?.Dispose();
         _folder.Dispose();
     }
@@ -65,8 +64,8 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
         var resources = ApplyFault(fault, dataFolder);
         var started = Snapshot(dataFolder);
 
-        LaunchOptions.GameSeconds = 3;
-        using var host = GameHost.Start(seed: 4, startScene: SceneNames.MainMenu, dataFolder: dataFolder, resourceFolder: resources);
+        using var host = GameHost.Start(seed: 4, startScene: SceneNames.MainMenu, dataFolder: dataFolder, resourceFolder: resources,
+            launch: new LaunchOptions { GameSeconds = 3 });
         host.Step(2);
         var credits = ShowAndLeave(host, "ButtonCredits", "CreditTable", "ButtonCreditMenuBack");
         ShowAndLeave(host, "ButtonHelp", "HelpTable", "ButtonHelpMenuBack");

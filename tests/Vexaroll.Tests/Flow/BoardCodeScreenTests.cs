@@ -180,7 +180,7 @@ public sealed class BoardCodeScreenTests
 
         Assert.Equal(31337, f.Flow.ComingBoardSeed);
         Assert.Equal(BoardCode.Format(31337), ShownCode(f));
-        Assert.Null(LaunchOptions.BoardSeed);
+        Assert.Null(LaunchOptions.Of(f.Host.Engine).BoardSeed);
 
         f.StartGame();
         Assert.Equal(31337, f.Board.BoardSeed);

@@ -18,10 +18,7 @@ internal sealed class FlowFixture : IDisposable
     // The window, in pixels, chooses the layout; without one the host keeps the portrait screen.
     public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? boardSeed = null, (int Width, int Height)? window = null)
     {
-        LaunchOptions.Game = null;
-        LaunchOptions.GameSeconds = gameSeconds;
-        LaunchOptions.BoardSeed = boardSeed;
-        Host = GameHost.Start(seed, step: step);
+        Host = GameHost.Start(seed, step: step, launch: new LaunchOptions { GameSeconds = gameSeconds, BoardSeed = boardSeed });
         if (window is var (width, height))
             Host.Resize(width, height);
         Host.Step();
@@ -67,11 +64,5 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>Steps until every tile has landed and the board rests.</summary>
     public void StepUntilSettled() => Host.StepUntil(() => BoardRest.Rests(Board), 3_000);
 
-    public void Dispose()
-    {
-        LaunchOptions.GameSeconds = null;
-        LaunchOptions.BoardSeed = null;
-        Host.Engine.Time.TimeScale = 1f;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
