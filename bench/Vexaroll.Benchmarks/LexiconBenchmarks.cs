@@ -26,16 +26,16 @@ public class LexiconBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(GameScenes.Register);
-        _lexicon = new Dictionary();
+        _lexicon = new Dictionary(_host.Engine);
         // A Slide draw switches lookups to its targets, so it gets a lexicon of its own.
-        _slideLexicon = new Dictionary();
+        _slideLexicon = new Dictionary(_host.Engine);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
     [Benchmark]
-    public Dictionary Create() => new();
+    public Dictionary Create() => new(_host.Engine);
 
     [Benchmark]
     public bool CheckWordHit() => _lexicon.checkWord(_hit);

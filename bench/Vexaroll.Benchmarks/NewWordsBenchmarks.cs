@@ -35,7 +35,7 @@ public class NewWordsBenchmarks
                 text.Append(WordFor(i)).Append('\n');
         }
         System.IO.File.WriteAllText(Path.Combine(_host.DataFolder, NewWordsFile.FileName), text.ToString());
-        _lexicon = new Dictionary();
+        _lexicon = new Dictionary(_host.Engine);
     }
 
     [GlobalCleanup]

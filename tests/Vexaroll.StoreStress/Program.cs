@@ -157,7 +157,7 @@ public static class Program
     private static void AddWords(string dataFolder, int seed, int maxWrites)
     {
         using var host = new HeadlessHost(GameScenes.Register, startScene: null, dataFolder: dataFolder);
-        var lexicon = new Dictionary();
+        var lexicon = new Dictionary(host.Engine);
         var words = new StressWords(seed);
         Console.WriteLine("ready");
         for (var n = 0; n < maxWrites; n++)

@@ -22,7 +22,7 @@ public partial class Dictionary
     ];
 
     /// <summary>A letter id drawn from the frequency table.</summary>
-    public int generateLetter() => LetterIdFor(Platform.Engine.Current.Random.Percent());
+    public int generateLetter() => LetterIdFor(_random.Percent());
 
     /// <summary>The letter id covering a draw: a value on a bound belongs to the row that ends there; above 100 gives E.</summary>
     internal static int LetterIdFor(float draw)

@@ -32,7 +32,7 @@ public partial class Dictionary
             return false;
         slideGameWords = [];
         slideGame = true;
-        switch (Engine.Current.Random.Range(0, 4))
+        switch (_random.Range(0, 4))
         {
             case 0:
             case 1:
@@ -74,13 +74,12 @@ public partial class Dictionary
         return words;
     }
 
-    private static void draw(IReadOnlyList<string> entries, Func<LengthIndex> index, int wordSize, int wordCount, List<string> words)
+    private void draw(IReadOnlyList<string> entries, Func<LengthIndex> index, int wordSize, int wordCount, List<string> words)
     {
-        var random = Engine.Current.Random;
         var misses = 0;
         while (words.Count < wordCount)
         {
-            var word = entries[random.Range(0, entries.Count)];
+            var word = entries[_random.Range(0, entries.Count)];
             if (word.Length == wordSize)
             {
                 words.Add(word);
@@ -89,7 +88,7 @@ public partial class Dictionary
             else if (++misses >= entries.Count)
             {
                 var ofLength = index().OfLength(wordSize);
-                words.Add(ofLength[random.Range(0, ofLength.Count)]);
+                words.Add(ofLength[_random.Range(0, ofLength.Count)]);
                 misses = 0;
             }
         }

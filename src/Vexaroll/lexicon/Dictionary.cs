@@ -29,18 +29,20 @@ public partial class Dictionary
     private readonly TextResources _resources;
     private readonly NewWordsFile _newWordsFile;
     private readonly Log _log;
+    private readonly GameRandom _random;
 
-    /// <summary>Reads the 26 word lists and the added words through the running engine.</summary>
-    public Dictionary()
-        : this(Engine.Current.Resources, Engine.Current.Services.DataFolder, Engine.Current.Log)
+    /// <summary>Reads the 26 word lists and the added words through <paramref name="engine"/>, and draws letters and targets from its random source.</summary>
+    public Dictionary(Engine engine)
+        : this(engine.Resources, engine.Services.DataFolder, engine.Log, engine.Random)
     {
     }
 
-    internal Dictionary(TextResources resources, string dataFolder, Log log, Func<string, FileMode, Stream>? openForWrite = null)
+    internal Dictionary(TextResources resources, string dataFolder, Log log, GameRandom random, Func<string, FileMode, Stream>? openForWrite = null)
     {
         _wordsBySpan = _words.GetAlternateLookup<ReadOnlySpan<char>>();
         _resources = resources;
         _log = log;
+        _random = random;
         _newWordsFile = new NewWordsFile(dataFolder, log, openForWrite);
         Definitions = new WordDefinitions(resources.BaseFolder, log);
         loadDictionary();

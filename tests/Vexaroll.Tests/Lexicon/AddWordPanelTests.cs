@@ -14,7 +14,7 @@ public class AddWordPanelTests
         {
             var root = engine.CreateObject("UI Root");
             var board = root.AddComponent<loadingGame>();
-            board.lexicon = new Dictionary();
+            board.lexicon = new Dictionary(engine);
             AddWordPanel.Build(engine, root, board);
         });
         host.Engine.LoadScene(Scene);

@@ -18,7 +18,7 @@ public class SlideWordSetTests
     public void Every_set_holds_34_letters_in_7_words_grouped_by_length(int draw, int fours, int fives, int sixes)
     {
         using var host = GameHost.Start(startScene: null);
-        var lexicon = new Dictionary();
+        var lexicon = new Dictionary(host.Engine);
         ReseedSoThatNextRangeIs(host.Services.Random, draw);
 
         Assert.True(lexicon.getSlideList());
@@ -36,7 +36,7 @@ public class SlideWordSetTests
     public void With_the_shipped_lists_the_set_is_drawn_key_by_key_among_the_common_words_with_no_other_draw()
     {
         using var host = GameHost.Start(startScene: null);
-        var lexicon = new Dictionary();
+        var lexicon = new Dictionary(host.Engine);
         var common = ShippedCommonWords(lexicon);
         var random = host.Services.Random;
         for (var seed = 1; seed <= 50; seed++)
@@ -71,7 +71,7 @@ public class SlideWordSetTests
     public void A_thousand_seeded_sets_hold_only_common_words_in_the_four_shapes()
     {
         using var host = GameHost.Start(startScene: null);
-        var lexicon = new Dictionary();
+        var lexicon = new Dictionary(host.Engine);
         var common = ShippedCommonWords(lexicon).ToHashSet();
         var shapes = new HashSet<string>();
         for (var seed = 1; seed <= 1000; seed++)
@@ -93,7 +93,7 @@ public class SlideWordSetTests
     public void The_shipped_common_words_are_accepted_words_with_enough_of_each_length()
     {
         using var host = GameHost.Start(startScene: null);
-        var lexicon = new Dictionary();
+        var lexicon = new Dictionary(host.Engine);
         var lines = TextResources.SplitLines(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", Dictionary.CommonWordsName)));
 
         Assert.All(lines, w => Assert.True(lexicon.checkWord(w), w + " is common but not accepted"));

@@ -147,20 +147,20 @@ public class WordStoreTests
         {
             using (var first = GameHost.Start(startScene: null, dataFolder: dataFolder))
             {
-                var board = new loadingGame { lexicon = new Dictionary() };
+                var board = new loadingGame { lexicon = new Dictionary(first.Engine) };
                 Assert.False(board.lexicon.checkWord("ZORB"));
                 board.addNewWord(new Label { Text = "zorb" });
                 Assert.Equal("ZORB\n", File.ReadAllText(Path.Combine(dataFolder, "vexarollnewwords.dat")));
             }
             using (var second = GameHost.Start(startScene: null, dataFolder: dataFolder))
             {
-                var board = new loadingGame { lexicon = new Dictionary() };
+                var board = new loadingGame { lexicon = new Dictionary(second.Engine) };
                 Assert.True(board.lexicon.checkWord("ZORB"));
                 board.addNewWord(new Label { Text = "vexa" });
             }
             using (var third = GameHost.Start(startScene: null, dataFolder: dataFolder))
             {
-                var lexicon = new Dictionary();
+                var lexicon = new Dictionary(third.Engine);
                 Assert.True(lexicon.checkWord("ZORB"));
                 Assert.True(lexicon.checkWord("VEXA"));
                 Assert.Equal(["ZORB", "VEXA"], lexicon.newWordList.Values);
@@ -177,7 +177,7 @@ public class WordStoreTests
     public void The_shipped_word_lists_are_beside_the_binary_and_load()
     {
         using var host = GameHost.Start(startScene: null);
-        var lexicon = new Dictionary();
+        var lexicon = new Dictionary(host.Engine);
 
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Data", "A")));
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);

@@ -15,4 +15,27 @@ public class EnginesApartTests
         Assert.Equal(gameState.PlayFall, launched.Get<gameController>("UI Root").currentGameState);
         Assert.Equal(gameState.NewGame, plain.Get<gameController>("UI Root").currentGameState);
     }
+
+    [Fact]
+    public void A_lexicon_draws_its_letters_from_its_own_engine()
+    {
+        using var first = GameHost.Start(startScene: null);
+        using var second = GameHost.Start(startScene: null);
+        var lexicon = new Dictionary(first.Engine);
+        var alone = new Dictionary(second.Engine);
+
+        first.Engine.Random.Reseed(7);
+        second.Engine.Random.Reseed(7);
+        var drawn = new List<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            drawn.Add(lexicon.generateLetter());
+            // Draws by the other engine must not move this lexicon's sequence.
+            second.Engine.Random.Range(0, 100);
+        }
+        second.Engine.Random.Reseed(7);
+        var undisturbed = Enumerable.Range(0, 40).Select(_ => alone.generateLetter());
+
+        Assert.Equal(undisturbed, drawn);
+    }
 }
