@@ -2,36 +2,70 @@ namespace Vexaroll.WordData;
 
 /// <summary>
 /// Definitions for the accepted words: a word WordNet knows gets its own two most used senses; an inflected
-/// form points to its base word and gets the base's senses in the inflection's part of speech. A gloss that
-/// names an offensive word is dropped and the next sense takes its place.
+/// form points to its base word and gets the base's senses in the inflection's part of speech; a derived
+/// word points to its base and says how it is made of it. A gloss that names an offensive word is dropped
+/// and the next sense takes its place.
 /// </summary>
-public sealed class DefinitionBuilder(WordNetDatabase wordNet, OffensiveFilter filter)
+public sealed class DefinitionBuilder
 {
     public const int MaxSenses = 2;
     public const int MaxGlossLength = 100;
 
     private static readonly PartOfSpeech[] AllParts = Enum.GetValues<PartOfSpeech>();
 
-    private readonly WordForms _forms = Forms(wordNet);
+    private readonly WordNetDatabase _wordNet;
+    private readonly OffensiveFilter _filter;
+    private readonly WordForms _forms;
+    private readonly Derivations _derivations;
+
+    public DefinitionBuilder(WordNetDatabase wordNet, OffensiveFilter filter)
+    {
+        _wordNet = wordNet;
+        _filter = filter;
+        _forms = Forms(wordNet);
+        _derivations = new Derivations(wordNet.IsLemma, _forms);
+    }
 
     /// <summary>The definition of an upper-case word, or null when WordNet has nothing fit to show.</summary>
     public Definition? Define(string word)
     {
         var form = word.ToLowerInvariant();
         // A word WordNet knows whose every gloss is unfit (FUNGI, the kingdom) may still have a base (fungus).
-        if (Make(word, null, wordNet.Senses(form, AllParts)) is { } own)
+        if (Make(word, null, _wordNet.Senses(form, AllParts)) is { } own)
             return own;
 
         // Of several bases (LEAVES: leaf or leave), the one whose best sense is used most.
         var best = _forms.BasesOf(form)
-            .Where(b => !filter.IsBlocked(b.Lemma))
+            .Where(b => !_filter.IsBlocked(b.Lemma))
             .GroupBy(b => b.Lemma)
-            .Select((g, order) => (Lemma: g.Key, Senses: wordNet.Senses(g.Key, g.Select(b => b.Part)), Order: order))
+            .Select((g, order) => (Lemma: g.Key, Senses: _wordNet.Senses(g.Key, g.Select(b => b.Part)), Order: order))
             .Where(c => c.Senses.Count > 0)
             .OrderByDescending(c => c.Senses[0].TagCount)
             .ThenBy(c => c.Order)
             .FirstOrDefault();
-        return best.Lemma is null ? null : Make(word, best.Lemma.Replace('_', ' '), best.Senses);
+        if (best.Lemma is not null)
+            return Make(word, best.Lemma.Replace('_', ' '), best.Senses);
+
+        // A derived word says how it is made, then what its base means: REBOOK, "book again; book: arrange for …".
+        // A word WordNet knows, all of whose glosses were unfit, is not given a made-up reading instead.
+        if (AllParts.Any(p => _wordNet.IsLemma(form, p)))
+            return null;
+        foreach (var derived in _derivations.Of(form))
+        {
+            if (!_filter.IsBlocked(derived.Lemma) && BaseGloss(derived) is { } baseGloss)
+                return new Definition(word, derived.Lemma.Replace('_', ' '), [derived.Phrase, baseGloss]);
+        }
+        return null;
+    }
+
+    private string? BaseGloss(Derived derived)
+    {
+        var lemma = derived.Lemma.Replace('_', ' ');
+        return _wordNet.Senses(derived.Lemma, [derived.Part])
+            .Select(s => Glosses.DefinitionPart(s.Gloss))
+            .Where(g => g.Length > 0 && Glosses.IsDrawable(g) && !_filter.NamesBlocked(g))
+            .Select(g => Glosses.Shorten($"{lemma}: {g}", MaxGlossLength))
+            .FirstOrDefault();
     }
 
     private static WordForms Forms(WordNetDatabase wordNet)
@@ -48,7 +82,7 @@ public sealed class DefinitionBuilder(WordNetDatabase wordNet, OffensiveFilter f
         foreach (var sense in senses)
         {
             var gloss = Glosses.Shorten(Glosses.DefinitionPart(sense.Gloss), MaxGlossLength);
-            if (gloss.Length == 0 || glosses.Contains(gloss) || !Glosses.IsDrawable(gloss) || filter.NamesBlocked(gloss))
+            if (gloss.Length == 0 || glosses.Contains(gloss) || !Glosses.IsDrawable(gloss) || _filter.NamesBlocked(gloss))
                 continue;
             glosses.Add(gloss);
             if (glosses.Count == MaxSenses)

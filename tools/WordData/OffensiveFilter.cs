@@ -4,7 +4,7 @@ namespace Vexaroll.WordData;
 
 /// <summary>
 /// Offensive words: the terms of one list with their regular inflections (plurals, past and -ing forms,
-/// the -ier/-ily forms of a term in -y, doubled consonants), and the inflections a second list spells out
+/// -r and -st after e, the -ier/-ily forms of a term in -y, doubled consonants), and the inflections a second list spells out
 /// (FUCKER, WANKER: the suffix -er alone would also catch BUTTER).
 /// The same test keeps words out of the lists and glosses out of the definitions.
 /// </summary>
@@ -19,7 +19,7 @@ public sealed class OffensiveFilter(IReadOnlySet<string> terms, IReadOnlySet<str
             || (inflections.Contains(word) && terms.Any(t => word.StartsWith(t, StringComparison.Ordinal)));
     }
 
-    /// <summary>A term and the forms English makes of it by rule: SEX, SEXES, SEXED, SEXING; ORGY, ORGIES; FAG, FAGGED.</summary>
+    /// <summary>A term and the forms English makes of it by rule: SEX, SEXES, SEXED, SEXING; RAPER; ORGY, ORGIES; FAG, FAGGED.</summary>
     public static IEnumerable<string> RegularForms(string term)
     {
         yield return term;
@@ -30,7 +30,9 @@ public sealed class OffensiveFilter(IReadOnlySet<string> terms, IReadOnlySet<str
             yield return term + "es";
         if (term.EndsWith('e'))
         {
-            yield return term + "d";
+            // -r and -st only after e: RAPER, NUDER, but BUTTER and SUCKER are other words.
+            foreach (var ending in new[] { "d", "r", "rs", "st" })
+                yield return term + ending;
             yield return term[..^1] + "ing";
         }
         if (term.Length > 2 && term[^1] == 'y' && !IsVowel(term[^2]))

@@ -49,6 +49,9 @@ public sealed class WordForms(Func<string, PartOfSpeech, bool> isLemma, Func<str
         var bases = new List<WordBase>();
         void Offer(string lemma, PartOfSpeech part)
         {
+            // APEMEN: the regular stem apeman, unknown as it stands, is WordNet's ape-man.
+            if (!Parts.Any(p => isLemma(lemma, p)) && _joined.TryGetValue(lemma, out var open))
+                lemma = open;
             var candidate = new WordBase(lemma, part);
             if (lemma.Length > 1 && lemma != form && isLemma(lemma, part) && !bases.Contains(candidate))
                 bases.Add(candidate);
@@ -66,6 +69,12 @@ public sealed class WordForms(Func<string, PartOfSpeech, bool> isLemma, Func<str
             if (form.Length > ending.Length && form.EndsWith(ending, StringComparison.Ordinal))
                 Offer(form[..^ending.Length] + replacement, part);
         }
+        // GLUIER, HOKIEST: adjectives in -ey; a stem of one or two letters (KIER) makes no such adjective.
+        foreach (var ending in (string[])["ier", "iest"])
+        {
+            if (form.Length >= ending.Length + 3 && form.EndsWith(ending, StringComparison.Ordinal))
+                Offer(form[..^ending.Length] + "ey", PartOfSpeech.Adjective);
+        }
         foreach (var (part, ending) in DoublingEndings)
         {
             var stem = form.Length > ending.Length + 2 && form.EndsWith(ending, StringComparison.Ordinal) ? form[..^ending.Length] : "";
@@ -73,9 +82,10 @@ public sealed class WordForms(Func<string, PartOfSpeech, bool> isLemma, Func<str
                 Offer(stem[..^1], part);
         }
         // A noun used as a verb (OARED, TOMBED) or a verb's -s form used as a noun: the base in any part of speech.
+        // Not the comparative endings: a CARER is no more car, a HIDER no more hide.
         if (bases.Count == 0)
         {
-            foreach (var (_, ending, replacement) in Endings)
+            foreach (var (_, ending, replacement) in Endings.Where(e => e.Part != PartOfSpeech.Adjective))
             {
                 if (form.Length > ending.Length && form.EndsWith(ending, StringComparison.Ordinal))
                 {

@@ -5,8 +5,10 @@ namespace Vexaroll.Tests.Lexicon;
 /// <summary>The definitions file beside the binary, against the word lists it serves.</summary>
 public class ShippedDefinitionsTests
 {
-    // WordNet knows most accepted words or their base; the rest are rare words it lacks (ABMHO, ACNODE).
-    private const double MinCoverage = 0.86;
+    // WordNet knows most accepted words, their base or the base they are derived from; the rest are rare
+    // words it lacks (ABMHO, ACNODE), words of classes it has none of (AMONG, WOULD), and forms whose
+    // affix has several meanings (ARROWY, BUCKO), which are left undefined rather than guessed at.
+    private const double MinCoverage = 0.865;
 
     private static readonly string DataFolder = Path.Combine(AppContext.BaseDirectory, "Data");
 

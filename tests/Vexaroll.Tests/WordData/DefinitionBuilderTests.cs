@@ -21,6 +21,7 @@ public sealed class DefinitionBuilderTests : IDisposable
             ("tiger", 'n', 1004, 5, "a large feline; often called a smut of the jungle"),
             ("tiger", 'n', 1005, 1, "a fierce or audacious person"),
             ("smut", 'n', 1006, 1, "a dark fungus"),
+            ("booker", 'n', 1007, 0, "a dealer in smut"),
             ("long", 'a', 3001, 3, "primarily temporal sense; being or indicating a relatively great or greater than average duration or passage of time"),
         ];
         foreach (var group in senses.GroupBy(s => s.Item2))
@@ -60,6 +61,8 @@ public sealed class DefinitionBuilderTests : IDisposable
         { "FUNGI", "fungus", ["an organism lacking chlorophyll"] },
         // A gloss naming a filtered word is dropped and the next sense takes its place.
         { "TIGER", null, ["a fierce or audacious person"] },
+        // A derived word says how it is made and what its base means.
+        { "REBOOKS", "book", ["book again", "book: arrange for and reserve in advance"] },
         // Long glosses end at a word before 100 characters.
         { "LONG", null, ["primarily temporal sense; being or indicating a relatively great or greater than average duration\u2026"] },
     };
@@ -79,6 +82,7 @@ public sealed class DefinitionBuilderTests : IDisposable
     [Theory]
     [InlineData("SMUTS")]  // the base is a filtered word
     [InlineData("ZEBRA")]  // unknown to WordNet
+    [InlineData("BOOKER")] // known, its only gloss unfit: not read as someone who books instead
     public void A_word_without_a_fit_definition_gets_none(string word) => Assert.Null(_builder.Define(word));
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Vexaroll.Tests.WordData;
 public class OffensiveFilterTests
 {
     private static readonly OffensiveFilter Filter = new(
-        new HashSet<string> { "arse", "orgy", "sexy", "fag", "butt", "wank", "kiss" },
+        new HashSet<string> { "arse", "orgy", "sexy", "fag", "butt", "wank", "kiss", "nude" },
         new HashSet<string> { "wanker", "flange" });
 
     [Theory]
@@ -13,6 +13,8 @@ public class OffensiveFilterTests
     [InlineData("ARSES")]    // -s
     [InlineData("ARSED")]    // -d after e
     [InlineData("ARSING")]   // -ing with the e dropped
+    [InlineData("NUDER")]    // -r and -st after e
+    [InlineData("NUDEST")]
     [InlineData("KISSES")]   // -es after a sibilant
     [InlineData("WANKING")]  // -ing
     [InlineData("ORGIES")]   // -y to -ies

@@ -7,9 +7,9 @@ public class WordFormsTests
 {
     private static readonly Dictionary<PartOfSpeech, string[]> Lemmas = new()
     {
-        [Noun] = ["abbey", "box", "church", "wish", "woman", "lady", "fungus", "house", "leaf", "leave", "oar", "air_bag", "bus"],
-        [Verb] = ["stop", "carry", "bake", "run", "leave", "house", "ride", "tie"],
-        [Adjective] = ["big", "happy", "late", "tall", "good", "free"],
+        [Noun] = ["abbey", "box", "church", "wish", "woman", "lady", "fungus", "house", "leaf", "leave", "oar", "air_bag", "bus", "ape-man", "goby", "car"],
+        [Verb] = ["stop", "carry", "bake", "run", "leave", "house", "ride", "tie", "go_by"],
+        [Adjective] = ["big", "happy", "late", "tall", "good", "free", "gluey", "key"],
         [Adverb] = ["well"],
     };
 
@@ -51,6 +51,9 @@ public class WordFormsTests
         { "better", "good", Adjective },   // irregular comparative
         { "oared", "oar", Noun },          // a noun's -ed form: no verb, so the base in any part of speech
         { "airbag", "air_bag", Noun },     // closed compound of an open lemma
+        { "apemen", "ape-man", Noun },     // the plural of one
+        { "gobies", "goby", Noun },        // a stem that is a word keeps it (not go_by)
+        { "gluier", "gluey", Adjective },  // -ier of an adjective in -ey
     };
 
     [Theory]
@@ -70,6 +73,8 @@ public class WordFormsTests
     [InlineData("house")]   // a base is not its own form
     [InlineData("sing")]    // -ing leaves a stem too short to be a word
     [InlineData("wed")]
+    [InlineData("carer")]   // comparative endings are read on adjectives only: no car
+    [InlineData("kier")]    // -ier of -ey needs a stem of three letters: no key
     public void A_form_without_a_known_base_has_none(string form) => Assert.Empty(Forms().BasesOf(form));
 
     private static WordForms Forms()
