@@ -11,8 +11,7 @@ namespace Vexaroll.Desktop;
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, Voice> _voices = [];
-    private readonly List<Voice> _voiceList = [];
+    private readonly VoiceTable<Voice> _voices = new(static clip => new Voice(clip));
     private readonly SilentAudio? _simulated;
 
     public RaylibAudio(Log log)
@@ -38,7 +37,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             _simulated.Play(clip, loop);
             return;
         }
-        var voice = VoiceOf(clip);
+        var voice = _voices.Of(clip);
         StopVoice(voice);
         voice.Looping = loop;
         if (loop)
@@ -54,7 +53,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             _simulated.Resume(clip, loop);
             return;
         }
-        var voice = VoiceOf(clip);
+        var voice = _voices.Of(clip);
         if (!voice.Paused || voice.Looping != loop)
         {
             Play(clip, loop);
@@ -74,7 +73,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             _simulated.Pause(clip);
             return;
         }
-        if (!_voices.TryGetValue(clip, out var voice) || !IsPlaying(voice))
+        if (!_voices.TryGet(clip, out var voice) || !IsPlaying(voice))
             return;
         voice.Paused = true;
         if (voice.Looping)
@@ -87,7 +86,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (_simulated is not null)
             _simulated.Stop(clip);
-        else if (_voices.TryGetValue(clip, out var voice))
+        else if (_voices.TryGet(clip, out var voice))
             StopVoice(voice);
     }
 
@@ -95,7 +94,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (_simulated is not null)
             return _simulated.IsPlaying(clip);
-        return _voices.TryGetValue(clip, out var voice) && IsPlaying(voice);
+        return _voices.TryGet(clip, out var voice) && IsPlaying(voice);
     }
 
     public void Update(float unscaledSeconds)
@@ -106,9 +105,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return;
         }
         // Music streams are refilled from the main thread once per frame.
-        for (var i = 0; i < _voiceList.Count; i++)
+        for (var i = 0; i < _voices.Count; i++)
         {
-            var voice = _voiceList[i];
+            var voice = _voices[i];
             if (voice.HasMusic && voice.Looping && !voice.Paused)
                 Raylib.UpdateMusicStream(voice.MusicStream);
         }
@@ -118,9 +117,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (_simulated is not null)
             return;
-        foreach (var voice in _voiceList)
-            voice.Unload();
-        _voiceList.Clear();
+        for (var i = 0; i < _voices.Count; i++)
+            _voices[i].Unload();
         _voices.Clear();
         Raylib.CloseAudioDevice();
     }
@@ -135,17 +133,6 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Raylib.StopMusicStream(voice.MusicStream);
         if (voice.HasSound)
             Raylib.StopSound(voice.OneShot);
-    }
-
-    private Voice VoiceOf(AudioClip clip)
-    {
-        if (!_voices.TryGetValue(clip, out var voice))
-        {
-            voice = new Voice(clip);
-            _voices.Add(clip, voice);
-            _voiceList.Add(voice);
-        }
-        return voice;
     }
 
     /// <summary>A clip as a mono 16-bit WAV file in memory.</summary>

@@ -76,14 +76,13 @@ public sealed class HeadlessApp : IApp
 /// </summary>
 public sealed class SilentAudio : IAudioBackend
 {
-    private readonly Dictionary<AudioClip, Voice> _voices = [];
-    private readonly List<Voice> _voiceList = [];
+    private readonly VoiceTable<Voice> _voices = new(static clip => new Voice(clip));
 
     public bool HasDevice => false;
 
     public void Play(AudioClip clip, bool loop)
     {
-        var voice = VoiceOf(clip);
+        var voice = _voices.Of(clip);
         voice.Starts++;
         voice.Position = 0f;
         voice.Loop = loop;
@@ -92,7 +91,7 @@ public sealed class SilentAudio : IAudioBackend
 
     public void Resume(AudioClip clip, bool loop)
     {
-        var voice = VoiceOf(clip);
+        var voice = _voices.Of(clip);
         if (voice.State != VoiceState.Paused)
         {
             voice.Starts++;
@@ -104,29 +103,29 @@ public sealed class SilentAudio : IAudioBackend
 
     public void Pause(AudioClip clip)
     {
-        if (_voices.TryGetValue(clip, out var voice) && voice.State == VoiceState.Playing)
+        if (_voices.TryGet(clip, out var voice) && voice.State == VoiceState.Playing)
             voice.State = VoiceState.Paused;
     }
 
     public void Stop(AudioClip clip)
     {
-        if (_voices.TryGetValue(clip, out var voice))
+        if (_voices.TryGet(clip, out var voice))
         {
             voice.State = VoiceState.Stopped;
             voice.Position = 0f;
         }
     }
 
-    public bool IsPlaying(AudioClip clip) => _voices.TryGetValue(clip, out var voice) && voice.State == VoiceState.Playing;
+    public bool IsPlaying(AudioClip clip) => _voices.TryGet(clip, out var voice) && voice.State == VoiceState.Playing;
 
     /// <summary>Seconds into the clip, counted while it plays (wrapping for a loop); 0 when it never played.</summary>
-    public float PositionOf(AudioClip clip) => _voices.TryGetValue(clip, out var voice) ? voice.Position : 0f;
+    public float PositionOf(AudioClip clip) => _voices.TryGet(clip, out var voice) ? voice.Position : 0f;
 
     public void Update(float unscaledSeconds)
     {
-        for (var i = 0; i < _voiceList.Count; i++)
+        for (var i = 0; i < _voices.Count; i++)
         {
-            var voice = _voiceList[i];
+            var voice = _voices[i];
             if (voice.State != VoiceState.Playing)
                 continue;
             voice.Position += unscaledSeconds;
@@ -146,31 +145,20 @@ public sealed class SilentAudio : IAudioBackend
     }
 
     /// <summary>How often the clip was started from its beginning (continuing after a pause does not count).</summary>
-    public int StartsOf(AudioClip clip) => _voices.TryGetValue(clip, out var voice) ? voice.Starts : 0;
+    public int StartsOf(AudioClip clip) => _voices.TryGet(clip, out var voice) ? voice.Starts : 0;
 
     /// <summary>Ends every one-shot clip, as if its sound had finished.</summary>
     public void FinishAll()
     {
-        for (var i = 0; i < _voiceList.Count; i++)
+        for (var i = 0; i < _voices.Count; i++)
         {
-            var voice = _voiceList[i];
+            var voice = _voices[i];
             if (!voice.Loop && voice.State != VoiceState.Stopped)
             {
                 voice.State = VoiceState.Stopped;
                 voice.Position = 0f;
             }
         }
-    }
-
-    private Voice VoiceOf(AudioClip clip)
-    {
-        if (!_voices.TryGetValue(clip, out var voice))
-        {
-            voice = new Voice(clip);
-            _voices.Add(clip, voice);
-            _voiceList.Add(voice);
-        }
-        return voice;
     }
 
     private enum VoiceState
