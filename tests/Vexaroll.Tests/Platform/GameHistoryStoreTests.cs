@@ -1,5 +1,5 @@
-using Microsoft.Data.Sqlite;
 using Vexaroll.Platform;
+using static Vexaroll.Tests.Platform.StoreSql;
 
 namespace Vexaroll.Tests.Platform;
 
@@ -181,14 +181,5 @@ public sealed class GameHistoryStoreTests : IDisposable
         Assert.True(store.IsPersistent);
         Assert.False(store.HasKey("Pop1Points"));
         Assert.Empty(store.Games);
-    }
-
-    private static object? Sql(string path, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }

@@ -1,5 +1,5 @@
-using Microsoft.Data.Sqlite;
 using Vexaroll.Platform;
+using static Vexaroll.Tests.Platform.StoreSql;
 
 namespace Vexaroll.Tests.Platform;
 
@@ -204,14 +204,5 @@ public sealed class GameStoreTests : IDisposable
         }
         using var file = File.OpenWrite(path);
         file.SetLength(file.Length / 2);
-    }
-
-    private static object? Sql(string path, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
     }
 }

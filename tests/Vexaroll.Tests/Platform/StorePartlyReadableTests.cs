@@ -1,5 +1,5 @@
-using Microsoft.Data.Sqlite;
 using Vexaroll.Platform;
+using static Vexaroll.Tests.Platform.StoreSql;
 
 namespace Vexaroll.Tests.Platform;
 
@@ -73,13 +73,4 @@ public sealed class StorePartlyReadableTests : IDisposable
     [InlineData(0, 0, "store.db.corrupt-20250601-120000", false, "Your saved data was damaged; everything in it was recovered; the damaged file was kept as store.db.corrupt-20250601-120000.")]
     public void The_notice_counts_what_was_lost(int games, int values, string? keptAs, bool uncounted, string expected) =>
         Assert.Equal(expected, GameStore.UnreadNotice(games, values, keptAs, uncounted));
-
-    private static void Sql(string path, string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
 }
