@@ -9,6 +9,21 @@ namespace Vexaroll.Tests;
 /// </summary>
 public static class KilledWriter
 {
+    private const int MaxDelayMs = 250;
+
+    /// <summary>
+    /// Round <paramref name="round"/> of a series of kills: the writer runs with seed round + 1 and is killed
+    /// after a random delay of up to a quarter of a second. Every fifth kill may land while the writer is still
+    /// starting; the others during its writes.
+    /// </summary>
+    public static Kill RunRound(string mode, string dataFolder, int round, Random timing)
+    {
+        var seed = round + 1;
+        var afterReady = round % 5 != 4;
+        var delay = timing.Next(afterReady ? 5 : 0, MaxDelayMs);
+        return new Kill(round, seed, afterReady, delay, RunAndKill(mode, dataFolder, seed, afterReady, delay));
+    }
+
     /// <summary>
     /// Starts the writer in <paramref name="mode"/>, kills it <paramref name="delayMs"/> after it is ready
     /// (or after its start), and returns how many writes it had reported done.
@@ -57,4 +72,12 @@ public static class KilledWriter
         var current = Environment.ProcessPath;
         return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
     }
+}
+
+/// <summary>One kill of a series, and how many writes the writer had reported done before it.</summary>
+public readonly record struct Kill(int Round, int Seed, bool AfterReady, int DelayMs, int Returned)
+{
+    /// <summary>Which kill this was, for a failure message: "kill 3 (seed 3, 7 saves returned, killed 40 ms after it was ready)".</summary>
+    public string Describe(string writes) =>
+        $"kill {Round + 1} (seed {Seed}, {Returned} {writes} returned, killed {DelayMs} ms after {(AfterReady ? "it was ready" : "its start")})";
 }

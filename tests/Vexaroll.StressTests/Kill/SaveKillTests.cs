@@ -14,20 +14,16 @@ namespace Vexaroll.StressTests;
 public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 50;
-    private const int MaxDelayMs = 250;
 
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vexaroll-save-kill-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataFolder))
-            Directory.Delete(_dataFolder, recursive: true);
-    }
+    private string DataFolder => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Results_saved_by_the_game_stay_whole_when_it_is_killed_while_saving()
     {
-        Directory.CreateDirectory(_dataFolder);
         var timing = new Random();
         var history = new List<Row>();
         var killedMidRun = 0;
@@ -36,20 +32,17 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
 
         for (var round = 0; round < Kills; round++)
         {
-            var seed = round + 1;
-            // Every fifth kill may land while the game is still starting; the others during the saves.
-            var afterReady = round % 5 != 4;
-            var delay = timing.Next(afterReady ? 5 : 0, MaxDelayMs);
-            var returned = KilledWriter.RunAndKill("games", _dataFolder, seed, afterReady, delay);
+            var kill = KilledWriter.RunRound("games", DataFolder, round, timing);
+            var returned = kill.Returned;
             saves += returned;
             killedMidRun += returned > 0 ? 1 : 0;
 
             var (stored, tables) = Restart(round);
-            var games = new StressGames(seed);
+            var games = new StressGames(kill.Seed);
             var expected = new List<Row>(history);
             for (var i = 0; i < returned; i++)
                 expected.Add(Row.Of(games.Next()));
-            var where = $"kill {round + 1} (seed {seed}, {returned} saves returned, killed {delay} ms after {(afterReady ? "it was ready" : "its start")})";
+            var where = kill.Describe("saves");
             if (stored.Count == expected.Count + 1)
             {
                 expected.Add(Row.Of(games.Next()));
@@ -73,7 +66,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
 
     private (List<Row> Games, Dictionary<string, HighScoreEntry[]> Tables) Restart(int round)
     {
-        using var host = AppStart.ToNewGameScreen(_dataFolder);
+        using var host = AppStart.ToNewGameScreen(DataFolder);
         var store = host.Engine.Store;
         Assert.True(store.IsPersistent && host.Engine.Notice is null, $"after kill {round + 1} the store did not open cleanly: {host.Engine.Notice}");
         Assert.True(host.Log.Entries.All(e => e.Level == LogLevel.Info), $"after kill {round + 1}: {AppStart.Complaints(host)}");

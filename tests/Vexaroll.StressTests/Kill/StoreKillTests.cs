@@ -12,21 +12,17 @@ namespace Vexaroll.StressTests;
 public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 50;
-    private const int MaxDelayMs = 250;
     private static readonly string[] GameNames = ["Pop", "Fall", "Slide"];
 
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vexaroll-kill-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataFolder))
-            Directory.Delete(_dataFolder, recursive: true);
-    }
+    private string DataFolder => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Tables_stay_valid_when_the_writer_is_killed_at_random_moments()
     {
-        Directory.CreateDirectory(_dataFolder);
         var timing = new Random();
         var model = GameNames.ToDictionary(g => g, _ => new List<HighScoreEntry>());
         var killedMidRun = 0;
@@ -36,17 +32,14 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
 
         for (var round = 0; round < Kills; round++)
         {
-            var seed = round + 1;
-            // Every fifth kill may land while the store is still opening; the others during the writes.
-            var afterReady = round % 5 != 4;
-            var delay = timing.Next(afterReady ? 5 : 0, MaxDelayMs);
-            var returned = KilledWriter.RunAndKill("scores", _dataFolder, seed, afterReady, delay);
+            var kill = KilledWriter.RunRound("scores", DataFolder, round, timing);
+            var returned = kill.Returned;
             totalWrites += returned;
             if (returned > 0)
                 killedMidRun++;
 
             var stored = ReadStore(round);
-            var results = new StressResults(seed);
+            var results = new StressResults(kill.Seed);
             var candidate = Copy(model);
             for (var i = 0; i < returned; i++)
                 totalEntered += Add(candidate, results.Next()) ? 1 : 0;
@@ -57,7 +50,7 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
             }
             totalEntered += Add(candidate, results.Next()) ? 1 : 0;
             Assert.True(Same(stored, candidate),
-                $"kill {round + 1} (seed {seed}, {returned} writes returned, killed {delay} ms after {(afterReady ? "it was ready" : "its start")}): stored {Describe(stored)}, expected {Describe(candidate)}");
+                $"{kill.Describe("writes")}: stored {Describe(stored)}, expected {Describe(candidate)}");
             model = candidate;
             inFlightCommitted++;
         }
@@ -69,7 +62,7 @@ public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
 
     private Dictionary<string, HighScoreEntry[]> ReadStore(int round)
     {
-        using var host = GameHost.Start(startScene: null, dataFolder: _dataFolder);
+        using var host = GameHost.Start(startScene: null, dataFolder: DataFolder);
         var store = host.Engine.Store;
         Assert.True(store.IsPersistent && store.Notice is null, $"after kill {round + 1} the store did not open cleanly: {store.Notice}");
         var tables = new Dictionary<string, HighScoreEntry[]>();

@@ -14,23 +14,19 @@ namespace Vexaroll.StressTests;
 public sealed class WordsKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 50;
-    private const int MaxDelayMs = 250;
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "vexaroll-words-kill-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    private string WordsFile => Path.Combine(_dataFolder, "vexarollnewwords.dat");
+    private string WordsFile => Path.Combine(DataFolder, "vexarollnewwords.dat");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataFolder))
-            Directory.Delete(_dataFolder, recursive: true);
-    }
+    private string DataFolder => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void The_new_words_file_is_the_old_or_the_new_one_whenever_the_game_is_killed()
     {
-        Directory.CreateDirectory(_dataFolder);
         var timing = new Random();
         var lines = new List<string>();
         var killedMidRun = 0;
@@ -40,18 +36,16 @@ public sealed class WordsKillTests(ITestOutputHelper output) : IDisposable
 
         for (var round = 0; round < Kills; round++)
         {
-            var seed = round + 1;
-            var afterReady = round % 5 != 4;
-            var delay = timing.Next(afterReady ? 5 : 0, MaxDelayMs);
-            var returned = KilledWriter.RunAndKill("words", _dataFolder, seed, afterReady, delay);
+            var kill = KilledWriter.RunRound("words", DataFolder, round, timing);
+            var returned = kill.Returned;
             added += returned;
             killedMidRun += returned > 0 ? 1 : 0;
             // A temp file left behind means the kill landed inside a rewrite, before its rename.
             leftTemp += File.Exists(WordsFile + ".tmp") ? 1 : 0;
 
-            var where = $"kill {round + 1} (seed {seed}, {returned} words returned, killed {delay} ms after {(afterReady ? "it was ready" : "its start")})";
+            var where = kill.Describe("words");
             var stored = ReadWholeLines(where);
-            var words = new StressWords(seed);
+            var words = new StressWords(kill.Seed);
             var expected = new List<string>(lines);
             for (var i = 0; i < returned; i++)
                 expected.Add(words.Next());
@@ -64,7 +58,7 @@ public sealed class WordsKillTests(ITestOutputHelper output) : IDisposable
                 $"{where}: the file holds {stored.Count} lines, not the {expected.Count} expected: ...{string.Join(",", stored.TakeLast(3))} vs ...{string.Join(",", expected.TakeLast(3))}");
             lines = expected;
 
-            using var host = AppStart.ToNewGameScreen(_dataFolder);
+            using var host = AppStart.ToNewGameScreen(DataFolder);
             var lexicon = host.Get<loadingGame>("UI Root").lexicon!;
             Assert.Equal(lines, lexicon.newWordList.Values);
             Assert.False(lexicon.NewWordsUnreadable, where);
