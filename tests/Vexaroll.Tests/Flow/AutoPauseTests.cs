@@ -17,9 +17,7 @@ public sealed class AutoPauseTests
                 f.Choose("Fall");
                 return;
             case "countdown":
-                f.Offer(false, 0);
-                f.Choose("Pop");
-                f.Host.Press("ButtonPlay");
+                f.PressPlay();
                 f.Host.Step(30);
                 return;
             case "Pop" or "Fall" or "Slide":

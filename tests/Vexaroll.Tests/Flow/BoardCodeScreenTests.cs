@@ -155,9 +155,7 @@ public sealed class BoardCodeScreenTests
     public void During_the_countdown_the_coming_board_is_settled()
     {
         using var f = new FlowFixture();
-        f.Offer(false, 0);
-        f.Choose("Pop");
-        f.Host.Press("ButtonPlay");
+        f.PressPlay();
         f.Host.Step();
         var settled = f.Flow.ComingBoardSeed;
 

@@ -116,9 +116,7 @@ public sealed class FlowControllerTests
         int frames, string label, bool started)
     {
         using var f = new FlowFixture(step: 0.25f);
-        f.Offer(false, 0);
-        f.Choose("Pop");
-        f.Host.Press("ButtonPlay");
+        f.PressPlay();
 
         f.Host.Step(frames);
 
@@ -133,9 +131,7 @@ public sealed class FlowControllerTests
     public void During_the_countdown_Play_again_the_pause_key_and_the_other_controls_change_nothing()
     {
         using var f = new FlowFixture();
-        f.Offer(false, 0);
-        f.Choose("Slide");
-        f.Host.Press("ButtonPlay");
+        f.PressPlay("Slide");
         f.Host.Step(30);
         var ends = f.Flow.loadClock;
 
@@ -172,9 +168,7 @@ public sealed class FlowControllerTests
     public void Choosing_nothing_again_during_the_countdown_lets_it_end_without_a_game()
     {
         using var f = new FlowFixture();
-        f.Offer(false, 0);
-        f.Choose("Pop");
-        f.Host.Press("ButtonPlay");
+        f.PressPlay();
 
         f.Flow.enterGameStateNewGame();
 

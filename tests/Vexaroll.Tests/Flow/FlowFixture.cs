@@ -49,12 +49,18 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>Chooses a game type ("Pop", "Fall" or "Slide") by its button.</summary>
     public void Choose(string type) => Host.Press("Button" + type);
 
-    /// <summary>Chooses a type without an advert offer, presses Play and steps into the game.</summary>
-    public void StartGame(string type = "Pop")
+    /// <summary>Chooses a type without an advert offer and presses Play: the countdown starts.</summary>
+    public void PressPlay(string type = "Pop")
     {
         Offer(false, 0);
         Choose(type);
         Host.Press("ButtonPlay");
+    }
+
+    /// <summary>Chooses a type without an advert offer, presses Play and steps into the game.</summary>
+    public void StartGame(string type = "Pop")
+    {
+        PressPlay(type);
         StepUntilPlaying();
     }
 

@@ -177,9 +177,7 @@ public sealed class ControlsOverlayTests
     public void A_countdown_that_ends_under_the_overlay_starts_the_game_paused()
     {
         using var f = new FlowFixture();
-        f.Offer(false, 0);
-        f.Choose("Fall");
-        f.Host.Press("ButtonPlay");
+        f.PressPlay("Fall");
         Open(f.Host, byButton: false);
 
         f.StepUntilPlaying();

@@ -50,9 +50,7 @@ public sealed class DrawRequestTests
                 f.Choose("Pop");
                 break;
             case "countdown after Play":
-                f.Offer(false, 0);
-                f.Choose("Pop");
-                f.Host.Press("ButtonPlay");
+                f.PressPlay();
                 break;
             case "running game":
                 f.StartGame();
