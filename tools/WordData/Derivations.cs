@@ -67,7 +67,9 @@ public sealed class Derivations(Func<string, PartOfSpeech, bool> isLemma, WordFo
         if (!agent.EndsWith("er", StringComparison.Ordinal) || agent.Length < 5)
             yield break;
         var stem = agent[..^2];
-        string[] stems = [stem, stem + "e", stem[^1] == stem[^2] && !IsVowel(stem[^1]) ? stem[..^1] : ""];
+        // A single consonant after a single vowel would have been doubled: a MOPER mopes, a MOPPER mops.
+        var undoubled = !IsVowel(stem[^1]) && stem[^1] is not ('w' or 'x' or 'y') && IsVowel(stem[^2]) && !IsVowel(stem[^3]);
+        string[] stems = [undoubled ? "" : stem, stem + "e", stem[^1] == stem[^2] && !IsVowel(stem[^1]) ? stem[..^1] : ""];
         foreach (var verb in stems.Where(s => s.Length > 0 && isLemma(s, PartOfSpeech.Verb)))
             yield return new Derived(verb, PartOfSpeech.Verb, $"someone or something that {ThirdPerson(verb)}");
     }

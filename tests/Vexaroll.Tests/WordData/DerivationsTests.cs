@@ -8,7 +8,7 @@ public class DerivationsTests
     private static readonly Dictionary<PartOfSpeech, string[]> Lemmas = new()
     {
         [Noun] = ["dude", "car"],
-        [Verb] = ["book", "hang", "dupe", "say", "kid", "have", "pry", "aver", "reave", "con"],
+        [Verb] = ["book", "hang", "dupe", "say", "kid", "have", "pry", "aver", "reave", "con", "mop", "mope"],
         [Adjective] = ["arid", "edgy", "fickle", "dry", "big", "pale", "dud", "usable"],
         [Adverb] = [],
     };
@@ -27,6 +27,7 @@ public class DerivationsTests
         { "sayer", "say", Verb, "someone or something that says" },
         { "kidder", "kid", Verb, "someone or something that kids" },
         { "haver", "have", Verb, "someone or something that has" },
+        { "moper", "mope", Verb, "someone or something that mopes" },  // mop would double: MOPPER
     };
 
     [Theory]
