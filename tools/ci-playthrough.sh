@@ -8,6 +8,8 @@
 #
 #   tools/ci-playthrough.sh [GAME...]   default: the Release build, run with dotnet
 #   e.g. tools/ci-playthrough.sh publish/linux-x64/Vexaroll.Desktop   (the published release)
+#        tools/ci-playthrough.sh tools/wine-game.sh run publish/win-x64/Vexaroll.Desktop.exe
+#                                  (the Windows release under Wine, in the prefix $WINEPREFIX)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 

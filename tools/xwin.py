@@ -2,9 +2,9 @@
 """Drives the game's X window from outside its process, for the scripts that play it under Xvfb.
 
   xwin.py wait [--pid PID | --name NAME] [--timeout S]
-                                          wait until a window of process PID (else one called NAME,
-                                          by default Vexaroll) is shown, give it the keyboard focus
-                                          and print its id
+                                          wait until a window of process PID or of a process it
+                                          started (else one called NAME, by default Vexaroll) is
+                                          shown, give it the keyboard focus and print its id
   xwin.py press WINDOW X Y [SECONDS]      press the left button at a design point and release it after
                                           SECONDS (default 0.1), so press and release come in two frames
   xwin.py point WINDOW X Y                print the window pixel of a design point as "X Y"
@@ -200,6 +200,19 @@ def window_pid(lib, display, window, pid_atom):
     return pid
 
 
+def started_by(pid, ancestor):
+    """True when process PID is ANCESTOR or runs below it: a launcher script (Wine's, say) starts the
+    process that owns the window."""
+    while pid and pid != ancestor:
+        try:
+            with open(f"/proc/{pid}/stat") as f:
+                # The parent follows the command name, which is in brackets and may hold spaces.
+                pid = int(f.read().rsplit(")", 1)[1].split()[1])
+        except (OSError, IndexError, ValueError):
+            return False
+    return pid == ancestor
+
+
 def alive(pid):
     try:
         os.kill(pid, 0)
@@ -220,7 +233,7 @@ def wait(pid, name, timeout):
         for window in windows_under(lib, display, lib.XDefaultRootWindow(display)):
             attributes = XWindowAttributes()
             x_errors.clear()
-            if ((window_pid(lib, display, window, pid_atom) != pid if pid is not None
+            if ((not started_by(window_pid(lib, display, window, pid_atom), pid) if pid is not None
                  else window_name(lib, display, window) != name)
                     or not lib.XGetWindowAttributes(display, window, ctypes.byref(attributes))
                     or attributes.map_state != IS_VIEWABLE):
