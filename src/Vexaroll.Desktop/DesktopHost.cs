@@ -61,6 +61,9 @@ internal sealed class DesktopHost : IDisposable
         engine.AddFramePass(_immediateGui);
     }
 
+    /// <summary>Raised once, right after the first frame is presented: the moment for work that the first frame does not need.</summary>
+    public event Action? FirstFrameShown;
+
     public int Run()
     {
         _engine.LoadScene(_options.Scene);
@@ -110,7 +113,10 @@ internal sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             timer?.EndPresent();
             if (++drawn == 1)
+            {
                 _log.Info($"First frame shown {_sinceLaunch.ElapsedMilliseconds} ms after launch.");
+                FirstFrameShown?.Invoke();
+            }
         }
         timer?.Stop();
         if (last)

@@ -54,7 +54,10 @@ internal static class Launcher
 
             int code;
             using (var host = new DesktopHost(engine, app, log, options, clock, font.GetAwaiter().GetResult()))
+            {
+                host.FirstFrameShown += () => ReadLexiconAhead(engine);
                 code = host.Run();
+            }
             // Written once the window is gone, so a run that ends without it did not shut down cleanly.
             log.Info("Vexaroll closed cleanly.");
             return code;
@@ -74,6 +77,15 @@ internal static class Launcher
         {
             prepared?.Store.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The word lists (5-30 ms, a few megabytes) are not needed for the first frame: they are read on a worker
+    /// after it, for the first game. A first scene that is a game has read its own by then.
+    /// </summary>
+    private static void ReadLexiconAhead(Engine engine)
+    {
+        LexiconReadAhead.For(engine).Offer(() => Task.Run(() => new Dictionary(engine)));
     }
 
     /// <summary>A failure while the window was being made: the store is closed before the process ends.</summary>

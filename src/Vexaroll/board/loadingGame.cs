@@ -108,7 +108,7 @@ public partial class loadingGame : Component
     {
         if (lexicon is not null)
             return;
-        lexicon = new Dictionary(Engine);
+        lexicon = LexiconReadAhead.For(Engine).Take();
     }
 
     public void init()

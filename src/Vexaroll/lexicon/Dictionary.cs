@@ -31,7 +31,11 @@ public partial class Dictionary
     private readonly Log _log;
     private readonly GameRandom _random;
 
-    /// <summary>Reads the 26 word lists and the added words through <paramref name="engine"/>, and draws letters and targets from its random source.</summary>
+    /// <summary>
+    /// Reads the 26 word lists and the added words through <paramref name="engine"/>, and draws letters and targets
+    /// from its random source. Reading changes nothing in the engine, so a host may run it on a worker; the log
+    /// takes entries from any thread.
+    /// </summary>
     public Dictionary(Engine engine)
         : this(engine.Resources, engine.Services.DataFolder, engine.Log, engine.Random)
     {

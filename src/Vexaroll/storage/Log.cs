@@ -9,7 +9,10 @@ public enum LogLevel
 
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
-/// <summary>The game log: console, a file in the data folder, and a captured list that tests read.</summary>
+/// <summary>
+/// The game log: console, a file in the data folder, and a captured list that tests read. Workers that
+/// prepare start-up work write to it while the main thread does, so each entry is written whole under a lock.
+/// </summary>
 public sealed class Log
 {
     /// <summary>How much of an outside value a message quotes; past this it is cut and its length given.</summary>
@@ -20,6 +23,7 @@ public sealed class Log
 
     private readonly List<LogEntry> _entries = [];
     private readonly HashSet<string> _saidOnce = new(StringComparer.Ordinal);
+    private readonly Lock _writing = new();
     private readonly bool _echoToConsole;
     private string? _filePath;
     private bool _fileFailed;
@@ -43,8 +47,11 @@ public sealed class Log
     /// <summary>A warning written only the first time in this run: a problem met on every scene load is said once.</summary>
     public void WarningOnce(string message)
     {
-        if (_saidOnce.Add(message))
-            Warning(message);
+        lock (_writing)
+        {
+            if (_saidOnce.Add(message))
+                Warning(message);
+        }
     }
 
     /// <summary>
@@ -53,7 +60,11 @@ public sealed class Log
     /// </summary>
     public static string Quote(string? value) => "\"" + Shorten(value ?? "", QuotedLength, "\"");
 
-    public bool Contains(LogLevel level, string message) => _entries.Contains(new LogEntry(level, message));
+    public bool Contains(LogLevel level, string message)
+    {
+        lock (_writing)
+            return _entries.Contains(new LogEntry(level, message));
+    }
 
     private static string Shorten(string text, int keep, string closing) =>
         text.Length <= keep
@@ -64,6 +75,12 @@ public sealed class Log
     {
         if (message.Length > MessageLength)
             message = Shorten(message, MessageLength, "");
+        lock (_writing)
+            WriteWhole(level, message);
+    }
+
+    private void WriteWhole(LogLevel level, string message)
+    {
         _entries.Add(new LogEntry(level, message));
         var line = $"[{level}] {message}";
         if (_echoToConsole)
