@@ -17,7 +17,7 @@ internal static class DesktopServices
         return new Prepared(store, resources, GameSettings.Load(resources, log));
     }
 
-    public static EngineServices Create(Prepared prepared, string dataFolder, int seed, Log log, DesktopApp app, IAudioBackend audio) =>
+    public static EngineServices Create(Prepared prepared, string dataFolder, int seed, Log log, DesktopApp app, IAudioBackend audio, InWindowAdverts adverts) =>
         new()
         {
             Random = new GameRandom(seed),
@@ -26,7 +26,7 @@ internal static class DesktopServices
             Resources = prepared.Resources,
             DataFolder = dataFolder,
             App = app,
-            Adverts = new InWindowAdverts(log),
+            Adverts = adverts,
             Analytics = JsonlAnalytics.InDataFolder(dataFolder, log, TimeProvider.System),
             Audio = audio,
             Settings = prepared.Settings,

@@ -44,7 +44,9 @@ internal static class Launcher
             prepared = preparing.GetAwaiter().GetResult();
             using var audio = new RaylibAudio(log);
             var app = new DesktopApp(log);
-            var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, audio));
+            var adverts = new InWindowAdverts(log);
+            var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, audio, adverts));
+            adverts.Engine = engine;
             GameClips.Use(engine, clips.GetAwaiter().GetResult());
             var launch = LaunchOptions.Of(engine);
             launch.Game = options.Game;

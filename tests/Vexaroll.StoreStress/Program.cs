@@ -74,7 +74,7 @@ public static class Program
     {
         using var host = new HeadlessHost(GameScenes.Register, startScene: null, dataFolder: dataFolder);
         PersistentObjects.Ensure(host.Engine);
-        var player = playerObject.current!;
+        var player = playerObject.current(host.Engine)!;
         var results = new StressResults(seed);
         Console.WriteLine("ready");
         for (var n = 0; n < maxWrites; n++)
@@ -125,7 +125,7 @@ public static class Program
         using var host = new HeadlessHost(GameScenes.Register, startScene: SceneNames.MainMenu, dataFolder: dataFolder);
         host.Step();
         var newGame = host.Get<menuButtonNewGame>("ButtonNewGame");
-        var ads = AdManager.current!;
+        var ads = AdManager.current(host.Engine)!;
         Console.WriteLine("ready");
         if (Console.ReadLine() != "go")
             return;

@@ -22,7 +22,8 @@ public class AdManager : Component
     /// <summary>The game's identifier at the advert service; the builder sets it from the settings file.</summary>
     public string gameId = "";
 
-    public static AdManager? current => Engine.Current.GetSingleton<AdManager>();
+    /// <summary>The single instance of <paramref name="engine"/>, if one was made and its object still exists.</summary>
+    public static AdManager? current(Engine engine) => engine.GetSingleton<AdManager>();
 
     public override void Awake()
     {

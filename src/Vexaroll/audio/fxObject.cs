@@ -5,7 +5,8 @@ namespace Vexaroll;
 /// <summary>The sound-effect player: short one-shot sounds of the board, one at a time.</summary>
 public class fxObject : AudioPlayer<FXId>
 {
-    public static fxObject? current => Engine.Current.GetSingleton<fxObject>();
+    /// <summary>The single instance of <paramref name="engine"/>, if one was made and its object still exists.</summary>
+    public static fxObject? current(Engine engine) => engine.GetSingleton<fxObject>();
 
     protected override string StateKey => "fxState";
 

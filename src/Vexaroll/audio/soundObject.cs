@@ -5,7 +5,8 @@ namespace Vexaroll;
 /// <summary>The music player: one looping track that carries on across scene changes.</summary>
 public class soundObject : AudioPlayer<MusicId>
 {
-    public static soundObject? current => Engine.Current.GetSingleton<soundObject>();
+    /// <summary>The single instance of <paramref name="engine"/>, if one was made and its object still exists.</summary>
+    public static soundObject? current(Engine engine) => engine.GetSingleton<soundObject>();
 
     /// <summary>Whether each track loops, by <see cref="MusicId"/>; fixed here, not a scene setting.</summary>
     public bool[] MusicLoop { get; } = [true];

@@ -16,7 +16,7 @@ public sealed class RewardBadge : Component
 
     public override void Update()
     {
-        var on = AdManager.current is { } ads && Board.objTimer.ActiveSelf && !Board.BoolGameOverStarted
+        var on = AdManager.current(Engine) is { } ads && Board.objTimer.ActiveSelf && !Board.BoolGameOverStarted
             && (ForTime
                 ? ads.intBonusTime == 2 && Board.Rules.PaysInTime
                 : ads.intBonusScore == 2 && !Board.Rules.PaysInTime);

@@ -73,7 +73,7 @@ public class gameLetter : Component
                 {
                     blockMode = blockMode_Unselected;
                     isMoving = false;
-                    fxObject.current?.loadGameMusic(FXId.BlockHit);
+                    fxObject.current(Engine)?.loadGameMusic(FXId.BlockHit);
                 }
                 break;
             case blockMode_End:

@@ -72,8 +72,8 @@ public partial class loadingGame
         var rank = 6;
         var longest = GameHistory.LongestWord(wordList);
         var code = BoardCode.Format(BoardSeed);
-        var recorded = playerObject.current is not null;
-        if (playerObject.current is { } player)
+        var recorded = playerObject.current(Engine) is not null;
+        if (playerObject.current(Engine) is { } player)
             rank = player.RecordGame(ScoreValue, wordList.Count, prefix, longest, code, Engine.Services.Clock.GetLocalNow(), HintsUsed);
         else
             Log.Warning("No player object: the result of this game is not recorded.");

@@ -111,7 +111,7 @@ public partial class loadingGame
         }
         ShuffleCount++;
         _restCheckDue = true;
-        fxObject.current?.loadGameMusic(FXId.BoardShuffle);
+        fxObject.current(Engine)?.loadGameMusic(FXId.BoardShuffle);
         BoardShuffled?.Invoke();
     }
 

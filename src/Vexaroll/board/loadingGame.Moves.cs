@@ -79,7 +79,7 @@ public partial class loadingGame
         a.blockMode = blockMode_Swap;
         gameBlocks[_startBlockRow, _startBlockCol] = b;
         gameBlocks[_endBlockRow, _endBlockCol] = a;
-        fxObject.current?.loadGameMusic(FXId.BlockSlide);
+        fxObject.current(Engine)?.loadGameMusic(FXId.BlockSlide);
         currentMouseblockRow = -1;
         currentMouseblockCol = -1;
         // A plain store: the caller enters the swap mode at once, without a search or refill.
@@ -114,7 +114,7 @@ public partial class loadingGame
                 var tile = gameBlocks[row, col];
                 if (tile is null || tile.blockMode != blockMode_Removed)
                     continue;
-                fxObject.current?.loadGameMusic(FXId.BlockPop);
+                fxObject.current(Engine)?.loadGameMusic(FXId.BlockPop);
                 _popReport.AddTile(tile.Object.WorldPosition, tile.Face);
                 unUsedBlocks.Add(tile);
                 tile.Object.SetActive(false);

@@ -98,7 +98,7 @@ public partial class loadingGame : Component
 
     public override void Start()
     {
-        soundObject.current?.loadGameMusic(MusicId.MainGame);
+        soundObject.current(Engine)?.loadGameMusic(MusicId.MainGame);
         loadDictionary();
         gameMode = gameMode_Init;
         boolEndGame = false;
@@ -136,9 +136,9 @@ public partial class loadingGame : Component
     /// <summary>The flow controller on the same object; absent only in a bare test scene.</summary>
     private IGameFlow? flow => GetComponent<IGameFlow>();
 
-    private static int bonusScore => AdManager.current?.intBonusScore ?? 1;
+    private int bonusScore => AdManager.current(Engine)?.intBonusScore ?? 1;
 
-    private static int bonusTime => AdManager.current?.intBonusTime ?? 1;
+    private int bonusTime => AdManager.current(Engine)?.intBonusTime ?? 1;
 
 
     // The list's scroll view is on the list object itself or on the view that holds it.

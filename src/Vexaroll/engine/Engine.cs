@@ -26,13 +26,9 @@ public sealed class Engine
     public Engine(EngineServices services)
     {
         Services = services;
-        Current = this;
         Notice = services.Store.Notice;
         services.Store.NoticeRaised = notice => Notice ??= notice;
     }
-
-    /// <summary>The engine of the running host. There is one at a time.</summary>
-    public static Engine Current { get; private set; } = null!;
 
     public EngineServices Services { get; }
     public GameTime Time { get; } = new();

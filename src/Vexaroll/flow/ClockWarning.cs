@@ -46,7 +46,7 @@ public sealed class ClockWarning : Component
         {
             _tickedSecond = second;
             Ticks++;
-            fxObject.current?.loadGameMusic(FXId.ClockTick);
+            fxObject.current(Engine)?.loadGameMusic(FXId.ClockTick);
         }
         // Largest as each second begins, easing back before the next.
         var beat = 1f - (second - left);

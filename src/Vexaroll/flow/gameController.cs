@@ -59,9 +59,9 @@ public class gameController : Component, IAdvertFlow, IGameFlow
 
     private loadingGame board => GetComponent<loadingGame>()!;
 
-    private static AdManager ads => AdManager.current!;
+    private AdManager ads => AdManager.current(Engine)!;
 
-    private static playerObject player => playerObject.current!;
+    private playerObject player => playerObject.current(Engine)!;
 
     public override void Awake()
     {

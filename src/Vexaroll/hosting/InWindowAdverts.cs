@@ -14,6 +14,9 @@ public sealed class InWindowAdverts(Log log) : IAdvertService
 
     public bool IsSupported => true;
 
+    /// <summary>The engine whose scene the card is drawn over; the host sets it once the engine exists.</summary>
+    public Engine? Engine { get; set; }
+
     public bool IsInitialized { get; private set; }
 
     public bool TestMode { get; private set; }
@@ -33,7 +36,7 @@ public sealed class InWindowAdverts(Log log) : IAdvertService
 
     public void Show(string placement, Action<AdvertResult> callback)
     {
-        var engine = Engine.Current;
+        var engine = Engine;
         var refusal =
             !IsInitialized ? "the advert service was not initialised"
             : engine?.CurrentScene is null ? "no scene is running"

@@ -5,5 +5,5 @@ namespace Vexaroll;
 /// <summary>Starts the menu music when the main menu opens; a track already playing carries on.</summary>
 public class loadingMainMenu : Component
 {
-    public override void Start() => soundObject.current!.loadGameMusic(MusicId.MainGame);
+    public override void Start() => soundObject.current(Engine)!.loadGameMusic(MusicId.MainGame);
 }

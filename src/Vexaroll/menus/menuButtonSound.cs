@@ -10,20 +10,22 @@ public class menuButtonSound : Component
 
     public Label Label = null!;
 
-    public override void Start() => Label.Text = soundObject.current!.soundState ? SoundOnText : SoundOffText;
+    public override void Start() => Label.Text = soundObject.current(Engine)!.soundState ? SoundOnText : SoundOffText;
 
     public void FlipSoundState()
     {
-        if (soundObject.current!.soundState)
+        var music = soundObject.current(Engine)!;
+        var effects = fxObject.current(Engine)!;
+        if (music.soundState)
         {
-            soundObject.current.setSoundOff();
-            fxObject.current!.setSoundOff();
+            music.setSoundOff();
+            effects.setSoundOff();
             Label.Text = SoundOffText;
         }
         else
         {
-            soundObject.current.setSoundOn();
-            fxObject.current!.setSoundOn();
+            music.setSoundOn();
+            effects.setSoundOn();
             Label.Text = SoundOnText;
         }
     }

@@ -9,7 +9,8 @@ public class playerObject : Component
 {
     public bool gamePaused;
 
-    public static playerObject? current => Engine.Current.GetSingleton<playerObject>();
+    /// <summary>The single instance of <paramref name="engine"/>, if one was made and its object still exists.</summary>
+    public static playerObject? current(Engine engine) => engine.GetSingleton<playerObject>();
 
     // The first player object stays for the whole run; a copy from a reloaded scene removes itself.
     public override void Awake() => Engine.RegisterSingleton(this);

@@ -65,7 +65,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         {
             var flow = host.Get<gameController>("UI Root");
             board = host.Get<loadingGame>("UI Root");
-            AdManager.current!.boolShowAd = false;
+            AdManager.current(host.Engine)!.boolShowAd = false;
             host.Press("Button" + Types[started++ % Types.Length]);
             host.Press("ButtonPlay");
             var gameStart = frame;

@@ -148,7 +148,7 @@ public sealed class AdManagerTests : IDisposable
         _scene.Host.Adverts.Enqueue(AdvertResult.Skipped);
         ads.ShowLoadingAd();
 
-        Assert.Same(ads, AdManager.current);
+        Assert.Same(ads, AdManager.current(_scene.Host.Engine));
         Assert.NotSame(firstController, _scene.Controller);
         Assert.Equal(0, firstController.PlayGameCalls);
         Assert.Equal(1, _scene.Controller.PlayGameCalls);
@@ -165,7 +165,7 @@ public sealed class AdManagerTests : IDisposable
         copy.AddComponent<AdManager>();
 
         Assert.True(copy.Destroyed);
-        Assert.Same(ads, AdManager.current);
+        Assert.Same(ads, AdManager.current(_scene.Host.Engine));
         Assert.Equal(initialisations, _scene.Host.Adverts.Initialisations.Count);
     }
 

@@ -40,7 +40,7 @@ public sealed class AdTestScene : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public AdManager Ads => AdManager.current ?? throw new InvalidOperationException("No AdManager.");
+    public AdManager Ads => AdManager.current(Host.Engine) ?? throw new InvalidOperationException("No AdManager.");
     public RecordingController Controller => Host.Get<RecordingController>("UI Root");
     public GameStore Store => Host.Engine.Store;
 

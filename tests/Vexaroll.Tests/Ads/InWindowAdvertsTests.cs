@@ -13,7 +13,7 @@ public sealed class InWindowAdvertsTests : IDisposable
 
     public InWindowAdvertsTests()
     {
-        _adverts = new InWindowAdverts(_host.Log) { CountdownSeconds = 5f };
+        _adverts = new InWindowAdverts(_host.Log) { CountdownSeconds = 5f, Engine = _host.Engine };
         _host.Engine.RegisterScene(SceneName, engine =>
         {
             // A button in a corner, outside the card but under the shade, with the card's own key.

@@ -9,9 +9,9 @@ public sealed class AudioPlayerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private soundObject Music => soundObject.current ?? throw new InvalidOperationException("No music player.");
+    private soundObject Music => soundObject.current(_host.Engine) ?? throw new InvalidOperationException("No music player.");
 
-    private fxObject Effects => fxObject.current ?? throw new InvalidOperationException("No effect player.");
+    private fxObject Effects => fxObject.current(_host.Engine) ?? throw new InvalidOperationException("No effect player.");
 
     private static AudioSource SourceOf(Component player) => player.GetComponent<AudioSource>()!;
 

@@ -19,8 +19,8 @@ public sealed class ClipSynthTests
         Assert.Same(clips, GameClips.For(host.Engine));
         Assert.Equal(Enum.GetValues<MusicId>().Length, clips.Music.Length);
         Assert.Equal(Enum.GetValues<FXId>().Select(id => id.ToString()), clips.Effects.Select(c => c.Name));
-        Assert.Same(clips.Music, soundObject.current!.MusicFiles);
-        Assert.Same(clips.Effects, fxObject.current!.MusicFiles);
+        Assert.Same(clips.Music, soundObject.current(host.Engine)!.MusicFiles);
+        Assert.Same(clips.Effects, fxObject.current(host.Engine)!.MusicFiles);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class GameClipsTests
         host.Step();
 
         Assert.Same(made, GameClips.For(host.Engine));
-        Assert.Same(made.Music, soundObject.current!.MusicFiles);
-        Assert.Same(made.Effects, fxObject.current!.MusicFiles);
+        Assert.Same(made.Music, soundObject.current(host.Engine)!.MusicFiles);
+        Assert.Same(made.Effects, fxObject.current(host.Engine)!.MusicFiles);
     }
 }

@@ -135,7 +135,7 @@ internal sealed class BoardFixture : IDisposable
     /// <summary>Sets the reward multipliers on the scene's ad manager.</summary>
     public AdManager Ads(int bonusScore, int bonusTime)
     {
-        var ads = AdManager.current ?? throw new InvalidOperationException("The game scene has no ad manager.");
+        var ads = AdManager.current(Host.Engine) ?? throw new InvalidOperationException("The game scene has no ad manager.");
         ads.intBonusScore = bonusScore;
         ads.intBonusTime = bonusTime;
         return ads;

@@ -205,7 +205,7 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
     private static string PlayAShortPopGame(HeadlessHost host)
     {
         var flow = host.Get<gameController>("UI Root");
-        AdManager.current!.boolShowAd = false;
+        AdManager.current(host.Engine)!.boolShowAd = false;
         host.Press(GameTypeRules.Of(loadingGame.GameType.PopGame).ChoiceName);
         host.Press("ButtonPlay");
         host.StepUntil(() => flow.currentGameState == gameState.PlayPop, 600);

@@ -28,8 +28,8 @@ internal sealed class FlowFixture : IDisposable
     public gameController Flow => Host.Get<gameController>("UI Root");
     public loadingGame Board => Host.Get<loadingGame>("UI Root");
     public hudClockController Clock => Board.objTimer.GetComponent<hudClockController>()!;
-    public AdManager Ads => AdManager.current!;
-    public playerObject Player => playerObject.current!;
+    public AdManager Ads => AdManager.current(Host.Engine)!;
+    public playerObject Player => playerObject.current(Host.Engine)!;
     public GameStore Store => Host.Engine.Store;
     public string PlayLabel => Flow.ButtonPlayLabel.Text;
     public bool PlayEnabled => Flow.ButtonPlay.GetComponent<Button>()!.Enabled;

@@ -54,7 +54,7 @@ public class ResultsSummaryTests
         f.Ads(scoreBonus, timeBonus);
         var prefix = type == loadingGame.GameType.PopGame ? "Pop" : "Fall";
         foreach (var points in earlier)
-            playerObject.current!.RecordGame(points, 1, prefix, "CART", "AAAA-AAAA", f.Host.Clock.GetLocalNow());
+            playerObject.current(f.Host.Engine)!.RecordGame(points, 1, prefix, "CART", "AAAA-AAAA", f.Host.Clock.GetLocalNow());
 
         // HOUSE is lit; CRAT is one swap from CART, which the hint names.
         PlayAndSee(f, "HOUSEX CRATXX XXXXXX XXXXXX XXXXXX XXXXXX", type, hint: true);

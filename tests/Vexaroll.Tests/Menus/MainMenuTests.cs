@@ -14,14 +14,14 @@ public sealed class MainMenuTests
     private static Label SoundLabel(HeadlessHost host) =>
         host.Find("ButtonSound").FindChild("Text")!.GetComponent<Label>()!;
 
-    private static AudioSource MusicSource() => soundObject.current!.GetComponent<AudioSource>()!;
+    private static AudioSource MusicSource(HeadlessHost host) => soundObject.current(host.Engine)!.GetComponent<AudioSource>()!;
 
     private static void AssertSound(HeadlessHost host, bool on, bool fxOn)
     {
         Assert.Equal(on ? "Sound On" : "Sound Off", SoundLabel(host).Text);
-        Assert.Equal(on, soundObject.current!.getSoundState());
-        Assert.Equal(fxOn, fxObject.current!.getSoundState());
-        Assert.Equal(on, MusicSource().IsPlaying);
+        Assert.Equal(on, soundObject.current(host.Engine)!.getSoundState());
+        Assert.Equal(fxOn, fxObject.current(host.Engine)!.getSoundState());
+        Assert.Equal(on, MusicSource(host).IsPlaying);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public sealed class MainMenuTests
         host.Step();
 
         // The menu loads the track whatever the setting; it sounds only when music is on.
-        Assert.Same(soundObject.current!.MusicFiles[(int)MusicId.MainGame], MusicSource().Clip);
+        Assert.Same(soundObject.current(host.Engine)!.MusicFiles[(int)MusicId.MainGame], MusicSource(host).Clip);
         AssertSound(host, on, fxOn);
 
         host.Press("ButtonSound");
@@ -62,7 +62,7 @@ public sealed class MainMenuTests
         host.Engine.LoadScene(SceneNames.MainMenu);
         host.Step();
         Assert.Equal("Sound On", SoundLabel(host).Text);
-        Assert.True(MusicSource().IsPlaying);
+        Assert.True(MusicSource(host).IsPlaying);
     }
 
     [Fact]

@@ -13,8 +13,8 @@ public sealed class StatsScreenTests
         return host;
     }
 
-    private static void Record(int points, int words, string type, string longest, int day, int hints = 0) =>
-        playerObject.current!.RecordGame(points, words, type, longest, BoardCode.Format(day), Day.AddDays(day), hints);
+    private static void Record(HeadlessHost host, int points, int words, string type, string longest, int day, int hints = 0) =>
+        playerObject.current(host.Engine)!.RecordGame(points, words, type, longest, BoardCode.Format(day), Day.AddDays(day), hints);
 
     private static string[] Cells(HeadlessHost host, string row) =>
         [.. host.Find("StatsMenu").FindChild(row)!.Children.Select(c => c.GetComponent<Label>()!.Text)];
@@ -25,9 +25,9 @@ public sealed class StatsScreenTests
     public void The_screen_shows_the_figures_of_the_history()
     {
         using var host = StartMenu();
-        Record(2100, 5, "Pop", "STONE", 0);
-        Record(3400, 8, "Fall", "PLANET", 1);
-        Record(1500, 4, "Pop", "GARDEN", 2, hints: 3);
+        Record(host, 2100, 5, "Pop", "STONE", 0);
+        Record(host, 3400, 8, "Fall", "PLANET", 1);
+        Record(host, 1500, 4, "Pop", "GARDEN", 2, hints: 3);
 
         host.Press("ButtonStats");
 
@@ -54,7 +54,7 @@ public sealed class StatsScreenTests
         Assert.Equal(["All", "0", "-", "-"], Cells(host, "TypeRow 3"));
 
         host.PressKey(Key.Escape);
-        Record(900, 3, "Slide", "", 4);
+        Record(host, 900, 3, "Slide", "", 4);
         host.PressKey(Key.T);
 
         Assert.Equal(["Slide", "1", "900", "900"], Cells(host, "TypeRow 2"));
@@ -68,7 +68,7 @@ public sealed class StatsScreenTests
     {
         using var host = StartMenu();
         for (var day = 0; day < 10; day++)
-            Record(100 * day, day, "Pop", "MOTH", day);
+            Record(host, 100 * day, day, "Pop", "MOTH", day);
 
         host.PressKey(Key.T);
 
@@ -81,8 +81,8 @@ public sealed class StatsScreenTests
     public void Export_writes_games_csv_in_the_data_folder_and_says_where()
     {
         using var host = StartMenu();
-        Record(2100, 5, "Pop", "STONE", 0);
-        Record(3400, 8, "Fall", "PLANET", 1);
+        Record(host, 2100, 5, "Pop", "STONE", 0);
+        Record(host, 3400, 8, "Fall", "PLANET", 1);
         host.PressKey(Key.T);
 
         host.PressKey(Key.E);

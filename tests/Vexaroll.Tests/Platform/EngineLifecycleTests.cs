@@ -113,13 +113,13 @@ public sealed class EngineLifecycleTests
     public void A_second_single_instance_destroys_its_own_object_and_the_first_stays_current()
     {
         using var scene = new TestScene((engine, journal) => TestScene.Add<KeeperProbe>(engine.CreateObject("Keeper"), journal));
-        var first = KeeperProbe.Current;
+        var first = scene.Engine.GetSingleton<KeeperProbe>();
         Assert.NotNull(first);
 
         // Loading the scene again builds another copy, as returning to a menu does.
         scene.Engine.LoadScene(TestScene.Name);
 
-        Assert.Same(first, KeeperProbe.Current);
+        Assert.Same(first, scene.Engine.GetSingleton<KeeperProbe>());
         var keepers = scene.Engine.Roots.Where(r => r.Name == "Keeper").ToList();
         Assert.Equal([first.Object], keepers);
         Assert.False(first.Object.Destroyed);

@@ -38,4 +38,20 @@ public class EnginesApartTests
 
         Assert.Equal(undisturbed, drawn);
     }
+
+    [Fact]
+    public void The_sound_switch_of_one_engine_leaves_the_other_engines_players_alone()
+    {
+        using var switched = GameHost.Start(startScene: SceneNames.MainMenu);
+        using var other = GameHost.Start(startScene: SceneNames.MainMenu);
+        switched.Step();
+        other.Step();
+
+        // A first run starts with sound off; the switch turns it on for its own engine only.
+        switched.Press("ButtonSound");
+
+        Assert.True(soundObject.current(switched.Engine)!.getSoundState());
+        Assert.False(soundObject.current(other.Engine)!.getSoundState());
+        Assert.False(fxObject.current(other.Engine)!.getSoundState());
+    }
 }

@@ -35,8 +35,6 @@ public class Probe : Component
 /// <summary>A single instance that lives across scenes, as the game's players and managers do.</summary>
 public sealed class KeeperProbe : Probe
 {
-    public static KeeperProbe? Current => Engine.Current.GetSingleton<KeeperProbe>();
-
     public override void Awake()
     {
         base.Awake();

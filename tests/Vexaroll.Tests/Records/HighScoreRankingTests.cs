@@ -39,7 +39,7 @@ public sealed class HighScoreRankingTests : IDisposable
             Seed(store, prefix, prefix == gameName ? before : OtherTable);
         PersistentObjects.Ensure(_host.Engine);
 
-        var rank = playerObject.current!.updateScore(points, words, gameName);
+        var rank = playerObject.current(_host.Engine)!.updateScore(points, words, gameName);
 
         Assert.True(expectedRank == rank, $"{legend}: rank {rank}, expected {expectedRank}");
         foreach (var prefix in Prefixes)

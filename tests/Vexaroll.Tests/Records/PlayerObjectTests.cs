@@ -23,7 +23,7 @@ public sealed class PlayerObjectTests : IDisposable
     public void The_game_scene_places_one_player_object_that_survives_reloads()
     {
         using var host = GameHost.Start();
-        var player = playerObject.current;
+        var player = playerObject.current(host.Engine);
         Assert.NotNull(player);
         Assert.False(player.gamePaused);
         player.gamePaused = true;
@@ -31,7 +31,7 @@ public sealed class PlayerObjectTests : IDisposable
         host.Engine.LoadScene(SceneNames.Game);
         host.Step(2);
 
-        Assert.Same(player, playerObject.current);
+        Assert.Same(player, playerObject.current(host.Engine));
         Assert.True(player.gamePaused);
         Assert.Single(host.Engine.Roots, r => r.GetComponent<playerObject>() is not null);
     }
@@ -40,13 +40,13 @@ public sealed class PlayerObjectTests : IDisposable
     public void A_second_player_object_destroys_its_own_object()
     {
         using var host = GameHost.Start();
-        var player = playerObject.current;
+        var player = playerObject.current(host.Engine);
 
         var copy = host.Engine.CreateObject("playerObject");
         copy.AddComponent<playerObject>();
 
         Assert.True(copy.Destroyed);
-        Assert.Same(player, playerObject.current);
+        Assert.Same(player, playerObject.current(host.Engine));
         Assert.False(player!.Object.Destroyed);
     }
 
@@ -56,7 +56,7 @@ public sealed class PlayerObjectTests : IDisposable
         using (var host = OpenHost())
         {
             Assert.True(host.Engine.Store.IsPersistent);
-            var player = playerObject.current!;
+            var player = playerObject.current(host.Engine)!;
             Assert.Equal(1, player.updateScore(1200, 3, "Pop"));
             Assert.Equal(1, player.updateScore(1500, 4, "Pop"));
             Assert.Equal(1, player.updateScore(400, 1, "Slide"));
@@ -69,8 +69,8 @@ public sealed class PlayerObjectTests : IDisposable
             Assert.Equal([new(1500, 4), new(1200, 3), new(0, 0), new(0, 0), new(0, 0)], HighScoreTable.Read(store, "Pop"));
             Assert.Equal(400, store.GetInt("Slide1Points"));
             Assert.False(store.HasKey("Fall1Points"));
-            Assert.Equal("Ada", playerObject.current!.LoadHeaderInfo("Header"));
-            Assert.Equal("", playerObject.current.LoadHeaderInfo("NeverSaved"));
+            Assert.Equal("Ada", playerObject.current(host.Engine)!.LoadHeaderInfo("Header"));
+            Assert.Equal("", playerObject.current(host.Engine)!.LoadHeaderInfo("NeverSaved"));
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class PlayerObjectTests : IDisposable
         HighScoreEntry[] table = [new(500, 5), new(400, 4), new(300, 3), new(200, 2), new(100, 1)];
         using (var host = OpenHost())
         {
-            var player = playerObject.current!;
+            var player = playerObject.current(host.Engine)!;
             for (var i = table.Length - 1; i >= 0; i--)
                 player.updateScore(table[i].Points, table[i].Words, "Fall");
 

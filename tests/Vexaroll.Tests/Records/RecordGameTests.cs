@@ -37,14 +37,14 @@ public sealed class RecordGameTests : IDisposable
         using (var reference = OpenHost(_dataFolder + "-reference"))
         {
             foreach (var (points, words, type) in results)
-                byUpdate.Add(playerObject.current!.updateScore(points, words, type));
+                byUpdate.Add(playerObject.current(reference.Engine)!.updateScore(points, words, type));
             keysByUpdate = keys.Select(k => (reference.Engine.Store.HasKey(k), reference.Engine.Store.GetInt(k))).ToList();
         }
         Directory.Delete(_dataFolder + "-reference", recursive: true);
 
         using var host = OpenHost();
         var store = host.Engine.Store;
-        var byRecord = results.Select(r => playerObject.current!.RecordGame(r.Points, r.Words, r.Type, "WORD", "K7QD-M3XA", Played)).ToList();
+        var byRecord = results.Select(r => playerObject.current(host.Engine)!.RecordGame(r.Points, r.Words, r.Type, "WORD", "K7QD-M3XA", Played)).ToList();
 
         Assert.Equal(byUpdate, byRecord);
         Assert.Equal(keysByUpdate, keys.Select(k => (store.HasKey(k), store.GetInt(k))));
@@ -63,7 +63,7 @@ public sealed class RecordGameTests : IDisposable
         HighScoreEntry[] table = [new(500, 5), new(400, 4), new(300, 3), new(200, 2), new(100, 1)];
         using (var host = OpenHost())
         {
-            var player = playerObject.current!;
+            var player = playerObject.current(host.Engine)!;
             for (var i = table.Length - 1; i >= 0; i--)
                 player.RecordGame(table[i].Points, table[i].Words, "Fall", "MOTH", "4RTW-9PQM", Played);
             host.Engine.Store.RowWritten = row =>
