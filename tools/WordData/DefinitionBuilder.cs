@@ -31,14 +31,14 @@ public sealed class DefinitionBuilder
     {
         var form = word.ToLowerInvariant();
         // A word WordNet knows whose every gloss is unfit (FUNGI, the kingdom) may still have a base (fungus).
-        if (Make(word, null, _wordNet.Senses(form, AllParts)) is { } own)
+        if (Make(word, null, Senses(form, AllParts)) is { } own)
             return own;
 
         // Of several bases (LEAVES: leaf or leave), the one whose best sense is used most.
         var best = _forms.BasesOf(form)
             .Where(b => !_filter.IsBlocked(b.Lemma))
             .GroupBy(b => b.Lemma)
-            .Select((g, order) => (Lemma: g.Key, Senses: _wordNet.Senses(g.Key, g.Select(b => b.Part)), Order: order))
+            .Select((g, order) => (Lemma: g.Key, Senses: Senses(g.Key, g.Select(b => b.Part)), Order: order))
             .Where(c => c.Senses.Count > 0)
             .OrderByDescending(c => c.Senses[0].TagCount)
             .ThenBy(c => c.Order)
@@ -61,12 +61,17 @@ public sealed class DefinitionBuilder
     private string? BaseGloss(Derived derived)
     {
         var lemma = derived.Lemma.Replace('_', ' ');
-        return _wordNet.Senses(derived.Lemma, [derived.Part])
+        return Senses(derived.Lemma, [derived.Part])
             .Select(s => Glosses.DefinitionPart(s.Gloss))
             .Where(g => g.Length > 0 && Glosses.IsDrawable(g) && !_filter.NamesBlocked(g))
             .Select(g => Glosses.Shorten($"{lemma}: {g}", MaxGlossLength))
             .FirstOrDefault();
     }
+
+    // The list's words are written small: a named person or place (SEXTON the poet, RUS the state) is no
+    // sense of theirs, and one WordNet writes with a capital (PHOEBE in "Little Phoebe", five) comes last.
+    private List<Sense> Senses(string lemma, IEnumerable<PartOfSpeech> parts) =>
+        [.. _wordNet.Senses(lemma, parts).Where(s => !s.IsName).OrderBy(s => s.IsCapitalized)];
 
     private static WordForms Forms(WordNetDatabase wordNet)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vexaroll.WordData;
 
 public enum PartOfSpeech
@@ -8,8 +10,15 @@ public enum PartOfSpeech
     Adverb,
 }
 
-/// <summary>One sense of a lemma: its gloss and how often it was tagged in the sense-tagged texts.</summary>
-public sealed record Sense(PartOfSpeech Part, int Number, string Gloss, int TagCount);
+/// <summary>
+/// One sense of a lemma: its gloss, how often it was tagged in the sense-tagged texts, whether WordNet
+/// writes the lemma with a capital in it, and whether it names one person, place or thing (SEXTON the
+/// poet, where the word otherwise means the church officer).
+/// </summary>
+public sealed record Sense(PartOfSpeech Part, int Number, string Gloss, int TagCount, bool IsCapitalized = false, bool IsInstance = false)
+{
+    public bool IsName => IsCapitalized && IsInstance;
+}
 
 /// <summary>The parts of the WordNet 3.0 database files that definitions need: lemmas, their senses in order, glosses, exception lists.</summary>
 public sealed class WordNetDatabase
@@ -21,6 +30,8 @@ public sealed class WordNetDatabase
 
     private readonly Dictionary<(string Lemma, PartOfSpeech Part), long[]> _synsets = [];
     private readonly Dictionary<(PartOfSpeech Part, long Offset), string> _glosses = [];
+    private readonly Dictionary<(PartOfSpeech Part, long Offset), string[]> _words = [];
+    private readonly HashSet<(PartOfSpeech Part, long Offset)> _instances = [];
     private readonly Dictionary<(string Lemma, PartOfSpeech Part, int Number), int> _tagCounts = [];
     private readonly Dictionary<(string Form, PartOfSpeech Part), List<string>> _exceptions = [];
 
@@ -55,7 +66,9 @@ public sealed class WordNetDatabase
             for (var i = 0; i < offsets.Length; i++)
             {
                 var count = _tagCounts.GetValueOrDefault((lemma, part, i + 1));
-                senses.Add(new Sense(part, i + 1, _glosses[(part, offsets[i])], count));
+                var synset = (part, offsets[i]);
+                var isCapitalized = !_words[synset].Contains(lemma, StringComparer.Ordinal);
+                senses.Add(new Sense(part, i + 1, _glosses[synset], count, isCapitalized, _instances.Contains(synset)));
             }
         }
         // OrderByDescending is stable: equal counts keep noun, verb, adjective, adverb and sense order.
@@ -77,7 +90,9 @@ public sealed class WordNetDatabase
         }
     }
 
-    // "offset lex_filenum ss_type ... | gloss".
+    // "offset lex_filenum ss_type w_cnt word lex_id [word lex_id...] p_cnt [pointer...] | gloss"; w_cnt is
+    // hexadecimal, a word keeps its capitals and an adjective may carry a marker: "big(a)". An instance
+    // pointer (@i) marks one named thing (Sexton the poet, Angora the city) rather than a kind (brie).
     private void ReadData(PartOfSpeech part, string path)
     {
         foreach (var line in File.ReadLines(path))
@@ -87,10 +102,17 @@ public sealed class WordNetDatabase
             var bar = line.IndexOf(" | ", StringComparison.Ordinal);
             if (bar < 0)
                 continue;
-            var offset = long.Parse(line.AsSpan(0, line.IndexOf(' ')));
+            var fields = line[..bar].Split(' ');
+            var offset = long.Parse(fields[0]);
+            var wordCount = int.Parse(fields[3], NumberStyles.HexNumber);
             _glosses[(part, offset)] = line[(bar + 3)..].TrimEnd();
+            _words[(part, offset)] = [.. Enumerable.Range(0, wordCount).Select(i => WithoutMarker(fields[4 + (2 * i)]))];
+            if (fields.Contains("@i"))
+                _instances.Add((part, offset));
         }
     }
+
+    private static string WithoutMarker(string word) => word.EndsWith(')') ? word[..word.IndexOf('(')] : word;
 
     // "inflected base [base...]".
     private void ReadExceptions(PartOfSpeech part, string path)

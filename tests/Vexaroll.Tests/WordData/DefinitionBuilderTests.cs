@@ -8,6 +8,9 @@ public sealed class DefinitionBuilderTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("vexaroll-wordnet-").FullName;
     private readonly DefinitionBuilder _builder;
 
+    private static readonly int[] Named = [1008, 1012];
+    private static readonly int[] Capitalized = [1010];
+
     public DefinitionBuilderTests()
     {
         // (lemma, part, offset, tag count, gloss); the offsets only tie index lines to data lines.
@@ -22,6 +25,12 @@ public sealed class DefinitionBuilderTests : IDisposable
             ("tiger", 'n', 1005, 1, "a fierce or audacious person"),
             ("smut", 'n', 1006, 1, "a dark fungus"),
             ("booker", 'n', 1007, 0, "a dealer in smut"),
+            ("sexton", 'n', 1008, 9, "United States poet"),
+            ("sexton", 'n', 1009, 1, "an officer of the church"),
+            ("phoebe", 'n', 1010, 4, "the cardinal number five"),
+            ("phoebe", 'n', 1011, 0, "a small flycatcher"),
+            ("rus", 'n', 1012, 6, "a medieval state"),
+            ("ruse", 'n', 1013, 1, "a deceptive maneuver"),
             ("long", 'a', 3001, 3, "primarily temporal sense; being or indicating a relatively great or greater than average duration or passage of time"),
         ];
         foreach (var group in senses.GroupBy(s => s.Item2))
@@ -30,8 +39,13 @@ public sealed class DefinitionBuilderTests : IDisposable
             var index = group.GroupBy(s => s.Item1).Select(l =>
                 $"{l.Key} {group.Key} {l.Count()} 0 {l.Count()} 0 {string.Join(' ', l.Select(s => s.Item3.ToString("D8")))}  ");
             File.WriteAllLines(Path.Combine(_folder, "index." + file), ["  1 licence header line", .. index]);
-            File.WriteAllLines(Path.Combine(_folder, "data." + file),
-                group.Select(s => $"{s.Item3:D8} 05 {group.Key} 01 {s.Item1} 0 000 | {s.Item5}  "));
+            File.WriteAllLines(Path.Combine(_folder, "data." + file), group.Select(s =>
+            {
+                // A named person or place is written with a capital and points to its kind as an instance (@i).
+                var word = Capitalized.Contains(s.Item3) || Named.Contains(s.Item3) ? char.ToUpperInvariant(s.Item1[0]) + s.Item1[1..] : s.Item1;
+                var pointers = Named.Contains(s.Item3) ? "001 @i 00009999 n 0000" : "000";
+                return $"{s.Item3:D8} 05 {group.Key} 01 {word} 0 {pointers} | {s.Item5}  ";
+            }));
         }
         File.WriteAllText(Path.Combine(_folder, "index.adv"), "");
         File.WriteAllText(Path.Combine(_folder, "data.adv"), "");
@@ -61,6 +75,11 @@ public sealed class DefinitionBuilderTests : IDisposable
         { "FUNGI", "fungus", ["an organism lacking chlorophyll"] },
         // A gloss naming a filtered word is dropped and the next sense takes its place.
         { "TIGER", null, ["a fierce or audacious person"] },
+        // A named person is no sense of a word written small; a sense with a capital comes after the others.
+        { "SEXTON", null, ["an officer of the church"] },
+        { "PHOEBE", null, ["a small flycatcher", "the cardinal number five"] },
+        // Of two bases, the one with a sense that is not a name.
+        { "RUSES", "ruse", ["a deceptive maneuver"] },
         // A derived word says how it is made and what its base means.
         { "REBOOKS", "book", ["book again", "book: arrange for and reserve in advance"] },
         // Long glosses end at a word before 100 characters.
