@@ -13,6 +13,19 @@ public class MenuModalPanel : Component
 
     private readonly List<Button> _disabled = [];
 
+    /// <summary>
+    /// Makes <paramref name="prompt"/> a hidden prompt over <paramref name="behind"/>: a shade over the whole
+    /// screen and a card of the given size in its middle, for the prompt's own labels and buttons.
+    /// </summary>
+    public static void Build(Engine engine, SceneObject prompt, SceneObject behind, float cardWidth, float cardHeight)
+    {
+        // Hidden before the component joins, so it does not disable what is behind it while being built.
+        prompt.SetActive(false);
+        prompt.AddComponent<MenuModalPanel>().Behind = [behind];
+        UiBuilder.Shade(engine, prompt);
+        UiBuilder.CardPanel(engine, prompt, 0f, cardWidth, cardHeight);
+    }
+
     public override void OnEnable()
     {
         foreach (var panel in Behind)

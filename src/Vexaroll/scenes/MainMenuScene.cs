@@ -114,10 +114,7 @@ public static class MainMenuScene
 
     private static void BuildRatingPrompt(Engine engine, SceneObject rating, SceneObject main)
     {
-        rating.SetActive(false);
-        rating.AddComponent<MenuModalPanel>().Behind = [main];
-        Shade(engine, rating);
-        CardPanel(engine, rating, 0f, 620f, 640f);
+        MenuModalPanel.Build(engine, rating, main, 620f, 640f);
         Label(engine, "Title", rating, 230f, "Enjoying Vexaroll?", 48f, Palette.Ink);
         Label(engine, "Line 1", rating, 150f, "A rating in the store helps", 30f, Palette.SoftInk);
         Label(engine, "Line 2", rating, 108f, "other players find the game.", 30f, Palette.SoftInk);
@@ -132,10 +129,7 @@ public static class MainMenuScene
 
     private static void BuildQuitConfirm(Engine engine, SceneObject quit, SceneObject main)
     {
-        quit.SetActive(false);
-        quit.AddComponent<MenuModalPanel>().Behind = [main];
-        Shade(engine, quit);
-        CardPanel(engine, quit, 0f, 560f, 420f);
+        MenuModalPanel.Build(engine, quit, main, 560f, 420f);
         Label(engine, "Title", quit, 120f, "Quit Vexaroll?", 48f, Palette.Ink);
         var (leave, _) = Button(engine, quit, "ButtonQuitConfirm", 0f, "Quit", Key.Enter, "Enter", Palette.Accent, 420f);
         leave.OnClick(leave.Object.AddComponent<menuButtonExitGame>().GameExit);

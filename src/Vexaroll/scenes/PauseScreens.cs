@@ -87,10 +87,7 @@ public static class PauseScreens
     private static SceneObject BuildQuitPrompt(Engine engine, SceneObject pause, PauseMenuState state, gameController flow)
     {
         var prompt = Group(engine, QuitPromptName, pause);
-        prompt.SetActive(false);
-        prompt.AddComponent<MenuModalPanel>().Behind = [pause];
-        Shade(engine, prompt);
-        CardPanel(engine, prompt, 0f, 600f, 440f);
+        MenuModalPanel.Build(engine, prompt, pause, 600f, 440f);
         Label(engine, "Title", prompt, 130f, QuitPromptText, 40f, Palette.Ink, width: 560f);
         Label(engine, "Detail", prompt, 76f, QuitPromptDetail, 28f, Palette.SoftInk, width: 560f);
         var (leave, _) = Button(engine, prompt, QuitConfirmName, -20f, "Quit", Key.Enter, "Enter", Palette.Accent, 420f);
