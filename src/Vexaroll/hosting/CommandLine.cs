@@ -147,8 +147,7 @@ public static class CommandLine
             case "--data-dir":
                 if (value.Length == 0)
                     return "--data-dir needs a folder.";
-                options.DataFolder = FullPath(value, out var dataError);
-                return dataError is null ? null : $"--data-dir \"{value}\" is not a usable path ({dataError}).";
+                return SetPath(name, value, path => options.DataFolder = path);
             case "--seed":
                 if (!TryInt(value, out var seed))
                     return $"--seed needs a whole number, not \"{value}\".";
@@ -160,15 +159,9 @@ public static class CommandLine
                 options.Scene = value;
                 return null;
             case "--frames":
-                if (!TryInt(value, out var frames) || frames < 1)
-                    return $"--frames needs a whole number of at least 1, not \"{value}\".";
-                options.Frames = frames;
-                return null;
+                return SetCount(name, value, "a whole number", frames => options.Frames = frames);
             case "--game-seconds":
-                if (!TryInt(value, out var seconds) || seconds < 1)
-                    return $"--game-seconds needs a whole number of at least 1, not \"{value}\".";
-                options.GameSeconds = seconds;
-                return null;
+                return SetCount(name, value, "a whole number", seconds => options.GameSeconds = seconds);
             case "--game":
                 var game = value.ToLowerInvariant();
                 if (!choices.GameTypes.Contains(game))
@@ -178,21 +171,35 @@ public static class CommandLine
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length == ".png".Length)
                     return $"--screenshot needs a file name ending in .png, not \"{value}\".";
-                options.ScreenshotPath = FullPath(value, out var shotError);
-                return shotError is null ? null : $"--screenshot \"{value}\" is not a usable path ({shotError}).";
+                return SetPath(name, value, path => options.ScreenshotPath = path);
             case "--screenshot-every":
-                if (!TryInt(value, out var every) || every < 1)
-                    return $"--screenshot-every needs a whole number of milliseconds of at least 1, not \"{value}\".";
-                options.ScreenshotEveryMs = every;
-                return null;
+                return SetCount(name, value, "a whole number of milliseconds", every => options.ScreenshotEveryMs = every);
             case "--frame-stats":
                 if (value.Length == 0)
                     return "--frame-stats needs a file name.";
-                options.FrameStatsPath = FullPath(value, out var statsError);
-                return statsError is null ? null : $"--frame-stats \"{value}\" is not a usable path ({statsError}).";
+                return SetPath(name, value, path => options.FrameStatsPath = path);
             default:
                 return $"Unknown option \"{name}\".";
         }
+    }
+
+    /// <summary>Sets a count of at least 1, or says what the option needs.</summary>
+    private static string? SetCount(string name, string value, string what, Action<int> set)
+    {
+        if (!TryInt(value, out var count) || count < 1)
+            return $"{name} needs {what} of at least 1, not \"{value}\".";
+        set(count);
+        return null;
+    }
+
+    /// <summary>Sets a full path, or says why the value is none.</summary>
+    private static string? SetPath(string name, string value, Action<string> set)
+    {
+        var path = FullPath(value, out var error);
+        if (path is null)
+            return $"{name} \"{value}\" is not a usable path ({error}).";
+        set(path);
+        return null;
     }
 
     private static bool TryInt(string value, out int result) =>
