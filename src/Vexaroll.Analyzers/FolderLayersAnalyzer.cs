@@ -156,7 +156,10 @@ internal sealed class FolderLayers
 
     public bool MayUse(string from, string to) => _mayUse.TryGetValue(from, out var uses) && uses.Contains(to);
 
-    /// <summary>The top folder of a source file below the project, "." for the project's own folder, null elsewhere.</summary>
+    /// <summary>
+    /// The top folder of a source file below the project, "." for the project's own folder, the named
+    /// folder for a generated file named after one, null elsewhere.
+    /// </summary>
     public string? FolderOf(string path)
     {
         if (path.Length <= _root.Length + 1 || !path.StartsWith(_root, StringComparison.Ordinal)
@@ -167,6 +170,20 @@ internal sealed class FolderLayers
         if (slash < 0)
             return ".";
         var folder = rest.Substring(0, slash);
-        return folder is "obj" or "bin" ? null : folder;
+        if (folder == "obj")
+            return GeneratedFolder(rest);
+        return folder == "bin" ? null : folder;
+    }
+
+    // A generated file belongs to the folder it is named after ("flow.GameStates.g.cs"), so what it
+    // declares stays in that folder's layer; other generated files belong to none.
+    private string? GeneratedFolder(string path)
+    {
+        var name = Path.GetFileName(path);
+        var dot = name.IndexOf('.');
+        if (!name.EndsWith(".g.cs", StringComparison.Ordinal) || dot <= 0)
+            return null;
+        var folder = name.Substring(0, dot);
+        return IsPlaced(folder) ? folder : null;
     }
 }

@@ -1,7 +1,8 @@
 namespace Vexaroll;
 
 /// <summary>Fall: three minutes, and every word buys more time.</summary>
-public sealed class FallGameRules() : GameTypeRules(loadingGame.GameType.FallGame, "Fall")
+[GameTypeDescriptor("Fall", 1)]
+public sealed partial class FallGameRules : GameTypeRules
 {
     public override string Summary =>
         "Three minutes on the clock, but every popped word adds 3 seconds for each of its letters. Keep popping to keep playing.";
@@ -10,5 +11,5 @@ public sealed class FallGameRules() : GameTypeRules(loadingGame.GameType.FallGam
 
     public override bool PaysInTime => true;
 
-    public override void Setup(loadingGame board) => board.createFallGame();
+    public override void Setup(loadingGame board) => board.DealLetters(this);
 }

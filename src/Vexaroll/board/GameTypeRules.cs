@@ -4,10 +4,10 @@ namespace Vexaroll;
 /// Everything that differs between the game types, in one place: the board and the flow ask the
 /// rules of the type in play instead of switching on the type.
 /// </summary>
-public abstract class GameTypeRules
+public abstract partial class GameTypeRules
 {
-    /// <summary>Pop, Fall and Slide, in the order of the new-game screen.</summary>
-    public static readonly IReadOnlyList<GameTypeRules> All = [new PopGameRules(), new FallGameRules(), new SlideGameRules()];
+    /// <summary>Every descriptor (<see cref="GameTypeDescriptorAttribute"/>), in the order of the new-game screen.</summary>
+    public static readonly IReadOnlyList<GameTypeRules> All = Descriptors();
 
     /// <summary>The types' names in the store and the history, for the stats below the board that list them.</summary>
     public static readonly IReadOnlyList<string> StorePrefixes = Each(r => r.StorePrefix);
@@ -29,7 +29,7 @@ public abstract class GameTypeRules
 
     public loadingGame.GameType Type { get; }
 
-    /// <summary>The type's place on the new-game screen, from 0: its value.</summary>
+    /// <summary>The type's place on the new-game screen, from 0, which is also its value.</summary>
     public int Order => (int)Type;
 
     /// <summary>"Pop": the name the player reads on the new-game screen and in the stats.</summary>
@@ -91,6 +91,9 @@ public abstract class GameTypeRules
         }
         return null;
     }
+
+    // Made by the build from the descriptors; declared here so that All is filled before the lists below.
+    private static partial GameTypeRules[] Descriptors();
 
     private static string[] Each(Func<GameTypeRules, string> name)
     {

@@ -1,7 +1,10 @@
+using static Vexaroll.gameConstants;
+
 namespace Vexaroll;
 
 /// <summary>Slide: the letters of target words, and blank cells to slide them through.</summary>
-public sealed class SlideGameRules() : GameTypeRules(loadingGame.GameType.SlideGame, "Slide")
+[GameTypeDescriptor("Slide", 2)]
+public sealed partial class SlideGameRules : GameTypeRules
 {
     public override string Summary =>
         "A five-minute sliding puzzle: seven listed words lie scrambled around two gaps. Slide letters into a gap to spell them; finish early for bonus points.";
@@ -10,5 +13,55 @@ public sealed class SlideGameRules() : GameTypeRules(loadingGame.GameType.SlideG
 
     public override bool HasTargets => true;
 
-    public override void Setup(loadingGame board) => board.createSlideGame();
+    /// <summary>
+    /// The target words listed, their letters scrambled over the play area around two blank cells, and
+    /// a reserve of blanks.
+    /// </summary>
+    public override void Setup(loadingGame board)
+    {
+        board.BeginSetup(this);
+        var lexicon = board.lexicon!;
+        var random = board.Engine.Random;
+        if (!lexicon.getSlideList() || lexicon.slideGameWords is not { } targets)
+        {
+            // A word list without words of every length the puzzle needs cannot make one.
+            board.Engine.Log.Warning("No Slide puzzle can be made from this word list (" + lexicon.SlideListProblem + "); a Pop game starts instead.");
+            board.createPopGame();
+            return;
+        }
+        var letters = board.letterList;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var word = targets[i];
+            board.MakeWordListEntry(word, word.Length * board.BonusScore * 100);
+            for (var c = 0; c < word.Length; c++)
+                letters.Add(word[c].ToString());
+        }
+        var firstBlank = random.Range(maxBlocks / 2, maxBlocks);
+        var secondBlank = SecondBlankCell(firstBlank, random.Range(maxBlocks / 2, maxBlocks));
+        for (var i = 0; i < maxBlocks; i++)
+        {
+            string letter;
+            if (i == secondBlank || i < maxBlocks / 2 || i == firstBlank)
+            {
+                letter = TileNames.Blank;
+            }
+            else
+            {
+                var pick = random.Range(0, letters.Count);
+                letter = letters[pick];
+                letters.RemoveAt(pick);
+            }
+            board.CreateTile(i, letter);
+        }
+        board.FinishSetup(this);
+    }
+
+    /// <summary>The second blank cell of a Slide board: the second draw, moved away when it equals the first.</summary>
+    internal static int SecondBlankCell(int firstBlank, int secondDraw)
+    {
+        if (secondDraw != firstBlank)
+            return secondDraw;
+        return firstBlank + 8 <= maxBlocks - 1 ? firstBlank + 8 : firstBlank - 28;
+    }
 }

@@ -207,7 +207,7 @@ public partial class loadingGame
     {
         var letters = word.Length;
         // A type that pays in time does not apply the score multiplier.
-        var points = Rules.PaysInTime ? letters * 100 : letters * bonusScore * 100;
+        var points = Rules.PaysInTime ? letters * 100 : letters * BonusScore * 100;
         var seconds = 0;
         ScoreValue += points;
         if (points > BestWordPoints)
@@ -225,7 +225,7 @@ public partial class loadingGame
                 _clock.BonusTime += seconds;
                 BonusSecondsEarned += seconds;
             }
-            makeWordListEntry(word, points);
+            MakeWordListEntry(word, points);
         }
         _popReport.AddWord(word, points, seconds, centre);
     }
@@ -262,7 +262,7 @@ public partial class loadingGame
     }
 
     /// <summary>An entry of the on-screen word list, named after the word and showing it with its points.</summary>
-    private SceneObject makeWordListEntry(string word, int points)
+    internal SceneObject MakeWordListEntry(string word, int points)
     {
         var entry = _spareEntries.Count > 0 ? _spareEntries.Pop() : Engine.Instantiate(objWord, objWordList);
         entry.SetParent(objWordList);

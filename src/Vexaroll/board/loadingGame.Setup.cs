@@ -3,70 +3,32 @@ using static Vexaroll.gameConstants;
 
 namespace Vexaroll;
 
-// Setting up a game of each type: the clock, 72 tiles flying in, and for Slide the target words.
+// Setting up a game: the clock, 72 tiles flying in, and the type in play. The established create…Game
+// operations are made from the descriptors and hand over to the type's rules, which deal the board.
 public partial class loadingGame
 {
-    public void createPopGame() => createLetterGame(GameType.PopGame);
+    /// <summary>A board of 72 letters from the letter generator, for the types that play on random letters.</summary>
+    internal void DealLetters(GameTypeRules rules)
+    {
+        BeginSetup(rules);
+        for (var i = 0; i < maxBlocks; i++)
+            CreateTile(i, lexicon!.getLetter());
+        FinishSetup(rules);
+    }
 
-    public void createFallGame() => createLetterGame(GameType.FallGame);
-
-    public void createSlideGame()
+    /// <summary>Remembers the board's seed, clears the per-game state and starts the type's clock.</summary>
+    internal void BeginSetup(GameTypeRules rules)
     {
         BoardSeed = Random.Seed;
         init();
-        startClock(GameTypeRules.Of(GameType.SlideGame).Minutes);
-        if (!lexicon!.getSlideList() || lexicon.slideGameWords is not { } targets)
-        {
-            // A word list without words of every length the puzzle needs cannot make one.
-            Log.Warning("No Slide puzzle can be made from this word list (" + lexicon.SlideListProblem + "); a Pop game starts instead.");
-            createPopGame();
-            return;
-        }
-        for (var i = 0; i < targets.Count; i++)
-        {
-            var word = targets[i];
-            makeWordListEntry(word, word.Length * bonusScore * 100);
-            for (var c = 0; c < word.Length; c++)
-                letterList.Add(word[c].ToString());
-        }
-        var firstBlank = Random.Range(maxBlocks / 2, maxBlocks);
-        var secondBlank = SecondBlankCell(firstBlank, Random.Range(maxBlocks / 2, maxBlocks));
-        for (var i = 0; i < maxBlocks; i++)
-        {
-            string letter;
-            if (i == secondBlank || i < maxBlocks / 2 || i == firstBlank)
-            {
-                letter = TileNames.Blank;
-            }
-            else
-            {
-                var pick = Random.Range(0, letterList.Count);
-                letter = letterList[pick];
-                letterList.RemoveAt(pick);
-            }
-            createTile(i, letter);
-        }
-        gameMode = gameMode_Init;
-        currentGameType = GameType.SlideGame;
+        startClock(rules.Minutes);
     }
 
-    /// <summary>The second blank cell of a Slide board: the second draw, moved away when it equals the first.</summary>
-    internal static int SecondBlankCell(int firstBlank, int secondDraw)
+    /// <summary>Puts the dealt board in play as a game of these rules.</summary>
+    internal void FinishSetup(GameTypeRules rules)
     {
-        if (secondDraw != firstBlank)
-            return secondDraw;
-        return firstBlank + 8 <= maxBlocks - 1 ? firstBlank + 8 : firstBlank - 28;
-    }
-
-    private void createLetterGame(GameType type)
-    {
-        BoardSeed = Random.Seed;
-        init();
-        startClock(GameTypeRules.Of(type).Minutes);
-        for (var i = 0; i < maxBlocks; i++)
-            createTile(i, lexicon!.getLetter());
         gameMode = gameMode_Init;
-        currentGameType = type;
+        currentGameType = rules.Type;
         _restCheckDue = true;
     }
 
@@ -83,7 +45,7 @@ public partial class loadingGame
         objTimer.SetActive(true);
     }
 
-    private void createTile(int cellIndex, string letter)
+    internal void CreateTile(int cellIndex, string letter)
     {
         var row = cellIndex / maxCol;
         var col = cellIndex % maxCol;

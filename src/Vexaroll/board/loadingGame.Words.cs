@@ -101,7 +101,7 @@ public partial class loadingGame
     /// <summary>The score run of a solved Slide puzzle: five times the score multiplier per frame.</summary>
     public void scoreUpdate()
     {
-        var bonus = bonusScore;
+        var bonus = BonusScore;
         for (var i = 0; i < 5; i++)
             ScoreValue += bonus;
     }

@@ -9,13 +9,6 @@ namespace Vexaroll;
 /// </summary>
 public partial class loadingGame : Component
 {
-    public enum GameType
-    {
-        PopGame = 0,
-        FallGame = 1,
-        SlideGame = 2,
-    }
-
     /// <summary>The grid, row first: rows 0 to 5 are the hidden reserve, 6 to 11 the play area. Each tile object is held through its record.</summary>
     public gameLetter?[,] gameBlocks = new gameLetter?[GridRows, maxCol];
 
@@ -39,7 +32,8 @@ public partial class loadingGame : Component
     public int ScoreValue;
     public Dictionary? lexicon;
     public int gameMode = gameMode_Init;
-    public GameType currentGameType = GameType.PopGame;
+    // The first type until a setup names the one in play.
+    public GameType currentGameType = default;
 
     /// <summary>The rules of the type in play.</summary>
     public GameTypeRules Rules => GameTypeRules.Of(currentGameType);
@@ -136,7 +130,7 @@ public partial class loadingGame : Component
     /// <summary>The flow controller on the same object; absent only in a bare test scene.</summary>
     private IGameFlow? flow => GetComponent<IGameFlow>();
 
-    private int bonusScore => AdManager.current(Engine)?.intBonusScore ?? 1;
+    internal int BonusScore => AdManager.current(Engine)?.intBonusScore ?? 1;
 
     private int bonusTime => AdManager.current(Engine)?.intBonusTime ?? 1;
 

@@ -1,15 +1,8 @@
 namespace Vexaroll;
 
-/// <summary>The flow's play state of each game type: the one place the flow pairs the two.</summary>
-public static class PlayStates
+/// <summary>The flow's play state of each game type; the build pairs them from the descriptors.</summary>
+public static partial class PlayStates
 {
-    private static readonly (loadingGame.GameType Type, gameState State)[] Pairs =
-    [
-        (loadingGame.GameType.PopGame, gameState.PlayPop),
-        (loadingGame.GameType.FallGame, gameState.PlayFall),
-        (loadingGame.GameType.SlideGame, gameState.PlaySlide),
-    ];
-
     /// <summary>Whether a game of some type is in play in this state.</summary>
     public static bool IsPlay(gameState state) => RulesOf(state) is not null;
 

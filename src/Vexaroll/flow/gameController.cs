@@ -7,7 +7,7 @@ namespace Vexaroll;
 /// game state, the choice of a game type, the advert offer, the loading countdown, pause and
 /// continue, and the end of a game.
 /// </summary>
-public class gameController : Component, IAdvertFlow, IGameFlow
+public partial class gameController : Component, IAdvertFlow, IGameFlow
 {
     public const string PlayText = "Play";
     public const string LoadingAdText = "Show Ad \n while Loading.";
@@ -138,13 +138,10 @@ public class gameController : Component, IAdvertFlow, IGameFlow
         transition(gameState.NewGame);
     }
 
-    public void enterGameStatePlayPop() => ChooseType(loadingGame.GameType.PopGame);
-
-    public void enterGameStatePlayFall() => ChooseType(loadingGame.GameType.FallGame);
-
-    public void enterGameStatePlaySlide() => ChooseType(loadingGame.GameType.SlideGame);
-
-    /// <summary>Chooses a game of the given type, as its button on the new-game screen does.</summary>
+    /// <summary>
+    /// Chooses a game of the given type, as its button on the new-game screen does; each type's
+    /// enterGameStatePlay… operation, made by the build from its descriptor, comes here.
+    /// </summary>
     /// <remarks>The state stays NewGame: only playGame moves on to the chosen type.</remarks>
     public void ChooseType(loadingGame.GameType type)
     {

@@ -44,7 +44,7 @@ public class SetupTests
     [InlineData(71, 71, 43)]
     [InlineData(40, 52, 52)]
     public void The_second_blank_moves_away_from_the_first(int first, int second, int expected) =>
-        Assert.Equal(expected, loadingGame.SecondBlankCell(first, second));
+        Assert.Equal(expected, SlideGameRules.SecondBlankCell(first, second));
 
     [Theory]
     [InlineData(1)]

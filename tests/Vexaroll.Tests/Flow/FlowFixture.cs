@@ -65,7 +65,7 @@ internal sealed class FlowFixture : IDisposable
     }
 
     public void StepUntilPlaying() =>
-        Host.StepUntil(() => Flow.currentGameState is gameState.PlayPop or gameState.PlayFall or gameState.PlaySlide, 600);
+        Host.StepUntil(() => PlayStates.IsPlay(Flow.currentGameState), 600);
 
     /// <summary>Steps until every tile has landed and the board rests.</summary>
     public void StepUntilSettled() => Host.StepUntil(() => BoardRest.Rests(Board), 3_000);
