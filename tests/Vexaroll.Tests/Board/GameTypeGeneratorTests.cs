@@ -37,8 +37,11 @@ public sealed class GameTypeGeneratorTests
         {
             public static string Run()
             {
-                LaunchOptions.GameSeconds = 2;
-                using var host = new HeadlessHost(GameScenes.Register, 5, SceneNames.Game);
+                using var host = new HeadlessHost(engine =>
+                {
+                    engine.Share(new LaunchOptions { GameSeconds = 2 });
+                    GameScenes.Register(engine);
+                }, 5, SceneNames.Game);
                 host.Step();
                 var flow = host.Get<gameController>("UI Root");
                 var board = host.Get<loadingGame>("UI Root");
