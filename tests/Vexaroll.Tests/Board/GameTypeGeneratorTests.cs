@@ -45,13 +45,13 @@ public sealed class GameTypeGeneratorTests
                 host.Step();
                 var flow = host.Get<gameController>("UI Root");
                 var board = host.Get<loadingGame>("UI Root");
-                AdManager.current!.boolShowAd = false;
                 host.KeyDown(Key.Digit4);
                 host.Step();
                 var panel = host.Find("NewGameSceneBlitz").ActiveSelf ? "panel" : "no panel";
                 var chosen = flow.gameSelected;
-                host.Press("ButtonPlay");
-                host.StepUntil(() => PlayStates.IsPlay(flow.currentGameState), 600);
+                // Straight in, as --game starts one: the countdown and the advert offer are the same for every type.
+                flow.playGame();
+                host.Step();
                 var playing = $"{flow.currentGameState} {board.currentGameType} {board.Rules.Minutes} min {board.objGameBoard.Children.Count} tiles";
                 host.StepUntil(() => flow.currentGameState == gameState.GameEnding, 600);
                 flow.enterGameStateGameOver();
