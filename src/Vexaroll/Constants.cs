@@ -2,21 +2,24 @@ using Vexaroll.Platform;
 
 namespace Vexaroll;
 
-/// <summary>Resource prefix and the store links; the links are configuration values set once at start-up.</summary>
-public static class Constants
+/// <summary>
+/// The resource prefix, and the store links of a settings file: taken from the settings an engine was
+/// given, so two engines with their own settings never see each other's links.
+/// </summary>
+public sealed class Constants
 {
-    public static string Path_Data { get; set; } = "Data/";
-    public static string Path_iOS { get; set; } = "";
-    public static string Path_Android { get; set; } = "";
-    public static string Path_Amazon { get; set; } = "";
-    public static string Path_Windows { get; set; } = "";
+    public const string Path_Data = "Data/";
 
-    /// <summary>Takes the store links from the settings file the host has read.</summary>
-    public static void Configure(GameSettings settings)
+    public Constants(GameSettings settings)
     {
         Path_iOS = settings.StoreLinks.Ios;
         Path_Android = settings.StoreLinks.Android;
         Path_Amazon = settings.StoreLinks.Amazon;
         Path_Windows = settings.StoreLinks.Windows;
     }
+
+    public string Path_iOS { get; }
+    public string Path_Android { get; }
+    public string Path_Amazon { get; }
+    public string Path_Windows { get; }
 }

@@ -10,7 +10,7 @@ public class ratingButtonYes : Component
     public void yesRating()
     {
         // A player whose browser never showed the page has not rated: the prompt comes back as after "later".
-        if (Engine.Services.App.OpenLink(StoreLink(Engine.Services.App.DeviceModel, OperatingSystem.IsAndroid())))
+        if (Engine.Services.App.OpenLink(StoreLink(new Constants(Engine.Services.Settings), Engine.Services.App.DeviceModel, OperatingSystem.IsAndroid())))
             Store.SetInt(menuButtonNewGame.RatingKey, -1);
         else
             Engine.Notice = LinkNotOpened;
@@ -22,10 +22,10 @@ public class ratingButtonYes : Component
     /// The store page to open: Amazon's on a device that names Amazon, the Android store's on a
     /// phone, and the desktop store's on a computer.
     /// </summary>
-    public static string StoreLink(string deviceModel, bool isPhone)
+    public static string StoreLink(Constants links, string deviceModel, bool isPhone)
     {
         if (deviceModel.Contains("Amazon", StringComparison.Ordinal))
-            return Constants.Path_Amazon;
-        return isPhone ? Constants.Path_Android : Constants.Path_Windows;
+            return links.Path_Amazon;
+        return isPhone ? links.Path_Android : links.Path_Windows;
     }
 }

@@ -17,7 +17,6 @@ public static class GameScenes
 
     public static void Register(Engine engine)
     {
-        Constants.Configure(engine.Services.Settings);
         foreach (var (name, build) in Builders)
             engine.RegisterScene(name, build);
     }

@@ -96,15 +96,16 @@ public sealed class RatingPromptTests
     {
         using var host = GameHost.Start(startScene: SceneNames.MainMenu);
         // The links come from the settings at start-up; distinct values make each row tell them apart.
-        string[] links = [Constants.Path_Android, Constants.Path_Amazon, Constants.Path_Windows];
-        Assert.Equal(3, links.Distinct().Count(link => link.StartsWith("https://", StringComparison.Ordinal)));
+        var links = new Constants(host.Engine.Services.Settings);
+        string[] all = [links.Path_Android, links.Path_Amazon, links.Path_Windows];
+        Assert.Equal(3, all.Distinct().Count(link => link.StartsWith("https://", StringComparison.Ordinal)));
         var link = expected switch
         {
-            Store.Amazon => Constants.Path_Amazon,
-            Store.Android => Constants.Path_Android,
-            _ => Constants.Path_Windows,
+            Store.Amazon => links.Path_Amazon,
+            Store.Android => links.Path_Android,
+            _ => links.Path_Windows,
         };
-        Assert.Equal(link, ratingButtonYes.StoreLink(deviceModel, isPhone));
+        Assert.Equal(link, ratingButtonYes.StoreLink(links, deviceModel, isPhone));
 
         if (isPhone)
             return;
