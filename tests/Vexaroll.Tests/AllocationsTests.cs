@@ -1,6 +1,7 @@
 namespace Vexaroll.Tests;
 
 /// <summary>The counter that the allocation tests rely on still sees what measured code allocates.</summary>
+[Collection(AllocationCounting.Name)]
 public sealed class AllocationsTests
 {
     private static object? _kept;

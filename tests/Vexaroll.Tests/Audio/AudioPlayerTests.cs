@@ -3,6 +3,7 @@ using Vexaroll.Platform;
 namespace Vexaroll.Tests.Audio;
 
 /// <summary>The music and effect players on the headless host, whose silent backend keeps a simulated playing state.</summary>
+[Collection(AllocationCounting.Name)]
 public sealed class AudioPlayerTests : IDisposable
 {
     private readonly HeadlessHost _host = GameHost.Start(startScene: null);

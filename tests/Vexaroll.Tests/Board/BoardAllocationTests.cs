@@ -2,6 +2,7 @@ using static Vexaroll.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 
+[Collection(AllocationCounting.Name)]
 public class BoardAllocationTests
 {
     private static long BytesOver(BoardFixture f, int frames) => Allocations.Of(() => { }, () => f.Host.Step(frames));

@@ -3,6 +3,7 @@ using Vexaroll.Platform;
 namespace Vexaroll.Tests.Board;
 
 /// <summary>The results' page of this game's words, on the real scene with the shipped lists and definitions.</summary>
+[Collection(AllocationCounting.Name)]
 public class ResultsWordListTests
 {
     // Words as popped, the game's longest and best word -> the order the page lists them in (×n when popped n times).

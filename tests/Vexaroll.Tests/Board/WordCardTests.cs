@@ -1,6 +1,7 @@
 namespace Vexaroll.Tests.Board;
 
 /// <summary>The definition card of the playing screen, on the real scene with the shipped word lists and definitions.</summary>
+[Collection(AllocationCounting.Name)]
 public class WordCardTests
 {
     // CART, HOUSE and the player's own word VEXA pop together, listed in that order.

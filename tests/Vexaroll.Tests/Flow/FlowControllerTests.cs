@@ -3,6 +3,7 @@ using static Vexaroll.gameController;
 
 namespace Vexaroll.Tests.Flow;
 
+[Collection(AllocationCounting.Name)]
 public sealed class FlowControllerTests
 {
     [Fact]

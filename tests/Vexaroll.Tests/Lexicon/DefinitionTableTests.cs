@@ -2,6 +2,7 @@ using Vexaroll.Platform;
 
 namespace Vexaroll.Tests.Lexicon;
 
+[Collection(AllocationCounting.Name)]
 public class DefinitionTableTests
 {
     // Out of order on purpose, a line without a tab, a form sharing its base's glosses, one with its own,

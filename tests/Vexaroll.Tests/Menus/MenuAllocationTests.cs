@@ -1,5 +1,6 @@
 namespace Vexaroll.Tests.Menus;
 
+[Collection(AllocationCounting.Name)]
 public sealed class MenuAllocationTests
 {
     [Theory]

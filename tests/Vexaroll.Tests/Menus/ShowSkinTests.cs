@@ -3,6 +3,7 @@ using Vexaroll.Platform;
 namespace Vexaroll.Tests.Menus;
 
 /// <summary>The skin viewer's layout, wrapping and shared toggle state, read from the GUI's draw commands.</summary>
+[Collection(AllocationCounting.Name)]
 public sealed class ShowSkinTests : IDisposable
 {
     private readonly HeadlessHost _host = GameHost.Start(startScene: null);
