@@ -1,2 +1,3 @@
-// Single instances are static, so tests that drive the engine cannot share the process concurrently.
+// The soak test samples the managed memory of the whole process, which a test running beside it would grow:
+// these long runs go one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
