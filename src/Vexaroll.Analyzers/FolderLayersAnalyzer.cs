@@ -37,9 +37,14 @@ public sealed class FolderLayersAnalyzer : DiagnosticAnalyzer
         "'{0}/' uses '{1}/' {2} times, most through {3}",
         "Layers", DiagnosticSeverity.Info, isEnabledByDefault: true, customTags: [WellKnownDiagnosticTags.CompilationEnd]);
 
+    internal static readonly DiagnosticDescriptor Cycle = new(
+        "VXL004", "The layers go round in a circle",
+        RulesFileName + " lets folders use each other round a circle ({0}); uses must point one way",
+        "Layers", DiagnosticSeverity.Error, isEnabledByDefault: true);
+
     public const string GraphProperty = "build_property.FolderGraph";
 
-    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => [Forbidden, Unplaced, Uses];
+    public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => [Forbidden, Unplaced, Uses, Cycle];
 
     public override void Initialize(AnalysisContext context)
     {
@@ -57,6 +62,14 @@ public sealed class FolderLayersAnalyzer : DiagnosticAnalyzer
                 && string.Equals(wanted, "true", StringComparison.OrdinalIgnoreCase)
                 ? new FolderGraph()
                 : null;
+            start.RegisterAdditionalFileAction(rules =>
+            {
+                if (rules.AdditionalFile.Path != file.Path || layers.FindCycle() is not { } cycle)
+                    return;
+                var line = text.Lines[layers.LineOf(cycle[0])];
+                var where = Location.Create(file.Path, line.Span, text.Lines.GetLinePositionSpan(line.Span));
+                rules.ReportDiagnostic(Diagnostic.Create(Cycle, where, string.Join(" -> ", cycle.Select(f => f + "/"))));
+            });
             start.RegisterSyntaxTreeAction(tree => CheckPlaced(tree, layers));
             start.RegisterSyntaxNodeAction(node => CheckUse(node, layers, graph), SyntaxKind.IdentifierName, SyntaxKind.GenericName);
             if (graph != null)
@@ -137,22 +150,63 @@ internal sealed class FolderLayers
 {
     private readonly string _root;
     private readonly Dictionary<string, HashSet<string>> _mayUse = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _lineOf = new(StringComparer.Ordinal);
 
     public FolderLayers(string root, string rules)
     {
         _root = root.TrimEnd('/', '\\');
-        foreach (var raw in rules.Split('\n'))
+        var lines = rules.Split('\n');
+        for (var number = 0; number < lines.Length; number++)
         {
-            var line = raw.Trim();
+            var line = lines[number].Trim();
             var colon = line.IndexOf(':');
             if (line.Length == 0 || line[0] == '#' || colon < 0)
                 continue;
             var uses = line.Substring(colon + 1).Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-            _mayUse[line.Substring(0, colon).Trim()] = new HashSet<string>(uses, StringComparer.Ordinal);
+            var folder = line.Substring(0, colon).Trim();
+            _mayUse[folder] = new HashSet<string>(uses, StringComparer.Ordinal);
+            _lineOf[folder] = number;
         }
     }
 
     public bool IsPlaced(string folder) => _mayUse.ContainsKey(folder);
+
+    /// <summary>The line (from 0) of the rules that places <paramref name="folder"/>.</summary>
+    public int LineOf(string folder) => _lineOf[folder];
+
+    /// <summary>A circle of allowed uses, as the folders along it back to the first, or null when the uses point one way.</summary>
+    public IReadOnlyList<string>? FindCycle()
+    {
+        var done = new HashSet<string>(StringComparer.Ordinal);
+        var path = new List<string>();
+        foreach (var folder in _mayUse.Keys.OrderBy(k => k, StringComparer.Ordinal))
+        {
+            if (Walk(folder, done, path) is { } cycle)
+                return cycle;
+        }
+        return null;
+    }
+
+    private List<string>? Walk(string folder, HashSet<string> done, List<string> path)
+    {
+        var at = path.IndexOf(folder);
+        if (at >= 0)
+            return [.. path.Skip(at), folder];
+        if (done.Contains(folder))
+            return null;
+        path.Add(folder);
+        if (_mayUse.TryGetValue(folder, out var uses))
+        {
+            foreach (var used in uses.Where(u => u != folder).OrderBy(u => u, StringComparer.Ordinal))
+            {
+                if (Walk(used, done, path) is { } cycle)
+                    return cycle;
+            }
+        }
+        path.RemoveAt(path.Count - 1);
+        done.Add(folder);
+        return null;
+    }
 
     public bool MayUse(string from, string to) => _mayUse.TryGetValue(from, out var uses) && uses.Contains(to);
 
