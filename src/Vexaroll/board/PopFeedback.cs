@@ -16,6 +16,13 @@ public sealed class PopFeedback : Component
     /// <summary>Where the callout of a many-word pop shows.</summary>
     public SceneObject CalloutAnchor { get; set; } = null!;
 
+    /// <summary>The board's frame. The cards and the band lie over it in one layout or another; a word's points float clear of them.</summary>
+    public Panel BoardFrame { get; set; } = null!;
+
+    public Panel ScoreCard { get; set; } = null!;
+    public Panel TimeCard { get; set; } = null!;
+    public Panel TopBand { get; set; } = null!;
+
     /// <summary>The clock's display, beside which bonus seconds show.</summary>
     public SceneObject ClockAnchor { get; set; } = null!;
 
@@ -42,8 +49,9 @@ public sealed class PopFeedback : Component
     {
         for (var i = 0; i < report.Tiles.Count; i++)
             Effects.Burst(report.Tiles[i].WorldPosition, report.Tiles[i].Face, TileSize);
+        var ceiling = FloatCeiling();
         for (var i = 0; i < report.Words.Count; i++)
-            Effects.Float(report.Words[i].WorldCentre, NumberTexts.Points(report.Words[i].Points), PointsColour, 44f);
+            Effects.Float(report.Words[i].WorldCentre, NumberTexts.Points(report.Words[i].Points), PointsColour, 44f, ceiling);
         if (CalloutFor(report.Words.Count) is { } callout)
             Effects.Callout(CalloutAnchor.WorldPosition, callout, CalloutColour, 76f);
         // To the right of the clock's digits, inside its card, where it covers nothing.
@@ -51,11 +59,32 @@ public sealed class PopFeedback : Component
             Effects.Callout(ClockAnchor.WorldPosition + new Vector2(108f, -2f), NumberTexts.BonusSeconds(report.BonusSeconds), BonusColour, 30f);
     }
 
+    // Worked out at each pop, since the layout moves the board and the cards: the lowest edge of whatever lies over
+    // the board's width, less a gap, so that a top-row word's points do not run into the cards.
+    private float FloatCeiling()
+    {
+        const float gap = 10f;
+        var frame = BoardFrame.Object.WorldPosition;
+        var ceiling = float.PositiveInfinity;
+        ReadOnlySpan<Panel> above = [ScoreCard, TimeCard, TopBand];
+        foreach (var panel in above)
+        {
+            var at = panel.Object.WorldPosition;
+            if (at.Y > frame.Y && MathF.Abs(at.X - frame.X) < (BoardFrame.Width + panel.Width) / 2f)
+                ceiling = MathF.Min(ceiling, at.Y - panel.Height / 2f - gap);
+        }
+        return ceiling;
+    }
+
     protected internal override void FollowLinks(TemplateCopies copies)
     {
         Board = copies.Follow(Board);
         Effects = copies.Follow(Effects);
         CalloutAnchor = copies.Follow(CalloutAnchor);
+        BoardFrame = copies.Follow(BoardFrame);
+        ScoreCard = copies.Follow(ScoreCard);
+        TimeCard = copies.Follow(TimeCard);
+        TopBand = copies.Follow(TopBand);
         ClockAnchor = copies.Follow(ClockAnchor);
     }
 

@@ -34,6 +34,10 @@ public static class PlayingFeedback
         feedback.Board = board;
         feedback.Effects = effects;
         feedback.CalloutAnchor = callout;
+        feedback.BoardFrame = boardGroup.FindChild("Board Frame")!.GetComponent<Panel>()!;
+        feedback.ScoreCard = board.objScore.Parent!.GetComponent<Panel>()!;
+        feedback.TimeCard = board.objTimer.Parent!.GetComponent<Panel>()!;
+        feedback.TopBand = screen.Parent!.FindChild("Top Band")!.GetComponent<Panel>()!;
         feedback.ClockAnchor = board.objTimer;
         feedback.TileSize = GameScene.TileSize;
         feedback.PointsColour = Palette.Points;

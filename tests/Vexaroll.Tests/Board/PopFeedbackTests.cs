@@ -54,6 +54,39 @@ public class PopFeedbackTests
     }
 
     [Theory]
+    // window width and height, the top row of the play area
+    [InlineData(720, 1280, "CARTXX")]
+    [InlineData(720, 1280, "XXCART")]
+    [InlineData(1320, 800, "CARTXX")]
+    [InlineData(1320, 800, "XXCART")]
+    public void The_points_of_a_top_row_word_float_clear_of_the_cards_and_the_band(float width, float height, string topRow)
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.Host.Resize(width, height);
+        f.LayOut(topRow + " XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        f.Board.gameWordCheck();
+        const float gap = 8f;
+        string[] above = ["Score Card", "Time Card", "Top Band"];
+        var hud = above.Select(name => f.Host.Get<Panel>(name)).ToList();
+
+        f.Click(6, 2);
+        var text = Effects(f).Object.Children.Select(o => o.GetComponent<Label>()).OfType<Label>().Single(l => l.Object.ActiveInHierarchy && l.Text == "+400");
+        for (var frame = 0; frame < Frames(EffectsLayer.FloatSeconds) && text.Object.ActiveInHierarchy; frame++)
+        {
+            // The text's box, a little wider than its glyphs, and a gap that keeps it visibly apart.
+            var centre = text.Object.WorldPosition;
+            var (halfWidth, halfHeight) = (0.3f * text.FontSize * text.Text.Length + gap, text.FontSize / 2f + gap);
+            foreach (var card in hud)
+            {
+                var at = card.Object.WorldPosition;
+                var overlaps = MathF.Abs(centre.X - at.X) < halfWidth + card.Width / 2f && MathF.Abs(centre.Y - at.Y) < halfHeight + card.Height / 2f;
+                Assert.False(overlaps, $"frame {frame}: the float at {centre} overlaps {card.Object.Name} at {at}");
+            }
+            f.Host.Step();
+        }
+    }
+
+    [Theory]
     [InlineData(1, null)]
     [InlineData(2, "Double!")]
     [InlineData(3, "Triple!")]

@@ -15,7 +15,7 @@ public sealed class EffectsLayer : Component
     public const float FloatSeconds = 1.0f;
     public const float CalloutSeconds = 1.4f;
 
-    /// <summary>How far a floating text rises before it has faded, in design units.</summary>
+    /// <summary>How far a floating text rises before it has faded, in design units, where there is room.</summary>
     public const float FloatRise = 90f;
 
     public int BurstCapacity { get; set; } = 48;
@@ -38,9 +38,13 @@ public sealed class EffectsLayer : Component
         Start(effect, EffectKind.Burst, worldPosition, size, Rgba.White, BurstSeconds);
     }
 
-    /// <summary>A text that rises and fades, such as the points of a word.</summary>
-    public void Float(Vector2 worldPosition, string text, Rgba colour, float fontSize) =>
-        ShowText(EffectKind.Float, worldPosition, text, colour, fontSize, FloatSeconds);
+    /// <summary>
+    /// A text that rises and fades, such as the points of a word. It rises <see cref="FloatRise"/>, or less where
+    /// that would take the top of the text above <paramref name="ceiling"/> (a world y): it then stops short of it.
+    /// </summary>
+    public void Float(Vector2 worldPosition, string text, Rgba colour, float fontSize, float ceiling = float.PositiveInfinity) =>
+        ShowText(EffectKind.Float, worldPosition, text, colour, fontSize, FloatSeconds,
+            Math.Clamp(ceiling - fontSize / 2f - worldPosition.Y, 0f, FloatRise));
 
     /// <summary>A text that pops in larger than its size, settles, stays a moment and fades.</summary>
     public void Callout(Vector2 worldPosition, string text, Rgba colour, float fontSize) =>
@@ -94,10 +98,11 @@ public sealed class EffectsLayer : Component
             Engine.RequestDraw();
     }
 
-    private void ShowText(EffectKind kind, Vector2 worldPosition, string text, Rgba colour, float fontSize, float seconds)
+    private void ShowText(EffectKind kind, Vector2 worldPosition, string text, Rgba colour, float fontSize, float seconds, float rise = 0f)
     {
         var effect = Take(_texts);
         effect.Label!.Text = text;
+        effect.Rise = rise;
         Start(effect, kind, worldPosition, fontSize, colour, seconds);
     }
 
@@ -144,7 +149,7 @@ public sealed class EffectsLayer : Component
                 break;
             case EffectKind.Float:
                 var rise = 1f - (1f - p) * (1f - p);
-                effect.Object.LocalPosition = new Vector3(effect.From.X, effect.From.Y + FloatRise * rise, 0f);
+                effect.Object.LocalPosition = new Vector3(effect.From.X, effect.From.Y + effect.Rise * rise, 0f);
                 effect.Label!.FontSize = effect.Size;
                 effect.Label.Color = effect.Colour.Faded(p < 0.6f ? 1f : 1f - (p - 0.6f) / 0.4f);
                 break;
@@ -210,6 +215,7 @@ public sealed class EffectsLayer : Component
         public float Age { get; set; }
         public float Duration { get; set; }
         public Vector2 From { get; set; }
+        public float Rise { get; set; }
         public float Size { get; set; }
         public Rgba Colour { get; set; }
         public bool Live { get; set; }
