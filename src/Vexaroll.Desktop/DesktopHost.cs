@@ -61,7 +61,10 @@ internal sealed class DesktopHost : IDisposable
         engine.AddFramePass(_immediateGui);
     }
 
-    /// <summary>Raised once, right after the first frame is presented: the moment for work that the first frame does not need.</summary>
+    /// <summary>
+    /// Raised once, right after the first frame is presented, when more frames follow: the moment for work that
+    /// the first frame does not need. A run asked for one frame ends instead.
+    /// </summary>
     public event Action? FirstFrameShown;
 
     public int Run()
@@ -115,7 +118,8 @@ internal sealed class DesktopHost : IDisposable
             if (++drawn == 1)
             {
                 _log.Info($"First frame shown {_sinceLaunch.ElapsedMilliseconds} ms after launch.");
-                FirstFrameShown?.Invoke();
+                if (!last)
+                    FirstFrameShown?.Invoke();
             }
         }
         timer?.Stop();

@@ -82,8 +82,10 @@ internal static class Launcher
     }
 
     /// <summary>
-    /// The word lists (5-30 ms, a few megabytes) are not needed for the first frame: they are read on a worker
-    /// after it, for the first game. A first scene that is a game has read its own by then.
+    /// The word lists (2-5 ms and 4 MB for the shipped 21,000 words, 55 ms and 40 MB for 250,000) are not needed
+    /// for the first frame of the main menu: they are read on a worker after it, for the first game, which waits
+    /// for them only when they are not read yet. A first scene that is a game reads its own before its first
+    /// frame: reading them on a worker beside the atlas's upload was no quicker and raised the peak memory.
     /// </summary>
     private static void ReadLexiconAhead(Engine engine)
     {
