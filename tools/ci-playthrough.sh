@@ -31,15 +31,15 @@ fail() {
     exit 1
 }
 
-for tool in Xvfb xauth mcookie xdotool; do
-    command -v "$tool" >/dev/null 2>&1 || fail "$tool is needed (apt-get install xvfb xauth xdotool)"
-done
+# shellcheck source=tools/xwin.sh
+. tools/xwin.sh
+xwin_need_tools || fail "the window tools are missing"
 python3 -c "import sqlite3, zlib, ctypes" || fail "python3 with sqlite3, zlib and ctypes is needed"
 
 if [ "${#game[@]}" -eq 0 ]; then
     step "Release build of the desktop game"
-    dotnet build src/Vexaroll.Desktop -c Release --nologo -v quiet >/dev/null || fail "the release build failed"
-    game=(dotnet src/Vexaroll.Desktop/bin/Release/net10.0/Vexaroll.Desktop.dll)
+    xwin_release_game || fail "the release build failed"
+    game=("${xwin_game[@]}")
 fi
 
 rm -rf "$out"
@@ -47,8 +47,6 @@ mkdir -p "$out"
 work="$(mktemp -d)"
 data="$work/data"
 app_pid=""
-# shellcheck source=tools/xwin.sh
-. tools/xwin.sh
 cleanup() {
     if [ -n "$app_pid" ] && kill -0 "$app_pid" 2>/dev/null; then kill "$app_pid" 2>/dev/null || true; fi
     xwin_display_stop

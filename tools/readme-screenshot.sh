@@ -7,15 +7,15 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-if [ $# -eq 0 ]; then
-    dotnet build src/Vexaroll.Desktop -c Release --nologo -v quiet >/dev/null
-    set -- dotnet src/Vexaroll.Desktop/bin/Release/net10.0/Vexaroll.Desktop.dll
-fi
-command -v xdotool >/dev/null 2>&1 || { echo "xdotool is needed (apt-get install xvfb xauth xdotool)" >&2; exit 1; }
-
-data="$(mktemp -d)"
 # shellcheck source=tools/xwin.sh
 . tools/xwin.sh
+xwin_need_tools
+if [ $# -eq 0 ]; then
+    xwin_release_game
+    set -- "${xwin_game[@]}"
+fi
+
+data="$(mktemp -d)"
 trap 'xwin_display_stop; rm -rf "$data"' EXIT
 xwin_display_start
 # Eight seconds of frames: the tiles fly in within three, the swap comes at four.

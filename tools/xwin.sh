@@ -7,11 +7,28 @@
 #   xwin_display_stop                     stop it again (call it from the script's exit trap)
 #   xwin_wait_window PID                  wait until the game PID shows its window; sets xwin_window
 #   xwin_press X Y                        press and release at a design point of that window
+#   xwin_need_tools                       names the first of Xvfb, xauth, mcookie and xdotool that is
+#                                         missing, and returns 1 then
+#   xwin_release_game                     builds the desktop game in Release (from the repository root)
+#                                         and sets the array xwin_game to the command that runs it
 
 xwin_tool="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)/xwin.py"
 xwin_xvfb_pid=""
 xwin_dir=""
 xwin_window=""
+xwin_game=()
+
+xwin_need_tools() {
+    local tool
+    for tool in Xvfb xauth mcookie xdotool; do
+        command -v "$tool" >/dev/null 2>&1 || { echo "$tool is needed (apt-get install xvfb xauth xdotool)" >&2; return 1; }
+    done
+}
+
+xwin_release_game() {
+    dotnet build src/Vexaroll.Desktop -c Release --nologo -v quiet >/dev/null || return 1
+    xwin_game=(dotnet src/Vexaroll.Desktop/bin/Release/net10.0/Vexaroll.Desktop.dll)
+}
 
 xwin_display_start() {
     local waited
