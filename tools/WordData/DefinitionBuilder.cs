@@ -30,21 +30,29 @@ public sealed class DefinitionBuilder
     public Definition? Define(string word)
     {
         var form = word.ToLowerInvariant();
-        // A word WordNet knows whose every gloss is unfit (FUNGI, the kingdom) may still have a base (fungus).
-        if (Make(word, null, Senses(form, AllParts)) is { } own)
+        var ownSenses = Senses(form, AllParts);
+        var own = Make(word, null, ownSenses);
+        // A word WordNet knows whose every gloss is unfit (FUNGI, the kingdom) may still have a base (fungus),
+        // and one it knows only with a capital (BADE, a language) is first the form of a word written small (bid).
+        if (own is not null && !ownSenses.All(s => s.IsCapitalized))
             return own;
 
-        // Of several bases (LEAVES: leaf or leave), the one whose best sense is used most.
+        // Of several bases (LEAVES: leaf or leave), the one whose best sense is used most; one WordNet knows
+        // only with a capital (DRUIDS: druid) when there is no other.
         var best = _forms.BasesOf(form)
             .Where(b => !_filter.IsBlocked(b.Lemma))
             .GroupBy(b => b.Lemma)
             .Select((g, order) => (Lemma: g.Key, Senses: Senses(g.Key, g.Select(b => b.Part)), Order: order))
-            .Where(c => c.Senses.Count > 0)
-            .OrderByDescending(c => c.Senses[0].TagCount)
+            .Select(c => (c.Senses, c.Order, Definition: Make(word, c.Lemma.Replace('_', ' '), c.Senses)))
+            .Where(c => c.Definition is not null)
+            .OrderBy(c => c.Senses.All(s => s.IsCapitalized))
+            .ThenByDescending(c => c.Senses[0].TagCount)
             .ThenBy(c => c.Order)
             .FirstOrDefault();
-        if (best.Lemma is not null)
-            return Make(word, best.Lemma.Replace('_', ' '), best.Senses);
+        if (own is not null && (best.Definition is null || best.Senses.All(s => s.IsCapitalized)))
+            return own;
+        if (best.Definition is not null)
+            return best.Definition;
 
         // A derived word says how it is made, then what its base means: REBOOK, "book again; book: arrange for …".
         // A word WordNet knows, all of whose glosses were unfit, is not given a made-up reading instead.
@@ -63,7 +71,7 @@ public sealed class DefinitionBuilder
         var lemma = derived.Lemma.Replace('_', ' ');
         return Senses(derived.Lemma, [derived.Part])
             .Select(s => Glosses.DefinitionPart(s.Gloss))
-            .Where(g => g.Length > 0 && Glosses.IsDrawable(g) && !_filter.NamesBlocked(g))
+            .Where(IsFit)
             .Select(g => Glosses.Shorten($"{lemma}: {g}", MaxGlossLength))
             .FirstOrDefault();
     }
@@ -72,6 +80,10 @@ public sealed class DefinitionBuilder
     // sense of theirs, and one WordNet writes with a capital (PHOEBE in "Little Phoebe", five) comes last.
     private List<Sense> Senses(string lemma, IEnumerable<PartOfSpeech> parts) =>
         [.. _wordNet.Senses(lemma, parts).Where(s => !s.IsName).OrderBy(s => s.IsCapitalized)];
+
+    // Something the card can draw that names no filtered word and is no slur.
+    private bool IsFit(string gloss) =>
+        gloss.Length > 0 && Glosses.IsDrawable(gloss) && !_filter.NamesBlocked(gloss) && !Glosses.IsSlur(gloss);
 
     private static WordForms Forms(WordNetDatabase wordNet)
     {
@@ -87,7 +99,7 @@ public sealed class DefinitionBuilder
         foreach (var sense in senses)
         {
             var gloss = Glosses.Shorten(Glosses.DefinitionPart(sense.Gloss), MaxGlossLength);
-            if (gloss.Length == 0 || glosses.Contains(gloss) || !Glosses.IsDrawable(gloss) || _filter.NamesBlocked(gloss))
+            if (glosses.Contains(gloss) || !IsFit(gloss))
                 continue;
             glosses.Add(gloss);
             if (glosses.Count == MaxSenses)

@@ -1,8 +1,23 @@
+using System.Text.RegularExpressions;
+
 namespace Vexaroll.WordData;
 
 /// <summary>Turns a WordNet gloss ("definition; \"example\"") into the short text a card shows.</summary>
-public static class Glosses
+public static partial class Glosses
 {
+    /// <summary>
+    /// Whether WordNet marks the sense as a slur: "(ethnic slur) offensive term for …", "offensive name
+    /// for …", "a disparaging term for an Asian person". Words merely unkind (RUNT: "disparaging terms for
+    /// small people") are not slurs.
+    /// </summary>
+    public static bool IsSlur(string gloss) => SlurMark().IsMatch(gloss) || GroupSlur().IsMatch(gloss);
+
+    [GeneratedRegex(@"ethnic slur|offensive (and \w+ )?(term|name)|offensive( British)? slang", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex SlurMark();
+
+    [GeneratedRegex(@"(derogatory|disparaging)\)? term (for|used by \w+ to refer to) (an? )?(\w+ )?(Jew|Black|White|Asian|British|foreigner|non-Jewish|person of)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex GroupSlur();
+
     /// <summary>The definition without its quoted examples, WordNet's `quote' marks made plain.</summary>
     public static string DefinitionPart(string gloss)
     {

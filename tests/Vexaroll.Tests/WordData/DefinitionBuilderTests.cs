@@ -9,7 +9,7 @@ public sealed class DefinitionBuilderTests : IDisposable
     private readonly DefinitionBuilder _builder;
 
     private static readonly int[] Named = [1008, 1012];
-    private static readonly int[] Capitalized = [1010];
+    private static readonly int[] Capitalized = [1010, 1016, 1017];
 
     public DefinitionBuilderTests()
     {
@@ -31,6 +31,11 @@ public sealed class DefinitionBuilderTests : IDisposable
             ("phoebe", 'n', 1011, 0, "a small flycatcher"),
             ("rus", 'n', 1012, 6, "a medieval state"),
             ("ruse", 'n', 1013, 1, "a deceptive maneuver"),
+            ("chink", 'n', 1014, 5, "(ethnic slur) offensive term for a person of Chinese descent"),
+            ("chink", 'n', 1015, 1, "a narrow opening"),
+            ("bade", 'n', 1016, 0, "a Chadic language"),
+            ("bid", 'v', 2003, 2, "propose a payment"),
+            ("druid", 'n', 1017, 0, "a pre-Christian priest"),
             ("long", 'a', 3001, 3, "primarily temporal sense; being or indicating a relatively great or greater than average duration or passage of time"),
         ];
         foreach (var group in senses.GroupBy(s => s.Item2))
@@ -50,7 +55,8 @@ public sealed class DefinitionBuilderTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "index.adv"), "");
         File.WriteAllText(Path.Combine(_folder, "data.adv"), "");
         File.WriteAllLines(Path.Combine(_folder, "noun.exc"), ["fungi fungus", "smuts smut"]);
-        foreach (var file in new[] { "verb.exc", "adj.exc", "adv.exc" })
+        File.WriteAllLines(Path.Combine(_folder, "verb.exc"), ["bade bid"]);
+        foreach (var file in new[] { "adj.exc", "adv.exc" })
             File.WriteAllText(Path.Combine(_folder, file), "");
         File.WriteAllLines(Path.Combine(_folder, "cntlist.rev"), senses.Where(s => s.Item4 > 0).Select(s =>
         {
@@ -75,11 +81,16 @@ public sealed class DefinitionBuilderTests : IDisposable
         { "FUNGI", "fungus", ["an organism lacking chlorophyll"] },
         // A gloss naming a filtered word is dropped and the next sense takes its place.
         { "TIGER", null, ["a fierce or audacious person"] },
+        // A slur is no sense to show.
+        { "CHINK", null, ["a narrow opening"] },
         // A named person is no sense of a word written small; a sense with a capital comes after the others.
         { "SEXTON", null, ["an officer of the church"] },
         { "PHOEBE", null, ["a small flycatcher", "the cardinal number five"] },
         // Of two bases, the one with a sense that is not a name.
         { "RUSES", "ruse", ["a deceptive maneuver"] },
+        // Known only with a capital: a form of a word written small comes first, else the capital's sense.
+        { "BADE", "bid", ["propose a payment"] },
+        { "DRUIDS", "druid", ["a pre-Christian priest"] },
         // A derived word says how it is made and what its base means.
         { "REBOOKS", "book", ["book again", "book: arrange for and reserve in advance"] },
         // Long glosses end at a word before 100 characters.
