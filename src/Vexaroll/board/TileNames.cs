@@ -15,40 +15,26 @@ public static class TileNames
     private const int LetterSlots = 27;
     private const int BlankSlot = 26;
 
-    private static readonly string?[] ObjectNames = new string?[gameConstants.maxBlocks * LetterSlots];
-    private static readonly string?[] WhiteFaces = new string?[LetterSlots];
-    private static readonly string?[] BlackFaces = new string?[LetterSlots];
-    private static readonly string?[] YellowFaces = new string?[LetterSlots];
+    // Every name there is, made with the type: the tables are never written afterwards, so any number of
+    // engines, on any threads, read them as they are.
+    private static readonly string[] ObjectNames = BuildObjectNames();
+    private static readonly string[] WhiteFaces = BuildFaces(WhitePrefix);
+    private static readonly string[] BlackFaces = BuildFaces(BlackPrefix);
+    private static readonly string[] YellowFaces = BuildFaces(YellowBlackPrefix);
 
     /// <summary>
     /// Makes every name ahead of play (about 2,000 short strings), so that a refill's new letters never
     /// build one during a frame. Called by each game setup; the names are made only once.
     /// </summary>
-    public static void Prepare()
-    {
-        if (ObjectNames[^1] is not null)
-            return;
-        for (var cell = 0; cell < gameConstants.maxBlocks; cell++)
-        {
-            for (var slot = 0; slot < LetterSlots; slot++)
-            {
-                var letter = slot == BlankSlot ? Blank : ((char)('A' + slot)).ToString();
-                ObjectName(cell, letter);
-                WhiteFace(letter);
-                BlackFace(letter);
-                YellowFace(letter);
-            }
-        }
-    }
+    public static void Prepare() => _ = ObjectNames.Length;
 
     /// <summary>"Letter " + cell index + "(" + letter + ")".</summary>
     public static string ObjectName(int cellIndex, string letter)
     {
         var slot = SlotOf(letter);
         if (slot < 0 || (uint)cellIndex >= gameConstants.maxBlocks)
-            return "Letter " + cellIndex + "(" + letter + ")";
-        ref var name = ref ObjectNames[cellIndex * LetterSlots + slot];
-        return name ??= "Letter " + cellIndex + "(" + letter + ")";
+            return MakeObjectName(cellIndex, letter);
+        return ObjectNames[cellIndex * LetterSlots + slot];
     }
 
     public static string WhiteFace(string letter) => Face(WhiteFaces, WhitePrefix, letter);
@@ -57,12 +43,33 @@ public static class TileNames
 
     public static string YellowFace(string letter) => Face(YellowFaces, YellowBlackPrefix, letter);
 
-    private static string Face(string?[] cache, string prefix, string letter)
+    private static string Face(string[] table, string prefix, string letter)
     {
         var slot = SlotOf(letter);
-        if (slot < 0)
-            return prefix + letter;
-        return cache[slot] ??= prefix + letter;
+        return slot < 0 ? prefix + letter : table[slot];
+    }
+
+    private static string MakeObjectName(int cellIndex, string letter) => "Letter " + cellIndex + "(" + letter + ")";
+
+    private static string LetterOf(int slot) => slot == BlankSlot ? Blank : ((char)('A' + slot)).ToString();
+
+    private static string[] BuildObjectNames()
+    {
+        var names = new string[gameConstants.maxBlocks * LetterSlots];
+        for (var cell = 0; cell < gameConstants.maxBlocks; cell++)
+        {
+            for (var slot = 0; slot < LetterSlots; slot++)
+                names[cell * LetterSlots + slot] = MakeObjectName(cell, LetterOf(slot));
+        }
+        return names;
+    }
+
+    private static string[] BuildFaces(string prefix)
+    {
+        var faces = new string[LetterSlots];
+        for (var slot = 0; slot < LetterSlots; slot++)
+            faces[slot] = prefix + LetterOf(slot);
+        return faces;
     }
 
     private static int SlotOf(string letter)

@@ -21,8 +21,13 @@ public class hudClockController : Component, IGameClock
     public bool boolEndGame;
 
     private Label _display = null!;
+    private ClockText _texts = null!;
 
-    public override void Awake() => _display = GetComponent<Label>()!;
+    public override void Awake()
+    {
+        _display = GetComponent<Label>()!;
+        _texts = ClockText.For(Engine);
+    }
 
     public override void Start() => boolEndGame = false;
 
@@ -32,7 +37,7 @@ public class hudClockController : Component, IGameClock
         clockStatus = false;
         intGameTime = startingGameTime;
         systemClock = startingGameTime * 60;
-        ClockText.Prepare(startingGameTime * 60);
+        _texts.Prepare(startingGameTime * 60);
     }
 
     public void pauseClock() => clockStatus = true;
@@ -70,7 +75,7 @@ public class hudClockController : Component, IGameClock
         if (systemClock_Sec < 0)
             systemClock_Sec = 0;
         // The text changes once a second; the strings are made once and reused.
-        _display.Text = ClockText.Get(systemClock_Min, systemClock_Sec);
+        _display.Text = _texts.Get(systemClock_Min, systemClock_Sec);
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)
