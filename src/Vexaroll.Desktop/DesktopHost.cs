@@ -54,7 +54,7 @@ internal sealed class DesktopHost : IDisposable
         _placement = new WindowPlacementTracker(engine.Store);
         RestorePlacement();
         _text = new TextDrawer(log, font);
-        _atlas = new AtlasRenderer(log, _text, Path.Combine(options.DataFolder ?? DataFolder.Default, AtlasCache.FileName));
+        _atlas = new AtlasRenderer(log, _text);
         _renderer = new WidgetRenderer(_text, _atlas);
         _notice = new NoticeBanner(_text);
         _gui = new RaylibGui(_text.Font);

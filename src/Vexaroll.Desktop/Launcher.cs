@@ -24,6 +24,8 @@ internal static class Launcher
             Console.WriteLine(CommandLine.Usage(Choices));
             return ExitOk;
         }
+        if (options.MakeAtlasPath is not null || options.CheckAtlasPath is not null)
+            return AtlasTool.Run(options);
         if (!GameScenes.Exists(options.Scene))
             return UsageError($"There is no scene called \"{options.Scene}\".");
         var dataFolder = options.DataFolder ?? DataFolder.Default;

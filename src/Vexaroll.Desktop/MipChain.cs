@@ -60,7 +60,7 @@ internal static unsafe class MipChain
     public static (byte[] Chain, AtlasShape Shape) FromPixels(byte* pixels, int width, int height, int channels)
     {
         var shape = new AtlasShape(width, height, LevelsFor(width, height), channels);
-        var chain = new byte[AtlasCache.ChainBytes(shape)];
+        var chain = new byte[AtlasFile.ChainBytes(shape)];
         new ReadOnlySpan<byte>(pixels, width * height * channels).CopyTo(chain);
         fixed (byte* data = chain)
         {

@@ -64,13 +64,6 @@ internal sealed unsafe class TextDrawer : IDisposable
         return [.. codepoints];
     }
 
-    public static Font LoadFont(string path, int pixelSize, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
     /// <summary>Width in design units of one line at a design font size.</summary>
     public float Measure(string text, float fontSize) =>
         text.Length == 0 ? 0f : Raylib.MeasureTextEx(Font, text, fontSize, 0f).X;

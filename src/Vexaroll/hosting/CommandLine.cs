@@ -30,6 +30,12 @@ public sealed class CommandLineOptions
 
     /// <summary>Full path of the CSV file that receives the time of every frame, with a summary in the log.</summary>
     public string? FrameStatsPath { get; set; }
+
+    /// <summary>Draw the letter atlas, write it to this file and exit, instead of playing.</summary>
+    public string? MakeAtlasPath { get; set; }
+
+    /// <summary>Draw the letter atlas, compare it with this file and exit, instead of playing.</summary>
+    public string? CheckAtlasPath { get; set; }
 }
 
 /// <summary>The outcome of parsing: options, or a message saying what was wrong.</summary>
@@ -72,6 +78,9 @@ public static class CommandLine
                                fixed 1/60 s per frame
           --frame-stats FILE   write the time of every frame to FILE (CSV) and log
                                their percentiles at exit
+          --make-atlas FILE    draw the letter atlas, write it to FILE and exit
+          --check-atlas FILE   draw the letter atlas, compare it with FILE and exit
+                               (0 when they match, 1 when they differ)
           --help               show this text and exit
         """.Replace("{0}", choices.Scenes.Default, StringComparison.Ordinal)
             .Replace("{1}", choices.Scenes.Game, StringComparison.Ordinal)
@@ -121,6 +130,8 @@ public static class CommandLine
             }
             error = Apply(options, name, value, choices);
         }
+        if (error is null && options.MakeAtlasPath is not null && options.CheckAtlasPath is not null)
+            error = "--make-atlas and --check-atlas cannot be given together.";
         if (error is null && options.ScreenshotEveryMs is not null && options.ScreenshotPath is null)
             error = "--screenshot-every needs --screenshot, which names the files.";
         // A game asked for on the command line is played in the game scene unless a scene is named.
@@ -138,7 +149,8 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds" or "--frame-stats" or "--screenshot-every";
+        name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds" or "--frame-stats" or "--screenshot-every"
+            or "--make-atlas" or "--check-atlas";
 
     private static string? Apply(CommandLineOptions options, string name, string value, LaunchChoices choices)
     {
@@ -178,6 +190,14 @@ public static class CommandLine
                 if (value.Length == 0)
                     return "--frame-stats needs a file name.";
                 return SetPath(name, value, path => options.FrameStatsPath = path);
+            case "--make-atlas":
+                if (value.Length == 0)
+                    return "--make-atlas needs a file name.";
+                return SetPath(name, value, path => options.MakeAtlasPath = path);
+            case "--check-atlas":
+                if (value.Length == 0)
+                    return "--check-atlas needs a file name.";
+                return SetPath(name, value, path => options.CheckAtlasPath = path);
             default:
                 return $"Unknown option \"{name}\".";
         }

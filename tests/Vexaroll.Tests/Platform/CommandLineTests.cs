@@ -20,6 +20,8 @@ public class CommandLineTests
         Assert.Null(options.Game);
         Assert.Null(options.GameSeconds);
         Assert.Null(options.FrameStatsPath);
+        Assert.Null(options.MakeAtlasPath);
+        Assert.Null(options.CheckAtlasPath);
     }
 
     [Fact]
@@ -40,6 +42,15 @@ public class CommandLineTests
             Assert.Equal(30, options.GameSeconds);
             Assert.Equal(Path.GetFullPath("f.csv"), options.FrameStatsPath);
         }
+    }
+
+    [Fact]
+    public void Each_atlas_tool_takes_its_own_file()
+    {
+        var make = Parse("--make-atlas", "a.bin");
+        var check = Parse("--check-atlas=a.bin");
+        Assert.Equal((Path.GetFullPath("a.bin"), null), (make.MakeAtlasPath, make.CheckAtlasPath));
+        Assert.Equal((null, Path.GetFullPath("a.bin")), (check.MakeAtlasPath, check.CheckAtlasPath));
     }
 
     [Theory]
@@ -82,6 +93,9 @@ public class CommandLineTests
     [InlineData("--screenshot-every needs a whole number of milliseconds of at least 1, not \"0\".", "--screenshot", "s.png", "--screenshot-every", "0")]
     [InlineData("--screenshot-every needs --screenshot, which names the files.", "--screenshot-every", "50")]
     [InlineData("--seed is given more than once.", "--seed", "1", "--seed", "2")]
+    [InlineData("--make-atlas needs a file name.", "--make-atlas=")]
+    [InlineData("--check-atlas needs a file name.", "--check-atlas=")]
+    [InlineData("--make-atlas and --check-atlas cannot be given together.", "--make-atlas", "a.bin", "--check-atlas", "a.bin")]
     public void Mistakes_are_explained(string message, params string[] args)
     {
         var result = CommandLine.Parse(args, Choices);
@@ -94,7 +108,7 @@ public class CommandLineTests
     public void Usage_names_every_option_and_the_callers_scenes_and_game_types()
     {
         var usage = CommandLine.Usage(Choices);
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--make-atlas", "--check-atlas", "--help" })
             Assert.Contains(option + " ", usage);
         Assert.Contains("(default: Menu)", usage);
         Assert.Contains("(in the scene Play unless", usage);

@@ -1,0 +1,125 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.IO.Hashing;
+
+namespace Vexaroll.Platform;
+
+/// <summary>
+/// The letter atlas ready to upload: every mip level, deflated, behind a header that gives the key of the
+/// drawing it was made by, its shape and the checksum of the inflated levels. The game ships one beside its
+/// binary, so no start has to draw the tiles. The atlas is mostly flat colour and empty padding, so the
+/// 9 MB chain packs into under 200 KB, and inflating it costs less than reading it raw would.
+/// </summary>
+public static class AtlasFile
+{
+    // Magic, key, width, height, levels, channels, chain length, chain checksum; the deflated chain follows.
+    private const int HeaderSize = 8 + 8 + 4 * 4 + 8 + 8;
+
+    private static ReadOnlySpan<byte> Magic => "VXATLAS2"u8;
+
+    /// <summary>The pixels of a chain, in bytes: every level, each half the size of the one before.</summary>
+    public static long ChainBytes(AtlasShape shape)
+    {
+        long total = 0;
+        int w = shape.Width, h = shape.Height;
+        for (var level = 0; level < shape.Levels; level++)
+        {
+            total += (long)w * h * shape.Channels;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        return total;
+    }
+
+    /// <summary>
+    /// The atlas in <paramref name="path"/> when it is whole and of <paramref name="shape"/>; otherwise null,
+    /// with <paramref name="problem"/> saying what is wrong with the file, for the log.
+    /// </summary>
+    public static AtlasFileContent? Read(string path, AtlasShape shape, out string? problem)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (file.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) < HeaderSize || !header[..8].SequenceEqual(Magic))
+                return Fail("is not a letter atlas", out problem);
+            var expected = ChainBytes(shape);
+            if (ReadShape(header[16..]) != shape || BinaryPrimitives.ReadInt64LittleEndian(header[32..]) != expected)
+                return Fail("holds an atlas of another size", out problem);
+            var chain = GC.AllocateUninitializedArray<byte>(checked((int)expected));
+            using (var inflate = new DeflateStream(file, CompressionMode.Decompress))
+            {
+                inflate.ReadExactly(chain);
+                if (inflate.ReadByte() >= 0)
+                    return Fail("is damaged (it holds more than its atlas)", out problem);
+            }
+            if (XxHash3.HashToUInt64(chain) != BinaryPrimitives.ReadUInt64LittleEndian(header[40..]))
+                return Fail("is damaged (its checksum does not match)", out problem);
+            problem = null;
+            return new AtlasFileContent(BinaryPrimitives.ReadUInt64LittleEndian(header[8..]), chain);
+        }
+        catch (FileNotFoundException)
+        {
+            return Fail("is missing", out problem);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return Fail("is missing", out problem);
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            return Fail("is damaged (it is cut short or not deflated)", out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"cannot be read: {e.Message}", out problem);
+        }
+    }
+
+    /// <summary>
+    /// Replaces the file with <paramref name="chain"/>: written beside it and renamed over it, so a reader
+    /// finds the old file or the new one, never half of one.
+    /// </summary>
+    public static void Write(string path, ulong key, AtlasShape shape, ReadOnlySpan<byte> chain)
+    {
+        if (chain.Length != ChainBytes(shape))
+            throw new ArgumentException($"The chain holds {chain.Length} bytes, not the {ChainBytes(shape)} of its shape.", nameof(chain));
+        Span<byte> header = stackalloc byte[HeaderSize];
+        Magic.CopyTo(header);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[8..], key);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], shape.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[20..], shape.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], shape.Levels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], shape.Channels);
+        BinaryPrimitives.WriteInt64LittleEndian(header[32..], chain.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[40..], XxHash3.HashToUInt64(chain));
+        var temp = path + ".tmp";
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            file.Write(header);
+            // Packed once by whoever makes the file, inflated at every start: the smallest is worth its time.
+            using (var deflate = new DeflateStream(file, CompressionLevel.SmallestSize, leaveOpen: true))
+                deflate.Write(chain);
+            file.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private static AtlasFileContent? Fail(string why, out string? problem)
+    {
+        problem = why;
+        return null;
+    }
+
+    private static AtlasShape ReadShape(ReadOnlySpan<byte> bytes) => new(
+        BinaryPrimitives.ReadInt32LittleEndian(bytes),
+        BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]),
+        BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]),
+        BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]));
+}
+
+/// <summary>Size of a texture's first level, the number of levels and the bytes per pixel.</summary>
+public readonly record struct AtlasShape(int Width, int Height, int Levels, int Channels);
+
+/// <summary>An atlas read from its file: the key of the drawing that made it, and its levels one after another.</summary>
+public sealed record AtlasFileContent(ulong Key, byte[] Chain);
