@@ -1,4 +1,5 @@
 using Vexaroll.Platform;
+using Vexaroll.WordData;
 
 namespace Vexaroll.Tests.Lexicon;
 
@@ -30,7 +31,7 @@ public class ShippedDefinitionsTests
     }
 
     [Fact]
-    public void Every_gloss_is_short_and_drawable_and_every_form_reaches_its_base()
+    public void Every_gloss_is_short_drawable_and_no_slur_and_every_form_reaches_its_base()
     {
         var text = File.ReadAllText(Path.Combine(DataFolder, WordDefinitions.ResourceName));
         var table = DefinitionTable.Parse(text);
@@ -40,6 +41,7 @@ public class ShippedDefinitionsTests
             Assert.InRange(fields.Length, 2, 4);
             Assert.All(fields.Skip(2), g => Assert.InRange(g.Length, 1, 100));
             Assert.DoesNotContain(fields.Skip(2), g => g.Any(c => c < ' ' || c > '\u00FF' && c != '\u2026'));
+            Assert.DoesNotContain(fields.Skip(2), Glosses.IsSlur);
             Assert.True(table.TryFind(fields[0], out var definition), line);
             Assert.Equal(fields[1], definition.Base.ToString());
         }
