@@ -81,8 +81,8 @@ public static class GameScene
         var (boardGroup, hint) = Board(engine, screen, board);
         var words = WordList(engine, screen, board);
         PlayingFeedback.Build(engine, screen, board, boardGroup);
-        // Over the word list, wherever the list is.
-        board.WordCard = WordCardView.Build(engine, words, board, new Vector2(0f, 34f));
+        // Over the word list's entries, wherever the list is, and below its heading, which stays readable.
+        board.WordCard = WordCardView.Build(engine, words, board, new Vector2(0f, 4f));
 
         var (pause, _) = BandButton(engine, screen, "PauseButton", Vector2.Zero, 184f, -26f, "Pause", Key.Escape, "P");
         pause.OnClick(flow.menuButtonPause);

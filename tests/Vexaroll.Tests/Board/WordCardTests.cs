@@ -1,3 +1,5 @@
+using Vexaroll.Platform;
+
 namespace Vexaroll.Tests.Board;
 
 /// <summary>The definition card of the playing screen, on the real scene with the shipped word lists and definitions.</summary>
@@ -58,6 +60,28 @@ public class WordCardTests
                 "2. wheeled vehicle that can be pushed by a person; may have one or two or four wheels",
             "VEXA | your word",
         ], shown);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1320, 800)]
+    public void The_card_leaves_the_heading_of_the_word_list_in_view(float width, float height)
+    {
+        using var f = PlayedThreeWords();
+        f.Host.Resize(width, height);
+        f.Host.Press("CART");
+        f.Host.Step();
+
+        var face = Card(f).Face.GetComponent<Panel>()!;
+        var top = face.Object.WorldPosition.Y + face.Height / 2f;
+        foreach (var name in new[] { "WORDS Caption", "Game Type", "Slide Progress" })
+        {
+            var heading = f.Host.Get<Label>(name);
+            var bottom = heading.Object.WorldPosition.Y - heading.FontSize / 2f;
+            Assert.True(top < bottom, $"the card's top edge ({top}) covers {name} (down to {bottom})");
+        }
+        var list = f.Host.Get<Panel>("Word List Panel");
+        Assert.True(face.Object.WorldPosition.Y - face.Height / 2f > list.Object.WorldPosition.Y - list.Height / 2f, "the card hangs below the word list");
     }
 
     [Fact]
