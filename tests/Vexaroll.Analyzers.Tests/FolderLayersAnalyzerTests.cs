@@ -83,6 +83,17 @@ public class FolderLayersAnalyzerTests
     public void A_file_belongs_to_the_top_folder_below_the_rules(string path, string? folder) =>
         Assert.Equal(folder, new FolderLayers(Root, "").FolderOf(path));
 
+    // Generated files live under obj/; one named after a placed folder keeps its declarations in that layer.
+    [Theory]
+    [InlineData("/lib/obj/Debug/net10.0/Gen/Gen.Maker/board.GameTypes.g.cs", "board")]
+    [InlineData("/lib/obj/Debug/net10.0/Gen/Gen.Maker/flow.States.g.cs", "flow")]
+    [InlineData("/lib/obj/Debug/net10.0/Gen/Gen.Maker/menus.Screens.g.cs", null)] // no such layer
+    [InlineData("/lib/obj/Debug/net10.0/Gen/Gen.Maker/board.GameTypes.cs", null)] // not generated
+    [InlineData("/lib/obj/Debug/net10.0/Lib.GlobalUsings.g.cs", null)]
+    [InlineData("/lib/obj/Debug/net10.0/.g.cs", null)]
+    public void A_generated_file_belongs_to_the_folder_it_is_named_after(string path, string? folder) =>
+        Assert.Equal(folder, new FolderLayers(Root, "board:\nflow: board").FolderOf(path));
+
     private static ImmutableArray<Diagnostic> Run(string rules, IEnumerable<(string Path, string Code)> sources, bool graph = false)
     {
         var trees = sources.Select(s => CSharpSyntaxTree.ParseText(s.Code, path: s.Path));

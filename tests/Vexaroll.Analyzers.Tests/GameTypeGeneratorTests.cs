@@ -3,9 +3,8 @@ using System.Reflection;
 using System.Runtime.Loader;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
-using Vexaroll.Analyzers;
 
-namespace Vexaroll.Tests.Board;
+namespace Vexaroll.Analyzers.Tests;
 
 /// <summary>
 /// A game type is one descriptor file: the build makes the rest. Shown by building the library's own
@@ -167,7 +166,7 @@ public sealed class GameTypeGeneratorTests
     // The framework and the library's packages, as this test runs with them; not the built library itself.
     private static MetadataReference[] References()
     {
-        var ours = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "Vexaroll.dll", "Vexaroll.Tests.dll", "Vexaroll.TestSupport.dll" };
+        var ours = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "Vexaroll.dll", "Vexaroll.Analyzers.Tests.dll" };
         return ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
             .Where(path => !ours.Contains(Path.GetFileName(path)))
             .Select(path => (MetadataReference)MetadataReference.CreateFromFile(path))
