@@ -30,7 +30,7 @@ public sealed class FolderLayersAnalyzer : DiagnosticAnalyzer
         "'{0}/' is not in " + RulesFileName + "; give it a line with the folders it may use",
         "Layers", DiagnosticSeverity.Error, isEnabledByDefault: true);
 
-    // Collected only when the build sets FolderGraph=true (tools/folder-graph.sh): one note per pair of
+    // Collected only when the build sets FolderGraph=true (tools/folder-graph.py): one note per pair of
     // folders with a use between them, from which the tool draws the real graph.
     internal static readonly DiagnosticDescriptor Uses = new(
         "VXL003", "A folder uses another",
