@@ -8,14 +8,15 @@ namespace Vexaroll.Tests;
 /// threads, whose count now and then gains two or three kilobytes in the middle of a run that no code
 /// of the test allocated (seen in the full suite, never in a test run alone, never on a fresh thread);
 /// a fresh thread counts only what it runs. The warm-up runs on the same thread first, so that anything
-/// a thread makes once (thread-local buffers) is not charged to the measured frames.
+/// a thread makes once (thread-local buffers) is not charged to the measured frames. Only the tests of
+/// <see cref="AllocationCounting"/>, which run alone, are given one.
 /// </summary>
-internal static class Allocations
+public sealed class Allocations
 {
     // Far more than frames that allocate nothing need, and within what the collector grants at once.
     private const long NoCollectionBudget = 64L << 20;
 
-    public static long Of(Action warmUp, Action measured)
+    public long Of(Action warmUp, Action measured)
     {
         long bytes = 0;
         ExceptionDispatchInfo? failure = null;

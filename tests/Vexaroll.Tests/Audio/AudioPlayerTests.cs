@@ -4,7 +4,7 @@ namespace Vexaroll.Tests.Audio;
 
 /// <summary>The music and effect players on the headless host, whose silent backend keeps a simulated playing state.</summary>
 [Collection(AllocationCounting.Name)]
-public sealed class AudioPlayerTests : IDisposable
+public sealed class AudioPlayerTests(Allocations allocations) : IDisposable
 {
     private readonly HeadlessHost _host = GameHost.Start(startScene: null);
 
@@ -240,7 +240,7 @@ public sealed class AudioPlayerTests : IDisposable
         Effects.setSoundOn();
         Music.loadGameMusic(MusicId.MainGame);
 
-        Assert.Equal(0, Allocations.Of(() => RequestEffects(60), () => RequestEffects(600)));
+        Assert.Equal(0, allocations.Of(() => RequestEffects(60), () => RequestEffects(600)));
     }
 
     private void RequestEffects(int frames)

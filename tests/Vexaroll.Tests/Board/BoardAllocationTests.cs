@@ -3,9 +3,9 @@ using static Vexaroll.gameConstants;
 namespace Vexaroll.Tests.Board;
 
 [Collection(AllocationCounting.Name)]
-public class BoardAllocationTests
+public class BoardAllocationTests(Allocations allocations)
 {
-    private static long BytesOver(BoardFixture f, int frames) => Allocations.Of(() => { }, () => f.Host.Step(frames));
+    private long BytesOver(BoardFixture f, int frames) => allocations.Of(() => { }, () => f.Host.Step(frames));
 
     [Fact]
     public void An_idle_game_scene_allocates_nothing_per_frame()
@@ -39,7 +39,7 @@ public class BoardAllocationTests
         f.LayOut("ABCDEF GHIJKL MNOPQR STUVWX YZABCD EFGHIJ");
         var before = f.PlayRows()[2];
 
-        Assert.Equal(0, Allocations.Of(() => SwapByPresses(f, 3), () => SwapByPresses(f, 5)));
+        Assert.Equal(0, allocations.Of(() => SwapByPresses(f, 3), () => SwapByPresses(f, 5)));
 
         // Eight swaps of the same pair in all: an even number puts the row back.
         Assert.Equal(before, f.PlayRows()[2]);
@@ -55,7 +55,7 @@ public class BoardAllocationTests
         f.LayOut("XXXXXA XXXXXC XXXXXR XXXXXT XXXXXX XXXXXX");
 
         // Two pops warm up: the engine's two press queues each take their first press.
-        Assert.Equal(0, Allocations.Of(
+        Assert.Equal(0, allocations.Of(
             () =>
             {
                 WordListTests.PopCart(f);

@@ -4,7 +4,7 @@ namespace Vexaroll.Tests.Board;
 
 /// <summary>The results' page of this game's words, on the real scene with the shipped lists and definitions.</summary>
 [Collection(AllocationCounting.Name)]
-public class ResultsWordListTests
+public class ResultsWordListTests(Allocations allocations)
 {
     // Words as popped, the game's longest and best word -> the order the page lists them in (×n when popped n times).
     public static TheoryData<string, string, string, string> Orders => new()
@@ -60,7 +60,7 @@ public class ResultsWordListTests
         Assert.True(f.Host.Get<Label>("Results Senses VEXA").Object.LocalPosition.Y < f.Host.Get<Label>("Results Word VEXA").Object.LocalPosition.Y);
 
         // Shown and scrolled to its end, the page allocates nothing per frame.
-        Assert.Equal(0, Allocations.Of(() =>
+        Assert.Equal(0, allocations.Of(() =>
         {
             f.Host.KeyDown(Key.Down);
             f.Host.Step(30);

@@ -4,7 +4,7 @@ namespace Vexaroll.Tests.Board;
 
 /// <summary>The definition card of the playing screen, on the real scene with the shipped word lists and definitions.</summary>
 [Collection(AllocationCounting.Name)]
-public class WordCardTests
+public class WordCardTests(Allocations allocations)
 {
     // CART, HOUSE and the player's own word VEXA pop together, listed in that order.
     private static BoardFixture PlayedThreeWords()
@@ -110,7 +110,7 @@ public class WordCardTests
         using var f = PlayedThreeWords();
         f.Host.Press("HOUSE");
 
-        Assert.Equal(0, Allocations.Of(() => f.Host.Step(30), () => f.Host.Step(300)));
+        Assert.Equal(0, allocations.Of(() => f.Host.Step(30), () => f.Host.Step(300)));
         Assert.True(Card(f).Face.ActiveSelf);
     }
 

@@ -4,7 +4,7 @@ using static Vexaroll.gameController;
 namespace Vexaroll.Tests.Flow;
 
 [Collection(AllocationCounting.Name)]
-public sealed class FlowControllerTests
+public sealed class FlowControllerTests(Allocations allocations)
 {
     [Fact]
     public void The_scene_starts_on_the_type_choice_with_Play_disabled_and_a_choice_enables_it()
@@ -382,5 +382,5 @@ public sealed class FlowControllerTests
         Assert.Equal(0, BytesOver(f, 120));
     }
 
-    private static long BytesOver(FlowFixture f, int frames) => Allocations.Of(() => { }, () => f.Host.Step(frames));
+    private long BytesOver(FlowFixture f, int frames) => allocations.Of(() => { }, () => f.Host.Step(frames));
 }

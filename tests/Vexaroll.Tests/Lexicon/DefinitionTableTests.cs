@@ -3,7 +3,7 @@ using Vexaroll.Platform;
 namespace Vexaroll.Tests.Lexicon;
 
 [Collection(AllocationCounting.Name)]
-public class DefinitionTableTests
+public class DefinitionTableTests(Allocations allocations)
 {
     // Out of order on purpose, a line without a tab, a form sharing its base's glosses, one with its own,
     // and a form whose base line is missing.
@@ -43,7 +43,7 @@ public class DefinitionTableTests
         var table = DefinitionTable.Parse(Text);
         var found = false;
 
-        var bytes = Allocations.Of(() => table.TryFind("HOUSES", out _), () => found = table.TryFind("HOUSES", out _) && !table.TryFind("ZEBRA", out _));
+        var bytes = allocations.Of(() => table.TryFind("HOUSES", out _), () => found = table.TryFind("HOUSES", out _) && !table.TryFind("ZEBRA", out _));
 
         Assert.True(found);
         Assert.Equal(0, bytes);

@@ -1,7 +1,7 @@
 namespace Vexaroll.Tests.Menus;
 
 [Collection(AllocationCounting.Name)]
-public sealed class MenuAllocationTests
+public sealed class MenuAllocationTests(Allocations allocations)
 {
     [Theory]
     [InlineData(null)] // the main menu as it opens
@@ -15,6 +15,6 @@ public sealed class MenuAllocationTests
         if (button is not null)
             host.Press(button);
 
-        Assert.Equal(0, Allocations.Of(() => host.Step(120), () => host.Step(600)));
+        Assert.Equal(0, allocations.Of(() => host.Step(120), () => host.Step(600)));
     }
 }

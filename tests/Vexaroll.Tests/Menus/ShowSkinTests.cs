@@ -4,7 +4,7 @@ namespace Vexaroll.Tests.Menus;
 
 /// <summary>The skin viewer's layout, wrapping and shared toggle state, read from the GUI's draw commands.</summary>
 [Collection(AllocationCounting.Name)]
-public sealed class ShowSkinTests : IDisposable
+public sealed class ShowSkinTests(Allocations allocations) : IDisposable
 {
     private readonly HeadlessHost _host = GameHost.Start(startScene: null);
 
@@ -147,6 +147,6 @@ public sealed class ShowSkinTests : IDisposable
     public void Running_the_viewer_allocates_nothing_once_it_is_going()
     {
         Viewer(VexarollSkin.Create(), screenWidth: 800f);
-        Assert.Equal(0, Allocations.Of(() => _host.Step(60), () => _host.Step(600)));
+        Assert.Equal(0, allocations.Of(() => _host.Step(60), () => _host.Step(600)));
     }
 }
