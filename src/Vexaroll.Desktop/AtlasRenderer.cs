@@ -24,41 +24,39 @@ internal sealed class AtlasRenderer : IDisposable
     private RenderTexture2D _target;
     private Texture2D _texture;
 
-    public AtlasRenderer(Log log, TextDrawer text)
+    /// <summary>Uploads the atlas that <see cref="ReadShipped"/> read, or draws the tiles when it read none.</summary>
+    public AtlasRenderer(Log log, TextDrawer text, Task<ShippedAtlas> reading)
     {
         _log = log;
         _text = text;
         var clock = Stopwatch.StartNew();
-        if (LoadShipped(out var problem) is { } shipped)
+        var shipped = reading.GetAwaiter().GetResult();
+        if (shipped.Content is { } content && MipChain.Upload(content.Chain, AtlasTiles.Shape) is { } texture)
         {
-            _texture = shipped;
-            _log.Info($"Letter atlas loaded from {ShippedFile} in {clock.ElapsedMilliseconds} ms.");
+            _texture = texture;
+            _log.Info($"Letter atlas loaded from {ShippedFile} in {clock.ElapsedMilliseconds} ms "
+                + $"(read and inflated on a worker in {shipped.ReadMilliseconds} ms).");
             return;
         }
-        _log.Warning($"The letter atlas {ShippedFile} {problem}, so the tiles are drawn at start-up instead, which is slower. "
-            + $"Reinstall the game, or remake the file with {AtlasTool.RemakeCommand}.");
+        _log.Warning($"The letter atlas {ShippedFile} {shipped.Problem ?? "was turned away by the graphics driver"}, so the tiles "
+            + $"are drawn at start-up instead, which is slower. Reinstall the game, or remake the file with {AtlasTool.RemakeCommand}.");
         Build();
         _log.Info($"Letter atlas drawn in {clock.ElapsedMilliseconds} ms.");
     }
 
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, ShippedFile);
 
-    /// <summary>The shipped atlas on the graphics card, or null with the reason it cannot be used.</summary>
-    private static Texture2D? LoadShipped(out string problem)
+    /// <summary>
+    /// The shipped atlas read and inflated, or why it cannot be used. It touches no OpenGL state, so a worker
+    /// reads it while the window opens and the main thread only uploads it.
+    /// </summary>
+    public static ShippedAtlas ReadShipped()
     {
-        var content = AtlasFile.Read(ShippedPath, AtlasTiles.Shape, out var unusable);
-        if (content is null)
-        {
-            problem = unusable!;
-            return null;
-        }
-        if (content.Key != AtlasDrawingKey.Value)
-        {
-            problem = "was made by other tile drawing code or another font";
-            return null;
-        }
-        problem = "was turned away by the graphics driver";
-        return MipChain.Upload(content.Chain, AtlasTiles.Shape);
+        var clock = Stopwatch.StartNew();
+        var content = AtlasFile.Read(ShippedPath, AtlasTiles.Shape, out var problem);
+        if (content is not null && content.Key != AtlasDrawingKey.Value)
+            (content, problem) = (null, "was made by other tile drawing code or another font");
+        return new ShippedAtlas(content, problem, clock.ElapsedMilliseconds);
     }
 
     /// <summary>Draws the named face into a screen rectangle, or a magenta "?" box when the atlas lacks the name.</summary>
@@ -132,3 +130,6 @@ internal sealed class AtlasRenderer : IDisposable
             Raylib.UnloadTexture(_texture);
     }
 }
+
+/// <summary>The shipped atlas as a worker read it: its levels, or the reason there are none, and the time it took.</summary>
+internal sealed record ShippedAtlas(AtlasFileContent? Content, string? Problem, long ReadMilliseconds);

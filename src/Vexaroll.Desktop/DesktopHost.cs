@@ -42,9 +42,10 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Made once <see cref="OpenWindow"/> has opened the window, which <see cref="Dispose"/> closes;
-    /// <paramref name="font"/> is the rasterised text font (<see cref="TextDrawer.RasteriseFont"/>), or null for the built-in one.
+    /// <paramref name="font"/> is the rasterised text font (<see cref="TextDrawer.RasteriseFont"/>), or null for the built-in one;
+    /// <paramref name="atlas"/> is the shipped letter atlas being read (<see cref="AtlasRenderer.ReadShipped"/>).
     /// </summary>
-    public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, Stopwatch sinceLaunch, FontRaster? font)
+    public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, Stopwatch sinceLaunch, FontRaster? font, Task<ShippedAtlas> atlas)
     {
         _engine = engine;
         _app = app;
@@ -54,7 +55,7 @@ internal sealed class DesktopHost : IDisposable
         _placement = new WindowPlacementTracker(engine.Store);
         RestorePlacement();
         _text = new TextDrawer(log, font);
-        _atlas = new AtlasRenderer(log, _text);
+        _atlas = new AtlasRenderer(log, _text, atlas);
         _renderer = new WidgetRenderer(_text, _atlas);
         _notice = new NoticeBanner(_text);
         _gui = new RaylibGui(_text.Font);

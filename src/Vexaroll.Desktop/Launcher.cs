@@ -39,6 +39,8 @@ internal static class Launcher
         var clips = Task.Run(GameClips.Make);
         // So is the text font's rasterising and its mipmaps (10-20 ms); after the window, it is only uploaded.
         var font = Task.Run(TextDrawer.RasteriseFont);
+        // And the letter atlas's file, read and inflated (10-15 ms); after the window, it is only uploaded.
+        var atlas = Task.Run(AtlasRenderer.ReadShipped);
         DesktopServices.Prepared? prepared = null;
         try
         {
@@ -57,7 +59,7 @@ internal static class Launcher
             GameScenes.Register(engine);
 
             int code;
-            using (var host = new DesktopHost(engine, app, log, options, clock, font.GetAwaiter().GetResult()))
+            using (var host = new DesktopHost(engine, app, log, options, clock, font.GetAwaiter().GetResult(), atlas))
             {
                 host.FirstFrameShown += () => ReadLexiconAhead(engine);
                 code = host.Run();

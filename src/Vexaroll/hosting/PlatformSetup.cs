@@ -13,7 +13,10 @@ public static class PlatformSetup
     public static GameStore OpenDataFolder(string dataFolder, Log log)
     {
         if (DataFolder.Prepare(dataFolder) is null && DataFolder.CheckWritable(dataFolder) is null)
+        {
             log.WriteTo(StartLogFile(dataFolder));
+            DataFolder.RemoveRetired(dataFolder);
+        }
         return GameStore.Open(dataFolder, log);
     }
 

@@ -6,6 +6,10 @@ public static class DataFolder
     private const string ProbePrefix = ".write-probe-";
     private const string ProbeSuffix = ".tmp";
 
+    // What earlier versions kept here and nothing reads any more: the letter atlas that each drew on its
+    // first start and kept (9 MB) ships with the game now.
+    private static readonly string[] Retired = ["letter-atlas.cache", "letter-atlas.cache.tmp"];
+
     public static string Default =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "vexaroll");
 
@@ -44,6 +48,22 @@ public static class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return e.Message;
+        }
+    }
+
+    /// <summary>Removes the files that earlier versions kept in the folder and this one no longer reads.</summary>
+    public static void RemoveRetired(string path)
+    {
+        foreach (var name in Retired)
+        {
+            try
+            {
+                File.Delete(Path.Combine(path, name));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start: it only takes room.
+            }
         }
     }
 

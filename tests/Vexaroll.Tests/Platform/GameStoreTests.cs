@@ -188,6 +188,20 @@ public sealed class GameStoreTests : IDisposable
         Assert.Equal("[Info] first run\n", File.ReadAllText(_folder.File(PlatformSetup.LogFileName + ".old")));
     }
 
+    [Fact]
+    public void The_letter_atlas_that_earlier_versions_kept_is_removed_and_nothing_else()
+    {
+        foreach (var name in new[] { "letter-atlas.cache", "letter-atlas.cache.tmp", "vexarollnewwords.dat" })
+            File.WriteAllText(_folder.File(name), "kept");
+
+        using (GameHost.Start(startScene: null, dataFolder: _folder.Path))
+        {
+            Assert.False(File.Exists(_folder.File("letter-atlas.cache")));
+            Assert.False(File.Exists(_folder.File("letter-atlas.cache.tmp")));
+        }
+        Assert.Equal("kept", File.ReadAllText(_folder.File("vexarollnewwords.dat")));
+    }
+
     private static byte[] RandomBytes(int count)
     {
         var bytes = new byte[count];
