@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Vexaroll.Platform;
@@ -28,7 +27,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DesktopApp _app;
     private readonly Log _log;
     private readonly CommandLineOptions _options;
-    private readonly Stopwatch _sinceLaunch;
+    private readonly StartupMarks _startup;
     private readonly InputMapper _input = new();
     private readonly WindowFocusTracker _focus = new();
     private readonly TextDrawer _text;
@@ -45,17 +44,20 @@ internal sealed class DesktopHost : IDisposable
     /// <paramref name="font"/> is the rasterised text font (<see cref="TextDrawer.RasteriseFont"/>), or null for the built-in one;
     /// <paramref name="atlas"/> is the shipped letter atlas being read (<see cref="AtlasRenderer.ReadShipped"/>).
     /// </summary>
-    public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, Stopwatch sinceLaunch, FontRaster? font, Task<ShippedAtlas> atlas)
+    public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, StartupMarks startup, FontRaster? font, Task<ShippedAtlas> atlas)
     {
         _engine = engine;
         _app = app;
         _log = log;
         _options = options;
-        _sinceLaunch = sinceLaunch;
+        _startup = startup;
         _placement = new WindowPlacementTracker(engine.Store);
         RestorePlacement();
+        _startup.Mark("engine and window placement");
         _text = new TextDrawer(log, font);
+        _startup.Mark("font");
         _atlas = new AtlasRenderer(log, _text, atlas);
+        _startup.Mark("atlas");
         _renderer = new WidgetRenderer(_text, _atlas);
         _notice = new NoticeBanner(_text);
         _gui = new RaylibGui(_text.Font);
@@ -118,7 +120,9 @@ internal sealed class DesktopHost : IDisposable
             timer?.EndPresent();
             if (++drawn == 1)
             {
-                _log.Info($"First frame shown {_sinceLaunch.ElapsedMilliseconds} ms after launch.");
+                _startup.Mark("scene and first frame");
+                _log.Info($"First frame shown {_startup.ElapsedMilliseconds} ms after launch.");
+                _log.Info(_startup.Summary());
                 if (!last)
                     FirstFrameShown?.Invoke();
             }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vexaroll.Platform;
 
 namespace Vexaroll.Desktop;
@@ -14,7 +13,7 @@ internal static class Launcher
 
     public static int Run(string[] args)
     {
-        var clock = Stopwatch.StartNew();
+        var marks = new StartupMarks();
         var parsed = CommandLine.Parse(args, Choices);
         if (!parsed.IsValid)
             return UsageError(parsed.Error!);
@@ -33,7 +32,7 @@ internal static class Launcher
         var log = new Log(echoToConsole: true);
         var seed = options.Seed ?? Random.Shared.Next();
         // The store and the settings are read on a worker while the window opens: each takes tens of
-        // milliseconds. Nothing else logs until the worker is done, so the log has one writer at a time.
+        // milliseconds. The log takes entries from any thread.
         var preparing = Task.Run(() => DesktopServices.Prepare(dataFolder, seed, log));
         // The music and sounds are pure arithmetic (15-25 ms): made on another worker meanwhile.
         var clips = Task.Run(GameClips.Make);
@@ -45,8 +44,11 @@ internal static class Launcher
         try
         {
             DesktopHost.OpenWindow(reason => Environment.Exit(FailedToStart(reason, preparing, logPath)));
+            marks.Mark("window");
             prepared = preparing.GetAwaiter().GetResult();
+            marks.Mark("waiting for the store");
             using var audio = new RaylibAudio(log);
+            marks.Mark("audio");
             var app = new DesktopApp(log);
             var adverts = new InWindowAdverts(log);
             var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, audio, adverts));
@@ -59,7 +61,7 @@ internal static class Launcher
             GameScenes.Register(engine);
 
             int code;
-            using (var host = new DesktopHost(engine, app, log, options, clock, font.GetAwaiter().GetResult(), atlas))
+            using (var host = new DesktopHost(engine, app, log, options, marks, font.GetAwaiter().GetResult(), atlas))
             {
                 host.FirstFrameShown += () => ReadLexiconAhead(engine);
                 code = host.Run();
