@@ -2,7 +2,9 @@
 # Start-up comparison of whole processes under one Xvfb server: for each named command, the wall time
 # and peak RSS of the process (GNU time), the "First frame shown N ms after launch" line it prints (timed
 # inside the process from its Main, so a runtime's own start before Main is not in it), and the time from
-# launching the process to that line reaching this script, which is comparable across build kinds.
+# launching the process to that line reaching this script, which is comparable across build kinds. For
+# the game, the medians of the main-thread steps its log lists ("Start-up steps (ms): window 98.1, ...")
+# follow the table.
 # The commands run alternately (A B A B ...) after one discarded warm-up run each; medians and the
 # ratio of every command to the first are printed at the end.
 #
@@ -63,6 +65,7 @@ measure() {
     if [ "$record" = yes ]; then
         echo "$(((end - start) / 1000)) $(tail -n 1 "$timing") ${first:-NaN} $(awk -v a="$launched" -v b="$(cat "$seen")" \
             'BEGIN { if (b == "") print "NaN"; else printf "%.1f", (b - a) * 1000 }')" >>"$out/${i}.txt"
+        sed -n 's/.*Start-up steps (ms): \(.*\); \([0-9]*\) MB resident.*/\1, resident MB \2/p' "$log" | head -n 1 >>"$out/${i}.steps"
     fi
 }
 
@@ -93,4 +96,21 @@ for i in "${!names[@]}"; do
     printf '| %-12s | %12.0f | %14.1f | %15.0f | %15.0f | %10.2f | %9.2f | %11.2f | %12.2f |\n' "${names[$i]}" "$wall" "$rss" "$first" "$launch" \
         "$(echo "$wall / $base_wall" | bc -l)" "$(echo "$rss / $base_rss" | bc -l)" "$(echo "$first / $base_first" | bc -l)" \
         "$(echo "$launch / $base_launch" | bc -l)"
+done
+
+# Each step's median over the runs, in the order the game lists them.
+for i in "${!names[@]}"; do
+    [ -s "$out/$i.steps" ] || continue
+    printf '\n%s, main-thread steps (ms, medians):' "${names[$i]}"
+    tr ',' '\n' <"$out/$i.steps" | sed 's/^ *//' | awk '
+        { value = $NF; $NF = ""; sub(/ $/, ""); if (!($0 in seen)) { seen[$0] = 1; order[++n] = $0 } values[$0] = values[$0] " " value }
+        END {
+            for (k = 1; k <= n; k++) {
+                count = split(values[order[k]], v, " ")
+                for (a = 1; a <= count; a++) for (b = a + 1; b <= count; b++) if (v[b] + 0 < v[a] + 0) { t = v[a]; v[a] = v[b]; v[b] = t }
+                median = count % 2 ? v[(count + 1) / 2] : (v[count / 2] + v[count / 2 + 1]) / 2
+                printf "%s %s %.1f", (k == 1 ? "" : ","), order[k], median
+            }
+            print ""
+        }'
 done
