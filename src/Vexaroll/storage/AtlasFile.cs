@@ -8,7 +8,7 @@ namespace Vexaroll.Platform;
 /// The letter atlas ready to upload: every mip level, deflated, behind a header that gives the key of the
 /// drawing it was made by, its shape and the checksum of the inflated levels. The game ships one beside its
 /// binary, so no start has to draw the tiles. The atlas is mostly flat colour and empty padding, so the
-/// 9 MB chain packs into under 200 KB, and inflating it costs less than reading it raw would.
+/// 9 MB chain packs into under 200 KB, and inflating it takes no longer than reading it raw.
 /// </summary>
 public static class AtlasFile
 {
