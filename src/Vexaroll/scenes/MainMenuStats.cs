@@ -11,8 +11,12 @@ internal static class MainMenuStats
     // Column widths of the two tables; they add up to the 640 units inside the card's margin.
     private static readonly float[] TypeWidths = [170f, 150f, 160f, 160f];
     private static readonly string[] TypeHeadings = ["Game", "Played", "Best", "Average"];
-    private static readonly float[] RecentWidths = [116f, 64f, 88f, 80f, 66f, 104f, 122f];
+    // A date, a game's name, a six-letter word and a board code are the widest cells of a recent game.
+    private static readonly float[] RecentWidths = [100f, 66f, 76f, 71f, 66f, 110f, 151f];
     private static readonly string[] RecentHeadings = ["Date", "Game", "Points", "Words", "Hints", "Longest", "Code"];
+
+    // Small enough that seven columns fit the card: at larger sizes a date ran into the game's name.
+    private const float RecentSize = 18f;
 
     // Space before a right-aligned number, so that neighbouring headings ("Points", "Words") stay apart.
     private const float NumberGap = 14f;
@@ -38,10 +42,10 @@ internal static class MainMenuStats
 
         var recent = Group(engine, "Recent", screen);
         Label(engine, "RecentTitle", recent, 0f, "Recent games", 34f, Palette.Ink);
-        Row(engine, recent, "RecentHeading", -46f, RecentWidths, 20f, Palette.SoftInk, RecentHeadings);
+        Row(engine, recent, "RecentHeading", -46f, RecentWidths, RecentSize, Palette.SoftInk, RecentHeadings);
         var recentCells = new List<Label>();
         for (var row = 0; row < StatsScreen.RecentCount; row++)
-            recentCells.AddRange(Row(engine, recent, "RecentRow " + row, -84f - (row * 36f), RecentWidths, 22f, Palette.Ink, null));
+            recentCells.AddRange(Row(engine, recent, "RecentRow " + row, -84f - (row * 36f), RecentWidths, RecentSize, Palette.Ink, null));
         stats.RecentCells = [.. recentCells];
         stats.NoGames = Label(engine, "NoGames", recent, -136f, "", 28f, Palette.SoftInk);
 
@@ -93,6 +97,6 @@ internal static class MainMenuStats
         return cells;
     }
 
-    // The first column of either table, and the longest word of the recent games.
-    private static bool IsWordColumn(float[] widths, int column) => column == 0 || (widths == RecentWidths && column == 5);
+    // The first column of either table, and the game's name and the longest word of the recent games.
+    private static bool IsWordColumn(float[] widths, int column) => column == 0 || (widths == RecentWidths && column is 1 or 5);
 }
