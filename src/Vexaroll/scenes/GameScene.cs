@@ -89,7 +89,8 @@ public static class GameScene
         flow.PauseButton = pause.Object;
 
         // The keys of play and the Hint control go with the pause button: all leave when the time is up.
-        var keys = Label(engine, "Playing Hint", pause.Object, 0f, PlayingHint, 22f, Palette.SoftInk);
+        // At this size the line fits the landscape column under the word list, not only the portrait screen.
+        var keys = Label(engine, "Playing Hint", pause.Object, 0f, PlayingHint, 20f, Palette.SoftInk);
         var (hintButton, _) = Button(engine, pause.Object, HintButtonName, 0f, "Hint", Key.H, "H", Palette.Plain, 240f);
         hintButton.Height = 68f;
         hintButton.OnClick(hint.Show);
