@@ -11,20 +11,6 @@ namespace Vexaroll.Desktop;
 internal static unsafe class MipChain
 {
     /// <summary>
-    /// Replaces a texture with a copy that has a full mipmap chain, trilinear filtered; null when that could
-    /// not be done (the old texture is then set to bilinear filtering). The caller unloads the old texture.
-    /// </summary>
-    public static Texture2D? Rebuild(Texture2D texture)
-    {
-        if (Read(texture) is not var (chain, shape))
-            return null;
-        if (Upload(chain, shape) is { } rebuilt)
-            return rebuilt;
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return null;
-    }
-
-    /// <summary>
     /// <paramref name="texture"/>'s pixels followed by their mipmaps, or null when its pixels are neither
     /// 8-bit RGBA nor grey and alpha (the texture is then kept, bilinear filtered).
     /// </summary>
