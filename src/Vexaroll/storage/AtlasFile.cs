@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.IO.Compression;
 using System.IO.Hashing;
 
@@ -12,10 +13,14 @@ namespace Vexaroll.Platform;
 /// </summary>
 public static class AtlasFile
 {
-    // Magic, key, width, height, levels, channels, chain length, chain checksum; the deflated chain follows.
-    private const int HeaderSize = 8 + 8 + 4 * 4 + 8 + 8;
+    /// <summary>
+    /// Magic, key, width, height, levels, channels, chain length, chain checksum; the deflated chain follows.
+    /// The key is written as 16 hexadecimal digits, so the build can read it as text and say when the file is
+    /// older than the drawing code.
+    /// </summary>
+    internal const int HeaderSize = 8 + 16 + 4 * 4 + 8 + 8;
 
-    private static ReadOnlySpan<byte> Magic => "VXATLAS2"u8;
+    private static ReadOnlySpan<byte> Magic => "VXATLAS3"u8;
 
     /// <summary>The pixels of a chain, in bytes: every level, each half the size of the one before.</summary>
     public static long ChainBytes(AtlasShape shape)
@@ -44,7 +49,9 @@ public static class AtlasFile
             if (file.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) < HeaderSize || !header[..8].SequenceEqual(Magic))
                 return Fail("is not a letter atlas", out problem);
             var expected = ChainBytes(shape);
-            if (ReadShape(header[16..]) != shape || BinaryPrimitives.ReadInt64LittleEndian(header[32..]) != expected)
+            if (!ulong.TryParse(header[8..24], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var key))
+                return Fail("is not a letter atlas", out problem);
+            if (ReadShape(header[24..]) != shape || BinaryPrimitives.ReadInt64LittleEndian(header[40..]) != expected)
                 return Fail("holds an atlas of another size", out problem);
             var chain = GC.AllocateUninitializedArray<byte>(checked((int)expected));
             using (var inflate = new DeflateStream(file, CompressionMode.Decompress))
@@ -53,10 +60,10 @@ public static class AtlasFile
                 if (inflate.ReadByte() >= 0)
                     return Fail("is damaged (it holds more than its atlas)", out problem);
             }
-            if (XxHash3.HashToUInt64(chain) != BinaryPrimitives.ReadUInt64LittleEndian(header[40..]))
+            if (XxHash3.HashToUInt64(chain) != BinaryPrimitives.ReadUInt64LittleEndian(header[48..]))
                 return Fail("is damaged (its checksum does not match)", out problem);
             problem = null;
-            return new AtlasFileContent(BinaryPrimitives.ReadUInt64LittleEndian(header[8..]), chain);
+            return new AtlasFileContent(key, chain);
         }
         catch (FileNotFoundException)
         {
@@ -86,13 +93,13 @@ public static class AtlasFile
             throw new ArgumentException($"The chain holds {chain.Length} bytes, not the {ChainBytes(shape)} of its shape.", nameof(chain));
         Span<byte> header = stackalloc byte[HeaderSize];
         Magic.CopyTo(header);
-        BinaryPrimitives.WriteUInt64LittleEndian(header[8..], key);
-        BinaryPrimitives.WriteInt32LittleEndian(header[16..], shape.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(header[20..], shape.Height);
-        BinaryPrimitives.WriteInt32LittleEndian(header[24..], shape.Levels);
-        BinaryPrimitives.WriteInt32LittleEndian(header[28..], shape.Channels);
-        BinaryPrimitives.WriteInt64LittleEndian(header[32..], chain.Length);
-        BinaryPrimitives.WriteUInt64LittleEndian(header[40..], XxHash3.HashToUInt64(chain));
+        key.TryFormat(header[8..24], out _, "X16", CultureInfo.InvariantCulture);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], shape.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], shape.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(header[32..], shape.Levels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[36..], shape.Channels);
+        BinaryPrimitives.WriteInt64LittleEndian(header[40..], chain.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[48..], XxHash3.HashToUInt64(chain));
         var temp = path + ".tmp";
         using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {

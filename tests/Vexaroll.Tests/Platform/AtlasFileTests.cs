@@ -52,6 +52,7 @@ public sealed class AtlasFileTests : IDisposable
     [InlineData("no folder", "is missing")]
     [InlineData("empty", "is not a letter atlas")]
     [InlineData("not an atlas", "is not a letter atlas")]
+    [InlineData("a key that is not hexadecimal", "is not a letter atlas")]
     [InlineData("another shape", "holds an atlas of another size")]
     [InlineData("another length", "holds an atlas of another size")]
     [InlineData("a changed pixel", "is damaged (its checksum does not match)")]
@@ -73,26 +74,29 @@ public sealed class AtlasFileTests : IDisposable
             case "not an atlas":
                 bytes = new byte[bytes.Length];
                 break;
+            case "a key that is not hexadecimal":
+                bytes[8] = (byte)'G';
+                break;
             case "another shape":
                 shape = Shape with { Channels = 2 };
                 break;
             case "another length":
-                bytes[32] ^= 1;
+                bytes[AtlasFile.HeaderSize - 16] ^= 1;
                 break;
             case "a changed pixel":
                 var changed = Chain();
                 changed[^3] ^= 1;
-                bytes = [.. bytes[..48], .. Deflated(changed)];
+                bytes = [.. bytes[..AtlasFile.HeaderSize], .. Deflated(changed)];
                 break;
             case "cut short":
                 bytes = bytes[..^4];
                 break;
             case "not deflated":
                 // A block type that deflate reserves.
-                Array.Fill(bytes, (byte)0xFF, 48, bytes.Length - 48);
+                Array.Fill(bytes, (byte)0xFF, AtlasFile.HeaderSize, bytes.Length - AtlasFile.HeaderSize);
                 break;
             case "more pixels than its shape":
-                bytes = [.. bytes[..48], .. Deflated([.. Chain(), 0])];
+                bytes = [.. bytes[..AtlasFile.HeaderSize], .. Deflated([.. Chain(), 0])];
                 break;
         }
         if (File.Exists(Path))
