@@ -11,7 +11,7 @@ public class MenuModalPanel : Component
     /// <summary>The panels whose buttons wait while this prompt is up.</summary>
     public SceneObject[] Behind = [];
 
-    private readonly List<Button> _disabled = [];
+    private List<Button> _disabled = [];
 
     /// <summary>
     /// Makes <paramref name="prompt"/> a hidden prompt over <paramref name="behind"/>: a shade over the whole
@@ -51,6 +51,15 @@ public class MenuModalPanel : Component
         }
         foreach (var child in obj.Children)
             Disable(child);
+    }
+
+    // The buttons a prompt holds off are its own: a shared list would let closing one copy wake the
+    // buttons behind another.
+    protected internal override Component CloneForTemplate()
+    {
+        var copy = (MenuModalPanel)base.CloneForTemplate();
+        copy._disabled = [];
+        return copy;
     }
 
     protected internal override void FollowLinks(TemplateCopies copies) => Behind = Array.ConvertAll(Behind, copies.Follow);
