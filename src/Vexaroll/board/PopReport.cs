@@ -10,7 +10,7 @@ namespace Vexaroll;
 public sealed class PopReport
 {
     private readonly List<PoppedTile> _tiles = new(gameConstants.maxBlocks / 2);
-    private readonly List<ScoredWord> _words = new(16);
+    private readonly List<ScoredWord> _words = new(WordPlace.OnBoard);
 
     public IReadOnlyList<PoppedTile> Tiles => _tiles;
     public IReadOnlyList<ScoredWord> Words => _words;

@@ -6,6 +6,13 @@ namespace Vexaroll;
 /// </summary>
 public readonly record struct WordPlace(string Word, int Row, int Col, int DRow, int DCol, int Length)
 {
+    /// <summary>
+    /// How many places one board has: six windows (one of six cells, two of five, three of four) in each
+    /// of its six rows and six columns. Lists of found words hold this many from the start, so a board
+    /// full of words never grows one during a frame.
+    /// </summary>
+    public const int OnBoard = 6 * 12;
+
     public bool Covers(int row, int col)
     {
         for (var i = 0; i < Length; i++)

@@ -6,11 +6,16 @@ namespace Vexaroll;
 /// </summary>
 public sealed class WordSet : IReadOnlyList<string>
 {
-    private readonly List<string> _ordered = [];
-    private readonly HashSet<string> _members = new(StringComparer.Ordinal);
+    private readonly List<string> _ordered;
+    private readonly HashSet<string> _members;
     private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _lookup;
 
-    public WordSet() => _lookup = _members.GetAlternateLookup<ReadOnlySpan<char>>();
+    public WordSet(int capacity = 0)
+    {
+        _ordered = new List<string>(capacity);
+        _members = new HashSet<string>(capacity, StringComparer.Ordinal);
+        _lookup = _members.GetAlternateLookup<ReadOnlySpan<char>>();
+    }
 
     public int Count => _ordered.Count;
 

@@ -7,9 +7,9 @@ namespace Vexaroll;
 // The player's two moves: swapping neighbouring tiles, and popping every found word at once.
 public partial class loadingGame
 {
-    private readonly List<string> _slidePopped = [];
-    private readonly List<WordPlace> _slideTaken = [];
-    private readonly List<Vector2> _wordCentres = [];
+    private readonly List<string> _slidePopped = new(WordPlace.OnBoard);
+    private readonly List<WordPlace> _slideTaken = new(WordPlace.OnBoard);
+    private readonly List<Vector2> _wordCentres = new(WordPlace.OnBoard);
     private readonly PopReport _popReport = new();
 
     // Enough for a long game; a game that lists more words makes the extra entries when they come.

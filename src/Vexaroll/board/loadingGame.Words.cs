@@ -9,8 +9,6 @@ public partial class loadingGame
     // Six cells of the longest letter value ("Blank").
     private const int WindowChars = 6 * 5;
 
-    private readonly HashSet<string> _foundWordStrings = new(StringComparer.Ordinal);
-
     /// <summary>
     /// Searches every window of the play area, as <see cref="blockWordCheck"/> on each play cell would,
     /// each window looked up once, where the cell-by-cell search first meets it: row 6, then every
@@ -121,10 +119,8 @@ public partial class loadingGame
         }
         if (spelled == 0)
             return;
-        var word = buffer[..spelled];
-        if (!lexicon!.checkWord(word))
+        if (!lexicon!.TryGetWord(buffer[..spelled], out var found))
             return;
-        var found = foundWordString(word);
         wordPopList.Add(found);
         var place = new WordPlace(found, row, col, dRow, dCol, length);
         if (!WordPopPlaces.Contains(place))
@@ -205,16 +201,5 @@ public partial class loadingGame
         if (currentMouseblockRow == row && currentMouseblockCol == col)
             blockMouseReset();
         tile.foundWord();
-    }
-
-    // The same word found again reuses its string.
-    private string foundWordString(ReadOnlySpan<char> word)
-    {
-        var lookup = _foundWordStrings.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (lookup.TryGetValue(word, out var known))
-            return known;
-        var made = word.ToString();
-        _foundWordStrings.Add(made);
-        return made;
     }
 }

@@ -38,13 +38,13 @@ public partial class loadingGame : Component
     /// <summary>The rules of the type in play.</summary>
     public GameTypeRules Rules => GameTypeRules.Of(currentGameType);
     public List<gameLetter> unUsedBlocks = new(maxBlocks);
-    public WordSet wordPopList = new();
+    public WordSet wordPopList = new(WordPlace.OnBoard);
 
     /// <summary>
     /// Beside <see cref="wordPopList"/>: every window where one of its words was found, each window once,
     /// in the order found. A Slide pop counts a target once per place.
     /// </summary>
-    public List<WordPlace> WordPopPlaces = [];
+    public List<WordPlace> WordPopPlaces = new(WordPlace.OnBoard);
     public List<string> wordList = [];
     public List<string> letterList = [];
     public int currentMouseblockRow = -1;
@@ -109,8 +109,8 @@ public partial class loadingGame : Component
     {
         unUsedBlocks = new List<gameLetter>(maxBlocks);
         wordList = new List<string>(EntriesMadeAhead);
-        wordPopList = new WordSet();
-        WordPopPlaces = [];
+        wordPopList = new WordSet(WordPlace.OnBoard);
+        WordPopPlaces = new List<WordPlace>(WordPlace.OnBoard);
         currentMouseblockRow = -1;
         currentMouseblockCol = -1;
         activeBlocks = 0;

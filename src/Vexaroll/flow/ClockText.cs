@@ -10,6 +10,7 @@ public sealed class ClockText
     private const int CachedMinutes = 100;
 
     private readonly string?[] _texts = new string?[CachedMinutes * 60];
+    private bool _prepared;
 
     private ClockText()
     {
@@ -25,12 +26,17 @@ public sealed class ClockText
         return _texts[minutes * 60 + seconds] ??= Format(minutes, seconds);
     }
 
-    /// <summary>Makes the texts from 0:00 up to <paramref name="totalSeconds"/> ahead of the countdown.</summary>
-    public void Prepare(int totalSeconds)
+    /// <summary>
+    /// Makes every text up to the cached limit ahead of the countdown, once per engine (about 190 KB):
+    /// a Fall game's bonus time carries its clock well past the time it started with.
+    /// </summary>
+    public void Prepare()
     {
-        var last = Math.Min(totalSeconds, CachedMinutes * 60 - 1);
-        for (var s = 0; s <= last; s++)
+        if (_prepared)
+            return;
+        for (var s = 0; s < _texts.Length; s++)
             Get(s / 60, s % 60);
+        _prepared = true;
     }
 
     public static string Format(int minutes, int seconds) =>

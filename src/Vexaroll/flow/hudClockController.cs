@@ -37,7 +37,7 @@ public class hudClockController : Component, IGameClock
         clockStatus = false;
         intGameTime = startingGameTime;
         systemClock = startingGameTime * 60;
-        _texts.Prepare(startingGameTime * 60);
+        _texts.Prepare();
     }
 
     public void pauseClock() => clockStatus = true;

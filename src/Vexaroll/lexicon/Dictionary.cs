@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Vexaroll.Platform;
 
 namespace Vexaroll;
@@ -99,6 +100,27 @@ public partial class Dictionary
             if (_word.SequenceEqual(targets[i]))
                 return true;
         }
+        return false;
+    }
+
+    /// <summary>
+    /// The lexicon's own string of a word of the current game, as <see cref="checkWord(ReadOnlySpan{char})"/>
+    /// judges it: a found word is named by it, so finding one during play builds no string.
+    /// </summary>
+    public bool TryGetWord(ReadOnlySpan<char> text, [NotNullWhen(true)] out string? word)
+    {
+        if (!slideGame)
+            return _wordsBySpan.TryGetValue(text, out word);
+        var targets = slideGameWords;
+        for (var i = 0; targets is not null && i < targets.Count; i++)
+        {
+            if (text.SequenceEqual(targets[i]))
+            {
+                word = targets[i];
+                return true;
+            }
+        }
+        word = null;
         return false;
     }
 

@@ -72,6 +72,34 @@ public class BoardAllocationTests(Allocations allocations)
         Assert.Equal("2800", f.Board.objScore.GetComponent<Vexaroll.Platform.Label>()!.Text);
     }
 
+    [Fact]
+    public void Words_found_for_the_first_time_and_many_found_at_once_allocate_nothing()
+    {
+        // Each row spells three words never found before: sixteen words in eighteen places at once, more
+        // than the found-word lists would hold had they started small.
+        string[] words = ["ABCD", "BCDE", "CDEF", "GHIJ", "HIJK", "IJKL", "MNOP", "NOPQ", "OPQR",
+            "STUV", "TUVW", "UVWX", "YZAB", "ZABC", "ABCD", "EFGH", "FGHI", "GHIJ"];
+        using var f = new BoardFixture(words);
+        f.LayOut("ABCDEF GHIJKL MNOPQR STUVWX YZABCD EFGHIJ");
+
+        Assert.Equal(0, allocations.Of(() => { }, f.Board.gameWordCheck));
+
+        Assert.Equal(words.Distinct().Order(), f.Board.wordPopList.Order());
+    }
+
+    [Fact]
+    public void A_clock_carried_past_its_starting_time_by_bonus_seconds_allocates_nothing_per_second()
+    {
+        using var f = new BoardFixture(words: null, launchGame: "fall");
+        f.StepUntilSettled();
+        f.Clock.addBonusTime(600);
+        f.Host.Step(60);
+
+        Assert.Equal(0, BytesOver(f, 300));
+
+        Assert.StartsWith("12:", f.Board.objTimer.GetComponent<Vexaroll.Platform.Label>()!.Text, StringComparison.Ordinal);
+    }
+
     // Presses go through the engine's queue, as the window's pointer does.
     private static void SwapByPresses(BoardFixture f, int times)
     {
