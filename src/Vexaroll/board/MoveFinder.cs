@@ -22,6 +22,14 @@ public sealed class MoveFinder
     private const int Side = maxCol;
     private const int Cells = Side * Side;
     private const int MaxTargets = 16;
+    private const int LetterCount = 26;
+
+    // The steps counted for a letter that no tile holds: more than any walk across the play area.
+    private const byte AbsentSteps = 2 * Side;
+
+    // More than the window sums of all targets can reach (36 windows of 6 letters of 12 steps each), so a
+    // step saved in a nearest window always outweighs them.
+    private const long StepWeight = MaxTargets * 36L * Side * AbsentSteps + 1;
 
     // The windows of a line of six cells, as (first cell, length): the same six the word search looks at.
     private static ReadOnlySpan<byte> WindowStarts => [0, 0, 0, 1, 1, 2];
@@ -37,7 +45,7 @@ public sealed class MoveFinder
         return TryFindSwap(_letters, _movable, board.lexicon!, out swap);
     }
 
-    /// <summary>A slide of a letter at rest into a blank that brings a target word closer; false when none does.</summary>
+    /// <summary>A slide of a letter at rest into a blank that brings the target words closer; false when none does.</summary>
     public bool TryFindSlide(loadingGame board, out TileSwap slide)
     {
         Read(board);
@@ -70,63 +78,98 @@ public sealed class MoveFinder
     }
 
     /// <summary>
-    /// The slide search: every letter next to a blank is tried in the blank. A target comes closer when the
-    /// fewest letters it is missing in any window of its length, across or down, goes down. Of the slides
-    /// that bring one closer, the one that leaves the fewest letters missing over all targets is taken.
+    /// The slide search: every letter next to a blank is tried in the blank. How far a target is from being
+    /// spelled is, over the windows of its length across or down, the fewest steps its letters would need:
+    /// each letter counts the steps from the nearest tile that holds it, nothing when it is in place. Where
+    /// no slide shortens that, the steps summed over all its windows still tell a letter drifting towards
+    /// the places it is needed. A slide is a hint when it lessens the board's distance (the fewest steps of
+    /// all targets first, their sums second); the one that lessens it most is taken. Counting steps rather
+    /// than letters in place lets the first move of a fresh puzzle score, and since each hint lessens the
+    /// distance, following hints never goes round in circles.
     /// </summary>
     public static bool TryFindSlide(Span<char> letters, ReadOnlySpan<bool> movable, IReadOnlyList<string> targets, out TileSwap slide)
     {
         slide = default;
         var count = Math.Min(targets.Count, MaxTargets);
-        Span<int> before = stackalloc int[count];
-        for (var t = 0; t < count; t++)
-            before[t] = FewestMissing(letters, targets[t]);
-        var bestTotal = int.MaxValue;
+        Span<byte> steps = stackalloc byte[LetterCount * Cells];
+        for (var letter = 0; letter < LetterCount; letter++)
+            CountSteps(letters, steps, letter);
+        var best = Distance(targets, count, steps);
+        var found = false;
         for (var blank = 0; blank < Cells; blank++)
         {
             if (letters[blank] != NoLetter || !movable[blank])
                 continue;
             var row = blank / Side;
             var col = blank % Side;
-            TrySlideFrom(letters, movable, targets, before, blank, row > 0 ? blank - Side : -1, ref bestTotal, ref slide);
-            TrySlideFrom(letters, movable, targets, before, blank, row < Side - 1 ? blank + Side : -1, ref bestTotal, ref slide);
-            TrySlideFrom(letters, movable, targets, before, blank, col > 0 ? blank - 1 : -1, ref bestTotal, ref slide);
-            TrySlideFrom(letters, movable, targets, before, blank, col < Side - 1 ? blank + 1 : -1, ref bestTotal, ref slide);
+            Span<int> froms = [row > 0 ? blank - Side : -1, row < Side - 1 ? blank + Side : -1, col > 0 ? blank - 1 : -1, col < Side - 1 ? blank + 1 : -1];
+            foreach (var from in froms)
+            {
+                if (from < 0 || letters[from] == NoLetter || !movable[from])
+                    continue;
+                // Only the steps of the moved letter change.
+                var moved = letters[from] - 'A';
+                letters[blank] = letters[from];
+                letters[from] = NoLetter;
+                CountSteps(letters, steps, moved);
+                var distance = Distance(targets, count, steps);
+                letters[from] = letters[blank];
+                letters[blank] = NoLetter;
+                CountSteps(letters, steps, moved);
+                if (distance < best)
+                {
+                    best = distance;
+                    found = true;
+                    slide = Play(from / Side, from % Side, blank / Side, blank % Side);
+                }
+            }
         }
-        return bestTotal != int.MaxValue;
+        return found;
     }
 
-    private static void TrySlideFrom(Span<char> letters, ReadOnlySpan<bool> movable, IReadOnlyList<string> targets,
-        ReadOnlySpan<int> before, int blank, int from, ref int bestTotal, ref TileSwap slide)
+    // The board's distance from its targets as one number: the fewest steps of all targets, then their sums
+    // over every window, which stay far below one step of the first.
+    private static long Distance(IReadOnlyList<string> targets, int count, ReadOnlySpan<byte> steps)
     {
-        if (from < 0 || letters[from] == NoLetter || !movable[from])
-            return;
-        letters[blank] = letters[from];
-        letters[from] = NoLetter;
-        var closer = false;
-        var total = 0;
-        for (var t = 0; t < before.Length; t++)
+        long fewest = 0;
+        long summed = 0;
+        for (var t = 0; t < count; t++)
         {
-            var missing = FewestMissing(letters, targets[t]);
-            closer |= missing < before[t];
-            total += missing;
+            var (nearest, all) = WindowSteps(targets[t], steps);
+            fewest += nearest;
+            summed += all;
         }
-        letters[from] = letters[blank];
-        letters[blank] = NoLetter;
-        if (closer && total < bestTotal)
+        return fewest * StepWeight + summed;
+    }
+
+    // The steps from each cell to the nearest tile of one letter (A = 0); nothing for a letter outside A-Z.
+    private static void CountSteps(ReadOnlySpan<char> letters, Span<byte> steps, int letter)
+    {
+        if ((uint)letter >= LetterCount)
+            return;
+        var nearest = steps.Slice(letter * Cells, Cells);
+        nearest.Fill(AbsentSteps);
+        for (var tile = 0; tile < Cells; tile++)
         {
-            bestTotal = total;
-            slide = Play(from / Side, from % Side, blank / Side, blank % Side);
+            if (letters[tile] - 'A' != letter)
+                continue;
+            for (var cell = 0; cell < Cells; cell++)
+            {
+                var walk = (byte)(Math.Abs(cell / Side - tile / Side) + Math.Abs(cell % Side - tile % Side));
+                if (walk < nearest[cell])
+                    nearest[cell] = walk;
+            }
         }
     }
 
-    // The fewest cells that differ from the target in any window of its length.
-    private static int FewestMissing(ReadOnlySpan<char> letters, string target)
+    // The steps that bring the target's letters into its nearest window, and summed over all its windows.
+    private static (int Nearest, int All) WindowSteps(string target, ReadOnlySpan<byte> steps)
     {
         var length = target.Length;
         if (length > Side)
-            return length;
-        var fewest = length;
+            return (length * AbsentSteps, 0);
+        var nearest = int.MaxValue;
+        var all = 0;
         for (var line = 0; line < 2 * Side; line++)
         {
             var across = line < Side;
@@ -134,16 +177,17 @@ public sealed class MoveFinder
             var step = across ? 1 : Side;
             for (var start = 0; start + length <= Side; start++)
             {
-                var missing = 0;
-                for (var i = 0; i < length && missing < fewest; i++)
+                var sum = 0;
+                for (var i = 0; i < length; i++)
                 {
-                    if (letters[first + (start + i) * step] != target[i])
-                        missing++;
+                    var letter = target[i] - 'A';
+                    sum += (uint)letter < LetterCount ? steps[letter * Cells + first + (start + i) * step] : AbsentSteps;
                 }
-                fewest = Math.Min(fewest, missing);
+                nearest = Math.Min(nearest, sum);
+                all += sum;
             }
         }
-        return fewest;
+        return (nearest, all);
     }
 
     private static bool SwapMakesWord(Span<char> letters, ReadOnlySpan<bool> movable, Dictionary lexicon, int a, int b)

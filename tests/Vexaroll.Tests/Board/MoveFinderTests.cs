@@ -121,4 +121,116 @@ public class MoveFinderTests
         var found = MoveFinder.TryFindSlide(letters, movable, targets.Split(' '), out var slide);
         Assert.Equal(expected, found ? $"{slide.FirstRow},{slide.FirstCol},{slide.SecondRow},{slide.SecondCol}" : "none");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void A_fresh_Slide_puzzle_gets_a_hint_that_brings_its_targets_closer(int seed)
+    {
+        // The shipped lists, so the puzzles are the ones a player meets.
+        using var f = new BoardFixture(words: null, seed: seed);
+        f.Board.createSlideGame();
+        var letters = string.Concat(f.PlayRows()).Select(c => c == '_' ? MoveFinder.NoLetter : c).ToArray();
+        var targets = f.Board.lexicon!.slideGameWords!;
+
+        var found = MoveFinder.TryFindSlide(letters, Enumerable.Repeat(true, 36).ToArray(), targets, out var slide);
+
+        Assert.True(found);
+        var from = (slide.FirstRow - startingRow) * 6 + slide.FirstCol;
+        var to = (slide.SecondRow - startingRow) * 6 + slide.SecondCol;
+        Assert.Equal(MoveFinder.NoLetter, letters[to]);
+        Assert.True(Distance(Slid(letters, from, to), targets).CompareTo(Distance(letters, targets)) < 0);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_slide_search_agrees_with_trying_every_slide_on_random_boards(int seed)
+    {
+        var random = new System.Random(seed);
+        string[] targets = ["CART", "HOME", "SILK", "HOUSE", "PLANT", "GARDEN", "STRING"];
+        var pool = string.Concat(targets) + "XYZQ";
+        var withSlide = 0;
+        for (var board = 0; board < 300; board++)
+        {
+            var letters = new char[36];
+            var movable = new bool[36];
+            for (var i = 0; i < 36; i++)
+            {
+                // Mostly full boards, as a puzzle is, with now and then a few more holes.
+                letters[i] = random.Next(100) < 85 ? pool[random.Next(pool.Length)] : MoveFinder.NoLetter;
+                movable[i] = random.Next(12) != 0;
+            }
+            var before = Distance(letters, targets);
+            var progress = new List<(int From, int To, (int, int) Distance)>();
+            for (var to = 0; to < 36; to++)
+            {
+                if (letters[to] != MoveFinder.NoLetter || !movable[to])
+                    continue;
+                foreach (var from in new[] { to - 6, to + 6, to % 6 > 0 ? to - 1 : -1, to % 6 < 5 ? to + 1 : -1 })
+                {
+                    if (from < 0 || from >= 36 || letters[from] == MoveFinder.NoLetter || !movable[from])
+                        continue;
+                    var after = Distance(Slid(letters, from, to), targets);
+                    if (after.CompareTo(before) < 0)
+                        progress.Add((from, to, after));
+                }
+            }
+
+            var found = MoveFinder.TryFindSlide(letters, movable, targets, out var slide);
+
+            Assert.Equal(progress.Count > 0, found);
+            if (!found)
+                continue;
+            withSlide++;
+            // The slide that lessens the distance most: where several tie, any of them.
+            var most = progress.Min(p => p.Distance);
+            Assert.Contains(((slide.FirstRow - startingRow) * 6 + slide.FirstCol, (slide.SecondRow - startingRow) * 6 + slide.SecondCol, most), progress);
+        }
+        Assert.InRange(withSlide, 1, 299);
+    }
+
+    private static char[] Slid(char[] letters, int from, int to)
+    {
+        var after = (char[])letters.Clone();
+        (after[to], after[from]) = (after[from], MoveFinder.NoLetter);
+        return after;
+    }
+
+    // How far the board is from its targets, worked out the long way: for each target, every window of its
+    // length (across or down) counts the steps from each letter's nearest tile (none on the board counts as
+    // 12, more than any walk); the nearest window's steps over all targets come first, the steps of all
+    // windows break ties.
+    private static (int Nearest, int All) Distance(char[] letters, IEnumerable<string> targets)
+    {
+        var windows = targets.Select(t => WindowSteps(letters, t)).ToList();
+        return (windows.Sum(w => w.Min()), windows.Sum(w => w.Sum()));
+    }
+
+    private static List<int> WindowSteps(char[] letters, string target)
+    {
+        int Steps(int cell, char letter) => Enumerable.Range(0, 36).Where(c => letters[c] == letter)
+            .Select(c => Math.Abs(c / 6 - cell / 6) + Math.Abs(c % 6 - cell % 6)).DefaultIfEmpty(12).Min();
+        var windows = new List<int[]>();
+        for (var line = 0; line < 6; line++)
+        {
+            for (var start = 0; start + target.Length <= 6; start++)
+            {
+                windows.Add(Enumerable.Range(start, target.Length).Select(c => line * 6 + c).ToArray());
+                windows.Add(Enumerable.Range(start, target.Length).Select(r => r * 6 + line).ToArray());
+            }
+        }
+        return windows.Select(w => w.Select((cell, i) => Steps(cell, target[i])).Sum()).ToList();
+    }
 }
