@@ -174,6 +174,7 @@ internal sealed class DesktopHost : IDisposable
         }
         if (!Raylib.IsWindowReady())
             throw new HostException("Could not open a window. Is a display available?");
+        GamepadLibraryPin.Hold();
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape belongs to the game (it closes text entry and menus); the window closes only on request.
         Raylib.SetExitKey(KeyboardKey.Null);
