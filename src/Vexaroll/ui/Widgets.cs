@@ -151,6 +151,7 @@ public sealed class Panel : Widget
 public sealed class Button : Widget
 {
     private List<ClickHandler> _clicked = [];
+    private List<ClickHandler> _calling = [];
 
     private bool _enabled = true;
 
@@ -175,18 +176,37 @@ public sealed class Button : Widget
 
     public override bool Pressable => true;
 
-    public void OnClick(Action handler) => _clicked.Add(new ClickHandler(handler, null, null));
+    public void OnClick(Action handler) => AddHandler(new ClickHandler(handler, null, null));
 
     /// <summary>Calls <paramref name="action"/> on <paramref name="target"/>; a copy of a template calls it on the copied target.</summary>
     public void OnClick<T>(T target, Action<T> action) where T : class
-        => _clicked.Add(new ClickHandler(null, target, copied => action((T)copied)));
+        => AddHandler(new ClickHandler(null, target, copied => action((T)copied)));
+
+    private void AddHandler(ClickHandler handler)
+    {
+        _clicked.Add(handler);
+        // Room for the copy that a click makes, so that not even the first click allocates.
+        _calling.EnsureCapacity(_clicked.Count);
+    }
 
     public void Click()
     {
         if (!Enabled || !IsActive)
             return;
-        foreach (var handler in _clicked.ToArray())
-            handler.Invoke();
+        // Handlers added by a click wait for the next one. The handlers called are copied onto a stack of
+        // reused entries, so a click allocates nothing and a click from within a handler still works.
+        var first = _calling.Count;
+        _calling.AddRange(_clicked);
+        var end = _calling.Count;
+        try
+        {
+            for (var i = first; i < end; i++)
+                _calling[i].Invoke();
+        }
+        finally
+        {
+            _calling.RemoveRange(first, end - first);
+        }
     }
 
     public override void OnPress() => Click();
@@ -201,6 +221,7 @@ public sealed class Button : Widget
     {
         var copy = (Button)base.CloneForTemplate();
         copy._clicked = [.. _clicked];
+        copy._calling = new List<ClickHandler>(_clicked.Count);
         return copy;
     }
 

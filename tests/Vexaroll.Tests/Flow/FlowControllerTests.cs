@@ -382,5 +382,29 @@ public sealed class FlowControllerTests(Allocations allocations)
         Assert.Equal(0, BytesOver(f, 120));
     }
 
+    [Fact]
+    public void Pausing_and_going_on_by_their_keys_allocates_nothing_once_warm()
+    {
+        using var f = new FlowFixture();
+        f.Offer(true, 0);
+        f.Choose("Fall");
+        f.Host.Press("ButtonPlay");
+        f.StepUntilPlaying();
+        var pausedBetween = false;
+        void PauseAndGoOn()
+        {
+            f.Host.PressKey(Key.Escape);
+            f.Host.Step(30);
+            pausedBetween = f.Player.gamePaused;
+            f.Host.PressKey(Key.Escape);
+            f.Host.Step(30);
+        }
+
+        Assert.Equal(0, allocations.Of(PauseAndGoOn, PauseAndGoOn));
+
+        Assert.True(pausedBetween);
+        Assert.False(f.Player.gamePaused);
+    }
+
     private long BytesOver(FlowFixture f, int frames) => allocations.Of(() => { }, () => f.Host.Step(frames));
 }
