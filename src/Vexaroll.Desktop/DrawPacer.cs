@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Vexaroll.Platform;
 
@@ -7,7 +8,10 @@ namespace Vexaroll.Desktop;
 /// <summary>
 /// Decides, each turn of the window loop, whether the frame is drawn, and paces the turns that are not.
 /// A screen that does not change is drawn once; the loop then wakes sixty times a second only to take
-/// input and run the (cheap) engine frame, so a press is answered in the very next turn.
+/// input and run the (cheap) engine frame, so a press is answered in the very next turn. Without a
+/// compositor, a part of the window that another window uncovers stays black until it is drawn again, and
+/// the window library reports no such exposure: a still screen is therefore drawn anew when the window is
+/// moved, resized, focused or restored, and a few times a second in any case.
 /// </summary>
 internal sealed class DrawPacer
 {
@@ -16,7 +20,12 @@ internal sealed class DrawPacer
     // Shorter sleeps are not worth a trip through the scheduler.
     private static readonly TimeSpan ShortestSleep = TimeSpan.FromMilliseconds(1);
 
+    // Long enough to cost little while still, short enough that an uncovered window is back at a glance.
+    private static readonly TimeSpan Refresh = TimeSpan.FromMilliseconds(500);
+
     private long _turnStart;
+    private long _lastDraw;
+    private Vector2 _position;
     private bool _caretShown;
     private bool _noticeShown;
     private bool _focused = true;
@@ -33,7 +42,8 @@ internal sealed class DrawPacer
 
     /// <summary>
     /// Whether this turn draws: the engine asked for it (something moved, changed or animates), there was
-    /// input (the pointer's hover and press looks follow it), or something the host itself shows changed.
+    /// input (the pointer's hover and press looks follow it), something the host itself shows changed, the
+    /// window was moved, or the screen has not been drawn for a while (a minimised window waits).
     /// </summary>
     public bool ShouldDraw(Engine engine, bool sawInput, bool noticeVisible)
     {
@@ -42,6 +52,10 @@ internal sealed class DrawPacer
         draw |= Changed(ref _noticeShown, noticeVisible);
         draw |= Changed(ref _focused, Raylib.IsWindowFocused());
         draw |= Changed(ref _minimized, Raylib.IsWindowMinimized());
+        draw |= Changed(ref _position, Raylib.GetWindowPosition());
+        draw |= !_minimized && Stopwatch.GetElapsedTime(_lastDraw) >= Refresh;
+        if (draw)
+            _lastDraw = Stopwatch.GetTimestamp();
         return draw;
     }
 
@@ -57,9 +71,9 @@ internal sealed class DrawPacer
         Raylib.PollInputEvents();
     }
 
-    private static bool Changed(ref bool last, bool now)
+    private static bool Changed<T>(ref T last, T now) where T : IEquatable<T>
     {
-        var changed = last != now;
+        var changed = !last.Equals(now);
         last = now;
         return changed;
     }
