@@ -135,13 +135,17 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Raylib.StopSound(voice.OneShot);
     }
 
-    /// <summary>A clip as a mono 16-bit WAV file in memory.</summary>
-    internal static byte[] ToWav(AudioClip clip)
+    /// <summary>
+    /// A clip as a mono 16-bit WAV file in native memory, which the caller frees: made as the clip first
+    /// plays, in the middle of a game, so it must not leave a clip-sized array for the collector.
+    /// </summary>
+    internal static byte* ToWav(AudioClip clip, out int length)
     {
         const int headerSize = 44;
         var dataSize = clip.Samples.Length * sizeof(short);
-        var wav = new byte[headerSize + dataSize];
-        var span = wav.AsSpan();
+        length = headerSize + dataSize;
+        var wav = (byte*)NativeMemory.Alloc((nuint)length);
+        var span = new Span<byte>(wav, length);
         "RIFF"u8.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], headerSize - 8 + dataSize);
         "WAVEfmt "u8.CopyTo(span[8..]);
@@ -177,9 +181,19 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             {
                 if (!HasSound)
                 {
-                    var wave = Raylib.LoadWaveFromMemory(".wav", ToWav(clip));
-                    _sound = Raylib.LoadSoundFromWave(wave);
-                    Raylib.UnloadWave(wave);
+                    var wav = ToWav(clip, out var length);
+                    try
+                    {
+                        Wave wave;
+                        fixed (byte* type = ".wav\0"u8)
+                            wave = Raylib.LoadWaveFromMemory((sbyte*)type, wav, length);
+                        _sound = Raylib.LoadSoundFromWave(wave);
+                        Raylib.UnloadWave(wave);
+                    }
+                    finally
+                    {
+                        NativeMemory.Free(wav);
+                    }
                     HasSound = true;
                 }
                 return _sound;
@@ -192,11 +206,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             {
                 if (!HasMusic)
                 {
-                    var wav = ToWav(clip);
-                    _musicBytes = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-                    wav.CopyTo(new Span<byte>(_musicBytes, wav.Length));
+                    _musicBytes = ToWav(clip, out var length);
                     fixed (byte* type = ".wav\0"u8)
-                        _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicBytes, wav.Length);
+                        _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicBytes, length);
                     _music.Looping = true;
                     HasMusic = true;
                 }
