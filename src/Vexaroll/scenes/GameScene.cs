@@ -164,8 +164,9 @@ public static class GameScene
         gameBoard.LocalPosition = BoardOffset;
         board.objGameBoard = gameBoard;
 
-        // Drawn after the board so that the cursor frame lies above the tiles.
-        var overlay = engine.CreateObject("Board Overlay", window);
+        // Drawn after the board so that the cursor frame lies above the tiles, and outside the window's
+        // clip so that the frame and the hint rings, which stand out past a tile, are whole on the edge columns.
+        var overlay = engine.CreateObject("Board Overlay", group);
         overlay.LocalPosition = BoardOffset;
         var cursor = engine.CreateObject("Keyboard Cursor", overlay);
         var cursorFrame = Panel(cursor, TileSize + 8f, TileSize + 8f, Rgba.Transparent, radius: 20f);

@@ -33,8 +33,11 @@ public class KeyboardPlayTests
         f.Host.Step();
         var cursor = Cursor(f);
         Assert.Equal(Rgba.Transparent, cursor.GetComponent<Panel>()!.BorderColor);
-        var window = f.Host.Find("Board Window").Children;
-        Assert.True(window.ToList().IndexOf(f.Board.objGameBoard) < window.ToList().IndexOf(cursor.Object.Parent!));
+        // The overlay is drawn after the board window, which holds the tiles.
+        var board = f.Host.Find("Board Window");
+        Assert.Same(board, f.Board.objGameBoard.Parent);
+        var group = board.Parent!.Children.ToList();
+        Assert.True(group.IndexOf(board) < group.IndexOf(cursor.Object.Parent!));
     }
 
     [Theory]
