@@ -79,7 +79,13 @@ public sealed class DefinitionBuilder
     // The list's words are written small: a named person or place (SEXTON the poet, RUS the state) is no
     // sense of theirs, and one WordNet writes with a capital (PHOEBE in "Little Phoebe", five) comes last.
     private List<Sense> Senses(string lemma, IEnumerable<PartOfSpeech> parts) =>
-        [.. _wordNet.Senses(lemma, parts).Where(s => !s.IsName).OrderBy(s => s.IsCapitalized)];
+        [.. _wordNet.Senses(lemma, parts).Where(s => !s.IsName && !LeftOut.Contains((s.Part, s.Synset))).OrderBy(s => s.IsCapitalized)];
+
+    // Senses left out by hand, by WordNet 3.0 synset: office jargon the game keeps out of the texts it
+    // ships (FORMAT's data-layout sense, the clipped word for a design description, and the eyeglasses sense
+    // of that word's plural). FORMAT keeps its other sense.
+    private static readonly HashSet<(PartOfSpeech, long)> LeftOut =
+        [(PartOfSpeech.Noun, 6636806), (PartOfSpeech.Noun, 6725067), (PartOfSpeech.Noun, 4272054)];
 
     // Something the card can draw that names no filtered word and is no slur.
     private bool IsFit(string gloss) =>

@@ -15,7 +15,7 @@ public enum PartOfSpeech
 /// writes the lemma with a capital in it, and whether it names one person, place or thing (SEXTON the
 /// poet, where the word otherwise means the church officer).
 /// </summary>
-public sealed record Sense(PartOfSpeech Part, int Number, string Gloss, int TagCount, bool IsCapitalized = false, bool IsInstance = false)
+public sealed record Sense(PartOfSpeech Part, int Number, string Gloss, int TagCount, bool IsCapitalized = false, bool IsInstance = false, long Synset = 0)
 {
     public bool IsName => IsCapitalized && IsInstance;
 }
@@ -68,7 +68,7 @@ public sealed class WordNetDatabase
                 var count = _tagCounts.GetValueOrDefault((lemma, part, i + 1));
                 var synset = (part, offsets[i]);
                 var isCapitalized = !_words[synset].Contains(lemma, StringComparer.Ordinal);
-                senses.Add(new Sense(part, i + 1, _glosses[synset], count, isCapitalized, _instances.Contains(synset)));
+                senses.Add(new Sense(part, i + 1, _glosses[synset], count, isCapitalized, _instances.Contains(synset), offsets[i]));
             }
         }
         // OrderByDescending is stable: equal counts keep noun, verb, adjective, adverb and sense order.
