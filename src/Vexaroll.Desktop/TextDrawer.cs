@@ -72,6 +72,9 @@ internal sealed unsafe class TextDrawer : IDisposable
     public TextLayout LayoutFor(Widget owner, string text, float fontSize, float wrapWidth) =>
         Prepare(_layouts.GetOrCreateValue(owner), text, fontSize, wrapWidth);
 
+    /// <summary>Makes the widget's layout now, ahead of its first draw.</summary>
+    public void Reserve(Widget owner) => _layouts.GetOrCreateValue(owner);
+
     /// <summary>Brings a layout that the caller keeps up to date with its text.</summary>
     public TextLayout Prepare(TextLayout layout, string text, float fontSize, float wrapWidth)
     {

@@ -10,9 +10,12 @@ namespace Vexaroll.Desktop;
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly List<string> _lines = [];
-    private readonly List<float> _widths = [];
-    private readonly List<byte[]> _utf8 = [];
+    // Room for a one-line text of a few words, made with the layout, so that its first text needs nothing more.
+    private const int FirstLineBytes = 32;
+
+    private readonly List<string> _lines = new(1);
+    private readonly List<float> _widths = new(1);
+    private readonly List<byte[]> _utf8 = new(1) { new byte[FirstLineBytes] };
     private string? _text;
     private float _fontSize;
     private float _wrapWidth;

@@ -20,9 +20,11 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
     private Letterbox _box;
     private Vector2 _pointer;
     private bool _pointerDown;
+    private int _componentsPrepared = -1;
 
     public void Draw(Engine engine, in Letterbox box, Vector2 pointerScreen, bool pointerDown)
     {
+        PrepareTexts(engine);
         _box = box;
         _pointer = pointerScreen;
         _pointerDown = pointerDown;
@@ -34,6 +36,35 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
             DrawObject(roots[i]);
         _clips.End();
         Raylib.BeginBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>
+    /// Makes the text layouts of widgets that are not showing yet (a pooled word-list entry, an effect, a
+    /// menu not opened) when they are built, so the frame that first shows one allocates nothing.
+    /// </summary>
+    private void PrepareTexts(Engine engine)
+    {
+        if (engine.ComponentsAdded == _componentsPrepared)
+            return;
+        _componentsPrepared = engine.ComponentsAdded;
+        var roots = engine.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            PrepareTexts(roots[i]);
+    }
+
+    private void PrepareTexts(SceneObject obj)
+    {
+        if (obj.Destroyed)
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Label or TextInput)
+                text.Reserve((Widget)components[i]);
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            PrepareTexts(children[i]);
     }
 
     /// <summary>

@@ -5,7 +5,14 @@ namespace Vexaroll.Tests;
 /// <summary>A player who presses at random: a found tile now and then, else a neighbour of the selection, else any tile.</summary>
 public static class RandomPlayer
 {
-    private static readonly (int Row, int Col)[] Steps = [(0, 1), (0, -1), (1, 0), (-1, 0)];
+    // A switch rather than a table: allocation tests play with this player, and a table is made on its first use.
+    private static (int Row, int Col) Step(int direction) => direction switch
+    {
+        0 => (0, 1),
+        1 => (0, -1),
+        2 => (1, 0),
+        _ => (-1, 0),
+    };
 
     /// <summary>
     /// The tile to press next, or null when the one picked is still moving: a tile in flight may be
@@ -21,7 +28,7 @@ public static class RandomPlayer
         }
         else if (board.currentMouseblockRow >= 0 && random.Next(4) != 0)
         {
-            var (dr, dc) = Steps[random.Next(Steps.Length)];
+            var (dr, dc) = Step(random.Next(4));
             row = Math.Clamp(board.currentMouseblockRow + dr, startingRow, endingRow);
             col = Math.Clamp(board.currentMouseblockCol + dc, startingCol, endingCol);
         }

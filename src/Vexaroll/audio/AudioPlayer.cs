@@ -16,6 +16,10 @@ public abstract class AudioPlayer<TId> : Component where TId : struct, Enum
 
     private AudioSource? _source;
 
+    // The index of currentMusic: compared as a number, since the first comparison of an enum type through the
+    // default comparer builds that comparer, in the first swap of a run.
+    private int _currentIndex = -1;
+
     protected AudioSource Source => _source ??= GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>();
 
     /// <summary>The store key of the on/off state.</summary>
@@ -28,9 +32,10 @@ public abstract class AudioPlayer<TId> : Component where TId : struct, Enum
 
     protected void Load(TId musicId, int index)
     {
-        if (Source.Clip is null || !EqualityComparer<TId>.Default.Equals(musicId, currentMusic))
+        if (Source.Clip is null || index != _currentIndex)
         {
             currentMusic = musicId;
+            _currentIndex = index;
             Source.Clip = MusicFiles[index];
             Source.Loop = Loops(index);
         }

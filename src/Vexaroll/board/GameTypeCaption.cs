@@ -18,6 +18,9 @@ public sealed class GameTypeCaption : Component
 
     private int _targets;
 
+    // The texts are made with the scene, not in the first frame of a Slide game.
+    public override void Awake() => _ = Progress.Length;
+
     /// <summary>"done/total words".</summary>
     public static string ProgressText(int done, int total) =>
         total is >= 0 and <= MostTargets && done >= 0 && done <= total

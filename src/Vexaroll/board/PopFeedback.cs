@@ -31,9 +31,15 @@ public sealed class PopFeedback : Component
     public Rgba CalloutColour { get; set; } = Rgba.White;
     public Rgba BonusColour { get; set; } = Rgba.White;
 
-    private static readonly string[] Callouts = MakeCallouts(12);
+    // One text for every count a board can pop at once.
+    private static readonly string[] Callouts = MakeCallouts(WordPlace.OnBoard + 1);
 
-    public override void Awake() => Board.Popped += Show;
+    public override void Awake()
+    {
+        // The texts are made with the scene, not by the first pop of two or more words.
+        _ = Callouts.Length;
+        Board.Popped += Show;
+    }
 
     /// <summary>The callout of a pop of this many words, or null for a single word.</summary>
     public static string? CalloutFor(int words) => words switch

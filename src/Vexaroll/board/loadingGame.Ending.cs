@@ -12,8 +12,9 @@ public partial class loadingGame
 
     private const int EndWordRow1 = 8;
     private const int EndWordRow2 = 9;
-    private static readonly string[] EndWord1 = [TileNames.Blank, "G", "A", "M", "E", TileNames.Blank];
-    private static readonly string[] EndWord2 = [TileNames.Blank, "O", "V", "E", "R", TileNames.Blank];
+    // Made with the board rather than when the first game ends.
+    private readonly string[] _endWord1 = [TileNames.Blank, "G", "A", "M", "E", TileNames.Blank];
+    private readonly string[] _endWord2 = [TileNames.Blank, "O", "V", "E", "R", TileNames.Blank];
 
     /// <summary>Starts the game-over animation: every tile leaves through the bottom of the board.</summary>
     public void createGameEnding_Clear()
@@ -55,10 +56,10 @@ public partial class loadingGame
         enterGameMode(gameMode_Fall);
     }
 
-    private static string endBoardLetter(int row, int col) => row switch
+    private string endBoardLetter(int row, int col) => row switch
     {
-        EndWordRow1 => EndWord1[col],
-        EndWordRow2 => EndWord2[col],
+        EndWordRow1 => _endWord1[col],
+        EndWordRow2 => _endWord2[col],
         _ => TileNames.Blank,
     };
 

@@ -123,7 +123,7 @@ public partial class loadingGame
             return;
         wordPopList.Add(found);
         var place = new WordPlace(found, row, col, dRow, dCol, length);
-        if (!WordPopPlaces.Contains(place))
+        if (!isFoundPlace(place))
             WordPopPlaces.Add(place);
         for (var i = 0; i < length; i++)
             markCell(row + i * dRow, col + i * dCol);
@@ -170,6 +170,17 @@ public partial class loadingGame
                 return false;
         }
         return buffer[..spelled].SequenceEqual(place.Word);
+    }
+
+    // A loop rather than List.Contains, which builds the default comparer of places on its first use, in the first word found.
+    private bool isFoundPlace(WordPlace place)
+    {
+        for (var i = 0; i < WordPopPlaces.Count; i++)
+        {
+            if (WordPopPlaces[i] == place)
+                return true;
+        }
+        return false;
     }
 
     private bool hasPlace(string word)

@@ -360,8 +360,12 @@ public sealed class Engine
             FlushAwake();
     }
 
+    /// <summary>How many components were ever added: a drawer that prepares per widget sees from it when there are new ones.</summary>
+    public int ComponentsAdded { get; private set; }
+
     internal void OnComponentAdded(Component component)
     {
+        ComponentsAdded++;
         _pendingAwake.Add(component);
         if (_buildDepth == 0)
             FlushAwake();

@@ -14,8 +14,12 @@ public enum Key
 /// <summary>What the player did since the last frame: keys that went down, typed text, pointer and wheel.</summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> _keysDown = [];
-    private readonly HashSet<Key> _keysHeld = [];
+    // Room for more keys than a player holds at once, made with the state: the first key of a run (a pause,
+    // a hint) then allocates nothing.
+    private const int KeysAtOnce = 16;
+
+    private readonly HashSet<Key> _keysDown = new(KeysAtOnce);
+    private readonly HashSet<Key> _keysHeld = new(KeysAtOnce);
     private readonly List<char> _typed = [];
     private IFocusable? _focused;
     private bool _typingThisFrame;

@@ -141,12 +141,25 @@ public sealed class SceneObject
         if (Parent is null)
             Engine.RemoveRoot(this);
         else
-            Parent._children.Remove(this);
+            Parent.RemoveChild(this);
         Parent = parent;
         if (parent is null)
             Engine.AddRoot(this);
         else
             parent._children.Add(this);
+    }
+
+    // By reference: List.Remove builds the type's default comparer on its first use, which a pop would then pay.
+    private void RemoveChild(SceneObject child)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (ReferenceEquals(_children[i], child))
+            {
+                _children.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>Destroys this object and its children; they disappear from the scene at once.</summary>
