@@ -2,8 +2,9 @@
 # Release builds: a self-contained folder per platform in publish/RID, with the word lists (Data/),
 # the font and the licence notices beside the binary. Precompiled, as the desktop project sets for
 # publishing: linux-x64 is compiled to native code ahead of time (one executable, no JIT; needs clang
-# and zlib's headers, as the .NET ahead-of-time compiler does), win-x64 is ReadyToRun. Works from
-# Linux for both platforms: Raylib-cs and SQLite ship their native libraries for each.
+# and zlib's headers, as the .NET ahead-of-time compiler does), win-x64 is ReadyToRun (trimmed, and
+# compiled as one composite image with the framework). Works from Linux for both platforms: Raylib-cs
+# and SQLite ship their native libraries for each.
 #
 #   tools/publish.sh [RID...]      default: linux-x64 win-x64
 set -euo pipefail
@@ -16,6 +17,10 @@ fi
 for rid in "$@"; do
     out="publish/$rid"
     rm -rf "$out"
+    # The ReadyToRun compiler's outputs are reused by file date alone: after a publish with other
+    # ReadyToRun settings (a plain one for a benchmark), they would mix a composite image's stubs with a
+    # release that has none, and the runtime would abort at start.
+    rm -rf "src/Vexaroll.Desktop/obj/Release/net10.0/$rid/R2R"
     # Warnings are errors here too: a trimming or ahead-of-time warning would be a fault at run time.
     dotnet publish src/Vexaroll.Desktop -c Release -r "$rid" --self-contained -o "$out" --nologo -v quiet -warnaserror
     case "$rid" in
