@@ -53,7 +53,7 @@ internal sealed class DesktopHost : IDisposable
         _startup = startup;
         _placement = new WindowPlacementTracker(engine.Store);
         RestorePlacement();
-        _startup.Mark("engine and window placement");
+        _startup.Mark("window placement");
         _text = new TextDrawer(log, font);
         _startup.Mark("font");
         _atlas = new AtlasRenderer(log, _text, atlas);
@@ -73,6 +73,7 @@ internal sealed class DesktopHost : IDisposable
     public int Run()
     {
         _engine.LoadScene(_options.Scene);
+        _startup.Mark("scene");
         var timer = _options.FrameStatsPath is null ? null : new FrameTimer();
         var pacer = new DrawPacer();
         var frames = 0;
@@ -100,6 +101,8 @@ internal sealed class DesktopHost : IDisposable
             _notice.Update(_engine);
             TrackPlacement(step);
             frames++;
+            if (frames == 1)
+                _startup.Mark("first engine frame");
             // --frames counts turns of the loop (engine frames); the last one is drawn, for --screenshot.
             last = _options.Frames is { } limit && frames >= limit;
             if (!pacer.ShouldDraw(_engine, _input.SawInput, _notice.IsVisible) && !last && _options.ScreenshotEveryMs is null)
@@ -116,11 +119,17 @@ internal sealed class DesktopHost : IDisposable
             else if (_options.ScreenshotEveryMs is { } every && _options.ScreenshotPath is { } sequence)
                 SaveSequenceFrame(sequence, every, frames);
             timer?.EndDraw();
+            if (drawn == 0)
+            {
+                // What is drawn is only queued until here; the batch is sent now to time the drawing apart from the present.
+                Rlgl.DrawRenderBatchActive();
+                _startup.Mark("first draw");
+            }
             Raylib.EndDrawing();
             timer?.EndPresent();
             if (++drawn == 1)
             {
-                _startup.Mark("scene and first frame");
+                _startup.Mark("present");
                 _log.Info($"First frame shown {_startup.ElapsedMilliseconds} ms after launch.");
                 _log.Info(_startup.Summary());
                 if (!last)

@@ -47,11 +47,10 @@ internal static class Launcher
             marks.Mark("window");
             prepared = preparing.GetAwaiter().GetResult();
             marks.Mark("waiting for the store");
-            using var audio = new RaylibAudio(log);
-            marks.Mark("audio");
+            using var sound = new SoundDevice(log);
             var app = new DesktopApp(log);
             var adverts = new InWindowAdverts(log);
-            var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, audio, adverts));
+            var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, sound.Audio, adverts));
             adverts.Engine = engine;
             GameClips.Use(engine, clips.GetAwaiter().GetResult());
             var launch = LaunchOptions.Of(engine);
@@ -59,11 +58,16 @@ internal static class Launcher
             launch.GameSeconds = options.GameSeconds;
             launch.BoardSeed = options.Seed;
             GameScenes.Register(engine);
+            marks.Mark("engine");
 
             int code;
             using (var host = new DesktopHost(engine, app, log, options, marks, font.GetAwaiter().GetResult(), atlas))
             {
-                host.FirstFrameShown += () => ReadLexiconAhead(engine);
+                host.FirstFrameShown += () =>
+                {
+                    ReadLexiconAhead(engine);
+                    sound.Open();
+                };
                 code = host.Run();
             }
             // Written once the window is gone, so a run that ends without it did not shut down cleanly.

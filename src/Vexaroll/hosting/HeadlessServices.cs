@@ -144,6 +144,23 @@ public sealed class SilentAudio : IAudioBackend
         }
     }
 
+    /// <summary>
+    /// Starts on <paramref name="other"/> every clip that plays here, and leaves there paused every clip paused
+    /// here, in the order they first played; a continued clip begins at its start there.
+    /// </summary>
+    public void HandOver(IAudioBackend other)
+    {
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            var voice = _voices[i];
+            if (voice.State == VoiceState.Stopped)
+                continue;
+            other.Play(voice.Clip, voice.Loop);
+            if (voice.State == VoiceState.Paused)
+                other.Pause(voice.Clip);
+        }
+    }
+
     /// <summary>How often the clip was started from its beginning (continuing after a pause does not count).</summary>
     public int StartsOf(AudioClip clip) => _voices.TryGet(clip, out var voice) ? voice.Starts : 0;
 
