@@ -34,8 +34,6 @@ internal static class Launcher
         // The store and the settings are read on a worker while the window opens: each takes tens of
         // milliseconds. The log takes entries from any thread.
         var preparing = Task.Run(() => DesktopServices.Prepare(dataFolder, seed, log));
-        // The music and sounds are pure arithmetic (15-25 ms): made on another worker meanwhile.
-        var clips = Task.Run(GameClips.Make);
         // So is the text font's rasterising and its mipmaps (10-20 ms); after the window, it is only uploaded.
         var font = Task.Run(TextDrawer.RasteriseFont);
         // And the letter atlas's file, read and inflated (10-15 ms); after the window, it is only uploaded.
@@ -45,6 +43,9 @@ internal static class Launcher
         {
             DesktopHost.OpenWindow(reason => Environment.Exit(FailedToStart(reason, preparing, logPath)));
             marks.Mark("window");
+            // The music and sounds are pure arithmetic (15-25 ms), not needed before the first scene is built: made
+            // on a worker while the font and the atlas are uploaded. Made while the window opened, they slowed it by 9 ms.
+            var clips = Task.Run(GameClips.Make);
             prepared = preparing.GetAwaiter().GetResult();
             marks.Mark("waiting for the store");
             using var sound = new SoundDevice(log);
@@ -52,7 +53,6 @@ internal static class Launcher
             var adverts = new InWindowAdverts(log);
             var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, sound.Audio, adverts));
             adverts.Engine = engine;
-            GameClips.Use(engine, clips.GetAwaiter().GetResult());
             var launch = LaunchOptions.Of(engine);
             launch.Game = options.Game;
             launch.GameSeconds = options.GameSeconds;
@@ -68,6 +68,8 @@ internal static class Launcher
                     ReadLexiconAhead(engine);
                     sound.Open();
                 };
+                GameClips.Use(engine, clips.GetAwaiter().GetResult());
+                marks.Mark("waiting for the clips");
                 code = host.Run();
             }
             // Written once the window is gone, so a run that ends without it did not shut down cleanly.
