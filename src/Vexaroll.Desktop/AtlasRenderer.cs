@@ -24,39 +24,58 @@ internal sealed class AtlasRenderer : IDisposable
     private RenderTexture2D _target;
     private Texture2D _texture;
 
-    /// <summary>Uploads the atlas that <see cref="ReadShipped"/> read, or draws the tiles when it read none.</summary>
+    /// <summary>Uploads the atlas that <see cref="ReadShipped"/> opened, or draws the tiles when it opened none.</summary>
     public AtlasRenderer(Log log, TextDrawer text, Task<ShippedAtlas> reading)
     {
         _log = log;
         _text = text;
         var clock = Stopwatch.StartNew();
         var shipped = reading.GetAwaiter().GetResult();
-        if (shipped.Content is { } content && MipChain.Upload(content.Chain, AtlasTiles.Shape) is { } texture)
+        using (var reader = shipped.Reader)
         {
-            _texture = texture;
-            _log.Info($"Letter atlas loaded from {ShippedFile} in {clock.ElapsedMilliseconds} ms "
-                + $"(read and inflated on a worker in {shipped.ReadMilliseconds} ms).");
-            return;
+            if (reader is not null && Upload(reader) is { } texture)
+            {
+                _texture = texture;
+                _log.Info($"Letter atlas loaded from {ShippedFile} in {clock.ElapsedMilliseconds} ms "
+                    + $"(read on a worker in {shipped.ReadMilliseconds} ms, inflated level by level as it was uploaded).");
+                return;
+            }
+            var problem = shipped.Problem ?? reader?.Problem ?? "was turned away by the graphics driver";
+            _log.Warning($"The letter atlas {ShippedFile} {problem}, so the tiles are drawn at start-up instead, which is slower. "
+                + $"Reinstall the game, or remake the file with {AtlasTool.RemakeCommand}.");
         }
-        _log.Warning($"The letter atlas {ShippedFile} {shipped.Problem ?? "was turned away by the graphics driver"}, so the tiles "
-            + $"are drawn at start-up instead, which is slower. Reinstall the game, or remake the file with {AtlasTool.RemakeCommand}.");
         Build();
         _log.Info($"Letter atlas drawn in {clock.ElapsedMilliseconds} ms.");
+    }
+
+    /// <summary>
+    /// The texture of the shipped chain, written in strips; whole, through the window library, when the
+    /// OpenGL calls for that cannot be found. Null when the file is damaged or the driver refused it.
+    /// </summary>
+    private static Texture2D? Upload(AtlasChainReader reader)
+    {
+        if (GlTextureCalls.Load() is { } gl)
+            return StripUpload.Upload(reader, gl);
+        var chain = GC.AllocateUninitializedArray<byte>(checked((int)AtlasFile.ChainBytes(reader.Shape)));
+        return reader.TryRead(chain) && reader.TryFinish() ? MipChain.Upload(chain, reader.Shape) : null;
     }
 
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, ShippedFile);
 
     /// <summary>
-    /// The shipped atlas read and inflated, or why it cannot be used. It touches no OpenGL state, so a worker
-    /// reads it while the window opens and the main thread only uploads it.
+    /// The shipped atlas's file read and its header checked, or why it cannot be used. It touches no OpenGL
+    /// state, so a worker reads it while the window opens; its levels are inflated as they are uploaded.
     /// </summary>
     public static ShippedAtlas ReadShipped()
     {
         var clock = Stopwatch.StartNew();
-        var content = AtlasFile.Read(ShippedPath, AtlasTiles.Shape, out var problem);
-        if (content is not null && content.Key != AtlasDrawingKey.Value)
-            (content, problem) = (null, "was made by other tile drawing code or another font");
-        return new ShippedAtlas(content, problem, clock.ElapsedMilliseconds);
+        var reader = AtlasChainReader.Open(ShippedPath, AtlasTiles.Shape, out var problem);
+        if (reader is not null && reader.Key != AtlasDrawingKey.Value)
+        {
+            reader.Dispose();
+            (reader, problem) = (null, "was made by other tile drawing code or another font");
+        }
+        return new ShippedAtlas(reader, problem, clock.ElapsedMilliseconds);
     }
 
     /// <summary>Draws the named face into a screen rectangle, or a magenta "?" box when the atlas lacks the name.</summary>
@@ -131,5 +150,5 @@ internal sealed class AtlasRenderer : IDisposable
     }
 }
 
-/// <summary>The shipped atlas as a worker read it: its levels, or the reason there are none, and the time it took.</summary>
-internal sealed record ShippedAtlas(AtlasFileContent? Content, string? Problem, long ReadMilliseconds);
+/// <summary>The shipped atlas as a worker opened it: a reader of its levels, or the reason there is none, and the time it took.</summary>
+internal sealed record ShippedAtlas(AtlasChainReader? Reader, string? Problem, long ReadMilliseconds);

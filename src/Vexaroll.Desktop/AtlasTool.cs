@@ -6,8 +6,9 @@ namespace Vexaroll.Desktop;
 /// <summary>
 /// Makes the shipped letter atlas (--make-atlas, which tools/make-atlas.sh runs under a software renderer)
 /// and checks it (--check-atlas, a CI step): both draw the tiles afresh with today's drawing code and font.
-/// The check passes only when the file carries this build's drawing key and its pixels match the drawing
-/// (<see cref="AtlasDifference"/>), and names every face that differs.
+/// The check passes only when the file carries this build's drawing key, its pixels match the drawing
+/// (<see cref="AtlasDifference"/>) and both ways of uploading it give the same texture (<see cref="UploadCheck"/>);
+/// it names every face that differs.
 /// </summary>
 internal static class AtlasTool
 {
@@ -95,10 +96,16 @@ internal static class AtlasTool
                 + $"(key {shipped.Key:X16}, this build's is {AtlasDrawingKey.Value:X16}), so the game would not use it.");
             failed = true;
         }
-        if (!failed)
-            return Launcher.ExitOk;
-        log.Error($"Remake it with {RemakeCommand}.");
-        return Launcher.ExitFailure;
+        if (failed)
+        {
+            log.Error($"Remake it with {RemakeCommand}.");
+            return Launcher.ExitFailure;
+        }
+        // A fault of the upload code, not of the file: remaking it would not help.
+        if (UploadCheck.Compare(path, shipped.Chain) is { } uploadProblem)
+            return Failed(log, $"The letter atlas {path} does not reach the graphics card intact: {uploadProblem}.");
+        log.Info($"The letter atlas {path} reaches the graphics card the same uploaded in strips as uploaded whole, every level.");
+        return Launcher.ExitOk;
     }
 
     /// <summary>The sprites whose cell (tile and shadow) differs at all in the full-size level.</summary>

@@ -132,6 +132,7 @@ internal sealed class DesktopHost : IDisposable
                 _startup.Mark("present");
                 _log.Info($"First frame shown {_startup.ElapsedMilliseconds} ms after launch.");
                 _log.Info(_startup.Summary());
+                _log.Info(_startup.MemorySummary());
                 if (!last)
                     FirstFrameShown?.Invoke();
             }

@@ -90,7 +90,7 @@ internal static unsafe class MipChain
                 Width = shape.Width,
                 Height = shape.Height,
                 Mipmaps = shape.Levels,
-                Format = shape.Channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8,
+                Format = FormatOf(shape),
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
@@ -99,6 +99,10 @@ internal static unsafe class MipChain
         Raylib.SetTextureFilter(texture, filter);
         return texture;
     }
+
+    /// <summary>The texture format of a chain's pixels: grey and alpha, or RGBA.</summary>
+    public static PixelFormat FormatOf(AtlasShape shape) =>
+        shape.Channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
 
     /// <summary>Each target pixel is the mean of the 2 x 2 source pixels under it (edges repeat on odd sizes).</summary>
     private static void Halve(byte* from, int fromW, int fromH, byte* to, int toW, int toH, int channels)

@@ -5,18 +5,27 @@ using System.Text;
 namespace Vexaroll.Desktop;
 
 /// <summary>
-/// Where start-up time goes on the main thread: each step's milliseconds from the end of the one before, from
-/// launch to the first frame, logged once with the resident memory then (bench/README.md reads the line).
+/// Where start-up time and memory go on the main thread: each step's milliseconds from the end of the one
+/// before, and the resident memory (now and at its peak so far) as it ends, from launch to the first frame,
+/// logged once (bench/startup.sh reads the lines).
 /// </summary>
 internal sealed class StartupMarks
 {
+    private const double Megabyte = 1024 * 1024;
+
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly List<(string Step, TimeSpan At)> _marks = [];
+    private readonly List<(string Step, TimeSpan At, long Resident, long Peak)> _marks = [];
+    private readonly Process _process = Process.GetCurrentProcess();
 
     public long ElapsedMilliseconds => _clock.ElapsedMilliseconds;
 
     /// <summary>Notes that <paramref name="step"/> has just ended.</summary>
-    public void Mark(string step) => _marks.Add((step, _clock.Elapsed));
+    public void Mark(string step)
+    {
+        var at = _clock.Elapsed;
+        _process.Refresh();
+        _marks.Add((step, at, _process.WorkingSet64, _process.PeakWorkingSet64));
+    }
 
     /// <summary>"Start-up steps (ms): window 98.1, font 3.0, ...; 133 MB resident at the first frame."</summary>
     public string Summary()
@@ -25,11 +34,25 @@ internal sealed class StartupMarks
         var before = TimeSpan.Zero;
         for (var i = 0; i < _marks.Count; i++)
         {
-            var (step, at) = _marks[i];
+            var (step, at, _, _) = _marks[i];
             text.Append(i == 0 ? " " : ", ").Append(step).Append(' ')
                 .Append((at - before).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
             before = at;
         }
         return text.Append("; ").Append(Environment.WorkingSet / (1024 * 1024)).Append(" MB resident at the first frame.").ToString();
+    }
+
+    /// <summary>"Start-up memory (MB resident, peak so far): window 91.0 91.2, font 93.1 93.4, ..."</summary>
+    public string MemorySummary()
+    {
+        var text = new StringBuilder("Start-up memory (MB resident, peak so far):");
+        for (var i = 0; i < _marks.Count; i++)
+        {
+            var (step, _, resident, peak) = _marks[i];
+            text.Append(i == 0 ? " " : ", ").Append(step).Append(' ')
+                .Append((resident / Megabyte).ToString("F1", CultureInfo.InvariantCulture)).Append(' ')
+                .Append((peak / Megabyte).ToString("F1", CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
     }
 }

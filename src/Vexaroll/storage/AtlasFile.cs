@@ -20,7 +20,7 @@ public static class AtlasFile
     /// </summary>
     internal const int HeaderSize = 8 + 16 + 4 * 4 + 8 + 8;
 
-    private static ReadOnlySpan<byte> Magic => "VXATLAS3"u8;
+    internal static ReadOnlySpan<byte> Magic => "VXATLAS3"u8;
 
     /// <summary>The pixels of a chain, in bytes: every level, each half the size of the one before.</summary>
     public static long ChainBytes(AtlasShape shape)
@@ -42,45 +42,16 @@ public static class AtlasFile
     /// </summary>
     public static AtlasFileContent? Read(string path, AtlasShape shape, out string? problem)
     {
-        try
+        using var reader = AtlasChainReader.Open(path, shape, out problem);
+        if (reader is null)
+            return null;
+        var chain = GC.AllocateUninitializedArray<byte>(checked((int)ChainBytes(shape)));
+        if (!reader.TryRead(chain) || !reader.TryFinish())
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            Span<byte> header = stackalloc byte[HeaderSize];
-            if (file.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) < HeaderSize || !header[..8].SequenceEqual(Magic))
-                return Fail("is not a letter atlas", out problem);
-            var expected = ChainBytes(shape);
-            if (!ulong.TryParse(header[8..24], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var key))
-                return Fail("is not a letter atlas", out problem);
-            if (ReadShape(header[24..]) != shape || BinaryPrimitives.ReadInt64LittleEndian(header[40..]) != expected)
-                return Fail("holds an atlas of another size", out problem);
-            var chain = GC.AllocateUninitializedArray<byte>(checked((int)expected));
-            using (var inflate = new DeflateStream(file, CompressionMode.Decompress))
-            {
-                inflate.ReadExactly(chain);
-                if (inflate.ReadByte() >= 0)
-                    return Fail("is damaged (it holds more than its atlas)", out problem);
-            }
-            if (XxHash3.HashToUInt64(chain) != BinaryPrimitives.ReadUInt64LittleEndian(header[48..]))
-                return Fail("is damaged (its checksum does not match)", out problem);
-            problem = null;
-            return new AtlasFileContent(key, chain);
+            problem = reader.Problem;
+            return null;
         }
-        catch (FileNotFoundException)
-        {
-            return Fail("is missing", out problem);
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return Fail("is missing", out problem);
-        }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
-        {
-            return Fail("is damaged (it is cut short or not deflated)", out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Fail($"cannot be read: {e.Message}", out problem);
-        }
+        return new AtlasFileContent(reader.Key, chain);
     }
 
     /// <summary>
@@ -111,18 +82,6 @@ public static class AtlasFile
         }
         File.Move(temp, path, overwrite: true);
     }
-
-    private static AtlasFileContent? Fail(string why, out string? problem)
-    {
-        problem = why;
-        return null;
-    }
-
-    private static AtlasShape ReadShape(ReadOnlySpan<byte> bytes) => new(
-        BinaryPrimitives.ReadInt32LittleEndian(bytes),
-        BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]),
-        BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]),
-        BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]));
 }
 
 /// <summary>Size of a texture's first level, the number of levels and the bytes per pixel.</summary>

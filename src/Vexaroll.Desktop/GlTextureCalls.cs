@@ -1,0 +1,109 @@
+using System.Runtime.InteropServices;
+
+namespace Vexaroll.Desktop;
+
+/// <summary>
+/// The few OpenGL 1.1 calls the window library does not expose for every mipmap level: making a texture's
+/// levels empty, writing rows of one level, reading a level back. Every desktop OpenGL library exports them by name
+/// (libGL.so.1, opengl32.dll, the OpenGL framework); they act on the window's context, current on the main
+/// thread. Null when the library or a call cannot be found, and the caller takes a path without them.
+/// </summary>
+internal sealed unsafe class GlTextureCalls
+{
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureWrapS = 0x2802;
+    private const uint TextureWrapT = 0x2803;
+    private const uint Repeat = 0x2901;
+    private const uint TextureBaseLevel = 0x813C;
+    private const uint TextureMaxLevel = 0x813D;
+    private const uint NoError = 0;
+
+    /// <summary>A context keeps one error flag per kind of error, so a few reads clear every stale one.</summary>
+    private const int ErrorKinds = 8;
+
+    private readonly delegate* unmanaged[Stdcall]<int, uint*, void> _genTextures;
+    private readonly delegate* unmanaged[Stdcall]<uint, uint, void> _bindTexture;
+    private readonly delegate* unmanaged[Stdcall]<uint, uint, int, void> _texParameteri;
+    private readonly delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
+    private readonly delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
+    private readonly delegate* unmanaged[Stdcall]<uint, int, uint, uint, void*, void> _getTexImage;
+    private readonly delegate* unmanaged[Stdcall]<uint> _getError;
+
+    private GlTextureCalls(nint library)
+    {
+        _genTextures = (delegate* unmanaged[Stdcall]<int, uint*, void>)NativeLibrary.GetExport(library, "glGenTextures");
+        _bindTexture = (delegate* unmanaged[Stdcall]<uint, uint, void>)NativeLibrary.GetExport(library, "glBindTexture");
+        _texParameteri = (delegate* unmanaged[Stdcall]<uint, uint, int, void>)NativeLibrary.GetExport(library, "glTexParameteri");
+        _texImage2D = (delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void>)NativeLibrary.GetExport(library, "glTexImage2D");
+        _texSubImage2D = (delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void>)NativeLibrary.GetExport(library, "glTexSubImage2D");
+        _getTexImage = (delegate* unmanaged[Stdcall]<uint, int, uint, uint, void*, void>)NativeLibrary.GetExport(library, "glGetTexImage");
+        _getError = (delegate* unmanaged[Stdcall]<uint>)NativeLibrary.GetExport(library, "glGetError");
+    }
+
+    /// <summary>The calls from the system's OpenGL library, or null when it or one of them is missing.</summary>
+    public static GlTextureCalls? Load()
+    {
+        if (!NativeLibrary.TryLoad(LibraryName, out var library))
+            return null;
+        try
+        {
+            return new GlTextureCalls(library);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static string LibraryName =>
+        OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1";
+
+    /// <summary>
+    /// A new texture, bound, with every level of <paramref name="width"/> by <paramref name="height"/> and
+    /// <paramref name="levels"/> made empty. Its number of levels is set before any is made: a driver that
+    /// does not know it yet keeps the first level apart and copies it into the whole chain at the first draw,
+    /// which costs the software renderer that level twice over.
+    /// </summary>
+    public uint CreateBound(int width, int height, int levels, uint internalFormat, uint format, uint type)
+    {
+        uint id;
+        _genTextures(1, &id);
+        if (id == 0)
+            return 0;
+        _bindTexture(Texture2D, id);
+        _texParameteri(Texture2D, TextureBaseLevel, 0);
+        _texParameteri(Texture2D, TextureMaxLevel, levels - 1);
+        // As the window library makes its textures.
+        _texParameteri(Texture2D, TextureWrapS, (int)Repeat);
+        _texParameteri(Texture2D, TextureWrapT, (int)Repeat);
+        for (var level = 0; level < levels; level++)
+        {
+            _texImage2D(Texture2D, level, (int)internalFormat, width, height, 0, format, type, null);
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return id;
+    }
+
+    public void BindTexture(uint id) => _bindTexture(Texture2D, id);
+
+    /// <summary>Writes <paramref name="pixels"/> over rows <paramref name="y"/> on of <paramref name="level"/> of the bound texture.</summary>
+    public void WriteRows(int level, int y, int width, int rows, uint format, uint type, void* pixels) =>
+        _texSubImage2D(Texture2D, level, 0, y, width, rows, format, type, pixels);
+
+    /// <summary>Reads <paramref name="level"/> of the bound texture, whole, into <paramref name="pixels"/>.</summary>
+    public void ReadLevel(int level, uint format, uint type, void* pixels) => _getTexImage(Texture2D, level, format, type, pixels);
+
+    /// <summary>Forgets the errors of earlier calls, so that <see cref="HadError"/> tells of the next ones only.</summary>
+    public void ClearErrors()
+    {
+        for (var i = 0; i < ErrorKinds && _getError() != NoError; i++)
+        {
+        }
+    }
+
+    /// <summary>Whether a call since <see cref="ClearErrors"/> failed.</summary>
+    public bool HadError() => _getError() != NoError;
+}
