@@ -54,7 +54,7 @@ internal sealed class AtlasRenderer : IDisposable
     /// </summary>
     private static Texture2D? Upload(AtlasChainReader reader)
     {
-        if (GlTextureCalls.Load() is { } gl)
+        if (GlTextureCalls.Shared is { } gl)
             return StripUpload.Upload(reader, gl);
         var chain = GC.AllocateUninitializedArray<byte>(checked((int)AtlasFile.ChainBytes(reader.Shape)));
         return reader.TryRead(chain) && reader.TryFinish() ? MipChain.Upload(chain, reader.Shape) : null;

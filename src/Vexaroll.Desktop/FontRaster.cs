@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vexaroll.Platform;
 
@@ -7,7 +8,8 @@ namespace Vexaroll.Desktop;
 /// The text font rasterised on the CPU: its glyphs, their packed image and that image's mipmaps. Making it
 /// touches no OpenGL state, so it is done on a worker while the window opens; the main thread then only
 /// uploads the finished chain (<see cref="Upload"/>) instead of rasterising, uploading, reading back and
-/// uploading again.
+/// uploading again. The font file and the chain are held in native memory and freed as soon as they are
+/// used, rather than left in the garbage collector's large-object heap, which the start never collects.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
@@ -18,10 +20,10 @@ internal sealed unsafe class FontRaster
     private readonly Rectangle* _recs;
     private readonly int _glyphCount;
     private readonly int _pixelSize;
-    private readonly byte[] _chain;
     private readonly AtlasShape _shape;
+    private byte* _chain;
 
-    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, int glyphCount, int pixelSize, byte[] chain, AtlasShape shape)
+    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, int glyphCount, int pixelSize, byte* chain, AtlasShape shape)
     {
         _glyphs = glyphs;
         _recs = recs;
@@ -34,21 +36,17 @@ internal sealed unsafe class FontRaster
     /// <summary>The font file's glyphs for <paramref name="codepoints"/> at <paramref name="pixelSize"/>; null when the file cannot be read as a font.</summary>
     public static FontRaster? Rasterise(string path, int pixelSize, int[] codepoints)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        if (!FontTables.LieInside(file))
+        var file = NativeFile.Read(path);
+        if (file is null)
             return null;
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+        using (file)
+        {
+            if (!FontTables.LieInside(file.Bytes))
+                return null;
+            fixed (int* wanted = codepoints)
+                glyphs = Raylib.LoadFontData(file.Pointer, file.Bytes.Length, pixelSize, wanted, codepoints.Length, FontType.Default);
+        }
         if (glyphs is null)
             return null;
         Rectangle* recs;
@@ -68,7 +66,9 @@ internal sealed unsafe class FontRaster
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            var (chain, shape) = MipChain.FromPixels((byte*)atlas.Data, atlas.Width, atlas.Height, 2);
+            var shape = MipChain.ShapeOf(atlas.Width, atlas.Height, 2);
+            var chain = (byte*)NativeMemory.Alloc((nuint)AtlasFile.ChainBytes(shape));
+            MipChain.Fill((byte*)atlas.Data, shape, chain);
             return new FontRaster(glyphs, recs, codepoints.Length, pixelSize, chain, shape);
         }
         finally
@@ -79,12 +79,17 @@ internal sealed unsafe class FontRaster
 
     /// <summary>
     /// Makes the font's texture (on the main thread, once the window is open) and hands the glyphs to the
-    /// returned font, which <see cref="Raylib.UnloadFont"/> frees.
+    /// returned font, which <see cref="Raylib.UnloadFont"/> frees. Once only: the chain is freed here.
     /// </summary>
     public Font Upload()
     {
+        if (_chain is null)
+            throw new InvalidOperationException("The font is uploaded already.");
+        var gl = GlTextureCalls.Shared;
         // A driver that refuses the mipmaps still gets the full-size image, drawn a little less smoothly when small.
-        var texture = MipChain.Upload(_chain, _shape) ?? MipChain.Upload(_chain, _shape with { Levels = 1 }, TextureFilter.Bilinear);
+        var texture = MipChain.Upload(_chain, _shape, gl) ?? MipChain.Upload(_chain, _shape with { Levels = 1 }, gl, TextureFilter.Bilinear);
+        NativeMemory.Free(_chain);
+        _chain = null;
         return new Font
         {
             BaseSize = _pixelSize,

@@ -4,26 +4,35 @@ namespace Vexaroll.Desktop;
 
 /// <summary>
 /// The few OpenGL 1.1 calls the window library does not expose for every mipmap level: making a texture's
-/// levels empty, writing rows of one level, reading a level back. Every desktop OpenGL library exports them by name
+/// levels, writing rows of one level, reading a level back. Every desktop OpenGL library exports them by name
 /// (libGL.so.1, opengl32.dll, the OpenGL framework); they act on the window's context, current on the main
-/// thread. Null when the library or a call cannot be found, and the caller takes a path without them.
+/// thread. <see cref="Shared"/> is null when the library or a call cannot be found, and callers then take a
+/// path without them.
 /// </summary>
 internal sealed unsafe class GlTextureCalls
 {
-    private const uint Texture2D = 0x0DE1;
-    private const uint TextureWrapS = 0x2802;
-    private const uint TextureWrapT = 0x2803;
-    private const uint Repeat = 0x2901;
-    private const uint TextureBaseLevel = 0x813C;
-    private const uint TextureMaxLevel = 0x813D;
+    public const uint Texture2D = 0x0DE1;
+    public const uint TextureWrapS = 0x2802;
+    public const uint TextureWrapT = 0x2803;
+    public const uint TextureBaseLevel = 0x813C;
+    public const uint TextureMaxLevel = 0x813D;
+    public const uint TextureSwizzleRgba = 0x8E46;
+    public const int Repeat = 0x2901;
+    public const int Red = 0x1903;
+    public const int Green = 0x1904;
+    public const uint RedGreen = 0x8227;
+
     private const uint NoError = 0;
 
     /// <summary>A context keeps one error flag per kind of error, so a few reads clear every stale one.</summary>
     private const int ErrorKinds = 8;
 
+    private static readonly Lazy<GlTextureCalls?> Loaded = new(Load);
+
     private readonly delegate* unmanaged[Stdcall]<int, uint*, void> _genTextures;
     private readonly delegate* unmanaged[Stdcall]<uint, uint, void> _bindTexture;
     private readonly delegate* unmanaged[Stdcall]<uint, uint, int, void> _texParameteri;
+    private readonly delegate* unmanaged[Stdcall]<uint, uint, int*, void> _texParameteriv;
     private readonly delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void> _texImage2D;
     private readonly delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
     private readonly delegate* unmanaged[Stdcall]<uint, int, uint, uint, void*, void> _getTexImage;
@@ -34,14 +43,17 @@ internal sealed unsafe class GlTextureCalls
         _genTextures = (delegate* unmanaged[Stdcall]<int, uint*, void>)NativeLibrary.GetExport(library, "glGenTextures");
         _bindTexture = (delegate* unmanaged[Stdcall]<uint, uint, void>)NativeLibrary.GetExport(library, "glBindTexture");
         _texParameteri = (delegate* unmanaged[Stdcall]<uint, uint, int, void>)NativeLibrary.GetExport(library, "glTexParameteri");
+        _texParameteriv = (delegate* unmanaged[Stdcall]<uint, uint, int*, void>)NativeLibrary.GetExport(library, "glTexParameteriv");
         _texImage2D = (delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void>)NativeLibrary.GetExport(library, "glTexImage2D");
         _texSubImage2D = (delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void>)NativeLibrary.GetExport(library, "glTexSubImage2D");
         _getTexImage = (delegate* unmanaged[Stdcall]<uint, int, uint, uint, void*, void>)NativeLibrary.GetExport(library, "glGetTexImage");
         _getError = (delegate* unmanaged[Stdcall]<uint>)NativeLibrary.GetExport(library, "glGetError");
     }
 
-    /// <summary>The calls from the system's OpenGL library, or null when it or one of them is missing.</summary>
-    public static GlTextureCalls? Load()
+    /// <summary>The calls from the system's OpenGL library, found once; null when it or one of them is missing.</summary>
+    public static GlTextureCalls? Shared => Loaded.Value;
+
+    private static GlTextureCalls? Load()
     {
         if (!NativeLibrary.TryLoad(LibraryName, out var library))
             return null;
@@ -60,34 +72,26 @@ internal sealed unsafe class GlTextureCalls
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1";
 
-    /// <summary>
-    /// A new texture, bound, with every level of <paramref name="width"/> by <paramref name="height"/> and
-    /// <paramref name="levels"/> made empty. Its number of levels is set before any is made: a driver that
-    /// does not know it yet keeps the first level apart and copies it into the whole chain at the first draw,
-    /// which costs the software renderer that level twice over.
-    /// </summary>
-    public uint CreateBound(int width, int height, int levels, uint internalFormat, uint format, uint type)
+    public uint GenTexture()
     {
         uint id;
         _genTextures(1, &id);
-        if (id == 0)
-            return 0;
-        _bindTexture(Texture2D, id);
-        _texParameteri(Texture2D, TextureBaseLevel, 0);
-        _texParameteri(Texture2D, TextureMaxLevel, levels - 1);
-        // As the window library makes its textures.
-        _texParameteri(Texture2D, TextureWrapS, (int)Repeat);
-        _texParameteri(Texture2D, TextureWrapT, (int)Repeat);
-        for (var level = 0; level < levels; level++)
-        {
-            _texImage2D(Texture2D, level, (int)internalFormat, width, height, 0, format, type, null);
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
-        }
         return id;
     }
 
     public void BindTexture(uint id) => _bindTexture(Texture2D, id);
+
+    public void SetParameter(uint name, int value) => _texParameteri(Texture2D, name, value);
+
+    public void SetParameters(uint name, ReadOnlySpan<int> values)
+    {
+        fixed (int* data = values)
+            _texParameteriv(Texture2D, name, data);
+    }
+
+    /// <summary>Makes <paramref name="level"/> of the bound texture, its pixels undefined until written.</summary>
+    public void MakeLevel(int level, uint internalFormat, int width, int height, uint format, uint type) =>
+        _texImage2D(Texture2D, level, (int)internalFormat, width, height, 0, format, type, null);
 
     /// <summary>Writes <paramref name="pixels"/> over rows <paramref name="y"/> on of <paramref name="level"/> of the bound texture.</summary>
     public void WriteRows(int level, int y, int width, int rows, uint format, uint type, void* pixels) =>

@@ -31,7 +31,11 @@ internal static unsafe class MipChain
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 return null;
             }
-            return FromPixels((byte*)source.Data, source.Width, source.Height, channels);
+            var shape = ShapeOf(source.Width, source.Height, channels);
+            var chain = new byte[AtlasFile.ChainBytes(shape)];
+            fixed (byte* data = chain)
+                Fill((byte*)source.Data, shape, data);
+            return (chain, shape);
         }
         finally
         {
@@ -39,31 +43,29 @@ internal static unsafe class MipChain
         }
     }
 
+    /// <summary>The shape of a full chain over pixels of this size.</summary>
+    public static AtlasShape ShapeOf(int width, int height, int channels) => new(width, height, LevelsFor(width, height), channels);
+
     /// <summary>
-    /// A chain made from 8-bit pixels of <paramref name="channels"/> channels each: a copy of them followed by
-    /// their mipmaps. Touches no OpenGL state, so a worker can make it.
+    /// Writes into <paramref name="chain"/> (<see cref="AtlasFile.ChainBytes"/> long) a copy of 8-bit
+    /// <paramref name="pixels"/> followed by their mipmaps. Touches no OpenGL state, so a worker can do it.
     /// </summary>
-    public static (byte[] Chain, AtlasShape Shape) FromPixels(byte* pixels, int width, int height, int channels)
+    public static void Fill(byte* pixels, AtlasShape shape, byte* chain)
     {
-        var shape = new AtlasShape(width, height, LevelsFor(width, height), channels);
-        var chain = new byte[AtlasFile.ChainBytes(shape)];
-        new ReadOnlySpan<byte>(pixels, width * height * channels).CopyTo(chain);
-        fixed (byte* data = chain)
+        var channels = shape.Channels;
+        new ReadOnlySpan<byte>(pixels, shape.Width * shape.Height * channels).CopyTo(new Span<byte>(chain, shape.Width * shape.Height * channels));
+        var from = chain;
+        int fromW = shape.Width, fromH = shape.Height;
+        for (var level = 1; level < shape.Levels; level++)
         {
-            var from = data;
-            int fromW = width, fromH = height;
-            for (var level = 1; level < shape.Levels; level++)
-            {
-                var to = from + (long)fromW * fromH * channels;
-                var toW = Math.Max(1, fromW / 2);
-                var toH = Math.Max(1, fromH / 2);
-                Halve(from, fromW, fromH, to, toW, toH, channels);
-                from = to;
-                fromW = toW;
-                fromH = toH;
-            }
+            var to = from + (long)fromW * fromH * channels;
+            var toW = Math.Max(1, fromW / 2);
+            var toH = Math.Max(1, fromH / 2);
+            Halve(from, fromW, fromH, to, toW, toH, channels);
+            from = to;
+            fromW = toW;
+            fromH = toH;
         }
-        return (chain, shape);
     }
 
     /// <summary>The number of levels down to one pixel.</summary>
@@ -81,19 +83,40 @@ internal static unsafe class MipChain
     /// <summary>A texture of the chain, trilinear filtered unless told otherwise, or null when the driver would not take it.</summary>
     public static Texture2D? Upload(byte[] chain, AtlasShape shape, TextureFilter filter = TextureFilter.Trilinear)
     {
-        Texture2D texture;
         fixed (byte* data = chain)
+            return Upload(data, shape, GlTextureCalls.Shared, filter);
+    }
+
+    /// <summary>
+    /// A texture of the chain, its levels made first (<see cref="LevelTexture"/>) when <paramref name="gl"/>
+    /// is there, else through the window library; null when the driver would not take it.
+    /// </summary>
+    public static Texture2D? Upload(byte* chain, AtlasShape shape, GlTextureCalls? gl, TextureFilter filter = TextureFilter.Trilinear)
+    {
+        if (gl is null)
+            return UploadThroughLibrary(chain, shape, filter);
+        if (LevelTexture.Create(gl, shape) is not { } texture)
+            return null;
+        for (var level = 0; level < shape.Levels; level++)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = shape.Width,
-                Height = shape.Height,
-                Mipmaps = shape.Levels,
-                Format = FormatOf(shape),
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+            var height = LevelTexture.HeightOf(shape, level);
+            texture.WriteRows(level, 0, height, chain);
+            chain += (long)LevelTexture.WidthOf(shape, level) * height * shape.Channels;
         }
+        return texture.Finish(true, filter);
+    }
+
+    private static Texture2D? UploadThroughLibrary(byte* chain, AtlasShape shape, TextureFilter filter)
+    {
+        var image = new Image
+        {
+            Data = chain,
+            Width = shape.Width,
+            Height = shape.Height,
+            Mipmaps = shape.Levels,
+            Format = FormatOf(shape),
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
         if (texture.Id == 0)
             return null;
         Raylib.SetTextureFilter(texture, filter);

@@ -15,7 +15,6 @@ internal sealed class StartupMarks
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<(string Step, TimeSpan At, long Resident, long Peak)> _marks = [];
-    private readonly Process _process = Process.GetCurrentProcess();
 
     public long ElapsedMilliseconds => _clock.ElapsedMilliseconds;
 
@@ -23,8 +22,8 @@ internal sealed class StartupMarks
     public void Mark(string step)
     {
         var at = _clock.Elapsed;
-        _process.Refresh();
-        _marks.Add((step, at, _process.WorkingSet64, _process.PeakWorkingSet64));
+        var (resident, peak) = ResidentMemory.Now();
+        _marks.Add((step, at, resident, peak));
     }
 
     /// <summary>"Start-up steps (ms): window 98.1, font 3.0, ...; 133 MB resident at the first frame."</summary>

@@ -4,16 +4,16 @@ using Vexaroll.Platform;
 namespace Vexaroll.Desktop;
 
 /// <summary>
-/// Part of the atlas check: the shipped file uploaded in strips, as a start does, and uploaded whole through the
-/// window library, as the fallback does, must give the graphics card the same texture, every level of it read
-/// back and compared with the file's own chain.
+/// Part of the atlas check: the shipped file uploaded in strips, as a start does, and uploaded whole, its levels
+/// made first or through the window library, as the fallbacks do, must give the graphics card the file's own
+/// chain, every level of it read back.
 /// </summary>
 internal static unsafe class UploadCheck
 {
-    /// <summary>Null when both uploads hold <paramref name="chain"/>; otherwise what went wrong, for the log.</summary>
+    /// <summary>Null when every upload holds <paramref name="chain"/>; otherwise what went wrong, for the log.</summary>
     public static string? Compare(string path, byte[] chain)
     {
-        if (GlTextureCalls.Load() is not { } gl)
+        if (GlTextureCalls.Shared is not { } gl)
             return "the OpenGL calls for the strip upload were not found";
         Texture2D? strips;
         using (var reader = AtlasChainReader.Open(path, AtlasTiles.Shape, out var problem))
@@ -24,23 +24,33 @@ internal static unsafe class UploadCheck
             if (strips is null)
                 return $"the strip upload failed: the file {reader.Problem ?? "was turned away by the graphics driver"}";
         }
-        var whole = MipChain.Upload(chain, AtlasTiles.Shape);
+        Texture2D? levels, library;
+        fixed (byte* data = chain)
+        {
+            levels = MipChain.Upload(data, AtlasTiles.Shape, gl);
+            library = MipChain.Upload(data, AtlasTiles.Shape, gl: null);
+        }
         try
         {
-            if (whole is null)
-                return "the whole upload was turned away by the graphics driver";
-            var fromStrips = ReadBack(gl, strips.Value);
-            if (!fromStrips.AsSpan().SequenceEqual(chain))
-                return $"the texture uploaded in strips differs from the file in {Differing(fromStrips, chain)} bytes";
-            var fromWhole = ReadBack(gl, whole.Value);
-            return fromWhole.AsSpan().SequenceEqual(chain) ? null : $"the texture uploaded whole differs from the file in {Differing(fromWhole, chain)} bytes";
+            return Differs("in strips", gl, strips, chain) ?? Differs("whole, its levels made first", gl, levels, chain)
+                ?? Differs("whole, through the window library", gl, library, chain);
         }
         finally
         {
-            Raylib.UnloadTexture(strips.Value);
-            if (whole is { } loaded)
-                Raylib.UnloadTexture(loaded);
+            foreach (var texture in (ReadOnlySpan<Texture2D?>)[strips, levels, library])
+            {
+                if (texture is { } loaded)
+                    Raylib.UnloadTexture(loaded);
+            }
         }
+    }
+
+    private static string? Differs(string how, GlTextureCalls gl, Texture2D? texture, byte[] chain)
+    {
+        if (texture is not { } uploaded)
+            return $"the texture uploaded {how} was turned away by the graphics driver";
+        var read = ReadBack(gl, uploaded);
+        return read.AsSpan().SequenceEqual(chain) ? null : $"the texture uploaded {how} differs from the file in {Differing(read, chain)} bytes";
     }
 
     /// <summary>Every level of <paramref name="texture"/>, one after another, as the chain lays them out.</summary>
