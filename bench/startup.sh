@@ -3,8 +3,8 @@
 # and peak RSS of the process (GNU time), the "First frame shown N ms after launch" line it prints (timed
 # inside the process from its Main, so a runtime's own start before Main is not in it), and the time from
 # launching the process to that line reaching this script, which is comparable across build kinds. For
-# the game, the medians of the main-thread steps its log lists ("Start-up steps (ms): window 98.1, ...")
-# follow the table.
+# the game, the medians of the main-thread steps its log lists ("Start-up steps (ms): window 98.1, ...",
+# with the resident memory and the methods the JIT compiled on that thread) follow the table.
 # The commands run alternately (A B A B ...) after one discarded warm-up run each; medians and the
 # ratio of every command to the first are printed at the end.
 #
@@ -65,7 +65,8 @@ measure() {
     if [ "$record" = yes ]; then
         echo "$(((end - start) / 1000)) $(tail -n 1 "$timing") ${first:-NaN} $(awk -v a="$launched" -v b="$(cat "$seen")" \
             'BEGIN { if (b == "") print "NaN"; else printf "%.1f", (b - a) * 1000 }')" >>"$out/${i}.txt"
-        sed -n 's/.*Start-up steps (ms): \(.*\); \([0-9]*\) MB resident.*/\1, resident MB \2/p' "$log" | head -n 1 >>"$out/${i}.steps"
+        sed -n -e 's/.*Start-up steps (ms): \(.*\); \([0-9]*\) MB resident.*JIT compiled \([0-9]*\) methods in \([0-9.]*\) ms.*/\1, resident MB \2, JIT methods \3, JIT ms \4/p;t' \
+            -e 's/.*Start-up steps (ms): \(.*\); \([0-9]*\) MB resident.*/\1, resident MB \2/p' "$log" | head -n 1 >>"$out/${i}.steps"
     fi
 }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 
 namespace Vexaroll.Desktop;
@@ -26,7 +27,11 @@ internal sealed class StartupMarks
         _marks.Add((step, at, resident, peak));
     }
 
-    /// <summary>"Start-up steps (ms): window 98.1, font 3.0, ...; 133 MB resident at the first frame."</summary>
+    /// <summary>
+    /// "Start-up steps (ms): window 98.1, font 3.0, ...; 133 MB resident at the first frame; the JIT compiled
+    /// 20 methods in 4.1 ms on this thread." The JIT's share is what a ReadyToRun build did not precompile
+    /// (none in a build compiled ahead of time).
+    /// </summary>
     public string Summary()
     {
         var text = new StringBuilder("Start-up steps (ms):");
@@ -38,7 +43,10 @@ internal sealed class StartupMarks
                 .Append((at - before).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
             before = at;
         }
-        return text.Append("; ").Append(Environment.WorkingSet / (1024 * 1024)).Append(" MB resident at the first frame.").ToString();
+        return text.Append("; ").Append(Environment.WorkingSet / (1024 * 1024)).Append(" MB resident at the first frame; the JIT compiled ")
+            .Append(JitInfo.GetCompiledMethodCount(currentThread: true)).Append(" methods in ")
+            .Append(JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture))
+            .Append(" ms on this thread.").ToString();
     }
 
     /// <summary>"Start-up memory (MB resident, peak so far): window 91.0 91.2, font 93.1 93.4, ..."</summary>
