@@ -51,19 +51,17 @@ public class BoardBenchmarks
         _board.WordPopPlaces.Add(new WordPlace(word, endingRow, 0, 0, 1, 4));
         _board.popWord();
         var frames = settle();
-        // The pop listed the word on screen; take the entry away again so that the list stays short.
-        var list = _board.objWordList.Children;
-        list[list.Count - 1].Destroy();
+        // The pop listed the word; take it off again so that the list keeps within the room it was made with.
+        _board.ListedWords.RemoveFirst(word);
         return frames;
     }
 
-    /// <summary>What one on-screen word-list entry costs on its own.</summary>
+    /// <summary>Listing one word on screen, the rows brought up to date at once, and taking it off again.</summary>
     [Benchmark]
-    public void WordListEntry()
+    public void ListOneWord()
     {
-        var entry = _host.Engine.Instantiate(_board.objWord, _board.objWordList);
-        entry.SetActive(true);
-        entry.Destroy();
+        _board.ListWord("CART", 400);
+        _board.ListedWords.RemoveFirst("CART");
     }
 
     // Steps until the board is back in play with every tile at rest and nothing marked.

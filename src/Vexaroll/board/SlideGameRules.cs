@@ -33,7 +33,7 @@ public sealed partial class SlideGameRules : GameTypeRules
         for (var i = 0; i < targets.Count; i++)
         {
             var word = targets[i];
-            board.MakeWordListEntry(word, word.Length * board.BonusScore * 100);
+            board.ListWord(word, word.Length * board.BonusScore * 100);
             for (var c = 0; c < word.Length; c++)
                 letters.Add(word[c].ToString());
         }

@@ -19,7 +19,6 @@ public sealed class WordCard : Component
     public Label Title = null!;
     public Label Senses = null!;
 
-    private readonly List<SceneObject> _walk = [];
     private float _left;
     private int _walked = -1;
 
@@ -70,21 +69,14 @@ public sealed class WordCard : Component
         return text.ToString();
     }
 
-    // The entries on show, newest (highest) first; the walk goes one further each press and starts over.
+    // The listed words, newest first; the walk goes one further each press and starts over.
     private void walkOn()
     {
-        _walk.Clear();
-        var entries = Board.objWordList.Children;
-        for (var i = 0; i < entries.Count; i++)
-        {
-            if (entries[i].ActiveSelf && !entries[i].Destroyed)
-                _walk.Add(entries[i]);
-        }
-        if (_walk.Count == 0)
+        var listed = Board.ListedWords;
+        if (listed.Count == 0)
             return;
-        _walk.Sort((a, b) => b.LocalPosition.Y.CompareTo(a.LocalPosition.Y));
-        var next = (_walked + 1) % _walk.Count;
-        Show(_walk[next].Name);
+        var next = (_walked + 1) % listed.Count;
+        Show(listed.WordAt(listed.Count - 1 - next));
         _walked = next;
     }
 

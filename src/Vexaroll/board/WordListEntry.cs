@@ -3,8 +3,9 @@ using Vexaroll.Platform;
 namespace Vexaroll;
 
 /// <summary>
-/// One entry of the on-screen word list: the word, its points, and a flash of its panel when it joins
-/// the list (each time it is switched on), fading over <see cref="FlashSeconds"/> of real time.
+/// A row of the on-screen word list: shows one listed word, its points and the flash of its panel when it
+/// joined the list, fading over <see cref="FlashSeconds"/> of real time. The list has only as many rows as
+/// can be seen at once (<see cref="WordListView"/>); as it scrolls, a row shows whichever word comes into its place.
 /// </summary>
 public sealed class WordListEntry : Component
 {
@@ -24,28 +25,17 @@ public sealed class WordListEntry : Component
     /// <summary>Whether the joining flash is still showing.</summary>
     public bool Flashing => _flashLeft > 0f;
 
-    public void Show(string text, string pointsText)
+    /// <summary>Shows a word with its points text and what is left of its flash; the row is named after the word.</summary>
+    public void Show(string word, string pointsText, float flashLeft)
     {
-        Word.Text = text;
+        Object.Name = word;
+        Word.Text = word;
         Points.Text = pointsText;
-    }
-
-    public override void OnPress() => Card?.Show(Object.Name);
-
-    public override void OnEnable()
-    {
-        _flashLeft = FlashSeconds;
-        Panel.Color = FlashColour;
-    }
-
-    public override void Update()
-    {
-        if (_flashLeft <= 0f)
-            return;
-        _flashLeft = MathF.Max(0f, _flashLeft - Time.UnscaledDeltaTime);
+        _flashLeft = Math.Clamp(flashLeft, 0f, FlashSeconds);
         Panel.Color = RestColour.Lerp(FlashColour, _flashLeft / FlashSeconds);
-        Engine.RequestDraw();
     }
+
+    public override void OnPress() => Card?.Show(Word.Text);
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {

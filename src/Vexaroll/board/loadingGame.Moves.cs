@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vexaroll.Platform;
 using static Vexaroll.gameConstants;
 
 namespace Vexaroll;
@@ -11,11 +10,6 @@ public partial class loadingGame
     private readonly List<WordPlace> _slideTaken = new(WordPlace.OnBoard);
     private readonly List<Vector2> _wordCentres = new(WordPlace.OnBoard);
     private readonly PopReport _popReport = new();
-
-    // Enough for a long game; a game that lists more words makes the extra entries when they come.
-    private const int EntriesMadeAhead = 48;
-    private readonly Stack<SceneObject> _spareEntries = new();
-    private SceneObject? _entryPool;
 
     /// <summary>A tile was pressed into the selected state: start a selection, or swap with the selected neighbour.</summary>
     public void blockMouseDown(int mode, int _row, int _col)
@@ -214,7 +208,7 @@ public partial class loadingGame
             (BestWord, BestWordPoints) = (word, points);
         if (Rules.HasTargets)
         {
-            releaseWordListEntry(objWordList.FindChild(word));
+            ListedWords.RemoveFirst(word);
             lexicon?.slideGameWords?.Remove(word);
         }
         else
@@ -225,89 +219,33 @@ public partial class loadingGame
                 _clock.BonusTime += seconds;
                 BonusSecondsEarned += seconds;
             }
-            MakeWordListEntry(word, points);
+            ListWord(word, points);
         }
         _popReport.AddWord(word, points, seconds, centre);
     }
 
-    // The remaining targets close up from the first slot. A word drawn twice has two entries of the
-    // same name, so the n-th occurrence in the list takes the n-th entry of that name.
+    // The remaining targets close up from the first slot, in the order they are listed.
     private void closeUpTargetList()
     {
-        wordListCurrentY = 0;
-        if (lexicon?.slideGameWords is not { } targets)
-            return;
-        for (var i = 0; i < targets.Count; i++)
-        {
-            var occurrence = 0;
-            for (var j = 0; j < i; j++)
-            {
-                if (targets[j] == targets[i])
-                    occurrence++;
-            }
-            if (entryNamed(targets[i], occurrence) is { } entry)
-                placeWordListEntry(entry);
-        }
+        wordListCurrentY = ListedWords.Count * wordListLetterOffset;
+        shownWordListChanged();
     }
 
-    private SceneObject? entryNamed(string word, int occurrence)
+    /// <summary>
+    /// Puts a word with its points in the next slot of the on-screen list, 40 units above the previous one,
+    /// and scrolls the list back to its newest word.
+    /// </summary>
+    internal void ListWord(string word, int points)
     {
-        var children = objWordList.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i].Name == word && !children[i].Destroyed && occurrence-- == 0)
-                return children[i];
-        }
-        return null;
-    }
-
-    /// <summary>An entry of the on-screen word list, named after the word and showing it with its points.</summary>
-    internal SceneObject MakeWordListEntry(string word, int points)
-    {
-        var entry = _spareEntries.Count > 0 ? _spareEntries.Pop() : Engine.Instantiate(objWord, objWordList);
-        entry.SetParent(objWordList);
-        entry.Name = word;
-        if (entry.GetComponent<WordListEntry>() is { } shown)
-            shown.Show(word, NumberTexts.Points(points));
-        else if (entry.GetComponentInChildren<Label>() is { } label)
-            label.Text = word;
-        placeWordListEntry(entry);
-        entry.SetActive(true);
-        return entry;
-    }
-
-    // A popped Slide target's entry goes back to the spare ones.
-    private void releaseWordListEntry(SceneObject? entry)
-    {
-        if (entry is null)
-            return;
-        entry.SetActive(false);
-        if (_entryPool is null)
-        {
-            entry.Destroy();
-            return;
-        }
-        entry.SetParent(_entryPool);
-        _spareEntries.Push(entry);
-    }
-
-    /// <summary>Makes the word-list entries of a game ahead of play, so that a pop makes none.</summary>
-    private void prepareWordListEntries()
-    {
-        if (objWord is null || _entryPool is not null)
-            return;
-        _entryPool = Engine.CreateObject("Word List Spares", Object);
-        objWordList.ReserveChildren(EntriesMadeAhead);
-        _entryPool.SetActive(false);
-        for (var i = 0; i < EntriesMadeAhead; i++)
-            _spareEntries.Push(Engine.Instantiate(objWord, _entryPool));
-    }
-
-    /// <summary>Puts an entry in the next slot of the list, 40 units above the previous one.</summary>
-    private void placeWordListEntry(SceneObject entry)
-    {
-        entry.LocalPosition = new Vector3(wordListStartingX, wordListCurrentY + wordListStartingY, 0f);
+        ListedWords.Add(word, points, Time.UnscaledTime);
         wordListCurrentY += wordListLetterOffset;
+        shownWordListChanged();
+    }
+
+    // The rows show the change at once, not only from the next frame.
+    private void shownWordListChanged()
+    {
         _wordListScroll?.ResetPosition();
+        _wordListView?.Refresh();
     }
 }

@@ -46,6 +46,9 @@ public partial class loadingGame : Component
     /// </summary>
     public List<WordPlace> WordPopPlaces = new(WordPlace.OnBoard);
     public List<string> wordList = [];
+
+    /// <summary>What the on-screen word list shows: the found words, or in a Slide game the targets still to find.</summary>
+    public ListedWords ListedWords = new();
     public List<string> letterList = [];
     public int currentMouseblockRow = -1;
     public int currentMouseblockCol = -1;
@@ -80,6 +83,7 @@ public partial class loadingGame : Component
 
     private IGameClock _clock = null!;
     private ScrollView? _wordListScroll;
+    private WordListView? _wordListView;
 
     public IGameClock Clock => _clock;
 
@@ -88,6 +92,7 @@ public partial class loadingGame : Component
         // A board made without its scene (as the add-word panel's own tests do) still wakes.
         _clock = objTimer?.GetComponent<IGameClock>()!;
         _wordListScroll = objWordList is null ? null : findScrollView(objWordList);
+        _wordListView = objWordList?.Parent?.GetComponent<WordListView>();
     }
 
     public override void Start()
@@ -108,7 +113,8 @@ public partial class loadingGame : Component
     public void init()
     {
         unUsedBlocks = new List<gameLetter>(maxBlocks);
-        wordList = new List<string>(EntriesMadeAhead);
+        wordList = new List<string>(ListedWords.StartingRoom);
+        ListedWords.Clear();
         wordPopList = new WordSet(WordPlace.OnBoard);
         WordPopPlaces = new List<WordPlace>(WordPlace.OnBoard);
         currentMouseblockRow = -1;
@@ -116,7 +122,6 @@ public partial class loadingGame : Component
         activeBlocks = 0;
         wordListCurrentY = 0;
         HintsUsed = 0;
-        prepareWordListEntries();
         TileNames.Prepare();
         BestWord = "";
         BestWordPoints = 0;
@@ -163,6 +168,6 @@ public partial class loadingGame : Component
         Score6 = copies.Follow(Score6);
         _clock = copies.Follow(_clock);
         _wordListScroll = copies.Follow(_wordListScroll);
-        _entryPool = copies.Follow(_entryPool);
+        _wordListView = copies.Follow(_wordListView);
     }
 }

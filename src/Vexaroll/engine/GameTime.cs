@@ -15,9 +15,13 @@ public sealed class GameTime
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Real (unscaled) seconds of frames since the engine started.</summary>
+    public double UnscaledTime { get; private set; }
+
     internal void Advance(float unscaledStep)
     {
         UnscaledDeltaTime = unscaledStep;
+        UnscaledTime += unscaledStep;
         DeltaTime = unscaledStep * TimeScale;
         TimeSinceSceneLoad += DeltaTime;
         FrameCount++;

@@ -25,6 +25,8 @@ public static class GameScene
 
     public const string HintButtonName = "ButtonHint";
 
+    private const float WordListHeight = 236f;
+
     public const string PlayingHint = "Arrows move  ·  Space swaps or pops  ·  D defines  ·  P pauses";
 
     public static void Build(Engine engine)
@@ -43,6 +45,7 @@ public static class GameScene
         PauseScreens.Build(engine, root, board, flow);
         board.objLetter = TileTemplate(engine, root);
         board.objWord = WordTemplate(engine, root, board.WordCard);
+        WordListRows(engine, board);
         var quitPrompt = flow.PauseMenu.FindChild(PauseScreens.QuitPromptName)!;
         ControlsHelp.Build(engine,
         [
@@ -212,15 +215,27 @@ public static class GameScene
         view.LocalPosition = new Vector3(0f, -20f, 0f);
         var scroll = view.AddComponent<ScrollView>();
         scroll.Width = 600f;
-        scroll.Height = 236f;
+        scroll.Height = WordListHeight;
         var list = engine.CreateObject("Word List", view);
         list.LocalPosition = new Vector3(-wordListStartingX, 0f, 0f);
         board.objWordList = list;
-        var anchored = view.AddComponent<TopAnchoredList>();
-        anchored.Content = list;
-        anchored.SlotHeight = wordListLetterOffset;
-        anchored.TopMargin = 2f;
+        var shown = view.AddComponent<WordListView>();
+        shown.Board = board;
+        shown.Content = list;
+        shown.FirstSlot = new Vector2(wordListStartingX, wordListStartingY);
+        shown.SlotHeight = wordListLetterOffset;
+        shown.TopMargin = 2f;
         return group;
+    }
+
+    // As many rows as the view can show at once, a slot cut at each edge included, made from the entry
+    // template: the list reuses them as it scrolls, however many words it holds.
+    private static void WordListRows(Engine engine, loadingGame board)
+    {
+        var rows = new WordListEntry[(int)MathF.Ceiling(WordListHeight / wordListLetterOffset) + 1];
+        for (var i = 0; i < rows.Length; i++)
+            rows[i] = engine.Instantiate(board.objWord, board.objWordList).GetComponent<WordListEntry>()!;
+        board.objWordList.Parent!.GetComponent<WordListView>()!.Rows = rows;
     }
 
     private static SceneObject TileTemplate(Engine engine, SceneObject root)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vexaroll.Platform;
 using Vexaroll.Tests;
 using Xunit.Abstractions;
 
@@ -8,9 +7,9 @@ namespace Vexaroll.StressTests;
 /// <summary>
 /// Ten minutes of simulated play at 60 steps a second (36 000 frames): game after game of Pop, Fall and
 /// Slide, each in a freshly loaded scene, with random swaps and pops. Managed memory is measured after a
-/// full collection every half minute; once warmed up it may grow only by what the play explains: the
-/// word-list entries on screen (measured here, per entry) and what each finished game keeps for good,
-/// apart from what the test host's own threads hold.
+/// full collection every half minute; once warmed up it may grow only by what the play explains: what
+/// each finished game keeps for good, apart from what the test host's own threads hold. The word list
+/// has room for its words from the start and rows only for its view, so the words listed explain nothing.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -54,7 +53,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             if (++frame % SampleEvery == 0)
             {
                 var others = GC.GetTotalAllocatedBytes(precise: true) - GC.GetAllocatedBytesForCurrentThread();
-                samples.Add(new Sample(frame, GC.GetTotalMemory(forceFullCollection: true), board.objWordList.Children.Count, finished, others));
+                samples.Add(new Sample(frame, GC.GetTotalMemory(forceFullCollection: true), board.ListedWords.Count, finished, others));
             }
         }
 
@@ -91,20 +90,19 @@ public sealed class SoakTests(ITestOutputHelper output)
             Step();
         }
 
-        var entryBytes = BytesPerWordListEntry(host, board);
         var measured = samples.Where(x => x.Frame >= WarmUpFrames).ToList();
         var baseline = measured[0];
         var later = measured.Skip(1).ToList();
-        var beyondPlay = later.Max(x => x.Bytes - baseline.Bytes - Explained(x, baseline, entryBytes));
-        var beyondPlayAndHost = later.Max(x => x.Bytes - baseline.Bytes - Explained(x, baseline, entryBytes)
+        var beyondPlay = later.Max(x => x.Bytes - baseline.Bytes - Explained(x, baseline));
+        var beyondPlayAndHost = later.Max(x => x.Bytes - baseline.Bytes - Explained(x, baseline)
             - (x.OtherThreadsAllocated - baseline.OtherThreadsAllocated));
         var growth = measured[^1].Bytes - baseline.Bytes;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frame} frames ({frame / 3600.0:F1} simulated minutes), {started} games started, {finished} finished, {words} words popped.\n" +
-            $"Managed memory every 30 simulated seconds (KB, with the word-list entries on screen): " +
-            $"{string.Join(", ", samples.Select(x => $"{x.Bytes / 1024}({x.Entries})"))}.\n" +
-            $"One word-list entry: {entryBytes} bytes. After the {WarmUpFrames / 3600}-minute warm-up: {growth / 1024.0:F1} KB from " +
-            $"minute {baseline.Frame / 3600.0:F1} to the end; at most {beyondPlay / 1024.0:F1} KB beyond what the entries and " +
+            $"Managed memory every 30 simulated seconds (KB, with the words listed in the game then): " +
+            $"{string.Join(", ", samples.Select(x => $"{x.Bytes / 1024}({x.Words})"))}.\n" +
+            $"After the {WarmUpFrames / 3600}-minute warm-up: {growth / 1024.0:F1} KB from " +
+            $"minute {baseline.Frame / 3600.0:F1} to the end; at most {beyondPlay / 1024.0:F1} KB beyond what the " +
             $"finished games explain (bound {HostOnce / 1024} KB), {beyondPlayAndHost / 1024.0:F1} KB beyond that and all the test " +
             $"host's other threads allocated ({(measured[^1].OtherThreadsAllocated - baseline.OtherThreadsAllocated) / 1024.0:F1} KB) " +
             $"(bound {Noise / 1024} KB)."));
@@ -114,28 +112,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(beyondPlay < HostOnce, $"managed memory grew {beyondPlay} bytes beyond what the play explains");
     }
 
-    private static long Explained(Sample sample, Sample baseline, long entryBytes) =>
-        (entryBytes * Math.Max(0, sample.Entries - baseline.Entries)) + (KeptPerGame * (sample.Finished - baseline.Finished));
+    private static long Explained(Sample sample, Sample baseline) => KeptPerGame * (sample.Finished - baseline.Finished);
 
-    // Entries made the way a pop makes them, under the same list, then removed again.
-    private static long BytesPerWordListEntry(HeadlessHost host, loadingGame board)
-    {
-        const int count = 200;
-        var made = new List<SceneObject>(count);
-        var before = GC.GetTotalMemory(forceFullCollection: true);
-        for (var i = 0; i < count; i++)
-        {
-            var entry = host.Engine.Instantiate(board.objWord, board.objWordList);
-            entry.Name = "WORD";
-            entry.GetComponentInChildren<Label>()!.Text = "WORD";
-            entry.SetActive(true);
-            made.Add(entry);
-        }
-        var bytes = (GC.GetTotalMemory(forceFullCollection: true) - before) / count;
-        foreach (var entry in made)
-            entry.Destroy();
-        return bytes;
-    }
-
-    private readonly record struct Sample(int Frame, long Bytes, int Entries, int Finished, long OtherThreadsAllocated);
+    private readonly record struct Sample(int Frame, long Bytes, int Words, int Finished, long OtherThreadsAllocated);
 }

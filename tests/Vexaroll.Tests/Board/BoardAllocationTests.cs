@@ -47,12 +47,16 @@ public class BoardAllocationTests(Allocations allocations)
         Assert.Equal("MNPOQR", f.PlayRows()[2]);
     }
 
-    [Fact]
-    public void Pops_with_their_effects_word_list_entries_and_counting_score_allocate_nothing_once_warm()
+    [Theory]
+    [InlineData(5)]
+    // Past the 48 entries that were once made ahead: the list has rows only for its view, and room for the words.
+    [InlineData(60)]
+    public void Pops_with_their_effects_word_list_entries_and_counting_score_allocate_nothing_once_warm(int pops)
     {
         // Column 5 keeps a move (swap its top two to spell CART), so the board is never shuffled for want of one.
         using var f = new BoardFixture(["CART"]);
         f.LayOut("XXXXXA XXXXXC XXXXXR XXXXXT XXXXXX XXXXXX");
+        var view = f.Host.Get<Vexaroll.Platform.ScrollView>("Word List View");
 
         // Two pops warm up: the engine's two press queues each take their first press.
         Assert.Equal(0, allocations.Of(
@@ -63,13 +67,18 @@ public class BoardAllocationTests(Allocations allocations)
             },
             () =>
             {
-                for (var i = 0; i < 5; i++)
+                for (var i = 0; i < pops; i++)
+                {
+                    // The player scrolls down the list between pops; a pop brings it back to the newest word.
+                    view.ScrollBy(3f * wordListLetterOffset);
+                    f.Host.Step();
                     WordListTests.PopCart(f);
+                }
             }));
 
-        Assert.Equal(7, f.Board.wordList.Count);
-        Assert.Equal(7, f.Board.objWordList.Children.Count);
-        Assert.Equal("2800", f.Board.objScore.GetComponent<Vexaroll.Platform.Label>()!.Text);
+        Assert.Equal(pops + 2, f.Board.wordList.Count);
+        Assert.Equal(pops + 2, f.Board.ListedWords.Count);
+        Assert.Equal(Vexaroll.Platform.NumberTexts.Plain((pops + 2) * 400), f.Board.objScore.GetComponent<Vexaroll.Platform.Label>()!.Text);
     }
 
     [Fact]

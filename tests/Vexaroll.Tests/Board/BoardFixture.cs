@@ -116,6 +116,10 @@ internal sealed class BoardFixture : IDisposable
     }
 
     /// <summary>Steps until no tile travels and the board has finished collapsing.</summary>
+    /// <summary>The word-list rows on show, lowest slot first: the list has rows only for the slots in view.</summary>
+    public List<SceneObject> ShownEntries() =>
+        [.. Board.objWordList.Children.Where(e => e.ActiveSelf).OrderBy(e => e.LocalPosition.Y)];
+
     public void StepUntilSettled(int maxFrames = 10_000) => Host.StepUntil(() => BoardRest.Rests(Board), maxFrames);
 
     public IEnumerable<gameLetter> Tiles()

@@ -109,7 +109,7 @@ public class MovesTests
         Assert.Empty(f.Board.wordPopList);
         Assert.Equal(9, f.Board.unUsedBlocks.Count);
         Assert.Equal(gameMode_Fall, f.Board.gameMode);
-        var entries = f.Board.objWordList.Children;
+        var entries = f.ShownEntries();
         Assert.Equal(["CART", "HOUSE"], entries.Select(e => e.Name));
         Assert.Equal(["CART", "HOUSE"], entries.Select(e => e.GetComponentInChildren<Label>()!.Text));
         Assert.Equal([(-75f, -220f), (-75f, -180f)], entries.Select(e => (e.LocalPosition.X, e.LocalPosition.Y)));
@@ -143,7 +143,7 @@ public class MovesTests
 
         Assert.Equal(["CART", "CART"], f.Board.wordList);
         Assert.Equal(800, f.Board.ScoreValue);
-        Assert.Equal([-220f, -180f], f.Board.objWordList.Children.Select(e => e.LocalPosition.Y));
+        Assert.Equal([-220f, -180f], f.ShownEntries().Select(e => e.LocalPosition.Y));
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public class MovesTests
         Assert.Equal(["CART", "GARDEN"], targets);
         Assert.Equal(1000, f.Board.ScoreValue);
         Assert.Equal(["HOUSE"], f.Board.wordList);
-        var entries = f.Board.objWordList.Children;
+        var entries = f.ShownEntries();
         Assert.Equal(["CART", "GARDEN"], entries.Select(e => e.Name));
         Assert.Equal([-220f, -180f], entries.Select(e => e.LocalPosition.Y));
         Assert.Equal(80, f.Board.wordListCurrentY);
@@ -227,7 +227,7 @@ public class MovesTests
         Assert.Equal(after.Split(' '), f.PlayRows());
         Assert.Equal(points, f.Board.ScoreValue);
         Assert.Equal(points / 100, f.Board.wordList.Sum(w => w.Length));
-        Assert.Equal(left.Split(' '), f.Board.objWordList.Children.Select(e => e.Name));
+        Assert.Equal(left.Split(' '), f.ShownEntries().Select(e => e.Name));
         Assert.Empty(f.Board.WordPopPlaces);
         // The letters left behind are plain letters again, and no longer count as a target.
         Assert.All(f.Tiles(), t => Assert.Equal((blockMode_Unselected, TileNames.WhiteFace(t.myLetter)), (t.blockMode, t.Face)));
@@ -254,20 +254,13 @@ public class MovesTests
     /// <summary>Replaces the drawn targets and lists them the way the setup does; returns the live target list.</summary>
     private static List<string> SetTargets(BoardFixture f, params string[] words)
     {
-        foreach (var entry in f.Board.objWordList.Children.ToArray())
-            entry.Destroy();
+        f.Board.ListedWords.Clear();
         var targets = f.Board.lexicon!.slideGameWords!;
         targets.Clear();
         targets.AddRange(words);
         f.Board.wordListCurrentY = 0;
         foreach (var word in targets)
-        {
-            var entry = f.Host.Engine.Instantiate(f.Board.objWord, f.Board.objWordList);
-            entry.Name = word;
-            entry.LocalPosition = new System.Numerics.Vector3(-75, f.Board.wordListCurrentY - 220, 0);
-            f.Board.wordListCurrentY += 40;
-            entry.SetActive(true);
-        }
+            f.Board.ListWord(word, word.Length * 100);
         return targets;
     }
 }

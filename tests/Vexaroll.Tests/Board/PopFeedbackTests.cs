@@ -157,7 +157,7 @@ public class PopFeedbackTests
         f.Click(6, 0);
         f.Host.Step();
 
-        var entry = f.Board.objWordList.Children.Single().GetComponent<WordListEntry>()!;
+        var entry = f.ShownEntries().Single().GetComponent<WordListEntry>()!;
         Assert.Equal(("CART", "+800"), (entry.Word.Text, entry.Points.Text));
         Assert.True(entry.Flashing);
         f.Host.Step(Frames(WordListEntry.FlashSeconds));

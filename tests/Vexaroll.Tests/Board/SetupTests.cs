@@ -71,11 +71,15 @@ public class SetupTests
             play.Where(l => l != TileNames.Blank).Select(l => l[0]).Order());
         Assert.All(f.Tiles(), t => Assert.Equal($"Letter {t.blockRow * 6 + t.blockCol}({t.myLetter})", t.Object.Name));
 
-        // The targets are listed at the first seven slots of the word list, in order.
-        var entries = f.Board.objWordList.Children;
-        Assert.Equal(targets, entries.Select(e => e.Name));
-        Assert.Equal(targets, entries.Select(e => e.GetComponentInChildren<Vexaroll.Platform.Label>()!.Text));
-        Assert.Equal([-220f, -180f, -140f, -100f, -60f, -20f, 20f], entries.Select(e => e.LocalPosition.Y));
+        // The targets are listed at the first seven slots of the word list, in order; the rows in view,
+        // the newest slots, show them in their places.
+        var listed = f.Board.ListedWords;
+        Assert.Equal(targets, Enumerable.Range(0, listed.Count).Select(listed.WordAt));
+        var entries = f.ShownEntries();
+        Assert.InRange(entries.Count, 5, 7);
+        Assert.Equal(targets.TakeLast(entries.Count), entries.Select(e => e.Name));
+        Assert.Equal(targets.TakeLast(entries.Count), entries.Select(e => e.GetComponentInChildren<Vexaroll.Platform.Label>()!.Text));
+        Assert.Equal(new[] { -220f, -180f, -140f, -100f, -60f, -20f, 20f }.TakeLast(entries.Count), entries.Select(e => e.LocalPosition.Y));
         Assert.All(entries, e => Assert.Equal(-75f, e.LocalPosition.X));
         Assert.Equal(280, f.Board.wordListCurrentY);
     }

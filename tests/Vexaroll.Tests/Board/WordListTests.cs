@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexaroll.Platform;
 using static Vexaroll.gameConstants;
 
@@ -26,24 +27,66 @@ public class WordListTests
         var view = f.Host.Get<ScrollView>("Word List View");
         var viewTop = view.Object.WorldPosition.Y + view.Height / 2f;
         var viewBottom = view.Object.WorldPosition.Y - view.Height / 2f;
-        var entries = f.Board.objWordList.Children;
 
         for (var pop = 1; pop <= 9; pop++)
         {
             PopCart(f);
-            // Each newcomer takes the top slot, wholly inside the view; the others move down one slot each.
-            var newest = entries[^1].WorldPosition.Y;
+            // Each newcomer takes the top slot, wholly inside the view; the others lie one slot lower each.
+            var shown = f.ShownEntries();
+            Assert.Equal(-220f + (pop - 1) * wordListLetterOffset, shown[^1].LocalPosition.Y);
+            var newest = shown[^1].WorldPosition.Y;
             Assert.InRange(newest + wordListLetterOffset / 2f, viewTop - 6f, viewTop);
-            Assert.Equal(entries.Select(e => e.WorldPosition.Y).OrderDescending(), entries.Select(e => e.WorldPosition.Y).Reverse());
+            Assert.Equal(shown.Select((_, i) => newest - (shown.Count - 1 - i) * wordListLetterOffset), shown.Select(e => e.WorldPosition.Y));
         }
 
         view.ScrollBy(-500f);
         Assert.Equal(0f, view.ContentOffset.Y);
         view.ScrollBy(5000f);
         f.Host.Step();
-        // Scrolled down as far as it goes: the oldest entry sits in the bottom slot, no further up.
-        var oldest = entries[0].WorldPosition.Y;
-        Assert.InRange(oldest - wordListLetterOffset / 2f, viewBottom, viewBottom + 1f);
+        // Scrolled down as far as it goes: the oldest word's slot is the bottom one, no further up.
+        var oldest = f.ShownEntries()[0];
+        Assert.Equal(-220f, oldest.LocalPosition.Y);
+        Assert.InRange(oldest.WorldPosition.Y - wordListLetterOffset / 2f, viewBottom, viewBottom + 1f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(60)]
+    // More than the room the list is made with: it grows once.
+    [InlineData(300)]
+    public void However_long_the_list_every_slot_in_view_shows_its_word_in_its_place_as_it_scrolls(int words)
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        static string Word(int slot) => "W" + slot.ToString(CultureInfo.InvariantCulture);
+        for (var slot = 0; slot < words; slot++)
+            f.Board.ListWord(Word(slot), (4 + slot % 3) * 100);
+        var view = f.Host.Get<ScrollView>("Word List View");
+        var rowsMade = f.Board.objWordList.Children.Count;
+
+        // Down in steps that are no whole slot, past the end, then back up.
+        for (var step = 0; step < words * 2 + 20; step++)
+        {
+            view.ScrollBy(step < words + 10 ? 23f : -23f);
+            f.Host.Step();
+            var listY = f.Board.objWordList.WorldPosition.Y;
+            var inView = Enumerable.Range(0, words).Where(slot =>
+                MathF.Abs(listY - 220f + slot * wordListLetterOffset - view.Object.WorldPosition.Y) < (view.Height + wordListLetterOffset) / 2f);
+            var shown = f.ShownEntries();
+            Assert.Equal(inView, shown.Select(e => (int)((e.LocalPosition.Y + 220f) / wordListLetterOffset)));
+            foreach (var row in shown)
+            {
+                var slot = (int)((row.LocalPosition.Y + 220f) / wordListLetterOffset);
+                var entry = row.GetComponent<WordListEntry>()!;
+                Assert.Equal((Word(slot), Word(slot), NumberTexts.Points((4 + slot % 3) * 100), -75f),
+                    (row.Name, entry.Word.Text, entry.Points.Text, row.LocalPosition.X));
+            }
+        }
+
+        Assert.Equal(0f, view.ContentOffset.Y);
+        Assert.Equal(rowsMade, f.Board.objWordList.Children.Count);
+        Assert.Equal(words > ListedWords.StartingRoom ? 2 * ListedWords.StartingRoom : ListedWords.StartingRoom, f.Board.ListedWords.Room);
     }
 
     [Fact]
@@ -53,7 +96,7 @@ public class WordListTests
         f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
         PopCart(f);
         var heading = f.Host.Get<Label>("WORDS Caption");
-        var entry = f.Board.objWordList.Children[0];
+        var entry = f.ShownEntries()[0];
         var entryTop = entry.WorldPosition.Y + entry.GetComponent<Panel>()!.Height / 2f;
         Assert.True(entryTop < heading.Object.WorldPosition.Y - heading.FontSize / 2f, $"the entry reaches {entryTop}, the heading {heading.Object.WorldPosition.Y}");
     }
