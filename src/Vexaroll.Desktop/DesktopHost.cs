@@ -208,7 +208,9 @@ internal sealed class DesktopHost : IDisposable
         var monitors = new ScreenArea[Raylib.GetMonitorCount()];
         for (var i = 0; i < monitors.Length; i++)
             monitors[i] = MonitorArea(i);
-        var placed = WindowPlacementStore.Clamp(saved, monitors, MonitorArea(Raylib.GetCurrentMonitor()), MinWidth, MinHeight, TitleBarRoom);
+        var current = CurrentMonitor();
+        var currentArea = current < monitors.Length ? monitors[current] : MonitorArea(current);
+        var placed = WindowPlacementStore.Clamp(saved, monitors, currentArea, MinWidth, MinHeight, TitleBarRoom);
         Raylib.SetWindowSize(placed.Width, placed.Height);
         Raylib.SetWindowPosition(placed.X, placed.Y);
         _windowed = placed with { FullScreen = false };
@@ -236,6 +238,13 @@ internal sealed class DesktopHost : IDisposable
         return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
+    /// <summary>
+    /// The monitor the window is on. Asking takes the display several round trips (half a millisecond before
+    /// the first frame), so with the usual single monitor the answer is known without asking.
+    /// </summary>
+    private static int CurrentMonitor() => Raylib.GetMonitorCount() == 1 ? 0 : Raylib.GetCurrentMonitor();
+
+    // Each monitor's place and size are three more round trips: asked once per monitor.
     private static ScreenArea MonitorArea(int monitor)
     {
         var position = Raylib.GetMonitorPosition(monitor);
@@ -245,7 +254,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>The first window takes the orientation of its monitor, at four fifths of the room there.</summary>
     private static void FitToMonitor()
     {
-        var first = WindowPlacementStore.First(MonitorArea(Raylib.GetCurrentMonitor()), MinWidth, MinHeight, TitleBarRoom);
+        var first = WindowPlacementStore.First(MonitorArea(CurrentMonitor()), MinWidth, MinHeight, TitleBarRoom);
         Raylib.SetWindowSize(first.Width, first.Height);
         Raylib.SetWindowPosition(first.X, first.Y);
     }
