@@ -18,8 +18,9 @@ public sealed class Engine
     private readonly List<Component> _updateSnapshot = new(2048);
     private readonly List<Component> _pressedComponents = [];
     private readonly List<IFramePass> _framePasses = [];
-    private List<Vector2> _pendingPresses = [];
-    private List<Vector2> _dispatchingPresses = [];
+    // Room for more presses than come in one frame, made with the engine: the first press of a run allocates nothing.
+    private List<Vector2> _pendingPresses = new(8);
+    private List<Vector2> _dispatchingPresses = new(8);
     private int _buildDepth;
     private string? _pendingScene;
 

@@ -32,9 +32,11 @@ public abstract class Widget : Component, IPressArea
     public virtual bool Pressable => false;
 
     /// <summary>Stores a shown value; a change asks the host to draw again.</summary>
-    protected void Set<T>(ref T field, T value)
+    // The value's own Equals, not the default comparer, which is built the first time a type is compared:
+    // the first scroll of a run, or the first flash, would pay for it during play.
+    protected void Set<T>(ref T field, T value) where T : IEquatable<T>
     {
-        if (EqualityComparer<T>.Default.Equals(field, value))
+        if (field is null ? value is null : field.Equals(value))
             return;
         field = value;
         Changed();

@@ -58,7 +58,7 @@ public class BoardAllocationTests(Allocations allocations)
         f.LayOut("XXXXXA XXXXXC XXXXXR XXXXXT XXXXXX XXXXXX");
         var view = f.Host.Get<Vexaroll.Platform.ScrollView>("Word List View");
 
-        // Two pops warm up: the engine's two press queues each take their first press.
+        // Two pops before counting: what a game does for the first time is counted in FirstPlayAllocationTests.
         Assert.Equal(0, allocations.Of(
             () =>
             {

@@ -76,8 +76,8 @@ public sealed class FirstPlayAllocationTests(Allocations allocations)
             Assert.Equal(["______", "______", "_GAME_", "_OVER_", "______", "______"], f.PlayRows());
     }
 
-    // Not what the game makes on first use, but what the test host does: the simulated voice of each clip
-    // (a sound device's own state) and the engine's press queues, which take their first press here.
+    // Not what the game makes on first use, but what the test host does: the simulated voice of each clip,
+    // a sound device's own state.
     private static void WarmUp(HeadlessHost host)
     {
         var clips = GameClips.For(host.Engine);
@@ -87,11 +87,6 @@ public sealed class FirstPlayAllocationTests(Allocations allocations)
                 continue;
             host.Audio.Play(clip, false);
             host.Audio.Stop(clip);
-        }
-        for (var i = 0; i < 2; i++)
-        {
-            host.Engine.QueuePress(new System.Numerics.Vector2(-5000f, -5000f));
-            host.Step();
         }
     }
 }
