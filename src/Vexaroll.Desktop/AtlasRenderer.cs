@@ -37,10 +37,10 @@ internal sealed class AtlasRenderer : IDisposable
             {
                 _texture = texture;
                 _log.Info($"Letter atlas loaded from {ShippedFile} in {clock.ElapsedMilliseconds} ms "
-                    + $"(read on a worker in {shipped.ReadMilliseconds} ms, inflated level by level as it was uploaded).");
+                    + $"(read and checked on a worker in {shipped.ReadMilliseconds} ms, inflated in strips as it was uploaded).");
                 return;
             }
-            var problem = shipped.Problem ?? reader?.Problem ?? "was turned away by the graphics driver";
+            var problem = shipped.Problem ?? "was turned away by the graphics driver";
             _log.Warning($"The letter atlas {ShippedFile} {problem}, so the tiles are drawn at start-up instead, which is slower. "
                 + $"Reinstall the game, or remake the file with {AtlasTool.RemakeCommand}.");
         }
@@ -50,21 +50,22 @@ internal sealed class AtlasRenderer : IDisposable
 
     /// <summary>
     /// The texture of the shipped chain, written in strips; whole, through the window library, when the
-    /// OpenGL calls for that cannot be found. Null when the file is damaged or the driver refused it.
+    /// OpenGL calls for that cannot be found. Null when the driver refused it.
     /// </summary>
     private static Texture2D? Upload(AtlasChainReader reader)
     {
         if (GlTextureCalls.Shared is { } gl)
             return StripUpload.Upload(reader, gl);
         var chain = GC.AllocateUninitializedArray<byte>(checked((int)AtlasFile.ChainBytes(reader.Shape)));
-        return reader.TryRead(chain) && reader.TryFinish() ? MipChain.Upload(chain, reader.Shape) : null;
+        reader.Read(chain);
+        return MipChain.Upload(chain, reader.Shape);
     }
 
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, ShippedFile);
 
     /// <summary>
-    /// The shipped atlas's file read and its header checked, or why it cannot be used. It touches no OpenGL
-    /// state, so a worker reads it while the window opens; its levels are inflated as they are uploaded.
+    /// The shipped atlas's file read and checked, or why it cannot be used. It touches no OpenGL state, so a
+    /// worker reads it while the window opens; its levels are inflated again as they are uploaded.
     /// </summary>
     public static ShippedAtlas ReadShipped()
     {

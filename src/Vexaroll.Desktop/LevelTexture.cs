@@ -56,14 +56,11 @@ internal sealed unsafe class LevelTexture
     public void WriteRows(int level, int y, int rows, byte* pixels) =>
         _gl.WriteRows(level, y, WidthOf(_shape, level), rows, _format, _type, pixels);
 
-    /// <summary>
-    /// The finished texture, filtered as asked; null, with the texture freed, when <paramref name="written"/> is
-    /// false (the caller had no pixels for it) or the driver refused a call.
-    /// </summary>
-    public Texture2D? Finish(bool written, TextureFilter filter)
+    /// <summary>The finished texture, filtered as asked; null, with the texture freed, when the driver refused a call.</summary>
+    public Texture2D? Finish(TextureFilter filter)
     {
         _gl.BindTexture(0);
-        if (!written || _gl.HadError())
+        if (_gl.HadError())
         {
             Rlgl.UnloadTexture(_id);
             return null;

@@ -103,7 +103,7 @@ internal static unsafe class MipChain
             texture.WriteRows(level, 0, height, chain);
             chain += (long)LevelTexture.WidthOf(shape, level) * height * shape.Channels;
         }
-        return texture.Finish(true, filter);
+        return texture.Finish(filter);
     }
 
     private static Texture2D? UploadThroughLibrary(byte* chain, AtlasShape shape, TextureFilter filter)

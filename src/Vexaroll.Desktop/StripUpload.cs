@@ -15,10 +15,7 @@ internal static unsafe class StripUpload
     /// <summary>A few dozen driver calls for the atlas, and a buffer small enough to stay in the cache.</summary>
     private const int StripBytes = 256 * 1024;
 
-    /// <summary>
-    /// The texture of <paramref name="reader"/>'s chain; null when the file turns out damaged (the reader's
-    /// <see cref="AtlasChainReader.Problem"/> says how) or the driver refused the texture.
-    /// </summary>
+    /// <summary>The texture of <paramref name="reader"/>'s chain; null when the driver refused it.</summary>
     public static Texture2D? Upload(AtlasChainReader reader, GlTextureCalls gl, TextureFilter filter = TextureFilter.Trilinear)
     {
         var shape = reader.Shape;
@@ -27,7 +24,8 @@ internal static unsafe class StripUpload
         var strip = (byte*)NativeMemory.Alloc(StripBytes);
         try
         {
-            return texture.Finish(WriteAll(reader, texture, strip) && reader.TryFinish(), filter);
+            WriteAll(reader, texture, strip);
+            return texture.Finish(filter);
         }
         finally
         {
@@ -35,8 +33,8 @@ internal static unsafe class StripUpload
         }
     }
 
-    /// <summary>Every level, strip by strip; false as soon as the reader finds the file damaged.</summary>
-    private static bool WriteAll(AtlasChainReader reader, LevelTexture texture, byte* strip)
+    /// <summary>Every level, strip by strip.</summary>
+    private static void WriteAll(AtlasChainReader reader, LevelTexture texture, byte* strip)
     {
         var shape = reader.Shape;
         for (var level = 0; level < shape.Levels; level++)
@@ -47,11 +45,9 @@ internal static unsafe class StripUpload
             for (var y = 0; y < height; y += rowsPerStrip)
             {
                 var rows = Math.Min(rowsPerStrip, height - y);
-                if (!reader.TryRead(new Span<byte>(strip, rows * rowBytes)))
-                    return false;
+                reader.Read(new Span<byte>(strip, rows * rowBytes));
                 texture.WriteRows(level, y, rows, strip);
             }
         }
-        return true;
     }
 }

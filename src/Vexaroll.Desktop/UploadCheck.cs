@@ -22,7 +22,7 @@ internal static unsafe class UploadCheck
                 return $"the file could not be opened for the strip upload: it {problem}";
             strips = StripUpload.Upload(reader, gl);
             if (strips is null)
-                return $"the strip upload failed: the file {reader.Problem ?? "was turned away by the graphics driver"}";
+                return "the strip upload was turned away by the graphics driver";
         }
         Texture2D? levels, library;
         fixed (byte* data = chain)

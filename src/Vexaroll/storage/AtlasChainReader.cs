@@ -6,25 +6,27 @@ using System.IO.Hashing;
 namespace Vexaroll.Platform;
 
 /// <summary>
-/// An atlas file's levels inflated a piece at a time, so that the 9 MB chain never has to be whole in memory:
-/// <see cref="Open"/> checks the header and keeps the deflated levels (under 200 KB), each
-/// <see cref="TryRead"/> inflates the next bytes into the caller's buffer and adds them to the checksum, and
-/// <see cref="TryFinish"/> compares that with the header's once every byte is read.
+/// An atlas file's levels inflated a piece at a time, so that the 9 MB chain never has to be whole in memory.
+/// <see cref="Open"/> reads the file (under 200 KB), checks its header, and checks the whole chain against the
+/// header's checksum by inflating it once through a small buffer; <see cref="Read"/> then inflates the next
+/// bytes into the caller's buffer. The check is the slow part (on a build that compiles the hashing at run
+/// time, tens of milliseconds), so it is done where the file is opened, on a worker, and reading is only
+/// inflating.
 /// </summary>
 public sealed class AtlasChainReader : IDisposable
 {
+    /// <summary>Small enough to stay in the cache while the chain passes through it.</summary>
+    private const int CheckBufferBytes = 64 * 1024;
+
     private readonly DeflateStream _inflate;
-    private readonly XxHash3 _checksum = new();
-    private readonly ulong _expectedChecksum;
     private long _left;
 
-    private AtlasChainReader(ulong key, AtlasShape shape, ulong expectedChecksum, byte[] file)
+    private AtlasChainReader(ulong key, AtlasShape shape, byte[] file)
     {
         Key = key;
         Shape = shape;
-        _expectedChecksum = expectedChecksum;
         _left = AtlasFile.ChainBytes(shape);
-        _inflate = new DeflateStream(new MemoryStream(file, AtlasFile.HeaderSize, file.Length - AtlasFile.HeaderSize, writable: false), CompressionMode.Decompress);
+        _inflate = Inflater(file);
     }
 
     /// <summary>The key of the drawing that made the file.</summary>
@@ -32,12 +34,9 @@ public sealed class AtlasChainReader : IDisposable
 
     public AtlasShape Shape { get; }
 
-    /// <summary>What is wrong with the file, for the log, once a read or the finish has failed.</summary>
-    public string? Problem { get; private set; }
-
     /// <summary>
-    /// A reader of the atlas in <paramref name="path"/> when its header is one of <paramref name="shape"/>;
-    /// otherwise null, with <paramref name="problem"/> saying what is wrong with the file.
+    /// A reader of the atlas in <paramref name="path"/> when it is whole and of <paramref name="shape"/>;
+    /// otherwise null, with <paramref name="problem"/> saying what is wrong with the file, for the log.
     /// </summary>
     public static AtlasChainReader? Open(string path, AtlasShape shape, out string? problem)
     {
@@ -61,53 +60,48 @@ public sealed class AtlasChainReader : IDisposable
             return Fail("is not a letter atlas", out problem);
         if (ReadShape(header[24..]) != shape || BinaryPrimitives.ReadInt64LittleEndian(header[40..]) != AtlasFile.ChainBytes(shape))
             return Fail("holds an atlas of another size", out problem);
-        problem = null;
-        return new AtlasChainReader(key, shape, BinaryPrimitives.ReadUInt64LittleEndian(header[48..]), file);
+        problem = Check(file, AtlasFile.ChainBytes(shape), BinaryPrimitives.ReadUInt64LittleEndian(header[48..]));
+        return problem is null ? new AtlasChainReader(key, shape, file) : null;
     }
 
-    /// <summary>Fills <paramref name="into"/> with the chain's next bytes; false, with <see cref="Problem"/> set, when the file is damaged.</summary>
-    public bool TryRead(Span<byte> into)
+    /// <summary>Fills <paramref name="into"/> with the chain's next bytes.</summary>
+    public void Read(Span<byte> into)
     {
         if (into.Length > _left)
             throw new ArgumentException($"Only {_left} bytes of the chain are left to read, not {into.Length}.", nameof(into));
-        if (Problem is not null)
-            return false;
-        try
-        {
-            _inflate.ReadExactly(into);
-        }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
-        {
-            Problem = "is damaged (it is cut short or not deflated)";
-            return false;
-        }
-        _checksum.Append(into);
+        // The same bytes inflated the same way as when they were checked, so this cannot fail.
+        _inflate.ReadExactly(into);
         _left -= into.Length;
-        return true;
-    }
-
-    /// <summary>After the whole chain is read: true when nothing follows it and its checksum is the header's.</summary>
-    public bool TryFinish()
-    {
-        if (_left != 0)
-            throw new InvalidOperationException($"{_left} bytes of the chain are not read yet.");
-        if (Problem is not null)
-            return false;
-        try
-        {
-            if (_inflate.ReadByte() >= 0)
-                Problem = "is damaged (it holds more than its atlas)";
-            else if (_checksum.GetCurrentHashAsUInt64() != _expectedChecksum)
-                Problem = "is damaged (its checksum does not match)";
-        }
-        catch (InvalidDataException)
-        {
-            Problem = "is damaged (it is cut short or not deflated)";
-        }
-        return Problem is null;
     }
 
     public void Dispose() => _inflate.Dispose();
+
+    /// <summary>Null when the deflated levels inflate to exactly <paramref name="length"/> bytes of the checksum; otherwise what is wrong.</summary>
+    private static string? Check(byte[] file, long length, ulong checksum)
+    {
+        var hash = new XxHash3();
+        var buffer = new byte[CheckBufferBytes];
+        try
+        {
+            using var inflate = Inflater(file);
+            for (var left = length; left > 0; left -= buffer.Length)
+            {
+                var piece = buffer.AsSpan(0, (int)Math.Min(buffer.Length, left));
+                inflate.ReadExactly(piece);
+                hash.Append(piece);
+            }
+            if (inflate.ReadByte() >= 0)
+                return "is damaged (it holds more than its atlas)";
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            return "is damaged (it is cut short or not deflated)";
+        }
+        return hash.GetCurrentHashAsUInt64() == checksum ? null : "is damaged (its checksum does not match)";
+    }
+
+    private static DeflateStream Inflater(byte[] file) =>
+        new(new MemoryStream(file, AtlasFile.HeaderSize, file.Length - AtlasFile.HeaderSize, writable: false), CompressionMode.Decompress);
 
     private static AtlasChainReader? Fail(string why, out string? problem)
     {

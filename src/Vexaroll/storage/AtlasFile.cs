@@ -46,11 +46,7 @@ public static class AtlasFile
         if (reader is null)
             return null;
         var chain = GC.AllocateUninitializedArray<byte>(checked((int)ChainBytes(shape)));
-        if (!reader.TryRead(chain) || !reader.TryFinish())
-        {
-            problem = reader.Problem;
-            return null;
-        }
+        reader.Read(chain);
         return new AtlasFileContent(reader.Key, chain);
     }
 

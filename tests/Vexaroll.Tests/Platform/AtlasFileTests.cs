@@ -104,7 +104,6 @@ public sealed class AtlasFileTests : IDisposable
 
         Assert.Null(AtlasFile.Read(path, shape, out var said));
         Assert.Equal(problem, said);
-        Assert.Equal(problem, ProblemReadInPieces(path, shape, 5));
     }
 
     [Theory]
@@ -119,39 +118,23 @@ public sealed class AtlasFileTests : IDisposable
         using var reader = AtlasChainReader.Open(Path, Shape, out var problem)!;
         var read = new byte[AtlasFile.ChainBytes(Shape)];
         for (var at = 0; at < read.Length; at += piece)
-            Assert.True(reader.TryRead(read.AsSpan(at, Math.Min(piece, read.Length - at))));
+            reader.Read(read.AsSpan(at, Math.Min(piece, read.Length - at)));
 
         Assert.Null(problem);
-        Assert.True(reader.TryFinish());
         Assert.Equal(Key, reader.Key);
         Assert.Equal(Chain(), read);
     }
 
     [Fact]
-    public void A_reader_takes_no_more_than_its_chain_and_finishes_only_after_all_of_it()
+    public void A_reader_gives_no_more_than_its_chain()
     {
         AtlasFile.Write(Path, Key, Shape, Chain());
         using var reader = AtlasChainReader.Open(Path, Shape, out _)!;
         var read = new byte[AtlasFile.ChainBytes(Shape)];
 
-        Assert.True(reader.TryRead(read.AsSpan(0, 10)));
-        Assert.Throws<InvalidOperationException>(() => reader.TryFinish());
-        Assert.Throws<ArgumentException>(() => reader.TryRead(read));
-    }
+        reader.Read(read.AsSpan(0, 10));
 
-    /// <summary>Reads the chain a few bytes at a time, as the upload does; the reader's problem, or null when it is whole.</summary>
-    private static string? ProblemReadInPieces(string path, AtlasShape shape, int piece)
-    {
-        using var reader = AtlasChainReader.Open(path, shape, out var problem);
-        if (reader is null)
-            return problem;
-        var buffer = new byte[piece];
-        for (var left = AtlasFile.ChainBytes(shape); left > 0; left -= piece)
-        {
-            if (!reader.TryRead(buffer.AsSpan(0, (int)Math.Min(piece, left))))
-                return reader.Problem;
-        }
-        return reader.TryFinish() ? null : reader.Problem;
+        Assert.Throws<ArgumentException>(() => reader.Read(read));
     }
 
     private static byte[] Deflated(byte[] data)
