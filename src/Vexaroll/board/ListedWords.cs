@@ -8,7 +8,7 @@ namespace Vexaroll;
 /// </summary>
 public sealed class ListedWords
 {
-    /// <summary>Far more words than a game lists: random play lists 20 to 40 in five minutes.</summary>
+    /// <summary>Room for a long game: the headless random player lists about 20 words in a minute of Pop.</summary>
     public const int StartingRoom = 256;
 
     private string[] _words;
