@@ -21,6 +21,7 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
     private Vector2 _pointer;
     private bool _pointerDown;
     private int _componentsPrepared = -1;
+    private bool _textsDue;
 
     public void Draw(Engine engine, in Letterbox box, Vector2 pointerScreen, bool pointerDown)
     {
@@ -39,32 +40,42 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
     }
 
     /// <summary>
-    /// Makes the text layouts of widgets that are not showing yet (a pooled word-list entry, an effect, a
-    /// menu not opened) when they are built, so the frame that first shows one allocates nothing.
+    /// Makes the text layouts of widgets that are not showing yet (a pooled word-list row, an effect, a
+    /// menu not opened) when they are built, so the frame that first shows one allocates nothing. The
+    /// layouts are made at once; the labels' texts are laid out a drawn frame later (a wrapped text builds
+    /// its lines), so that a scene's first frame does not wait for the texts of screens not shown.
     /// </summary>
     private void PrepareTexts(Engine engine)
     {
+        if (_textsDue)
+        {
+            _textsDue = false;
+            PrepareTexts(engine.Roots, layOut: true);
+        }
         if (engine.ComponentsAdded == _componentsPrepared)
             return;
         _componentsPrepared = engine.ComponentsAdded;
-        var roots = engine.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            PrepareTexts(roots[i]);
+        _textsDue = true;
+        PrepareTexts(engine.Roots, layOut: false);
     }
 
-    private void PrepareTexts(SceneObject obj)
+    private void PrepareTexts(IReadOnlyList<SceneObject> objects, bool layOut)
     {
-        if (obj.Destroyed)
-            return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (components[i] is Label or TextInput)
-                text.Reserve((Widget)components[i]);
+            var obj = objects[i];
+            if (obj.Destroyed)
+                continue;
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Label label && layOut)
+                    text.LayoutFor(label, label.Text, label.FontSize, label.WrapWidth);
+                else if (components[c] is Label or TextInput)
+                    text.Reserve((Widget)components[c]);
+            }
+            PrepareTexts(obj.Children, layOut);
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-            PrepareTexts(children[i]);
     }
 
     /// <summary>

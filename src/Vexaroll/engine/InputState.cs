@@ -14,13 +14,15 @@ public enum Key
 /// <summary>What the player did since the last frame: keys that went down, typed text, pointer and wheel.</summary>
 public sealed class InputState
 {
-    // Room for more keys than a player holds at once, made with the state: the first key of a run (a pause,
-    // a hint) then allocates nothing.
+    // Room for more keys than a player holds or types in a frame, made with the state: the first key of a
+    // run (a pause, a hint) then allocates nothing.
     private const int KeysAtOnce = 16;
 
     private readonly HashSet<Key> _keysDown = new(KeysAtOnce);
     private readonly HashSet<Key> _keysHeld = new(KeysAtOnce);
-    private readonly List<char> _typed = [];
+
+    // Every key of a letter also types it, whether or not an entry has the keyboard.
+    private readonly List<char> _typed = new(KeysAtOnce);
     private IFocusable? _focused;
     private bool _typingThisFrame;
     private object? _keyboardOwner;

@@ -30,7 +30,11 @@ public sealed class FirstPlayAllocationTests(Allocations allocations)
             for (var frame = 0; frame < 30 * 60; frame++)
             {
                 if (frame == 600)
+                {
+                    // As in the window, the letter's key also types it.
                     f.Host.KeyDown(Key.H);
+                    f.Host.Type("h");
+                }
                 if (frame == 900 || frame == 960)
                     f.Host.KeyDown(Key.Escape);
                 if (frame % 7 == 0 && !f.Player.gamePaused && RandomPlayer.Choose(f.Board, random) is { } tile)
