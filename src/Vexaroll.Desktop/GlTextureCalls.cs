@@ -4,10 +4,10 @@ namespace Vexaroll.Desktop;
 
 /// <summary>
 /// The few OpenGL 1.1 calls the window library does not expose for every mipmap level: making a texture's
-/// levels, writing rows of one level, reading a level back. Every desktop OpenGL library exports them by name
-/// (libGL.so.1, opengl32.dll, the OpenGL framework); they act on the window's context, current on the main
-/// thread. <see cref="Shared"/> is null when the library or a call cannot be found, and callers then take a
-/// path without them.
+/// levels, writing rows of one level, reading a level back. They are the window library's own pointers where
+/// it exports them, else the exports of the system's OpenGL library (libGL.so.1, opengl32.dll, the OpenGL
+/// framework, each exports them by name); they act on the window's context, current on the main thread.
+/// <see cref="Shared"/> is null when a call cannot be found, and callers then take a path without them.
 /// </summary>
 internal sealed unsafe class GlTextureCalls
 {
@@ -38,34 +38,56 @@ internal sealed unsafe class GlTextureCalls
     private readonly delegate* unmanaged[Stdcall]<uint, int, uint, uint, void*, void> _getTexImage;
     private readonly delegate* unmanaged[Stdcall]<uint> _getError;
 
-    private GlTextureCalls(nint library)
+    private GlTextureCalls(Func<string, nint> find)
     {
-        _genTextures = (delegate* unmanaged[Stdcall]<int, uint*, void>)NativeLibrary.GetExport(library, "glGenTextures");
-        _bindTexture = (delegate* unmanaged[Stdcall]<uint, uint, void>)NativeLibrary.GetExport(library, "glBindTexture");
-        _texParameteri = (delegate* unmanaged[Stdcall]<uint, uint, int, void>)NativeLibrary.GetExport(library, "glTexParameteri");
-        _texParameteriv = (delegate* unmanaged[Stdcall]<uint, uint, int*, void>)NativeLibrary.GetExport(library, "glTexParameteriv");
-        _texImage2D = (delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void>)NativeLibrary.GetExport(library, "glTexImage2D");
-        _texSubImage2D = (delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void>)NativeLibrary.GetExport(library, "glTexSubImage2D");
-        _getTexImage = (delegate* unmanaged[Stdcall]<uint, int, uint, uint, void*, void>)NativeLibrary.GetExport(library, "glGetTexImage");
-        _getError = (delegate* unmanaged[Stdcall]<uint>)NativeLibrary.GetExport(library, "glGetError");
+        _genTextures = (delegate* unmanaged[Stdcall]<int, uint*, void>)Found(find, "glGenTextures");
+        _bindTexture = (delegate* unmanaged[Stdcall]<uint, uint, void>)Found(find, "glBindTexture");
+        _texParameteri = (delegate* unmanaged[Stdcall]<uint, uint, int, void>)Found(find, "glTexParameteri");
+        _texParameteriv = (delegate* unmanaged[Stdcall]<uint, uint, int*, void>)Found(find, "glTexParameteriv");
+        _texImage2D = (delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void>)Found(find, "glTexImage2D");
+        _texSubImage2D = (delegate* unmanaged[Stdcall]<uint, int, int, int, int, int, uint, uint, void*, void>)Found(find, "glTexSubImage2D");
+        _getTexImage = (delegate* unmanaged[Stdcall]<uint, int, uint, uint, void*, void>)Found(find, "glGetTexImage");
+        _getError = (delegate* unmanaged[Stdcall]<uint>)Found(find, "glGetError");
     }
 
-    /// <summary>The calls from the system's OpenGL library, found once; null when it or one of them is missing.</summary>
+    /// <summary>The calls, found once the window is open; null when one of them is missing.</summary>
     public static GlTextureCalls? Shared => Loaded.Value;
 
-    private static GlTextureCalls? Load()
+    private static GlTextureCalls? Load() => FromWindowLibrary() ?? FromSystemLibrary();
+
+    /// <summary>
+    /// The window library's build for Linux exports the pointers it loaded the calls into (glad's
+    /// "glad_glBindTexture" and so on): reading them maps nothing new, where loading libGL.so.1 beside the
+    /// library the window opened with costs half a megabyte of its pages.
+    /// </summary>
+    private static GlTextureCalls? FromWindowLibrary()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(GlTextureCalls).Assembly, null, out var library))
+            return null;
+        return Create(name => NativeLibrary.TryGetExport(library, "glad_" + name, out var slot) ? *(nint*)slot : 0);
+    }
+
+    private static GlTextureCalls? FromSystemLibrary()
     {
         if (!NativeLibrary.TryLoad(LibraryName, out var library))
             return null;
+        return Create(name => NativeLibrary.TryGetExport(library, name, out var call) ? call : 0);
+    }
+
+    private static GlTextureCalls? Create(Func<string, nint> find)
+    {
         try
         {
-            return new GlTextureCalls(library);
+            return new GlTextureCalls(find);
         }
         catch (EntryPointNotFoundException)
         {
             return null;
         }
     }
+
+    private static nint Found(Func<string, nint> find, string name) =>
+        find(name) is var call and not 0 ? call : throw new EntryPointNotFoundException(name);
 
     private static string LibraryName =>
         OperatingSystem.IsWindows() ? "opengl32.dll"
