@@ -5,7 +5,8 @@ namespace Vexaroll;
 /// <summary>
 /// Shows the board's score on the label of its object, counting up to each new value over about half a
 /// second of real time instead of jumping to it. While it counts it shows whole hundreds, whose texts
-/// are made once, so counting allocates nothing.
+/// are made once, so counting allocates nothing. A value outside those texts (past 100,000, or not whole
+/// hundreds after a solved puzzle's run-out) is formatted once when it comes on show, not every frame.
 /// </summary>
 public sealed class ScoreCounter : Component
 {
@@ -20,6 +21,7 @@ public sealed class ScoreCounter : Component
     private float _shown;
     private int _target;
     private float _rate;
+    private int _onShow;
 
     /// <summary>The value on show, which reaches the score within <see cref="CountSeconds"/> of each change.</summary>
     public int Shown => (int)_shown;
@@ -28,6 +30,7 @@ public sealed class ScoreCounter : Component
     {
         _label = GetComponent<Label>()!;
         NumberTexts.Prepare();
+        _onShow = 0;
         _label.Text = NumberTexts.Plain(0);
     }
 
@@ -44,9 +47,11 @@ public sealed class ScoreCounter : Component
         if (_shown < score)
             _shown = MathF.Min(score, _shown + _rate * Time.UnscaledDeltaTime);
         var shown = (int)_shown;
-        var text = shown == score ? NumberTexts.Plain(score) : NumberTexts.Plain(shown / 100 * 100);
-        if (!ReferenceEquals(text, _label.Text))
-            _label.Text = text;
+        var value = shown == score ? score : shown / 100 * 100;
+        if (value == _onShow)
+            return;
+        _onShow = value;
+        _label.Text = NumberTexts.Plain(value);
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)

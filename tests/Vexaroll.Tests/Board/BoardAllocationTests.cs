@@ -31,6 +31,23 @@ public class BoardAllocationTests(Allocations allocations)
         Assert.Equal(gameMode_Init, f.Board.gameMode);
     }
 
+    [Theory]
+    // Past the hundreds whose texts are made ahead.
+    [InlineData(123_400)]
+    // Not whole hundreds, as a solved puzzle's run-out leaves it.
+    [InlineData(12_345)]
+    public void A_score_at_rest_outside_the_ready_texts_is_formatted_once_not_every_frame(int score)
+    {
+        using var f = new BoardFixture(words: null);
+        f.Host.Step(60);
+        f.Board.ScoreValue = score;
+        f.Host.Step(60);
+        var label = f.Board.objScore.GetComponent<Vexaroll.Platform.Label>()!;
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+
+        Assert.Equal(0, BytesOver(f, 120));
+    }
+
     [Fact]
     public void Swapping_tiles_by_pointer_presses_allocates_nothing_once_warm()
     {
