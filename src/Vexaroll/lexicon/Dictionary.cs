@@ -63,24 +63,35 @@ public partial class Dictionary
 
     public void loadDictionary()
     {
-        for (var letter = 'A'; letter <= 'Z'; letter++)
-            loadFile(letter.ToString());
+        // All 26 lists are read before any word is stored, so the collections are sized once for every
+        // line rather than grown by doubling.
+        var texts = new string?[26];
+        var lineCount = 0;
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = loadText(((char)('A' + i)).ToString());
+            lineCount += texts[i] is { } text ? TextResources.CountLines(text) : 0;
+        }
+        reserve(lineCount);
+        foreach (var text in texts)
+        {
+            if (text is not null)
+                storeLines(text);
+        }
     }
 
     public void loadFile(string fileName)
     {
-        // A missing list is skipped: the loader has logged it, and the other lists still make a game.
-        var text = _resources.Load(Constants.Path_Data + fileName);
-        if (text is null)
-            return;
-        var lines = TextResources.SplitLines(text);
-        for (var i = 0; i < lines.Count; i++)
-            store(lines[i].ToUpperInvariant());
+        if (loadText(fileName) is { } text)
+            storeLines(text);
     }
 
     public void loadNewWords()
     {
         var lines = _newWordsFile.Read();
+        newWordList.EnsureCapacity(newWordList.Count + lines.Count);
+        _newWords.EnsureCapacity(_newWords.Count + lines.Count);
+        reserve(lines.Count);
         for (var i = 0; i < lines.Count; i++)
             storeNew(lines[i].ToUpperInvariant());
     }
@@ -158,6 +169,24 @@ public partial class Dictionary
         return Definitions.Table.TryFind(word, out var definition)
             ? WordMeaning.From(word, definition)
             : WordMeaning.Note(word, WordMeaning.NoDefinition);
+    }
+
+    // A missing list is skipped: the loader has logged it, and the other lists still make a game.
+    private string? loadText(string fileName) => _resources.Load(Constants.Path_Data + fileName);
+
+    private void storeLines(string text)
+    {
+        var lines = TextResources.SplitLines(text);
+        reserve(lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+            store(lines[i].ToUpperInvariant());
+    }
+
+    // Room for this many more words; a no-op when the lists were already sized for them.
+    private void reserve(int words)
+    {
+        wordList.EnsureCapacity(keyId + words);
+        _words.EnsureCapacity(_words.Count + words);
     }
 
     private void storeNew(string word)

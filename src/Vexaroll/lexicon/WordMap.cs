@@ -40,6 +40,15 @@ public sealed class WordMap : IReadOnlyDictionary<int, string>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    /// <summary>Makes room for <paramref name="count"/> words in all, exactly: a known count needs no doubling.</summary>
+    internal void EnsureCapacity(int count)
+    {
+        if (_words.Capacity >= count)
+            return;
+        _keys.Capacity = count;
+        _words.Capacity = count;
+    }
+
     internal void Add(int key, string word)
     {
         if (_keys.Count > 0 && key <= _keys[^1])

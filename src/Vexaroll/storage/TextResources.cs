@@ -23,7 +23,8 @@ public sealed class TextResources(string baseFolder, Log log)
     /// <summary>Splits text into lines at LF, CRLF or a lone CR; a break at the very end adds no line.</summary>
     public static List<string> SplitLines(string text)
     {
-        var lines = new List<string>();
+        // Sized from a count first: a word list's lines would otherwise grow the list by doubling.
+        var lines = new List<string>(CountLines(text));
         var start = 0;
         var i = 0;
         while (i < text.Length)
@@ -43,5 +44,21 @@ public sealed class TextResources(string baseFolder, Log log)
         if (start < text.Length)
             lines.Add(text[start..]);
         return lines;
+    }
+
+    /// <summary>How many lines <see cref="SplitLines"/> gives for the text, without making them.</summary>
+    public static int CountLines(string text)
+    {
+        var count = 0;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var c = text[i];
+            i += c == '\r' && i + 1 < text.Length && text[i + 1] == '\n' ? 2 : 1;
+            if (c is '\n' or '\r')
+                count++;
+        }
+        var last = text.Length > 0 ? text[^1] : '\n';
+        return last is '\n' or '\r' ? count : count + 1;
     }
 }

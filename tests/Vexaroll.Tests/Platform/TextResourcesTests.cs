@@ -37,6 +37,9 @@ public sealed class TextResourcesTests : IDisposable
     [InlineData("ABLE\rACHE\r", new[] { "ABLE", "ACHE" })] // old Mac breaks
     [InlineData("ABLE\n\nACHE", new[] { "ABLE", "", "ACHE" })] // an empty line in the middle is kept
     [InlineData("\n", new[] { "" })]
-    public void Lines_split_at_any_kind_of_break(string text, string[] expected) =>
+    public void Lines_split_at_any_kind_of_break(string text, string[] expected)
+    {
         Assert.Equal(expected, TextResources.SplitLines(text));
+        Assert.Equal(expected.Length, TextResources.CountLines(text));
+    }
 }
