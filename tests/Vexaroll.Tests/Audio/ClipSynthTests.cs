@@ -1,3 +1,5 @@
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using Vexaroll.Platform;
 
 namespace Vexaroll.Tests.Audio;
@@ -31,6 +33,22 @@ public sealed class ClipSynthTests
 
         for (var i = 0; i < first.Length; i++)
             Assert.Equal(first[i].Samples, second[i].Samples);
+    }
+
+    // Checksums of the samples as the game first shipped them: a change to how clips are made or stored
+    // must leave every sample as it was.
+    [Theory]
+    [InlineData("MainGame", 5854797974181088819UL)]
+    [InlineData("BlockSlide", 12121899614426551656UL)]
+    [InlineData("BlockHit", 12882218133655993496UL)]
+    [InlineData("BlockPop", 5708327382090290756UL)]
+    [InlineData("BoardShuffle", 16572520877916039198UL)]
+    [InlineData("ClockTick", 5432909909126826004UL)]
+    public void Every_clip_keeps_its_samples(string name, ulong checksum)
+    {
+        var clip = ClipSynth.Music().Concat(ClipSynth.Effects()).Single(c => c.Name == name);
+
+        Assert.Equal(checksum, XxHash64.HashToUInt64(MemoryMarshal.AsBytes(clip.Samples.AsSpan())));
     }
 
     [Fact]
