@@ -7,7 +7,7 @@ namespace Vexaroll.Desktop;
 /// Makes the shipped letter atlas (--make-atlas, which tools/make-atlas.sh runs under a software renderer)
 /// and checks it (--check-atlas, a CI step): both draw the tiles afresh with today's drawing code and font.
 /// The check passes only when the file carries this build's drawing key, its pixels match the drawing
-/// (<see cref="AtlasDifference"/>) and both ways of uploading it give the same texture (<see cref="UploadCheck"/>);
+/// (<see cref="AtlasDifference"/>) and every way of uploading it gives the same texture (<see cref="UploadCheck"/>);
 /// it names every face that differs.
 /// </summary>
 internal static class AtlasTool

@@ -44,17 +44,13 @@ internal sealed unsafe class LevelTexture
         if (format == GlTextureCalls.RedGreen)
             gl.SetParameters(GlTextureCalls.TextureSwizzleRgba, [GlTextureCalls.Red, GlTextureCalls.Red, GlTextureCalls.Red, GlTextureCalls.Green]);
         for (var level = 0; level < shape.Levels; level++)
-            gl.MakeLevel(level, internalFormat, WidthOf(shape, level), HeightOf(shape, level), format, type);
+            gl.MakeLevel(level, internalFormat, shape.WidthOf(level), shape.HeightOf(level), format, type);
         return new LevelTexture(gl, shape, id, format, type);
     }
 
-    public static int WidthOf(AtlasShape shape, int level) => Math.Max(1, shape.Width >> level);
-
-    public static int HeightOf(AtlasShape shape, int level) => Math.Max(1, shape.Height >> level);
-
     /// <summary>Writes <paramref name="rows"/> whole rows of <paramref name="level"/> from <paramref name="y"/> on.</summary>
     public void WriteRows(int level, int y, int rows, byte* pixels) =>
-        _gl.WriteRows(level, y, WidthOf(_shape, level), rows, _format, _type, pixels);
+        _gl.WriteRows(level, y, _shape.WidthOf(level), rows, _format, _type, pixels);
 
     /// <summary>The finished texture, filtered as asked; null, with the texture freed, when the driver refused a call.</summary>
     public Texture2D? Finish(TextureFilter filter)

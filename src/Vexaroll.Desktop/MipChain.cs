@@ -52,19 +52,14 @@ internal static unsafe class MipChain
     /// </summary>
     public static void Fill(byte* pixels, AtlasShape shape, byte* chain)
     {
-        var channels = shape.Channels;
-        new ReadOnlySpan<byte>(pixels, shape.Width * shape.Height * channels).CopyTo(new Span<byte>(chain, shape.Width * shape.Height * channels));
+        var firstBytes = (int)shape.LevelBytes(0);
+        new ReadOnlySpan<byte>(pixels, firstBytes).CopyTo(new Span<byte>(chain, firstBytes));
         var from = chain;
-        int fromW = shape.Width, fromH = shape.Height;
         for (var level = 1; level < shape.Levels; level++)
         {
-            var to = from + (long)fromW * fromH * channels;
-            var toW = Math.Max(1, fromW / 2);
-            var toH = Math.Max(1, fromH / 2);
-            Halve(from, fromW, fromH, to, toW, toH, channels);
+            var to = from + shape.LevelBytes(level - 1);
+            Halve(from, shape.WidthOf(level - 1), shape.HeightOf(level - 1), to, shape.WidthOf(level), shape.HeightOf(level), shape.Channels);
             from = to;
-            fromW = toW;
-            fromH = toH;
         }
     }
 
@@ -99,9 +94,8 @@ internal static unsafe class MipChain
             return null;
         for (var level = 0; level < shape.Levels; level++)
         {
-            var height = LevelTexture.HeightOf(shape, level);
-            texture.WriteRows(level, 0, height, chain);
-            chain += (long)LevelTexture.WidthOf(shape, level) * height * shape.Channels;
+            texture.WriteRows(level, 0, shape.HeightOf(level), chain);
+            chain += shape.LevelBytes(level);
         }
         return texture.Finish(filter);
     }

@@ -39,8 +39,8 @@ internal static unsafe class StripUpload
         var shape = reader.Shape;
         for (var level = 0; level < shape.Levels; level++)
         {
-            var height = LevelTexture.HeightOf(shape, level);
-            var rowBytes = LevelTexture.WidthOf(shape, level) * shape.Channels;
+            var height = shape.HeightOf(level);
+            var rowBytes = shape.WidthOf(level) * shape.Channels;
             var rowsPerStrip = Math.Max(1, StripBytes / rowBytes);
             for (var y = 0; y < height; y += rowsPerStrip)
             {

@@ -50,7 +50,8 @@ internal static unsafe class UploadCheck
         if (texture is not { } uploaded)
             return $"the texture uploaded {how} was turned away by the graphics driver";
         var read = ReadBack(gl, uploaded);
-        return read.AsSpan().SequenceEqual(chain) ? null : $"the texture uploaded {how} differs from the file in {Differing(read, chain)} bytes";
+        var difference = AtlasDifference.Between(chain, read);
+        return difference.DifferentBytes == 0 ? null : $"the texture uploaded {how} differs from the file in {difference.DifferentBytes} bytes";
     }
 
     /// <summary>Every level of <paramref name="texture"/>, one after another, as the chain lays them out.</summary>
@@ -64,27 +65,13 @@ internal static unsafe class UploadCheck
         fixed (byte* data = read)
         {
             long offset = 0;
-            int width = shape.Width, height = shape.Height;
             for (var level = 0; level < shape.Levels; level++)
             {
                 gl.ReadLevel(level, format, type, data + offset);
-                offset += (long)width * height * shape.Channels;
-                width = Math.Max(1, width / 2);
-                height = Math.Max(1, height / 2);
+                offset += shape.LevelBytes(level);
             }
         }
         gl.BindTexture(0);
         return read;
-    }
-
-    private static int Differing(byte[] a, byte[] b)
-    {
-        var count = 0;
-        for (var i = 0; i < a.Length; i++)
-        {
-            if (a[i] != b[i])
-                count++;
-        }
-        return count;
     }
 }

@@ -26,13 +26,8 @@ public static class AtlasFile
     public static long ChainBytes(AtlasShape shape)
     {
         long total = 0;
-        int w = shape.Width, h = shape.Height;
         for (var level = 0; level < shape.Levels; level++)
-        {
-            total += (long)w * h * shape.Channels;
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-        }
+            total += shape.LevelBytes(level);
         return total;
     }
 
@@ -81,7 +76,16 @@ public static class AtlasFile
 }
 
 /// <summary>Size of a texture's first level, the number of levels and the bytes per pixel.</summary>
-public readonly record struct AtlasShape(int Width, int Height, int Levels, int Channels);
+public readonly record struct AtlasShape(int Width, int Height, int Levels, int Channels)
+{
+    /// <summary>The width of a level: each is half the one before, and never less than one pixel.</summary>
+    public int WidthOf(int level) => Math.Max(1, Width >> level);
+
+    public int HeightOf(int level) => Math.Max(1, Height >> level);
+
+    /// <summary>The bytes of a level's pixels; the chain lays the levels out one after another.</summary>
+    public long LevelBytes(int level) => (long)WidthOf(level) * HeightOf(level) * Channels;
+}
 
 /// <summary>An atlas read from its file: the key of the drawing that made it, and its levels one after another.</summary>
 public sealed record AtlasFileContent(ulong Key, byte[] Chain);
