@@ -63,27 +63,29 @@ public partial class Dictionary
 
     public void loadDictionary()
     {
-        // All 26 lists are read before any word is stored, so the collections are sized once for every
-        // line rather than grown by doubling.
-        var texts = new string?[26];
+        // All 26 lists are split into lines before any word is stored, so the collections are sized once
+        // for every line rather than grown by doubling.
+        var lists = new List<string>?[26];
         var lineCount = 0;
-        for (var i = 0; i < texts.Length; i++)
+        for (var i = 0; i < lists.Length; i++)
         {
-            texts[i] = loadText(((char)('A' + i)).ToString());
-            lineCount += texts[i] is { } text ? TextResources.CountLines(text) : 0;
+            lists[i] = loadLines(((char)('A' + i)).ToString());
+            lineCount += lists[i]?.Count ?? 0;
         }
         reserve(lineCount);
-        foreach (var text in texts)
+        foreach (var lines in lists)
         {
-            if (text is not null)
-                storeLines(text);
+            if (lines is not null)
+                storeLines(lines);
         }
     }
 
     public void loadFile(string fileName)
     {
-        if (loadText(fileName) is { } text)
-            storeLines(text);
+        if (loadLines(fileName) is not { } lines)
+            return;
+        reserve(lines.Count);
+        storeLines(lines);
     }
 
     public void loadNewWords()
@@ -172,12 +174,11 @@ public partial class Dictionary
     }
 
     // A missing list is skipped: the loader has logged it, and the other lists still make a game.
-    private string? loadText(string fileName) => _resources.Load(Constants.Path_Data + fileName);
+    private List<string>? loadLines(string fileName) =>
+        _resources.Load(Constants.Path_Data + fileName) is { } text ? TextResources.SplitLines(text) : null;
 
-    private void storeLines(string text)
+    private void storeLines(List<string> lines)
     {
-        var lines = TextResources.SplitLines(text);
-        reserve(lines.Count);
         for (var i = 0; i < lines.Count; i++)
             store(lines[i].ToUpperInvariant());
     }
