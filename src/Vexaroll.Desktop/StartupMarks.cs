@@ -43,7 +43,9 @@ internal sealed class StartupMarks
                 .Append((at - before).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
             before = at;
         }
-        return text.Append("; ").Append(Environment.WorkingSet / (1024 * 1024)).Append(" MB resident at the first frame; the JIT compiled ")
+        // The last mark is the first frame's, so its resident size is the one to give.
+        var resident = _marks.Count == 0 ? 0 : _marks[^1].Resident;
+        return text.Append("; ").Append(resident / (1024 * 1024)).Append(" MB resident at the first frame; the JIT compiled ")
             .Append(JitInfo.GetCompiledMethodCount(currentThread: true)).Append(" methods in ")
             .Append(JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture))
             .Append(" ms on this thread.").ToString();
