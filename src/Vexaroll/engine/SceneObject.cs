@@ -131,9 +131,6 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Makes room for this many children, so that adding them later allocates nothing.</summary>
-    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
-
     public void SetParent(SceneObject? parent)
     {
         if (Parent == parent)
