@@ -12,8 +12,6 @@ public sealed class DeferredAudio : IAudioBackend
 
     public bool HasDevice => _device?.HasDevice ?? false;
 
-    public bool IsAttached => _device is not null;
-
     private IAudioBackend Current => _device ?? _waiting;
 
     public void Attach(IAudioBackend device)
