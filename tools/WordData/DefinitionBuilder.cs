@@ -3,8 +3,8 @@ namespace Vexaroll.WordData;
 /// <summary>
 /// Definitions for the accepted words: a word WordNet knows gets its own two most used senses; an inflected
 /// form points to its base word and gets the base's senses in the inflection's part of speech; a derived
-/// word points to its base and says how it is made of it. A gloss that names an offensive word is dropped
-/// and the next sense takes its place.
+/// word points to its base and says how it is made of it. A sense the family filter leaves out is dropped
+/// and the next sense takes its place, and a word that is out gives no base.
 /// </summary>
 public sealed class DefinitionBuilder
 {
@@ -14,14 +14,20 @@ public sealed class DefinitionBuilder
     private static readonly PartOfSpeech[] AllParts = Enum.GetValues<PartOfSpeech>();
 
     private readonly WordNetDatabase _wordNet;
-    private readonly OffensiveFilter _filter;
+    private readonly FamilyFilter _filter;
+    private readonly Func<string, bool> _isOut;
     private readonly WordForms _forms;
     private readonly Derivations _derivations;
+    private readonly IReadOnlyDictionary<string, List<string>> _written;
 
-    public DefinitionBuilder(WordNetDatabase wordNet, OffensiveFilter filter)
+    // isOut says whether a lower-case word is out of the lists: such a word is no base to point to. Written
+    // glosses (tools/own-glosses.txt) come before WordNet's, for a word and for its forms.
+    public DefinitionBuilder(WordNetDatabase wordNet, FamilyFilter filter, Func<string, bool> isOut, IReadOnlyDictionary<string, List<string>>? written = null)
     {
         _wordNet = wordNet;
         _filter = filter;
+        _isOut = isOut;
+        _written = written ?? new Dictionary<string, List<string>>();
         _forms = Forms(wordNet);
         _derivations = new Derivations(wordNet.IsLemma, _forms);
     }
@@ -30,6 +36,8 @@ public sealed class DefinitionBuilder
     public Definition? Define(string word)
     {
         var form = word.ToLowerInvariant();
+        if (_written.TryGetValue(form, out var written))
+            return new Definition(word, null, written);
         var ownSenses = Senses(form, AllParts);
         var own = Make(word, null, ownSenses);
         // A word WordNet knows whose every gloss is unfit (FUNGI, the kingdom) may still have a base (fungus),
@@ -40,13 +48,13 @@ public sealed class DefinitionBuilder
         // Of several bases (LEAVES: leaf or leave), the one whose best sense is used most; one WordNet knows
         // only with a capital (DRUIDS: druid) when there is no other.
         var best = _forms.BasesOf(form)
-            .Where(b => !_filter.IsBlocked(b.Lemma))
+            .Where(b => !_isOut(b.Lemma))
             .GroupBy(b => b.Lemma)
             .Select((g, order) => (Lemma: g.Key, Senses: Senses(g.Key, g.Select(b => b.Part)), Order: order))
             .Select(c => (c.Senses, c.Order, Definition: Make(word, c.Lemma.Replace('_', ' '), c.Senses)))
             .Where(c => c.Definition is not null)
             .OrderBy(c => c.Senses.All(s => s.IsCapitalized))
-            .ThenByDescending(c => c.Senses[0].TagCount)
+            .ThenByDescending(c => c.Senses.Count == 0 ? 0 : c.Senses[0].TagCount)
             .ThenBy(c => c.Order)
             .FirstOrDefault();
         if (own is not null && (best.Definition is null || best.Senses.All(s => s.IsCapitalized)))
@@ -60,18 +68,18 @@ public sealed class DefinitionBuilder
             return null;
         foreach (var derived in _derivations.Of(form))
         {
-            if (!_filter.IsBlocked(derived.Lemma) && BaseGloss(derived) is { } baseGloss)
+            if (!_isOut(derived.Lemma) && BaseGloss(word, derived) is { } baseGloss)
                 return new Definition(word, derived.Lemma.Replace('_', ' '), [derived.Phrase, baseGloss]);
         }
         return null;
     }
 
-    private string? BaseGloss(Derived derived)
+    private string? BaseGloss(string word, Derived derived)
     {
         var lemma = derived.Lemma.Replace('_', ' ');
         return Senses(derived.Lemma, [derived.Part])
             .Select(s => Glosses.DefinitionPart(s.Gloss))
-            .Where(IsFit)
+            .Where(g => IsFit(word, derived.Lemma, g))
             .Select(g => Glosses.Shorten($"{lemma}: {g}", MaxGlossLength))
             .FirstOrDefault();
     }
@@ -87,9 +95,9 @@ public sealed class DefinitionBuilder
     private static readonly HashSet<(PartOfSpeech, long)> LeftOut =
         [(PartOfSpeech.Noun, 6636806), (PartOfSpeech.Noun, 6725067), (PartOfSpeech.Noun, 4272054)];
 
-    // Something the card can draw that names no filtered word and is no slur.
-    private bool IsFit(string gloss) =>
-        gloss.Length > 0 && Glosses.IsDrawable(gloss) && !_filter.NamesBlocked(gloss) && !Glosses.IsSlur(gloss);
+    // Something the card can draw that the family filter lets through for this word.
+    private bool IsFit(string word, string lemma, string gloss) =>
+        gloss.Length > 0 && Glosses.IsDrawable(gloss) && !_filter.IsUnfitSense(word, lemma, gloss);
 
     private static WordForms Forms(WordNetDatabase wordNet)
     {
@@ -101,11 +109,13 @@ public sealed class DefinitionBuilder
 
     private Definition? Make(string word, string? lemma, IReadOnlyList<Sense> senses)
     {
+        if (lemma is not null && _written.TryGetValue(lemma, out var written))
+            return new Definition(word, lemma, written);
         var glosses = new List<string>();
         foreach (var sense in senses)
         {
             var gloss = Glosses.Shorten(Glosses.DefinitionPart(sense.Gloss), MaxGlossLength);
-            if (glosses.Contains(gloss) || !IsFit(gloss))
+            if (glosses.Contains(gloss) || !IsFit(word, lemma ?? word, gloss))
                 continue;
             glosses.Add(gloss);
             if (glosses.Count == MaxSenses)

@@ -36,6 +36,7 @@ public sealed class DefinitionBuilderTests : IDisposable
             ("bade", 'n', 1016, 0, "a Chadic language"),
             ("bid", 'v', 2003, 2, "propose a payment"),
             ("druid", 'n', 1017, 0, "a pre-Christian priest"),
+            ("idiot", 'n', 1018, 3, "a person of subnormal intelligence"),
             ("long", 'a', 3001, 3, "primarily temporal sense; being or indicating a relatively great or greater than average duration or passage of time"),
         ];
         foreach (var group in senses.GroupBy(s => s.Item2))
@@ -64,8 +65,9 @@ public sealed class DefinitionBuilderTests : IDisposable
             var type = s.Item2 switch { 'n' => 1, 'v' => 2, _ => 3 };
             return $"{s.Item1}%{type}:05:00:: {number} {s.Item4}";
         }));
-        var filter = new OffensiveFilter(new HashSet<string> { "smut" }, new HashSet<string>());
-        _builder = new DefinitionBuilder(WordNetDatabase.Load(_folder), filter);
+        var filter = FamilyFilter.Parse(["~ smut*", "~ subnormal intelligence"]);
+        var written = new Dictionary<string, List<string>> { ["idiot"] = ["a very foolish person"] };
+        _builder = new DefinitionBuilder(WordNetDatabase.Load(_folder), filter, w => w == "smut", written);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -93,6 +95,9 @@ public sealed class DefinitionBuilderTests : IDisposable
         { "DRUIDS", "druid", ["a pre-Christian priest"] },
         // A derived word says how it is made and what its base means.
         { "REBOOKS", "book", ["book again", "book: arrange for and reserve in advance"] },
+        // A gloss of our own stands for the word and its forms.
+        { "IDIOT", null, ["a very foolish person"] },
+        { "IDIOTS", "idiot", ["a very foolish person"] },
         // Long glosses end at a word before 100 characters.
         { "LONG", null, ["primarily temporal sense; being or indicating a relatively great or greater than average duration\u2026"] },
     };
