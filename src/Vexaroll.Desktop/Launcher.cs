@@ -28,7 +28,6 @@ internal static class Launcher
         if (!GameScenes.Exists(options.Scene))
             return UsageError($"There is no scene called \"{options.Scene}\".");
         var dataFolder = options.DataFolder ?? DataFolder.Default;
-        var logPath = Path.Combine(dataFolder, PlatformSetup.LogFileName);
         var log = new Log(echoToConsole: true);
         var seed = options.Seed ?? Random.Shared.Next();
         // The store and the settings are read on a worker while the window opens: each takes tens of
@@ -41,7 +40,7 @@ internal static class Launcher
         DesktopServices.Prepared? prepared = null;
         try
         {
-            DesktopHost.OpenWindow(reason => Environment.Exit(FailedToStart(reason, preparing, logPath)));
+            DesktopHost.OpenWindow(reason => Environment.Exit(FailedToStart(reason, preparing, log)));
             marks.Mark("window");
             // The music and sounds are pure arithmetic (15-25 ms), not needed before the first scene is built: made
             // on a worker while the font and the atlas are uploaded. Made while the window opened, they slowed it by 9 ms.
@@ -78,13 +77,13 @@ internal static class Launcher
         }
         catch (HostException e)
         {
-            prepared ??= Finish(preparing);
-            return Failed(e.Message, logPath);
+            prepared = Failed(e.Message, preparing, log);
+            return ExitFailure;
         }
         catch (Exception e)
         {
             prepared ??= Finish(preparing);
-            ReportCrash(e, logPath);
+            ReportCrash(e, log);
             return ExitFailure;
         }
         finally
@@ -105,17 +104,22 @@ internal static class Launcher
     }
 
     /// <summary>A failure while the window was being made: the store is closed before the process ends.</summary>
-    private static int FailedToStart(string reason, Task<DesktopServices.Prepared> preparing, string logPath)
+    private static int FailedToStart(string reason, Task<DesktopServices.Prepared> preparing, Log log)
     {
-        Finish(preparing)?.Store.Dispose();
-        return Failed(reason, logPath);
+        Failed(reason, preparing, log)?.Store.Dispose();
+        return ExitFailure;
     }
 
-    private static int Failed(string reason, string logPath)
+    /// <summary>
+    /// The reason goes to standard error first, so the player reads it whatever happens next; then the worker is
+    /// waited for (the log learns its file there, and the store is to be closed) and the log file gets the reason too.
+    /// </summary>
+    private static DesktopServices.Prepared? Failed(string reason, Task<DesktopServices.Prepared> preparing, Log log)
     {
-        AppendToLog(logPath, $"[Error] {reason}");
         Console.Error.WriteLine($"Vexaroll: {reason}");
-        return ExitFailure;
+        var prepared = Finish(preparing);
+        log.WriteToFileOnly(LogLevel.Error, reason);
+        return prepared;
     }
 
     /// <summary>
@@ -143,24 +147,10 @@ internal static class Launcher
     }
 
     /// <summary>One line for the player; the details (the stack trace) go to the log file only.</summary>
-    private static void ReportCrash(Exception e, string logPath)
+    private static void ReportCrash(Exception e, Log log)
     {
-        var where = AppendToLog(logPath, $"[Error] Unexpected error: {e}") ? $" Details are in {logPath}." : "";
+        var where = log.WriteToFileOnly(LogLevel.Error, $"Unexpected error: {e}") && log.FilePath is { } path ? $" Details are in {path}." : "";
         Console.Error.WriteLine($"Vexaroll stopped after an unexpected error: {e.GetType().Name}: {e.Message}{where}");
-    }
-
-    /// <summary>Writes to the log file only, not the console; false when there is no file to write.</summary>
-    private static bool AppendToLog(string logPath, string line)
-    {
-        try
-        {
-            File.AppendAllText(logPath, line + "\n");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 }
 

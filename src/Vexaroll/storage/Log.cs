@@ -38,11 +38,25 @@ public sealed class Log
     /// <summary>Also appends every entry to this file; a failure to write is reported once, then ignored.</summary>
     public void WriteTo(string? filePath) => _filePath = filePath;
 
+    /// <summary>The file the log is appended to, or null when it has none.</summary>
+    public string? FilePath => _filePath;
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// An entry for the log file alone, written whole, for a message the caller has already shown its own way (a
+    /// failure's one line on standard error, whose details follow here). The file is the one <see cref="WriteTo"/>
+    /// was given, which start-up chose only if it was a regular file. False when there is no file or it cannot be written.
+    /// </summary>
+    public bool WriteToFileOnly(LogLevel level, string message)
+    {
+        lock (_writing)
+            return WriteWhole(level, message, echo: false);
+    }
 
     /// <summary>A warning written only the first time in this run: a problem met on every scene load is said once.</summary>
     public void WarningOnce(string message)
@@ -76,25 +90,27 @@ public sealed class Log
         if (message.Length > MessageLength)
             message = Shorten(message, MessageLength, "");
         lock (_writing)
-            WriteWhole(level, message);
+            WriteWhole(level, message, _echoToConsole);
     }
 
-    private void WriteWhole(LogLevel level, string message)
+    private bool WriteWhole(LogLevel level, string message, bool echo)
     {
         _entries.Add(new LogEntry(level, message));
         var line = $"[{level}] {message}";
-        if (_echoToConsole)
+        if (echo)
             Console.WriteLine(line);
         if (_filePath is null || _fileFailed)
-            return;
+            return false;
         try
         {
             File.AppendAllText(_filePath, line + "\n");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _fileFailed = true;
             _entries.Add(new LogEntry(LogLevel.Warning, $"The log file {_filePath} cannot be written: {e.Message}"));
+            return false;
         }
     }
 }
