@@ -450,7 +450,11 @@ public sealed class GameStore : IKeyValues, IDisposable
             {
                 database = StoreDatabase.OpenReadOnly(path);
                 var store = WithNotice(new GameStore(database, log, path), notice);
-                log.Warning($"{problem}. The saved scores and settings were loaded read-only; changes are kept only until the game closes.");
+                var unread = database.WalLeftUnread
+                    ? $", without the changes still waiting in {Path.GetFileName(path)}-wal (reading them needs a {Path.GetFileName(path)}-shm beside it, " +
+                        "which cannot be made here), so the last ones before the game was stopped may be missing"
+                    : "";
+                log.Warning($"{problem}. The saved scores and settings were loaded read-only{unread}; changes are kept only until the game closes.");
                 return store;
             }
             catch (Exception e) when (StoreDatabase.IsUnreadableStore(e) || IsWriteFailure(e))

@@ -40,13 +40,17 @@ internal sealed class StoreDatabase : IDisposable
 
     private readonly SqliteConnection _connection;
 
-    private StoreDatabase(SqliteConnection connection, bool readOnly)
+    private StoreDatabase(SqliteConnection connection, bool readOnly, bool walLeftUnread = false)
     {
         _connection = connection;
         IsReadOnly = readOnly;
+        WalLeftUnread = walLeftUnread;
     }
 
     public bool IsReadOnly { get; }
+
+    /// <summary>A read-only store read without the changes its WAL still holds: the last ones before the game was stopped may be missing.</summary>
+    public bool WalLeftUnread { get; }
 
     /// <summary>
     /// Opens or creates the store for writing, in WAL mode. Throws <see cref="InvalidDataException"/> when the file
@@ -81,13 +85,14 @@ internal sealed class StoreDatabase : IDisposable
     {
         try
         {
-            return CheckedReadOnly(Connect(path, SqliteOpenMode.ReadOnly));
+            return CheckedReadOnly(Connect(path, SqliteOpenMode.ReadOnly), walLeftUnread: false);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCantOpen or SqliteIoError or SqliteFull or SqliteReadOnly && !HasWalContent(path))
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCantOpen or SqliteIoError or SqliteFull or SqliteReadOnly)
         {
             // A WAL store needs its shared-memory file, which a read-only folder cannot hold (an ordinary user is told
-            // "read-only", root "cannot open") and a full disk cannot grow. With no pending WAL content the main file is complete, and SQLite may read it as immutable.
-            return CheckedReadOnly(Connect(FileUri(path) + "?immutable=1", SqliteOpenMode.ReadOnly));
+            // "read-only", root "cannot open") and a full disk cannot grow. Read as immutable, SQLite takes the main file
+            // as the last checkpoint left it and the WAL not at all: its changes, if it has any, are left out.
+            return CheckedReadOnly(Connect(FileUri(path) + "?immutable=1", SqliteOpenMode.ReadOnly), HasWalContent(path));
         }
     }
 
@@ -246,12 +251,12 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
-    private static StoreDatabase CheckedReadOnly(SqliteConnection connection)
+    private static StoreDatabase CheckedReadOnly(SqliteConnection connection, bool walLeftUnread)
     {
         try
         {
             Check(connection);
-            return new StoreDatabase(connection, readOnly: true);
+            return new StoreDatabase(connection, readOnly: true, walLeftUnread);
         }
         catch
         {

@@ -17,8 +17,10 @@ public sealed class StoreOddFilesTests : IDisposable
         _folder.Dispose();
     }
 
-    [SkippableFact]
-    public void A_read_only_folder_shows_an_ordinary_user_the_saved_scores()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)] // a second game, still in the WAL, cannot be read without the WAL's index; the first one shows
+    public void A_read_only_folder_shows_an_ordinary_user_the_saved_scores(bool walWithoutIndex)
     {
         // Root ignores permission bits, so the game must run as another user to meet a folder it cannot write.
         Skip.IfNot(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess, "Not checked: running the game as another user needs root on Linux.");
@@ -31,6 +33,8 @@ public sealed class StoreOddFilesTests : IDisposable
 
         using (var store = GameStore.Open(data, new Log(echoToConsole: false)))
             store.SetIntsAndAppendGame([new("Pop1Points", 2100), new("Pop1Words", 5)], Pop);
+        if (walWithoutIndex)
+            LeaveInTheWal(data, Pop with { Points = 3000 });
         Run("chown", "-R", $"{Nobody}:{Nobody}", data);
         Run("chmod", "555", data);
 
@@ -39,6 +43,18 @@ public sealed class StoreOddFilesTests : IDisposable
         Assert.True(exit == 0, error);
         var notice = $"Your data folder {data} cannot be written, so scores and added words will not be kept this time.";
         Assert.Equal(["2100", "1", notice], output.TrimEnd('\n').Split('\n'));
+    }
+
+    // A game recorded by a run that was killed: it is in the WAL only, and the WAL's shared-memory index is gone, as in
+    // a copy of the folder. The files are copied while a store in another folder is still open.
+    private static void LeaveInTheWal(string data, GameRecord game)
+    {
+        using var scratch = new TempFolder();
+        File.Copy(Path.Combine(data, GameStore.FileName), scratch.File(GameStore.FileName));
+        using var store = GameStore.Open(scratch.Path, new Log(echoToConsole: false));
+        store.SetIntsAndAppendGame([new("Pop1Points", game.Points)], game);
+        File.Copy(scratch.File(GameStore.FileName + "-wal"), Path.Combine(data, GameStore.FileName + "-wal"));
+        Assert.False(File.Exists(Path.Combine(data, GameStore.FileName + "-shm")));
     }
 
     public enum OddFile

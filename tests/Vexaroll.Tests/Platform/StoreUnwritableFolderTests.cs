@@ -11,14 +11,27 @@ public sealed class StoreUnwritableFolderTests
     public enum LeftBy
     {
         CleanExit,
-        Crash,
+        Crash, // the last values still wait in the WAL, beside the shared-memory file that indexes it
+        CrashThenCopy, // the WAL without its shared-memory file, as a copy or a backup of the folder has it
     }
 
+    public static TheoryData<LeftBy, string, int> Cases => new()
+    {
+        // how the last run ended, the data folder's name, the Pop points then seen
+        { LeftBy.CleanExit, "vexaroll", Newest },
+        { LeftBy.CleanExit, "my data ?#%20 \\ ü", Newest }, // the file is then opened through a URI
+        { LeftBy.Crash, "vexaroll", Newest },
+        { LeftBy.CrashThenCopy, "vexaroll", Checkpointed }, // the main file as the first run left it
+        { LeftBy.CrashThenCopy, "my data ?#%20 \\ ü", Checkpointed },
+    };
+
+    // What a first run left in the main file, and what the last one wrote.
+    private const int Checkpointed = 120;
+    private const int Newest = 180;
+
     [SkippableTheory]
-    [InlineData(LeftBy.CleanExit, "vexaroll")]
-    [InlineData(LeftBy.CleanExit, "my data ?#%20 \\ ü")] // the file is then opened through a URI
-    [InlineData(LeftBy.Crash, "vexaroll")] // the newest values still wait in the WAL beside the file
-    public void A_read_only_folder_still_starts_the_game_with_the_saved_values_and_a_notice(LeftBy leftBy, string folderName)
+    [MemberData(nameof(Cases))]
+    public void A_read_only_folder_still_starts_the_game_with_the_saved_values_and_a_notice(LeftBy leftBy, string folderName, int points)
     {
         using var mount = TmpfsMount.CreateOrSkip("4m");
         var folder = Directory.CreateDirectory(mount.File(folderName)).FullName;
@@ -28,7 +41,7 @@ public sealed class StoreUnwritableFolderTests
         using var host = GameHost.Start(startScene: null, dataFolder: folder);
         var store = host.Engine.Store;
 
-        Assert.Equal(120, store.GetInt("Pop1Points"));
+        Assert.Equal(points, store.GetInt("Pop1Points"));
         Assert.Equal("on", store.GetString("soundState"));
         Assert.False(store.IsPersistent);
         var notice = $"Your data folder {folder} cannot be written, so scores and added words will not be kept this time.";
@@ -37,6 +50,7 @@ public sealed class StoreUnwritableFolderTests
         var warning = Assert.Single(host.Log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("loaded read-only", warning.Message);
+        Assert.Equal(leftBy == LeftBy.CrashThenCopy, warning.Message.Contains("the last ones before the game was stopped may be missing", StringComparison.Ordinal));
 
         // Play goes on: new values are kept for this run, without further complaints.
         store.SetInts([new("Pop1Points", 300), new("Pop1Words", 4)]);
@@ -104,24 +118,30 @@ public sealed class StoreUnwritableFolderTests
         Assert.False(reopened.HasKey("Fall1Words"));
     }
 
-    // Values saved as a run of the game leaves them: closed normally, or killed with changes still in the WAL.
+    // Values saved as runs of the game leave them: a first run closed normally, then a second one that ended normally
+    // too, or was killed with its values still in the WAL, whose files are copied while the store is still open.
     private static void SaveValues(string folder, LeftBy leftBy)
     {
+        using (var first = GameStore.Open(folder, new Log(echoToConsole: false)))
+        {
+            first.SetInt("Pop1Points", Checkpointed);
+            first.SetString("soundState", "on");
+        }
         if (leftBy == LeftBy.CleanExit)
         {
             using var store = GameStore.Open(folder, new Log(echoToConsole: false));
-            store.SetInt("Pop1Points", 120);
-            store.SetString("soundState", "on");
+            store.SetInt("Pop1Points", Newest);
             return;
         }
-        // A killed process leaves the WAL and its index behind; copy them while the store is still open.
         using var scratch = new TempFolder();
+        File.Copy(Path.Combine(folder, GameStore.FileName), scratch.File(GameStore.FileName));
         using (var store = GameStore.Open(scratch.Path, new Log(echoToConsole: false)))
         {
-            store.SetInt("Pop1Points", 120);
-            store.SetString("soundState", "on");
-            foreach (var name in new[] { GameStore.FileName, GameStore.FileName + "-wal", GameStore.FileName + "-shm" })
-                File.Copy(scratch.File(name), Path.Combine(folder, name));
+            store.SetInt("Pop1Points", Newest);
+            var copied = leftBy == LeftBy.Crash ? new[] { GameStore.FileName, GameStore.FileName + "-wal", GameStore.FileName + "-shm" }
+                : [GameStore.FileName, GameStore.FileName + "-wal"];
+            foreach (var name in copied)
+                File.Copy(scratch.File(name), Path.Combine(folder, name), overwrite: true);
         }
         Assert.True(new FileInfo(Path.Combine(folder, GameStore.FileName + "-wal")).Length > 0);
     }
