@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Scenes;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Benchmarks;
 

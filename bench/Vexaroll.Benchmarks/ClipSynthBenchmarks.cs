@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Vexaroll.Platform;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
 
 namespace Vexaroll.Benchmarks;
 

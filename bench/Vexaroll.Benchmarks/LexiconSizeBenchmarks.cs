@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Lexicon;
+using Vexaroll.Scenes;
 
 namespace Vexaroll.Benchmarks;
 

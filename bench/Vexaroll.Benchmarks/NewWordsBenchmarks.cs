@@ -1,6 +1,8 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Lexicon;
+using Vexaroll.Scenes;
 
 namespace Vexaroll.Benchmarks;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;
 

@@ -1,5 +1,7 @@
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;
 

@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Desktop;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;
 
@@ -23,7 +26,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Room kept above a window for its title bar, which sits outside the window's own area.</summary>
     public const int TitleBarRoom = 32;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly DesktopApp _app;
     private readonly Log _log;
     private readonly CommandLineOptions _options;
@@ -44,7 +47,7 @@ internal sealed class DesktopHost : IDisposable
     /// <paramref name="font"/> is the rasterised text font (<see cref="TextDrawer.RasteriseFont"/>), or null for the built-in one;
     /// <paramref name="atlas"/> is the shipped letter atlas being read (<see cref="AtlasRenderer.ReadShipped"/>).
     /// </summary>
-    public DesktopHost(Engine engine, DesktopApp app, Log log, CommandLineOptions options, StartupMarks startup, FontRaster? font, Task<ShippedAtlas> atlas)
+    public DesktopHost(GameEngine engine, DesktopApp app, Log log, CommandLineOptions options, StartupMarks startup, FontRaster? font, Task<ShippedAtlas> atlas)
     {
         _engine = engine;
         _app = app;

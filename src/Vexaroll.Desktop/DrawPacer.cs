@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
 namespace Vexaroll.Desktop;
 
@@ -45,7 +45,7 @@ internal sealed class DrawPacer
     /// input (the pointer's hover and press looks follow it), something the host itself shows changed, the
     /// window was moved, or the screen has not been drawn for a while (a minimised window waits).
     /// </summary>
-    public bool ShouldDraw(Engine engine, bool sawInput, bool noticeVisible)
+    public bool ShouldDraw(GameEngine engine, bool sawInput, bool noticeVisible)
     {
         var draw = engine.TakeDrawRequest() | sawInput | Raylib.IsWindowResized();
         draw |= Changed(ref _caretShown, engine.Input.Focused is not null && CaretOn(Raylib.GetTime()));

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Desktop;
 

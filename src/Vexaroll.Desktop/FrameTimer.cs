@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text;
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
 
 namespace Vexaroll.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;
 
@@ -18,7 +19,7 @@ internal sealed class InputMapper
     /// Feeds this frame's input to the engine; a pending notice takes the first click or key instead, and a
     /// click that <paramref name="clickTaken"/> says went elsewhere does not reach the scene.
     /// </summary>
-    public void Poll(Engine engine, in Letterbox box, NoticeBanner notice, bool clickTaken)
+    public void Poll(GameEngine engine, in Letterbox box, NoticeBanner notice, bool clickTaken)
     {
         var input = engine.Input;
         var mouse = Raylib.GetMousePosition();

@@ -1,4 +1,11 @@
-using Vexaroll.Platform;
+using Vexaroll.Audio;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Lexicon;
+using Vexaroll.Scenes;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Desktop;
 
@@ -50,7 +57,7 @@ internal static class Launcher
             using var sound = new SoundDevice(log);
             var app = new DesktopApp(log);
             var adverts = new InWindowAdverts(log);
-            var engine = new Engine(DesktopServices.Create(prepared, dataFolder, seed, log, app, sound.Audio, adverts));
+            var engine = new GameEngine(DesktopServices.Create(prepared, dataFolder, seed, log, app, sound.Audio, adverts));
             adverts.Engine = engine;
             var launch = LaunchOptions.Of(engine);
             launch.Game = options.Game;
@@ -98,7 +105,7 @@ internal static class Launcher
     /// for them only when they are not read yet. A first scene that is a game reads its own before its first
     /// frame: reading them on a worker beside the atlas's upload was no quicker and raised the peak memory.
     /// </summary>
-    private static void ReadLexiconAhead(Engine engine)
+    private static void ReadLexiconAhead(GameEngine engine)
     {
         LexiconReadAhead.For(engine).Offer(() => Task.Run(() => new Dictionary(engine)));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Desktop;
 

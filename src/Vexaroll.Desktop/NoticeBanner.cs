@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;
 
@@ -20,7 +21,7 @@ internal sealed class NoticeBanner(TextDrawer text)
 
     public bool IsVisible { get; private set; }
 
-    public void Update(Engine engine)
+    public void Update(GameEngine engine)
     {
         var notice = engine.Notice;
         if (notice is null || string.Equals(notice, _lastNotice, StringComparison.Ordinal))

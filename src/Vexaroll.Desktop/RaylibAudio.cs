@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Desktop;
 

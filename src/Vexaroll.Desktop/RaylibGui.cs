@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;
 

@@ -1,4 +1,5 @@
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Desktop;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;
 

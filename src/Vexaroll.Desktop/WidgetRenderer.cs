@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;
 
@@ -23,7 +24,7 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
     private int _componentsPrepared = -1;
     private bool _textsDue;
 
-    public void Draw(Engine engine, in Letterbox box, Vector2 pointerScreen, bool pointerDown)
+    public void Draw(GameEngine engine, in Letterbox box, Vector2 pointerScreen, bool pointerDown)
     {
         PrepareTexts(engine);
         _box = box;
@@ -45,7 +46,7 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
     /// layouts are made at once; the labels' texts are laid out a drawn frame later (a wrapped text builds
     /// its lines), so that a scene's first frame does not wait for the texts of screens not shown.
     /// </summary>
-    private void PrepareTexts(Engine engine)
+    private void PrepareTexts(GameEngine engine)
     {
         if (_textsDue)
         {

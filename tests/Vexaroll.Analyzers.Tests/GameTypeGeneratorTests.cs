@@ -14,7 +14,7 @@ public sealed class GameTypeGeneratorTests
 {
     // A two-minute type on random letters, and a drive through it that runs inside the built copy.
     private const string Blitz = """
-        namespace Vexaroll;
+        namespace Vexaroll.Board;
 
         [GameTypeDescriptor("Blitz", 3)]
         public sealed partial class BlitzGameRules : GameTypeRules
@@ -28,7 +28,11 @@ public sealed class GameTypeGeneratorTests
         """;
 
     private const string Drive = """
-        using Vexaroll.Platform;
+        using Vexaroll.Board;
+        using Vexaroll.Engine;
+        using Vexaroll.Flow;
+        using Vexaroll.Hosting;
+        using Vexaroll.Scenes;
 
         namespace Vexaroll;
 
@@ -77,7 +81,7 @@ public sealed class GameTypeGeneratorTests
 
     // Just what the generator looks at: the attribute and the base of the descriptors.
     private const string Frame = """
-        namespace Vexaroll;
+        namespace Vexaroll.Board;
 
         [System.AttributeUsage(System.AttributeTargets.Class)]
         public sealed class GameTypeDescriptorAttribute(string name, int order) : System.Attribute { }

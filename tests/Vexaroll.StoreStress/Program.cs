@@ -1,5 +1,12 @@
 using System.Globalization;
-using Vexaroll.Platform;
+using Vexaroll.Ads;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Lexicon;
+using Vexaroll.Menus;
+using Vexaroll.Records;
+using Vexaroll.Scenes;
 
 namespace Vexaroll.StoreStress;
 

@@ -1,3 +1,5 @@
+using Vexaroll.Board;
+
 namespace Vexaroll.StoreStress;
 
 /// <summary>One finished game as the stress run records it.</summary>

@@ -1,6 +1,9 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.TestSupport;
 
 /// <summary>The game started on a data folder as a player starts it: the main menu first, then New Game.</summary>
 public static class AppStart

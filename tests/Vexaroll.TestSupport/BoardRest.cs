@@ -1,6 +1,7 @@
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.TestSupport;
 
 /// <summary>Whether a board stands still, so that a test can step until it does or check what holds then.</summary>
 public static class BoardRest

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.TestSupport;
 
 /// <summary>A fresh folder under the temp path, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable

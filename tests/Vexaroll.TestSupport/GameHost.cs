@@ -1,6 +1,9 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Scenes;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.TestSupport;
 
 /// <summary>The headless host with the game's own scenes, started in "Game" unless a test names another scene or none.</summary>
 public static class GameHost

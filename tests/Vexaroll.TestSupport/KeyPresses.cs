@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Hosting;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.TestSupport;
 
 /// <summary>Keys pressed as a player presses them: down in one frame, seen by that frame's updates.</summary>
 public static class KeyPresses

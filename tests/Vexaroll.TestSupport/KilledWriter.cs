@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.TestSupport;
 
 /// <summary>
 /// Runs the stress writer (tests/Vexaroll.StoreStress) on a data folder and kills it with SIGKILL after a

@@ -1,6 +1,7 @@
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.TestSupport;
 
 /// <summary>
 /// What must hold whenever the play area rests: every run of 4 to 6 letters across or down that the

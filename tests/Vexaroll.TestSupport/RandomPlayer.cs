@@ -1,6 +1,7 @@
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.TestSupport;
 
 /// <summary>A player who presses at random: a found tile now and then, else a neighbour of the selection, else any tile.</summary>
 public static class RandomPlayer

@@ -1,6 +1,7 @@
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Tests;
+namespace Vexaroll.TestSupport;
 
 /// <summary>
 /// The 72 tiles of a game at any moment: each in one cell, which it knows, and active; or waiting,

@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Storage;
 
-namespace Vexaroll;
+namespace Vexaroll.Ads;
 
 /// <summary>
 /// Decides whether the new-game screen offers an advert, shows normal and rewarded adverts,
@@ -23,7 +24,7 @@ public class AdManager : Component
     public string gameId = "";
 
     /// <summary>The single instance of <paramref name="engine"/>, if one was made and its object still exists.</summary>
-    public static AdManager? current(Engine engine) => engine.GetSingleton<AdManager>();
+    public static AdManager? current(GameEngine engine) => engine.GetSingleton<AdManager>();
 
     public override void Awake()
     {

@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Ads;
 
 /// <summary>The reward of the advert being shown.</summary>
 public enum rewardType

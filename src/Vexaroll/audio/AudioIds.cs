@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Audio;
 
 public enum MusicId
 {

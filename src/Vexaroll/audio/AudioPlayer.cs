@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Audio;
 
 /// <summary>
 /// What the music and the effect player share: one audio source, a list of clips indexed by id, and an

@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Audio;
 
 /// <summary>
 /// Makes the game's sounds in code at start-up: a calm looping tune and three short board effects.

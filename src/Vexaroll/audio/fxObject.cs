@@ -1,12 +1,12 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Audio;
 
 /// <summary>The sound-effect player: short one-shot sounds of the board, one at a time.</summary>
 public class fxObject : AudioPlayer<FXId>
 {
     /// <summary>The single instance of <paramref name="engine"/>, if one was made and its object still exists.</summary>
-    public static fxObject? current(Engine engine) => engine.GetSingleton<fxObject>();
+    public static fxObject? current(GameEngine engine) => engine.GetSingleton<fxObject>();
 
     protected override string StateKey => "fxState";
 

@@ -1,12 +1,12 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Audio;
 
 /// <summary>The music player: one looping track that carries on across scene changes.</summary>
 public class soundObject : AudioPlayer<MusicId>
 {
     /// <summary>The single instance of <paramref name="engine"/>, if one was made and its object still exists.</summary>
-    public static soundObject? current(Engine engine) => engine.GetSingleton<soundObject>();
+    public static soundObject? current(GameEngine engine) => engine.GetSingleton<soundObject>();
 
     /// <summary>Whether each track loops, by <see cref="MusicId"/>; fixed here, not a scene setting.</summary>
     public bool[] MusicLoop { get; } = [true];

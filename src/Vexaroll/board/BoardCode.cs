@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// A board's random seed written as a code two players can exchange: seven letters and digits plus a

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// The one cursor of the board: the arrow keys move a frame over the play area and Space or Enter presses

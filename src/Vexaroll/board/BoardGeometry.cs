@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Vexaroll.gameConstants;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>Cell indices and the three positions of a cell in board space (x right, y up).</summary>
 public static class BoardGeometry

@@ -1,7 +1,8 @@
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// The Hint control of the playing screen: pulses the two tiles of a swap that makes a word (Pop, Fall) or

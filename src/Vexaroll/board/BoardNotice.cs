@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// A short message over the board ("No words left – shuffled", a hint that found nothing): shown for a

@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>Fall: three minutes, and every word buys more time.</summary>
 [GameTypeDescriptor("Fall", 1)]

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// What the results screen says about the game just played: its figures, its place among the player's
@@ -13,7 +13,7 @@ public sealed record GameSummary(
     public const string NewBestText = "New best!";
 
     /// <summary>The game's place among <paramref name="history"/> (this game included) of its type: equal points rank the earlier game first.</summary>
-    public static int PlaceAmong(IReadOnlyList<Vexaroll.Platform.GameRecord> history, string type, int points, bool includesThisGame)
+    public static int PlaceAmong(IReadOnlyList<Vexaroll.Storage.GameRecord> history, string type, int points, bool includesThisGame)
     {
         var ahead = 0;
         for (var i = 0; i < history.Count - (includesThisGame ? 1 : 0); i++)

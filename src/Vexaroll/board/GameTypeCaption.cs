@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// Names the game in play on its label ("POP", "FALL", "SLIDE") and, in a Slide game, how many target

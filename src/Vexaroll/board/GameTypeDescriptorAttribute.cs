@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// Marks a game type's descriptor, a sealed partial <see cref="GameTypeRules"/>. The build makes the rest

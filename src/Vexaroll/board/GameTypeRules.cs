@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// Everything that differs between the game types, in one place: the board and the flow ask the

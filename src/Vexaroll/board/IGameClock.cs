@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// The game clock as the board sees it: the board starts it for a game type, adds bonus seconds for

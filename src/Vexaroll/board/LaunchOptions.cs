@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// Options from the command line that the scenes read when they start, and the pick of "Play this board
@@ -21,5 +21,5 @@ public sealed class LaunchOptions
     public loadingGame.GameType? ChosenType { get; set; }
 
     /// <summary>The options of the engine's launch; none set until a host or a screen sets them.</summary>
-    public static LaunchOptions Of(Engine engine) => engine.Shared(static () => new LaunchOptions());
+    public static LaunchOptions Of(GameEngine engine) => engine.Shared(static () => new LaunchOptions());
 }

@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// The words of the on-screen list as plain data, in the order they were placed (slot 0 first): the

@@ -1,6 +1,7 @@
-using static Vexaroll.gameConstants;
+using Vexaroll.Lexicon;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>Two neighbouring play-area cells whose tiles trade places.</summary>
 public readonly record struct TileSwap(int FirstRow, int FirstCol, int SecondRow, int SecondCol)

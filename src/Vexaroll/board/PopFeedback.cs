@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
+using Vexaroll.Ui.Effects;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// Answers each pop on the effects layer: the popped tiles burst where they stood, each word's points

@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>Pop: five minutes to find words on a board of random letters.</summary>
 [GameTypeDescriptor("Pop", 0)]

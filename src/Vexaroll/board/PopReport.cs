@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// What one pop did, for whatever shows it: the tiles taken off the board (where they stood and the

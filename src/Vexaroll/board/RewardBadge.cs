@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Ads;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// Shows its badge ("×2") on the score card while a doubled score counts (Pop, Slide), or on the time

@@ -1,6 +1,6 @@
-using static Vexaroll.gameConstants;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>Slide: the letters of target words, and blank cells to slide them through.</summary>
 [GameTypeDescriptor("Slide", 2)]

@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// Tile object names ("Letter 40(E)") and face sprite names, made once and reused, so that refilling

@@ -1,7 +1,9 @@
 using System.Text;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Lexicon;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// A small card over the word list that says what a word means. A press on a word of the list, or the

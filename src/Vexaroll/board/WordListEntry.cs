@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// A row of the on-screen word list: shows one listed word, its points and the flash of its panel when it

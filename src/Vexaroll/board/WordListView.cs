@@ -1,7 +1,8 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// The scroll view of the word list. The words are the board's <see cref="ListedWords"/>, slot k at

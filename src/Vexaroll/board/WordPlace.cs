@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// A window of the play area where a word was found: its first cell, the step from cell to cell

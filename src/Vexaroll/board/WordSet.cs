@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// A set of words that iterates in the order the words were first added. Lookups take a span,

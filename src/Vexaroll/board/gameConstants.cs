@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>The numbers the board is built on: grid size, positions, speeds, game lengths and the modes.</summary>
 public static class gameConstants

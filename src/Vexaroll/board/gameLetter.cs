@@ -1,8 +1,10 @@
 using System.Numerics;
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// A letter tile: its cell, letter and mode. It moves itself towards the position its mode and cell

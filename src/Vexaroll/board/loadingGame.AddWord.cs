@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Lexicon;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 // The add-a-word action: the label holding the typed word also receives the answer.
 public partial class loadingGame

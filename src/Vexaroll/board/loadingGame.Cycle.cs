@@ -1,6 +1,6 @@
-using static Vexaroll.gameConstants;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 // The board's mode cycle: the collapse that closes the holes a pop leaves, and the refill of the reserve.
 public partial class loadingGame

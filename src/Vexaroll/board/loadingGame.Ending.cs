@@ -1,8 +1,11 @@
 using System.Globalization;
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Engine;
+using Vexaroll.Records;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 // The end of a game: the tiles drop out, GAME OVER flies in, and the result is ranked and shown.
 public partial class loadingGame

@@ -1,7 +1,8 @@
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Audio;
+using Vexaroll.Storage;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 // Fair boards (Pop, Fall): a board at rest with nothing lit and no swap that makes a word is shuffled
 // until one exists, so a game never leaves the player without a move.

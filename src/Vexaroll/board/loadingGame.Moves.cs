@@ -1,7 +1,8 @@
 using System.Numerics;
-using static Vexaroll.gameConstants;
+using Vexaroll.Audio;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 // The player's two moves: swapping neighbouring tiles, and popping every found word at once.
 public partial class loadingGame

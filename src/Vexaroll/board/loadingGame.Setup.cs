@@ -1,7 +1,6 @@
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 // Setting up a game: the clock, 72 tiles flying in, and the type in play. The established create…Game
 // operations are made from the descriptors and hand over to the type's rules, which deal the board.

@@ -1,6 +1,6 @@
-using static Vexaroll.gameConstants;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 // Word detection: runs of 4 to 6 tiles of a play-area row (left to right) or column (top to bottom)
 // that the lexicon accepts are marked as found and wait for the player to pop them.

@@ -1,7 +1,11 @@
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Ads;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
+using Vexaroll.Lexicon;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll;
+namespace Vexaroll.Board;
 
 /// <summary>
 /// The board manager: owns the letter grid of a game and everything that happens on it, from the

@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>
 /// One voice of an object: a clip, a looping flag and a playing state. Replacing the clip does not cut

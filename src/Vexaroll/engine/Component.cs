@@ -1,4 +1,6 @@
-namespace Vexaroll.Platform;
+using Vexaroll.Storage;
+
+namespace Vexaroll.Engine;
 
 /// <summary>
 /// Behaviour attached to a scene object. Public fields are the scene links, set by the scene builder
@@ -14,7 +16,7 @@ public abstract class Component
     // OnEnable and OnDisable come in pairs: a component that was never enabled is not disabled.
     internal bool EnableNotified;
 
-    public Engine Engine => Object.Engine;
+    public GameEngine Engine => Object.Engine;
     protected GameTime Time => Engine.Time;
     protected GameRandom Random => Engine.Random;
     protected InputState Input => Engine.Input;

@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>The one shared, seedable random source of the game.</summary>
 public sealed class GameRandom

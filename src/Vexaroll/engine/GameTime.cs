@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>Frame timing. Game code reads time only from here, never from the wall clock.</summary>
 public sealed class GameTime

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>Finds the topmost pressable object under a point: the last one in drawing order, inside every clip above it.</summary>
 internal static class HitTest

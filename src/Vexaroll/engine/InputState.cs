@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>Keys the game reacts to; hosts translate their own key codes into these.</summary>
 public enum Key

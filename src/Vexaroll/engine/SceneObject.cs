@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>A node of the scene tree: a name, an active flag, a local position and a list of components.</summary>
 public sealed class SceneObject
@@ -10,13 +10,13 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private Vector3 _localPosition;
 
-    internal SceneObject(Engine engine, string name)
+    internal SceneObject(GameEngine engine, string name)
     {
         Engine = engine;
         Name = name;
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public string Name { get; set; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;

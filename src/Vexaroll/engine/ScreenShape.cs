@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>The shape of the window the scenes are laid out for.</summary>
 public enum ScreenShape

@@ -1,4 +1,6 @@
-namespace Vexaroll.Platform;
+using Vexaroll.Storage;
+
+namespace Vexaroll.Engine;
 
 /// <summary>The platform pieces a host plugs into the engine; the headless host swaps the ones that need a device.</summary>
 public sealed class EngineServices

@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>
 /// The objects and components of a template paired with their copies, so a copy's links can be pointed

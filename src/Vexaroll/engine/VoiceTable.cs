@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>
 /// An audio backend's state per clip, made the first time a clip plays: found by clip, and walked by

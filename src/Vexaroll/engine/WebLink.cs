@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>Which links the game hands to the system's opener: absolute http or https addresses with a host, nothing else.</summary>
 public static class WebLink

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 // What the engine needs to know of the widgets above it: it hit-tests presses, clips them, follows
 // scroll offsets and moves the keyboard focus. The widget kit implements these; the engine names no widget.

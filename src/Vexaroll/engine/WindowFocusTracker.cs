@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>
 /// Turns the window's focus and minimised state, looked at once a frame, into the frames in which the

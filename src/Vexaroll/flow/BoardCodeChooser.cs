@@ -1,7 +1,9 @@
 using System.Globalization;
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>
 /// The board code part of the new-game screen: shows the code of the coming game's board and lets the

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>The clock's "m:ss" texts, made once per value and engine and reused, so a running clock builds no strings.</summary>
 public sealed class ClockText
@@ -17,7 +17,7 @@ public sealed class ClockText
     }
 
     /// <summary>The texts of <paramref name="engine"/>, kept from game to game.</summary>
-    public static ClockText For(Engine engine) => engine.Shared(static () => new ClockText());
+    public static ClockText For(GameEngine engine) => engine.Shared(static () => new ClockText());
 
     public string Get(int minutes, int seconds)
     {

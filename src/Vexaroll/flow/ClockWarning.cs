@@ -1,6 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>
 /// The clock's last seconds: its display turns red and pulses once a second, with a soft tick as each

@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>
 /// Starts the game type named on the command line (<see cref="LaunchOptions.Game"/>) as soon as the

@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>
 /// Keeps a new-game control still while the loading countdown runs: choosing another type would

@@ -1,4 +1,6 @@
-namespace Vexaroll;
+using Vexaroll.Board;
+
+namespace Vexaroll.Flow;
 
 /// <summary>The flow's play state of each game type; the build pairs them from the descriptors.</summary>
 public static partial class PlayStates

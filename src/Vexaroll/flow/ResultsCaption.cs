@@ -1,6 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>Names the game type whose table the results screen shows, each time the screen opens.</summary>
 public class ResultsCaption : Component

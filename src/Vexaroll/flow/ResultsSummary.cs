@@ -1,6 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>
 /// The summary above the top five on the results screen: this game's place and figures and its board code,

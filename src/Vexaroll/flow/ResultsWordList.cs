@@ -1,7 +1,11 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Lexicon;
+using Vexaroll.Records;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>
 /// The results' second page: this game's words with what they mean, the longest word first, then the

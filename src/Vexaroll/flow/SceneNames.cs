@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>The names the game's screens load scenes by; the scene builders register under the same names.</summary>
 public static class SceneNames

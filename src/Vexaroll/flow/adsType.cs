@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>The advert offer the new-game screen shows.</summary>
 public enum adsType

@@ -1,6 +1,11 @@
-using Vexaroll.Platform;
+using Vexaroll.Ads;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Records;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>
 /// Runs the game scene from the new-game screen through play to the results: the screens, the

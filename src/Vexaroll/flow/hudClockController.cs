@@ -1,6 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Flow;
 
 /// <summary>
 /// The game clock: counts the remaining time down each frame, shows it as minutes and seconds,

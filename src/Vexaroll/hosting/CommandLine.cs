@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Hosting;
 
 /// <summary>What the desktop command line asked for.</summary>
 public sealed class CommandLineOptions

@@ -1,4 +1,6 @@
-namespace Vexaroll.Platform;
+using Vexaroll.Engine;
+
+namespace Vexaroll.Hosting;
 
 /// <summary>
 /// The game's audio while its sound device is not open yet: opening one takes milliseconds that the first

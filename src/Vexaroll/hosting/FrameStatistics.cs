@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Hosting;
 
 /// <summary>One frame of the desktop loop: milliseconds per phase and the bytes the main thread allocated.</summary>
 /// <param name="LogicMs">Input and the engine frame: the game's own work.</param>

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Vexaroll.Engine;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Hosting;
 
 /// <summary>
 /// Runs the real scenes without a window: a fixed time step, simulated presses and keys,
@@ -14,7 +17,7 @@ public sealed class HeadlessHost : IDisposable
     /// The caller registers the scenes the host may load (it knows none of its own) and names the one
     /// to load at once, or none.
     /// </summary>
-    public HeadlessHost(Action<Engine> registerScenes, int seed = 1, string? startScene = null, string? dataFolder = null, float step = 1f / 60f, string? resourceFolder = null)
+    public HeadlessHost(Action<GameEngine> registerScenes, int seed = 1, string? startScene = null, string? dataFolder = null, float step = 1f / 60f, string? resourceFolder = null)
     {
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vexaroll-test-" + Guid.NewGuid().ToString("N"));
@@ -34,14 +37,14 @@ public sealed class HeadlessHost : IDisposable
             Clock = Clock,
             Clipboard = Clipboard,
         };
-        Engine = new Engine(Services);
+        Engine = new GameEngine(Services);
         Engine.AddFramePass(Gui);
         registerScenes(Engine);
         if (startScene is not null)
             Engine.LoadScene(startScene);
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>The immediate-mode GUI, whose pass runs after the updates of every frame.</summary>
     public ImmediateGui Gui { get; } = new();

@@ -1,4 +1,6 @@
-namespace Vexaroll.Platform;
+using Vexaroll.Engine;
+
+namespace Vexaroll.Hosting;
 
 /// <summary>Adverts whose results a test scripts; reports failed when nothing is scripted.</summary>
 public sealed class ScriptedAdverts : IAdvertService

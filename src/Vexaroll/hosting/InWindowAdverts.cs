@@ -1,4 +1,8 @@
-namespace Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
+
+namespace Vexaroll.Hosting;
 
 /// <summary>
 /// Test-mode adverts drawn inside the game window: a modal card with a countdown, Skip and Close.
@@ -15,7 +19,7 @@ public sealed class InWindowAdverts(Log log) : IAdvertService
     public bool IsSupported => true;
 
     /// <summary>The engine whose scene the card is drawn over; the host sets it once the engine exists.</summary>
-    public Engine? Engine { get; set; }
+    public GameEngine? Engine { get; set; }
 
     public bool IsInitialized { get; private set; }
 

@@ -1,8 +1,10 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Vexaroll.Engine;
+using Vexaroll.Storage;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Hosting;
 
 /// <summary>
 /// Appends each analytics event as one JSON object per line: {"time", "name", "data"}.

@@ -1,4 +1,6 @@
-namespace Vexaroll.Platform;
+using Vexaroll.Storage;
+
+namespace Vexaroll.Hosting;
 
 /// <summary>Start-up that both hosts share: the data folder, the log file in it and the store.</summary>
 public static class PlatformSetup

@@ -1,4 +1,6 @@
-namespace Vexaroll.Platform;
+using Vexaroll.Storage;
+
+namespace Vexaroll.Hosting;
 
 /// <summary>
 /// Where the desktop window was: position and size in screen coordinates of its windowed state, and whether

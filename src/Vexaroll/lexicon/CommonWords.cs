@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 /// <summary>
 /// The common words of a word list, numbered 0 .. Count - 1 in the list's order, held as one bit per

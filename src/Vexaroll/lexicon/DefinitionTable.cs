@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 /// <summary>
 /// The shipped definitions, kept as the file's one string with an index of its lines, so a lookup is a

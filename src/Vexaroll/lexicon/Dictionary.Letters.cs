@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 // The weighted letter draw: letters come up about as often as they do in English words.
 public partial class Dictionary

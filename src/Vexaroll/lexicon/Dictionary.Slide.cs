@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 // The target words of a Slide puzzle: seven words, 34 letters, drawn from the words people know.
 public partial class Dictionary

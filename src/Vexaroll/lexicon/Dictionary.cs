@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Storage;
 
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 /// <summary>The lexicon: every word the game accepts, the player's added words and the Slide targets.</summary>
 public partial class Dictionary
@@ -37,7 +38,7 @@ public partial class Dictionary
     /// from its random source. Reading changes nothing in the engine, so a host may run it on a worker; the log
     /// takes entries from any thread.
     /// </summary>
-    public Dictionary(Engine engine)
+    public Dictionary(GameEngine engine)
         : this(engine.Resources, engine.Services.DataFolder, engine.Log, engine.Random)
     {
     }

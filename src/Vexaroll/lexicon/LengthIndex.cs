@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 /// <summary>The entries of a word list grouped by length, repeats kept, for a draw among the words of one length.</summary>
 internal sealed class LengthIndex

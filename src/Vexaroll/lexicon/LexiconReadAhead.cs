@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 /// <summary>
 /// The lexicon of an engine's first game, read ahead by a host that has time to spare (the desktop reads it
@@ -11,16 +11,16 @@ namespace Vexaroll;
 /// </summary>
 public sealed class LexiconReadAhead
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private Task<Dictionary>? _reading;
     private bool _gameStarted;
 
-    private LexiconReadAhead(Engine engine)
+    private LexiconReadAhead(GameEngine engine)
     {
         _engine = engine;
     }
 
-    public static LexiconReadAhead For(Engine engine) => engine.Shared(() => new LexiconReadAhead(engine));
+    public static LexiconReadAhead For(GameEngine engine) => engine.Shared(() => new LexiconReadAhead(engine));
 
     /// <summary>
     /// Keeps the lexicon that <paramref name="startReading"/> starts reading for the first game, unless a game

@@ -1,7 +1,7 @@
 using System.Text;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 /// <summary>
 /// The player's added words in the data folder: one upper-case word per line, UTF-8 without a BOM.

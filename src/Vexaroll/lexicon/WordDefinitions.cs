@@ -1,7 +1,7 @@
 using System.Text;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 /// <summary>
 /// The definitions file, read when a word's meaning is first asked for (a press on the word list, the

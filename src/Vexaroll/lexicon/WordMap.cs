@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 /// <summary>
 /// Words under int keys that only grow: enumeration is insertion order, which is key order.

@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Lexicon;
 
 /// <summary>
 /// What the game says a word means: a title ("ABBEYS → abbey" for a form of a base word, else the word)

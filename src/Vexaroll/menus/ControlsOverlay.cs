@@ -1,6 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>
 /// Controls at a glance: F1 or the "?" control shows the mouse and keyboard controls of the screen that

@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>The overlay's shade: a click anywhere closes the overlay, and reaches nothing behind it.</summary>
 public class ControlsOverlayShade : Component

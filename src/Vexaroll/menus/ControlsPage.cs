@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>The controls of one screen, shown by <see cref="ControlsOverlay"/> while that screen is up.</summary>
 public sealed class ControlsPage

@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>Gives a text entry the keyboard when its key goes down, so that it can be reached without the pointer.</summary>
 public class EntryFocusKey : Component

@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>
 /// A prompt over the menu. While it is shown the buttons behind it are disabled, so their keyboard
@@ -17,7 +18,7 @@ public class MenuModalPanel : Component
     /// Makes <paramref name="prompt"/> a hidden prompt over <paramref name="behind"/>: a shade over the whole
     /// screen and a card of the given size in its middle, for the prompt's own labels and buttons.
     /// </summary>
-    public static void Build(Engine engine, SceneObject prompt, SceneObject behind, float cardWidth, float cardHeight)
+    public static void Build(GameEngine engine, SceneObject prompt, SceneObject behind, float cardWidth, float cardHeight)
     {
         // Hidden before the component joins, so it does not disable what is behind it while being built.
         prompt.SetActive(false);

@@ -1,6 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>
 /// What the pause menu says and what its quit control does, by the state of the game: "Paused" over a

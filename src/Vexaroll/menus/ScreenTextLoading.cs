@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>
 /// Turns a text resource into one label per line under this object's table. Runs when the screen

@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>
 /// Previews a skin: inside a window-styled area, one toggle per style, drawn in that style and labelled

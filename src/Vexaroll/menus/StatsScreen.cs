@@ -1,7 +1,11 @@
 using System.Globalization;
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Records;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>
 /// The Stats screen of the main menu: games played, best and average points per game type, the longest

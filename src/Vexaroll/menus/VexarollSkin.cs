@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>The game's own immediate-mode GUI skin and the small tile icon the skin viewer shows.</summary>
 public static class VexarollSkin

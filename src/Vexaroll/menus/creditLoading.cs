@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>Fills the credits screen from the credits text.</summary>
 public class creditLoading : ScreenTextLoading

@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>Fills the help screen from the help text.</summary>
 public class helpLoading : ScreenTextLoading

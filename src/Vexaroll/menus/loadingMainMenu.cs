@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>Starts the menu music when the main menu opens; a track already playing carries on.</summary>
 public class loadingMainMenu : Component

@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>The exit control: closes the application.</summary>
 public class menuButtonExitGame : Component

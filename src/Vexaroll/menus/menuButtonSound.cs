@@ -1,6 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>The sound toggle: switches music and effects together, following the music player's state.</summary>
 public class menuButtonSound : Component

@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>Swaps one menu panel for another.</summary>
 public class menuButtonTransition : Component

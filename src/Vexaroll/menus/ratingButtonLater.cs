@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>The rating prompt's later control: the count stored when the prompt showed brings it back ten games on.</summary>
 public class ratingButtonLater : Component

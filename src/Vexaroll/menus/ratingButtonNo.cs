@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>The rating prompt's no control: never asks again.</summary>
 public class ratingButtonNo : Component

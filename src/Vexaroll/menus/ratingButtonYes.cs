@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
 
-namespace Vexaroll;
+namespace Vexaroll.Menus;
 
 /// <summary>The rating prompt's yes control: opens the store page and never asks again.</summary>
 public class ratingButtonYes : Component

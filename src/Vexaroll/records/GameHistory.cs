@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vexaroll;
+namespace Vexaroll.Records;
 
 /// <summary>How a finished game is described in the history: its date text and its longest word.</summary>
 public static class GameHistory

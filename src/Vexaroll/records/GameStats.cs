@@ -1,6 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
-namespace Vexaroll;
+namespace Vexaroll.Records;
 
 /// <summary>Games played, best and average points of one game type (or of all games).</summary>
 public readonly record struct TypeStats(string Type, int Played, int Best, int Average);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
-namespace Vexaroll;
+namespace Vexaroll.Records;
 
 /// <summary>
 /// The game history as a CSV file for spreadsheets: a header line, then one line per game, oldest first,

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
-namespace Vexaroll;
+namespace Vexaroll.Records;
 
 /// <summary>One stored entry of a top-five table.</summary>
 public readonly record struct HighScoreEntry(int Points, int Words);

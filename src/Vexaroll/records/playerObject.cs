@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Storage;
 
-namespace Vexaroll;
+namespace Vexaroll.Records;
 
 /// <summary>
 /// The player object: lives for the whole run, carries the pause flag and keeps the high-score tables.
@@ -10,7 +11,7 @@ public class playerObject : Component
     public bool gamePaused;
 
     /// <summary>The single instance of <paramref name="engine"/>, if one was made and its object still exists.</summary>
-    public static playerObject? current(Engine engine) => engine.GetSingleton<playerObject>();
+    public static playerObject? current(GameEngine engine) => engine.GetSingleton<playerObject>();
 
     // The first player object stays for the whole run; a copy from a reloaded scene removes itself.
     public override void Awake() => Engine.RegisterSingleton(this);

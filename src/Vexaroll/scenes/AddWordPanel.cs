@@ -1,7 +1,10 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Menus;
+using Vexaroll.Ui;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>The add-a-word entry of the game scene: a text entry, an "Add word" button and the answer line.</summary>
 public static class AddWordPanel
@@ -14,7 +17,7 @@ public static class AddWordPanel
     // Words on the board are 4 to 6 letters A-Z, so the entry takes nothing else.
     public const int MaxLetters = 6;
 
-    public static SceneObject Build(Engine engine, SceneObject parent, loadingGame board)
+    public static SceneObject Build(GameEngine engine, SceneObject parent, loadingGame board)
     {
         var panel = engine.CreateObject(PanelName, parent);
         var background = panel.AddComponent<Panel>();

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Vexaroll.Platform;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Menus;
+using Vexaroll.Ui;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>
 /// Adds controls at a glance to a scene: the "?" control at the left of the top band and the overlay it
@@ -20,7 +23,7 @@ public static class ControlsHelp
 
     public const string CloseHint = "Any key or click closes this";
 
-    public static ControlsOverlay Build(Engine engine, ControlsPage[] pages, SceneObject[] prompts, gameController? flow = null)
+    public static ControlsOverlay Build(GameEngine engine, ControlsPage[] pages, SceneObject[] prompts, gameController? flow = null)
     {
         var holder = Group(engine, HolderName, null);
         var help = holder.AddComponent<ControlsOverlay>();
@@ -51,7 +54,7 @@ public static class ControlsHelp
         return help;
     }
 
-    private static Label Column(Engine engine, string name, SceneObject overlay, float x, float width, Rgba color)
+    private static Label Column(GameEngine engine, string name, SceneObject overlay, float x, float width, Rgba color)
     {
         var column = Label(engine, name, overlay, 0f, "", 27f, color);
         column.Object.LocalPosition = new Vector3(x, -20f, 0f);

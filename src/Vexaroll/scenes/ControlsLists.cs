@@ -1,6 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Menus;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>What the controls overlay lists for each screen of the two scenes.</summary>
 public static class ControlsLists

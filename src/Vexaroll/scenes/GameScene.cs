@@ -1,9 +1,12 @@
 using System.Numerics;
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>
 /// Builds the scene "Game" in code: what a scene file would hold elsewhere. "UI Root" carries the
@@ -29,7 +32,7 @@ public static class GameScene
 
     public const string PlayingHint = "Arrows move  ·  Space swaps or pops  ·  D defines  ·  P pauses";
 
-    public static void Build(Engine engine)
+    public static void Build(GameEngine engine)
     {
         PersistentObjects.Ensure(engine);
         var root = engine.CreateObject("UI Root");
@@ -61,7 +64,7 @@ public static class GameScene
         ], [quitPrompt], flow);
     }
 
-    private static void Background(Engine engine, SceneObject root)
+    private static void Background(GameEngine engine, SceneObject root)
     {
         var background = engine.CreateObject("Background", root);
         Backdrop(background, Palette.Background);
@@ -76,7 +79,7 @@ public static class GameScene
             .Place(title, TopBand.Portrait, TopBand.Landscape);
     }
 
-    private static SceneObject PlayingScreen(Engine engine, SceneObject root, loadingGame board, gameController flow)
+    private static SceneObject PlayingScreen(GameEngine engine, SceneObject root, loadingGame board, gameController flow)
     {
         var screen = engine.CreateObject("WordGameScreen", root);
         screen.SetActive(false);
@@ -117,7 +120,7 @@ public static class GameScene
         return screen;
     }
 
-    private static SceneObject TopBar(Engine engine, SceneObject screen, loadingGame board, gameController flow)
+    private static SceneObject TopBar(GameEngine engine, SceneObject screen, loadingGame board, gameController flow)
     {
         var hud = Group(engine, "Hud", screen);
         var scoreCard = HudCard(engine, hud, "Score Card", new Vector2(-162f, 0f), new Vector2(300f, 100f));
@@ -139,7 +142,7 @@ public static class GameScene
         return hud;
     }
 
-    private static (SceneObject Group, BoardHint Hint) Board(Engine engine, SceneObject screen, loadingGame board)
+    private static (SceneObject Group, BoardHint Hint) Board(GameEngine engine, SceneObject screen, loadingGame board)
     {
         var group = Group(engine, "Board", screen);
         var frame = HudCard(engine, group, "Board Frame", Vector2.Zero, new Vector2(628f, 628f));
@@ -189,11 +192,11 @@ public static class GameScene
         return (group, hint);
     }
 
-    private static Panel HintRing(Engine engine, SceneObject overlay, string name) =>
+    private static Panel HintRing(GameEngine engine, SceneObject overlay, string name) =>
         Panel(engine.CreateObject(name, overlay), TileSize + 12f, TileSize + 12f, Rgba.Transparent, radius: 22f);
 
     // Over the middle of the board, above the tiles.
-    private static BoardNotice Notice(Engine engine, SceneObject boardGroup)
+    private static BoardNotice Notice(GameEngine engine, SceneObject boardGroup)
     {
         var holder = engine.CreateObject("Board Notice", boardGroup);
         var notice = holder.AddComponent<BoardNotice>();
@@ -203,7 +206,7 @@ public static class GameScene
         return notice;
     }
 
-    private static SceneObject WordList(Engine engine, SceneObject screen, loadingGame board)
+    private static SceneObject WordList(GameEngine engine, SceneObject screen, loadingGame board)
     {
         var group = Group(engine, "Words", screen);
         var panel = HudCard(engine, group, "Word List Panel", Vector2.Zero, new Vector2(628f, 284f));
@@ -230,7 +233,7 @@ public static class GameScene
 
     // As many rows as the view can show at once, a slot cut at each edge included, made from the entry
     // template: the list reuses them as it scrolls, however many words it holds.
-    private static void WordListRows(Engine engine, loadingGame board)
+    private static void WordListRows(GameEngine engine, loadingGame board)
     {
         var rows = new WordListEntry[(int)MathF.Ceiling(WordListHeight / wordListLetterOffset) + 1];
         for (var i = 0; i < rows.Length; i++)
@@ -238,7 +241,7 @@ public static class GameScene
         board.objWordList.Parent!.GetComponent<WordListView>()!.Rows = rows;
     }
 
-    private static SceneObject TileTemplate(Engine engine, SceneObject root)
+    private static SceneObject TileTemplate(GameEngine engine, SceneObject root)
     {
         var template = engine.CreateObject("Letter Template", root);
         var face = template.AddComponent<Sprite>();
@@ -251,7 +254,7 @@ public static class GameScene
         return template;
     }
 
-    private static SceneObject WordTemplate(Engine engine, SceneObject root, WordCard? card)
+    private static SceneObject WordTemplate(GameEngine engine, SceneObject root, WordCard? card)
     {
         var template = engine.CreateObject("Word Template", root);
         var entry = template.AddComponent<WordListEntry>();

@@ -1,11 +1,12 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>Registers every scene of the game with an engine.</summary>
 public static class GameScenes
 {
-    private static readonly (string Name, Action<Engine> Build)[] Builders =
+    private static readonly (string Name, Action<GameEngine> Build)[] Builders =
     [
         (SceneNames.Game, GameScene.Build),
         (SceneNames.MainMenu, MainMenuScene.Build),
@@ -15,7 +16,7 @@ public static class GameScenes
     /// <summary>Whether <see cref="Register"/> registers a scene of that name, asked before any engine exists.</summary>
     public static bool Exists(string name) => Array.Exists(Builders, b => b.Name == name);
 
-    public static void Register(Engine engine)
+    public static void Register(GameEngine engine)
     {
         foreach (var (name, build) in Builders)
             engine.RegisterScene(name, build);

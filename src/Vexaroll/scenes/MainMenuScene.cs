@@ -1,7 +1,9 @@
-using Vexaroll.Platform;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Engine;
+using Vexaroll.Menus;
+using Vexaroll.Ui;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>
 /// Builds the scene "MainMenu" in code: the title, the menu buttons, the rating prompt, the quit
@@ -11,7 +13,7 @@ public static class MainMenuScene
 {
     private const string Title = "VEXAROLL";
 
-    public static void Build(Engine engine)
+    public static void Build(GameEngine engine)
     {
         PersistentObjects.Ensure(engine);
         Backdrop(Group(engine, "Background", Group(engine, "Backdrop", null)), Palette.MenuBackground);
@@ -57,7 +59,7 @@ public static class MainMenuScene
         ], [quit, rating]);
     }
 
-    private static SceneObject BuildTitle(Engine engine, SceneObject main)
+    private static SceneObject BuildTitle(GameEngine engine, SceneObject main)
     {
         var group = Group(engine, "Title", main);
         var glow = Panel(engine, "TitleCard", group, 0f, 0f, 680f, 300f, Palette.TitleCard);
@@ -82,7 +84,7 @@ public static class MainMenuScene
     }
 
     private static menuButtonNewGame BuildMainButtons(
-        Engine engine, SceneObject buttons, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats)
+        GameEngine engine, SceneObject buttons, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats)
     {
         var (play, _) = Button(engine, buttons, "ButtonNewGame", 300f, "New Game", Key.N, "N", Palette.Accent);
         var newGame = play.Object.AddComponent<menuButtonNewGame>();
@@ -103,7 +105,7 @@ public static class MainMenuScene
     }
 
     private static void SwapButton(
-        Engine engine, SceneObject parent, string name, float y, string text, Key key, string keyName, SceneObject show, SceneObject hide)
+        GameEngine engine, SceneObject parent, string name, float y, string text, Key key, string keyName, SceneObject show, SceneObject hide)
     {
         var (button, _) = Button(engine, parent, name, y, text, key, keyName, Palette.Plain);
         var swap = button.Object.AddComponent<menuButtonTransition>();
@@ -112,7 +114,7 @@ public static class MainMenuScene
         button.OnClick(swap.Transition);
     }
 
-    private static void BuildRatingPrompt(Engine engine, SceneObject rating, SceneObject main)
+    private static void BuildRatingPrompt(GameEngine engine, SceneObject rating, SceneObject main)
     {
         MenuModalPanel.Build(engine, rating, main, 620f, 640f);
         Label(engine, "Title", rating, 230f, "Enjoying Vexaroll?", 48f, Palette.Ink);
@@ -127,7 +129,7 @@ public static class MainMenuScene
         no.OnClick(no.Object.AddComponent<ratingButtonNo>().noRating);
     }
 
-    private static void BuildQuitConfirm(Engine engine, SceneObject quit, SceneObject main)
+    private static void BuildQuitConfirm(GameEngine engine, SceneObject quit, SceneObject main)
     {
         MenuModalPanel.Build(engine, quit, main, 560f, 420f);
         Label(engine, "Title", quit, 120f, "Quit Vexaroll?", 48f, Palette.Ink);
@@ -143,7 +145,7 @@ public static class MainMenuScene
 
     /// <summary>A text screen filled by <typeparamref name="TLoader"/> in a scroll view, with a back control to <paramref name="main"/>.</summary>
     internal static void BuildTextScreen<TLoader>(
-        Engine engine, SceneObject screen, SceneObject main, string heading, string tableName, SceneObject lineTemplate)
+        GameEngine engine, SceneObject screen, SceneObject main, string heading, string tableName, SceneObject lineTemplate)
         where TLoader : ScreenTextLoading, new()
     {
         screen.SetActive(false);

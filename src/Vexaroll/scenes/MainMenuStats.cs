@@ -1,7 +1,10 @@
-using Vexaroll.Platform;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Menus;
+using Vexaroll.Ui;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>Lays out the Stats screen of the main menu: two tables, the longest word, the export control.</summary>
 internal static class MainMenuStats
@@ -21,7 +24,7 @@ internal static class MainMenuStats
     // Space before a right-aligned number, so that neighbouring headings ("Points", "Words") stay apart.
     private const float NumberGap = 14f;
 
-    public static void Build(Engine engine, SceneObject screen, SceneObject main)
+    public static void Build(GameEngine engine, SceneObject screen, SceneObject main)
     {
         screen.SetActive(false);
         var card = CardPanel(engine, screen, 0f, 680f, MainMenuScene.TextCardHeight);
@@ -75,7 +78,7 @@ internal static class MainMenuStats
 
     /// <summary>One line of a table: a label per column, numbers aligned right and words left.</summary>
     private static List<Label> Row(
-        Engine engine, SceneObject parent, string name, float y, float[] widths, float size, Rgba color, string[]? texts)
+        GameEngine engine, SceneObject parent, string name, float y, float[] widths, float size, Rgba color, string[]? texts)
     {
         var row = Group(engine, name, parent, 0f, y);
         var cells = new List<Label>(widths.Length);

@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Vexaroll.Platform;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Menus;
+using Vexaroll.Ui;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>
 /// The new-game screen: a control per game type, a panel that explains the chosen one, the Play button
@@ -26,7 +30,7 @@ public static class NewGameScreen
     private const float ChoiceRoom = 288f;
     private const float ChoiceGap = 12f;
 
-    public static void Build(Engine engine, SceneObject root, gameController flow)
+    public static void Build(GameEngine engine, SceneObject root, gameController flow)
     {
         var screen = Group(engine, "NewGameScene", root);
         flow.NewGameScene = screen;
@@ -85,7 +89,7 @@ public static class NewGameScreen
     }
 
     /// <summary>The coming board's code, an entry for another code, the daily board and the answer line.</summary>
-    private static SceneObject BoardCodePanel(Engine engine, SceneObject screen, gameController flow)
+    private static SceneObject BoardCodePanel(GameEngine engine, SceneObject screen, gameController flow)
     {
         var group = Group(engine, "BoardCodePanel", screen);
         CardPanel(engine, group, 0f, 640f, 190f);
@@ -148,7 +152,7 @@ public static class NewGameScreen
     }
 
     // The keys 1 to 9 choose the types in their order.
-    private static void TypeChoice(Engine engine, SceneObject screen, gameController flow, GameTypeRules rules, float y, float height)
+    private static void TypeChoice(GameEngine engine, SceneObject screen, gameController flow, GameTypeRules rules, float y, float height)
     {
         var number = rules.Order + 1;
         var key = number <= 9 ? Key.Digit0 + number : Key.None;

@@ -1,7 +1,11 @@
-using Vexaroll.Platform;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Menus;
+using Vexaroll.Ui;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>
 /// The pause menu (continue, options, help, credits, quit, and the entry that adds a word to the
@@ -21,7 +25,7 @@ public static class PauseScreens
     public const string QuitPromptText = "Quit this game?";
     public const string QuitPromptDetail = "It will not be saved.";
 
-    public static void Build(Engine engine, SceneObject root, loadingGame board, gameController flow)
+    public static void Build(GameEngine engine, SceneObject root, loadingGame board, gameController flow)
     {
         var pause = Group(engine, "PauseMenu", root);
         var options = Group(engine, "OptionMenu", root);
@@ -46,7 +50,7 @@ public static class PauseScreens
     }
 
     private static void BuildPauseMenu(
-        Engine engine, SceneObject pause, SceneObject options, SceneObject help, SceneObject credits, loadingGame board, gameController flow)
+        GameEngine engine, SceneObject pause, SceneObject options, SceneObject help, SceneObject credits, loadingGame board, gameController flow)
     {
         var holder = pause.AddComponent<gamePause>();
         var state = pause.AddComponent<PauseMenuState>();
@@ -84,7 +88,7 @@ public static class PauseScreens
         state.QuitPrompt = BuildQuitPrompt(engine, pause, state, flow);
     }
 
-    private static SceneObject BuildQuitPrompt(Engine engine, SceneObject pause, PauseMenuState state, gameController flow)
+    private static SceneObject BuildQuitPrompt(GameEngine engine, SceneObject pause, PauseMenuState state, gameController flow)
     {
         var prompt = Group(engine, QuitPromptName, pause);
         MenuModalPanel.Build(engine, prompt, pause, 600f, 440f);
@@ -97,7 +101,7 @@ public static class PauseScreens
         return prompt;
     }
 
-    private static void BuildOptionMenu(Engine engine, SceneObject options, SceneObject pause)
+    private static void BuildOptionMenu(GameEngine engine, SceneObject options, SceneObject pause)
     {
         options.SetActive(false);
         var card = Group(engine, "Options Card", options);

@@ -1,6 +1,9 @@
-using Vexaroll.Platform;
+using Vexaroll.Ads;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
+using Vexaroll.Records;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>
 /// Creates the objects that live for the whole run, whichever scene loads first.
@@ -8,14 +11,14 @@ namespace Vexaroll;
 /// </summary>
 public static class PersistentObjects
 {
-    public static void Ensure(Engine engine)
+    public static void Ensure(GameEngine engine)
     {
         EnsureAdManager(engine);
         EnsureAudioPlayers(engine);
         EnsureSingleton<playerObject>(engine, "playerObject");
     }
 
-    private static void EnsureAdManager(Engine engine)
+    private static void EnsureAdManager(GameEngine engine)
     {
         if (engine.GetSingleton<AdManager>() is not null)
             return;
@@ -28,7 +31,7 @@ public static class PersistentObjects
     }
 
     // Each player carries its own audio source and gets its clips before it wakes.
-    private static void EnsureAudioPlayers(Engine engine) => engine.Build(() =>
+    private static void EnsureAudioPlayers(GameEngine engine) => engine.Build(() =>
     {
         var clips = GameClips.For(engine);
         if (engine.GetSingleton<soundObject>() is null)
@@ -37,14 +40,14 @@ public static class PersistentObjects
             AudioPlayer<fxObject>(engine, "fxObject").MusicFiles = clips.Effects;
     });
 
-    private static T AudioPlayer<T>(Engine engine, string objectName) where T : Component, new()
+    private static T AudioPlayer<T>(GameEngine engine, string objectName) where T : Component, new()
     {
         var obj = engine.CreateObject(objectName);
         obj.AddComponent<AudioSource>();
         return obj.AddComponent<T>();
     }
 
-    private static void EnsureSingleton<T>(Engine engine, string objectName) where T : Component, new()
+    private static void EnsureSingleton<T>(GameEngine engine, string objectName) where T : Component, new()
     {
         if (engine.GetSingleton<T>() is null)
             engine.CreateObject(objectName).AddComponent<T>();

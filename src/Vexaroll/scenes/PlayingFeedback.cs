@@ -1,7 +1,11 @@
-using Vexaroll.Platform;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Ui;
+using Vexaroll.Ui.Effects;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>
 /// The playing screen's feedback: the game's name and a Slide game's progress, the reward badges, the
@@ -14,7 +18,7 @@ public static class PlayingFeedback
     /// <param name="screen">The playing screen.</param>
     /// <param name="board">The board manager.</param>
     /// <param name="boardGroup">The group that carries the board across the screen, and so its centre.</param>
-    public static void Build(Engine engine, SceneObject screen, loadingGame board, SceneObject boardGroup)
+    public static void Build(GameEngine engine, SceneObject screen, loadingGame board, SceneObject boardGroup)
     {
         Captions(engine, screen, board);
         Badge(engine, board, board.objScore.Parent!, forTime: false);
@@ -48,7 +52,7 @@ public static class PlayingFeedback
     }
 
     /// <summary>The big "3", "2", "1", "Go" of the loading countdown, over where the board will be; built after the new-game screen.</summary>
-    public static void Countdown(Engine engine, SceneObject root, gameController flow)
+    public static void Countdown(GameEngine engine, SceneObject root, gameController flow)
     {
         var overlay = Group(engine, "Countdown", root);
         ScreenLayout.Of(overlay).Place(overlay, GameScene.BoardPortrait, GameScene.BoardLandscape);
@@ -60,7 +64,7 @@ public static class PlayingFeedback
     }
 
     // The game's name at the right of the word list's heading, a Slide game's progress in its middle.
-    private static void Captions(Engine engine, SceneObject screen, loadingGame board)
+    private static void Captions(GameEngine engine, SceneObject screen, loadingGame board)
     {
         var panel = screen.FindChild("Word List Panel")!;
         var caption = panel.AddComponent<GameTypeCaption>();
@@ -69,7 +73,7 @@ public static class PlayingFeedback
         caption.ProgressLabel = Label(Group(engine, "Slide Progress", panel, 20f, 118f), "", 22f, Palette.Points);
     }
 
-    private static void Badge(Engine engine, loadingGame board, SceneObject card, bool forTime)
+    private static void Badge(GameEngine engine, loadingGame board, SceneObject card, bool forTime)
     {
         var badge = Group(engine, forTime ? "Time Badge" : "Score Badge", card, 118f, 28f);
         Panel(badge, 56f, 30f, Palette.Accent, radius: 15f);
@@ -82,7 +86,7 @@ public static class PlayingFeedback
     }
 
     // Over the middle of the board.
-    private static void Solved(Engine engine, SceneObject boardGroup, loadingGame board)
+    private static void Solved(GameEngine engine, SceneObject boardGroup, loadingGame board)
     {
         var holder = Group(engine, "Solved", boardGroup);
         var banner = Group(engine, "Solved Banner", holder);

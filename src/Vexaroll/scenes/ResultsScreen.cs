@@ -1,8 +1,11 @@
 using System.Numerics;
-using Vexaroll.Platform;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Ui;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>
 /// The results screen: a summary of the game just played (its place, figures and board code), the top
@@ -17,7 +20,7 @@ public static class ResultsScreen
     public const string CopyName = "ButtonResultsCopy";
     public const string WordsName = "ButtonResultsWords";
 
-    public static SceneObject Build(Engine engine, SceneObject root, loadingGame board)
+    public static SceneObject Build(GameEngine engine, SceneObject root, loadingGame board)
     {
         var screen = Group(engine, "GameOverScreen", root);
         screen.SetActive(false);
@@ -50,7 +53,7 @@ public static class ResultsScreen
         return screen;
     }
 
-    private static SceneObject Summary(Engine engine, SceneObject screen, loadingGame board)
+    private static SceneObject Summary(GameEngine engine, SceneObject screen, loadingGame board)
     {
         var card = HudCard(engine, screen, "Summary Card", Vector2.Zero, new Vector2(620f, 300f));
         card.GetComponent<Panel>()!.BorderColor = Palette.Gold;
@@ -77,7 +80,7 @@ public static class ResultsScreen
         return card;
     }
 
-    private static SceneObject TopFive(Engine engine, SceneObject screen, loadingGame board)
+    private static SceneObject TopFive(GameEngine engine, SceneObject screen, loadingGame board)
     {
         var card = HudCard(engine, screen, "Results Card", Vector2.Zero, new Vector2(620f, 480f));
         var caption = engine.CreateObject("Results Caption", card);
@@ -106,7 +109,7 @@ public static class ResultsScreen
 
     // This game's words with their meanings, in the top five's place while shown; the toggle in the
     // card's top corner (or W) switches between the two.
-    private static void Words(Engine engine, SceneObject place, SceneObject screen, loadingGame board, SceneObject topFive)
+    private static void Words(GameEngine engine, SceneObject place, SceneObject screen, loadingGame board, SceneObject topFive)
     {
         var page = HudCard(engine, place, "Results Words Card", Vector2.Zero, new Vector2(620f, 480f));
         Caption(engine, page, "THIS GAME'S WORDS", new Vector2(-110f, 206f));

@@ -1,4 +1,4 @@
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>Where the band along the top of the screen sits, and its buttons at either end, in portrait and landscape.</summary>
 public static class TopBand

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Vexaroll.Platform;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll;
+namespace Vexaroll.Scenes;
 
 /// <summary>The definition card of the playing screen: it lies over the top of the word list, above its entries.</summary>
 public static class WordCardView
@@ -12,7 +14,7 @@ public static class WordCardView
     private const float Width = 600f;
     private const float Height = 176f;
 
-    public static WordCard Build(Engine engine, SceneObject screen, loadingGame board, Vector2 position)
+    public static WordCard Build(GameEngine engine, SceneObject screen, loadingGame board, Vector2 position)
     {
         var root = Group(engine, Name, screen, position.X, position.Y);
         var face = Group(engine, "Word Card Face", root);

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.IO.Hashing;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>
 /// An atlas file's levels inflated a piece at a time, so that the 9 MB chain never has to be whole in memory.

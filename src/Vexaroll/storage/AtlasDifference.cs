@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>
 /// How far a freshly drawn letter atlas is from the shipped one, byte by byte. A software renderer built

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.IO.Hashing;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>
 /// The letter atlas ready to upload: every mip level, deflated, behind a header that gives the key of the

@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>The per-user folder where the store, the added words, the log and analytics live.</summary>
 public static class DataFolder

@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>
 /// An exclusive lock between copies of the game on one data folder, held on a small lock file that is never

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>
 /// A first look at a TrueType or OpenType file before the rasteriser reads it. The rasteriser trusts the

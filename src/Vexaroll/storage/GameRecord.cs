@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>
 /// One finished game in the store's history. <see cref="Date"/> is ISO-8601 text with the local offset,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>
 /// Persistent key-value store of ints and strings. Missing keys read as 0 and "". A key holds one value:

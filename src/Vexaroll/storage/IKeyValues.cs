@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>Integer values by key, a missing key reading as 0: the store as this copy knows it, or as the file holds it now.</summary>
 public interface IKeyValues

@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 public enum LogLevel
 {

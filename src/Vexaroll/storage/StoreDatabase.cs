@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>A row of the store left out on reading: a game of the history, or a key's value; <see cref="What"/> names it for the log.</summary>
 internal readonly record struct SkippedRow(bool IsGame, string What);

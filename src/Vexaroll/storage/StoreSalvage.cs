@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>
 /// What can still be read from a damaged store file, row by row: a damaged page costs the rows on it, not the whole

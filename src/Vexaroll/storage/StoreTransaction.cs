@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>A value as the store file holds it: an int, a text, or nothing under the key.</summary>
 internal readonly record struct StoredValue(bool Exists, int? Int, string? Text);

@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Storage;
 
 /// <summary>Text files shipped beside the binary, loaded by name ("Data/A" is the file Data/A).</summary>
 public sealed class TextResources(string baseFolder, Log log)

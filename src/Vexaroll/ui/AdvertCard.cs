@@ -1,7 +1,8 @@
 using System.Numerics;
-using static Vexaroll.Platform.UiBuilder;
+using Vexaroll.Engine;
+using static Vexaroll.Ui.UiBuilder;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 /// <summary>
 /// The overlay of an in-window advert: a shade over the whole screen that swallows presses, and a
@@ -46,7 +47,7 @@ public sealed class AdvertCard : Component
         _ => "Advert",
     };
 
-    internal static AdvertCard Open(Engine engine, string placement, float seconds, Action<AdvertResult> callback)
+    internal static AdvertCard Open(GameEngine engine, string placement, float seconds, Action<AdvertResult> callback)
     {
         // Typing into an entry behind the card would be invisible, and Escape belongs to the card now.
         engine.Input.Focused?.Blur();
@@ -67,7 +68,7 @@ public sealed class AdvertCard : Component
         return card;
     }
 
-    private void Build(Engine engine, SceneObject overlay)
+    private void Build(GameEngine engine, SceneObject overlay)
     {
         var frame = engine.CreateObject("AdvertFrame", overlay);
         var card = Panel(frame, 600f, 600f, Palette.Sheet, radius: 28f);

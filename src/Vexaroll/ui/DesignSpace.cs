@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vexaroll.Engine;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 /// <summary>
 /// The screens the scenes are laid out on, in design units with the origin at the centre and y up:

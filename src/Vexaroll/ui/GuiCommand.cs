@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 /// <summary>A rectangle in GUI pixels: origin at the top left of the screen, y down.</summary>
 public readonly record struct GuiRect(float X, float Y, float Width, float Height)

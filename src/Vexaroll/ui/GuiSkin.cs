@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 /// <summary>Inner margins of a style in GUI pixels: the gap between a control's edge and its content.</summary>
 public readonly record struct GuiMargins(int Left, int Top, int Right, int Bottom);

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vexaroll.Engine;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 /// <summary>A component that draws immediate-mode controls in every GUI pass.</summary>
 public abstract class GuiBehaviour : Component

@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 /// <summary>The three faces a letter tile can show.</summary>
 public enum LetterFace

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 /// <summary>
 /// The number texts that play shows again and again (scores in hundreds, "+400" for a word, "+12 s" for

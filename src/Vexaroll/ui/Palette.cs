@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 // The one place where colours are made: every other file names them from here, so a change of
 // look is a change of this file. The banned-API list stops a colour being made anywhere else.

@@ -1,4 +1,4 @@
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 // The type's own presets and conversions build colours; every named colour of the game is in Palette.
 #pragma warning disable RS0030

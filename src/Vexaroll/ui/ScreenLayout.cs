@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vexaroll.Engine;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 /// <summary>
 /// Places the groups of one screen for the window's shape: each group's position, and the size of

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vexaroll.Engine;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui;
 
 /// <summary>
 /// Builds the widgets the screens are made of: groups, panels and cards, labels, buttons and text
@@ -8,7 +9,7 @@ namespace Vexaroll.Platform;
 /// </summary>
 public static class UiBuilder
 {
-    public static SceneObject Group(Engine engine, string name, SceneObject? parent, float x = 0f, float y = 0f)
+    public static SceneObject Group(GameEngine engine, string name, SceneObject? parent, float x = 0f, float y = 0f)
     {
         var obj = engine.CreateObject(name, parent);
         obj.LocalPosition = new Vector3(x, y, 0f);
@@ -26,7 +27,7 @@ public static class UiBuilder
         return panel;
     }
 
-    public static Panel Panel(Engine engine, string name, SceneObject parent, float x, float y, float width, float height, Rgba colour) =>
+    public static Panel Panel(GameEngine engine, string name, SceneObject parent, float x, float y, float width, float height, Rgba colour) =>
         Panel(Group(engine, name, parent, x, y), width, height, colour);
 
     /// <summary>A square-cornered panel over the whole design screen, whatever the window's shape.</summary>
@@ -38,7 +39,7 @@ public static class UiBuilder
     }
 
     /// <summary>A full-screen shade that dims what is behind a prompt and keeps the pointer off it.</summary>
-    public static Panel Shade(Engine engine, SceneObject parent, string name = "Shade", Rgba? colour = null)
+    public static Panel Shade(GameEngine engine, SceneObject parent, string name = "Shade", Rgba? colour = null)
     {
         var shade = Backdrop(Group(engine, name, parent), colour ?? Palette.Shade);
         shade.BlocksPresses = true;
@@ -46,7 +47,7 @@ public static class UiBuilder
     }
 
     /// <summary>The rounded card with a heavy border behind a menu's group of controls.</summary>
-    public static Panel CardPanel(Engine engine, SceneObject parent, float y, float width, float height)
+    public static Panel CardPanel(GameEngine engine, SceneObject parent, float y, float width, float height)
     {
         var card = Panel(engine, "Card", parent, 0f, y, width, height, Palette.Card);
         card.CornerRadius = 28f;
@@ -56,7 +57,7 @@ public static class UiBuilder
     }
 
     /// <summary>The rounded card with a thin border behind each part of the playing screen.</summary>
-    public static SceneObject HudCard(Engine engine, SceneObject parent, string name, Vector2 position, Vector2 size)
+    public static SceneObject HudCard(GameEngine engine, SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var card = Group(engine, name, parent, position.X, position.Y);
         var panel = Panel(card, size.X, size.Y, Palette.HudCard, radius: 18f);
@@ -66,7 +67,7 @@ public static class UiBuilder
     }
 
     /// <summary>A small muted heading over a card's content, named after its text.</summary>
-    public static SceneObject Caption(Engine engine, SceneObject parent, string text, Vector2 position)
+    public static SceneObject Caption(GameEngine engine, SceneObject parent, string text, Vector2 position)
     {
         var caption = Group(engine, text + " Caption", parent, position.X, position.Y);
         Label(caption, text, 20f, Palette.MutedInk);
@@ -85,7 +86,7 @@ public static class UiBuilder
 
     /// <summary>A line of text centred in a box <paramref name="width"/> wide and one line high.</summary>
     public static Label Label(
-        Engine engine, string name, SceneObject parent, float y, string text, float size, Rgba colour, float width = 640f)
+        GameEngine engine, string name, SceneObject parent, float y, string text, float size, Rgba colour, float width = 640f)
     {
         var label = Label(Group(engine, name, parent, 0f, y), text, size, colour);
         label.Width = width;
@@ -95,7 +96,7 @@ public static class UiBuilder
 
     /// <summary>A button with its text and, on its right, a key cap naming its keyboard shortcut.</summary>
     public static (Button Button, Label Text) Button(
-        Engine engine, SceneObject parent, string name, float y, string text, Key shortcut, string keyName, Rgba colour, float width = 460f)
+        GameEngine engine, SceneObject parent, string name, float y, string text, Key shortcut, string keyName, Rgba colour, float width = 460f)
     {
         var obj = Group(engine, name, parent, 0f, y);
         var button = obj.AddComponent<Button>();
@@ -116,7 +117,7 @@ public static class UiBuilder
 
     /// <summary>A compact button of the top band: lower, its text moved left by <paramref name="textX"/> to clear its key cap.</summary>
     public static (Button Button, Label Text) BandButton(
-        Engine engine, SceneObject parent, string name, Vector2 position, float width, float textX, string text, Key shortcut, string keyName)
+        GameEngine engine, SceneObject parent, string name, Vector2 position, float width, float textX, string text, Key shortcut, string keyName)
     {
         var (button, label) = Button(engine, parent, name, 0f, text, shortcut, keyName, Palette.Plain, width);
         button.Object.LocalPosition = new Vector3(position, 0f);
@@ -131,7 +132,7 @@ public static class UiBuilder
 
     /// <summary>A button with only its text on it, for prompts that are left by a key of their own.</summary>
     public static SceneObject TextButton(
-        Engine engine, SceneObject parent, string name, string text, float y, Vector2 size, Rgba colour, Action clicked)
+        GameEngine engine, SceneObject parent, string name, string text, float y, Vector2 size, Rgba colour, Action clicked)
     {
         var obj = Group(engine, name, parent, 0f, y);
         var button = obj.AddComponent<Button>();
@@ -144,7 +145,7 @@ public static class UiBuilder
     }
 
     /// <summary>A card with a heading and a wrapped paragraph under it.</summary>
-    public static SceneObject TextCard(Engine engine, SceneObject parent, string name, float y, float height, string heading, string body)
+    public static SceneObject TextCard(GameEngine engine, SceneObject parent, string name, float y, float height, string heading, string body)
     {
         var group = Group(engine, name, parent, 0f, y);
         CardPanel(engine, group, 0f, 640f, height);
@@ -157,7 +158,7 @@ public static class UiBuilder
 
     /// <summary>A one-line entry that upper-cases what it takes.</summary>
     public static TextInput Entry(
-        Engine engine, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, int maxLength, string placeholder,
+        GameEngine engine, SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, int maxLength, string placeholder,
         Func<char, bool> accepts)
     {
         var entry = Group(engine, name, parent, position.X, position.Y).AddComponent<TextInput>();

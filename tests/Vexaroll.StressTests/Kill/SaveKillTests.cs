@@ -1,9 +1,10 @@
-using Vexaroll.Platform;
+using Vexaroll.Records;
+using Vexaroll.Storage;
 using Vexaroll.StoreStress;
-using Vexaroll.Tests;
+using Vexaroll.TestSupport;
 using Xunit.Abstractions;
 
-namespace Vexaroll.StressTests;
+namespace Vexaroll.StressTests.Kill;
 
 /// <summary>
 /// A child process ends games through the game scene's saveGame (top five and history in one write) while
@@ -89,6 +90,6 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
     private readonly record struct Row(string Type, int Points, int Words, string LongestWord, string BoardCode)
     {
         public static Row Of(StressGame game) =>
-            new(game.GameName, game.Points, game.Words.Count, GameHistory.LongestWord(game.Words), Vexaroll.BoardCode.Format(game.BoardSeed));
+            new(game.GameName, game.Points, game.Words.Count, GameHistory.LongestWord(game.Words), Vexaroll.Board.BoardCode.Format(game.BoardSeed));
     }
 }

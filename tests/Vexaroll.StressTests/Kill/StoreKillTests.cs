@@ -1,8 +1,9 @@
+using Vexaroll.Records;
 using Vexaroll.StoreStress;
-using Vexaroll.Tests;
+using Vexaroll.TestSupport;
 using Xunit.Abstractions;
 
-namespace Vexaroll.StressTests;
+namespace Vexaroll.StressTests.Kill;
 
 /// <summary>
 /// A child process records results into a real store while this test kills it (SIGKILL) at random

@@ -1,9 +1,10 @@
 using System.Text;
+using Vexaroll.Board;
 using Vexaroll.StoreStress;
-using Vexaroll.Tests;
+using Vexaroll.TestSupport;
 using Xunit.Abstractions;
 
-namespace Vexaroll.StressTests;
+namespace Vexaroll.StressTests.Kill;
 
 /// <summary>
 /// A child process adds words through the lexicon (each one rewrites the new-words file) while this test
@@ -63,7 +64,7 @@ public sealed class WordsKillTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(lines, lexicon.newWordList.Values);
             Assert.False(lexicon.NewWordsUnreadable, where);
             Assert.False(File.Exists(WordsFile + ".tmp"), $"{where}: the start left the temp file of the killed rewrite");
-            Assert.True(host.Log.Entries.All(e => e.Level == Vexaroll.Platform.LogLevel.Info), $"{where}: {AppStart.Complaints(host)}");
+            Assert.True(host.Log.Entries.All(e => e.Level == Vexaroll.Storage.LogLevel.Info), $"{where}: {AppStart.Complaints(host)}");
         }
 
         output.WriteLine($"{Kills} kills, {killedMidRun} while words were being added ({leftTemp} inside a rewrite, leaving its temp file), " +

@@ -1,10 +1,16 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Vexaroll.Platform;
-using Vexaroll.Tests;
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Lexicon;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.StressTests;
+namespace Vexaroll.StressTests.Monkey;
 
 /// <summary>
 /// Plays the game at random on the headless host, as a child let loose on it would: presses at random

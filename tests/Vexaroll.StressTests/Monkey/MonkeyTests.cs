@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using Vexaroll.Tests;
+using Vexaroll.Flow;
+using Vexaroll.TestSupport;
 using Xunit.Abstractions;
 
-namespace Vexaroll.StressTests;
+namespace Vexaroll.StressTests.Monkey;
 
 /// <summary>
 /// 100 000 seeded random actions across both scenes, with short games so that many are played to the end.

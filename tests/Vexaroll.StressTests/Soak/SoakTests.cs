@@ -1,8 +1,12 @@
 using System.Globalization;
-using Vexaroll.Tests;
+using Vexaroll.Ads;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
 using Xunit.Abstractions;
 
-namespace Vexaroll.StressTests;
+namespace Vexaroll.StressTests.Soak;
 
 /// <summary>
 /// Ten minutes of simulated play at 60 steps a second (36 000 frames): game after game of Pop, Fall and

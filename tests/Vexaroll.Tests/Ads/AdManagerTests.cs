@@ -1,4 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Ads;
+using Vexaroll.Engine;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Tests.Ads;
 

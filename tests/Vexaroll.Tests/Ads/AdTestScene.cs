@@ -1,4 +1,10 @@
-using Vexaroll.Platform;
+using Vexaroll.Ads;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Scenes;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Ads;
 

@@ -1,4 +1,4 @@
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Tests.Ads;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Ads;
 

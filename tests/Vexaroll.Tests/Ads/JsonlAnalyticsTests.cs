@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Tests.Ads;
 

@@ -1,4 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Hosting;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Audio;
 

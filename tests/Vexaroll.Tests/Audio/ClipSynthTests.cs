@@ -1,6 +1,8 @@
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using Vexaroll.Platform;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Audio;
 

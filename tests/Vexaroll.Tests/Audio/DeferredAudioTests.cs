@@ -1,4 +1,5 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Hosting;
 
 namespace Vexaroll.Tests.Audio;
 

@@ -1,3 +1,7 @@
+using Vexaroll.Audio;
+using Vexaroll.Flow;
+using Vexaroll.TestSupport;
+
 namespace Vexaroll.Tests.Audio;
 
 public sealed class GameClipsTests

@@ -1,4 +1,4 @@
-using static Vexaroll.gameConstants;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 
@@ -22,12 +22,12 @@ public class BoardAllocationTests(Allocations allocations)
         f.StepUntilSettled();
         f.Host.Step(120);
         Assert.True(f.Board.objTimer.ActiveSelf);
-        var shownBefore = f.Board.objTimer.GetComponent<Vexaroll.Platform.Label>()!.Text;
+        var shownBefore = f.Board.objTimer.GetComponent<Vexaroll.Ui.Label>()!.Text;
 
         Assert.Equal(0, BytesOver(f, 600));
 
         // The clock did run: ten seconds went by on its display.
-        Assert.NotEqual(shownBefore, f.Board.objTimer.GetComponent<Vexaroll.Platform.Label>()!.Text);
+        Assert.NotEqual(shownBefore, f.Board.objTimer.GetComponent<Vexaroll.Ui.Label>()!.Text);
         Assert.Equal(gameMode_Init, f.Board.gameMode);
     }
 
@@ -42,7 +42,7 @@ public class BoardAllocationTests(Allocations allocations)
         f.Host.Step(60);
         f.Board.ScoreValue = score;
         f.Host.Step(60);
-        var label = f.Board.objScore.GetComponent<Vexaroll.Platform.Label>()!;
+        var label = f.Board.objScore.GetComponent<Vexaroll.Ui.Label>()!;
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
 
         Assert.Equal(0, BytesOver(f, 120));
@@ -73,7 +73,7 @@ public class BoardAllocationTests(Allocations allocations)
         // Column 5 keeps a move (swap its top two to spell CART), so the board is never shuffled for want of one.
         using var f = new BoardFixture(["CART"]);
         f.LayOut("XXXXXA XXXXXC XXXXXR XXXXXT XXXXXX XXXXXX");
-        var view = f.Host.Get<Vexaroll.Platform.ScrollView>("Word List View");
+        var view = f.Host.Get<Vexaroll.Ui.ScrollView>("Word List View");
 
         // Two pops before counting: what a game does for the first time is counted in FirstPlayAllocationTests.
         Assert.Equal(0, allocations.Of(
@@ -95,7 +95,7 @@ public class BoardAllocationTests(Allocations allocations)
 
         Assert.Equal(pops + 2, f.Board.wordList.Count);
         Assert.Equal(pops + 2, f.Board.ListedWords.Count);
-        Assert.Equal(Vexaroll.Platform.NumberTexts.Plain((pops + 2) * 400), f.Board.objScore.GetComponent<Vexaroll.Platform.Label>()!.Text);
+        Assert.Equal(Vexaroll.Ui.NumberTexts.Plain((pops + 2) * 400), f.Board.objScore.GetComponent<Vexaroll.Ui.Label>()!.Text);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class BoardAllocationTests(Allocations allocations)
 
         Assert.Equal(0, BytesOver(f, 300));
 
-        Assert.StartsWith("12:", f.Board.objTimer.GetComponent<Vexaroll.Platform.Label>()!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("12:", f.Board.objTimer.GetComponent<Vexaroll.Ui.Label>()!.Text, StringComparison.Ordinal);
     }
 
     // Presses go through the engine's queue, as the window's pointer does.

@@ -1,4 +1,5 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Hosting;
 
 namespace Vexaroll.Tests.Board;
 

@@ -1,4 +1,5 @@
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 

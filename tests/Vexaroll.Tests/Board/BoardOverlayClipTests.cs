@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 

@@ -1,3 +1,5 @@
+using Vexaroll.Board;
+
 namespace Vexaroll.Tests.Board;
 
 public class GameTypeRulesTests

@@ -1,5 +1,6 @@
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 

@@ -1,6 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Flow;
 using Vexaroll.Tests.Flow;
-using static Vexaroll.gameConstants;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 

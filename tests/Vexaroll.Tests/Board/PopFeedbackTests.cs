@@ -1,5 +1,7 @@
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using Vexaroll.Ui;
+using Vexaroll.Ui.Effects;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 

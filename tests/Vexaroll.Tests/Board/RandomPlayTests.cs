@@ -1,4 +1,6 @@
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using Vexaroll.TestSupport;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 

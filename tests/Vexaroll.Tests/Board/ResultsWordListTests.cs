@@ -1,4 +1,9 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Lexicon;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Board;
 

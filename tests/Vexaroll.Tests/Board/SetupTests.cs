@@ -1,4 +1,5 @@
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 
@@ -78,7 +79,7 @@ public class SetupTests
         var entries = f.ShownEntries();
         Assert.InRange(entries.Count, 5, 7);
         Assert.Equal(targets.TakeLast(entries.Count), entries.Select(e => e.Name));
-        Assert.Equal(targets.TakeLast(entries.Count), entries.Select(e => e.GetComponentInChildren<Vexaroll.Platform.Label>()!.Text));
+        Assert.Equal(targets.TakeLast(entries.Count), entries.Select(e => e.GetComponentInChildren<Vexaroll.Ui.Label>()!.Text));
         Assert.Equal(new[] { -220f, -180f, -140f, -100f, -60f, -20f, 20f }.TakeLast(entries.Count), entries.Select(e => e.LocalPosition.Y));
         Assert.All(entries, e => Assert.Equal(-75f, e.LocalPosition.X));
         Assert.Equal(280, f.Board.wordListCurrentY);
@@ -91,7 +92,7 @@ public class SetupTests
         f.Board.createSlideGame();
         Assert.Equal(loadingGame.GameType.PopGame, f.Board.currentGameType);
         Assert.Equal(72, f.Tiles().Count());
-        Assert.Contains(f.Host.Log.Entries, e => e.Level == Vexaroll.Platform.LogLevel.Warning && e.Message.Contains("Slide", StringComparison.Ordinal));
+        Assert.Contains(f.Host.Log.Entries, e => e.Level == Vexaroll.Storage.LogLevel.Warning && e.Message.Contains("Slide", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -112,7 +113,7 @@ public class SetupTests
     {
         using var f = new BoardFixture(launchGame: "pop", gameSeconds: 3);
         f.Host.Step(90);
-        Assert.Equal("0:01", f.Board.objTimer.GetComponent<Vexaroll.Platform.Label>()!.Text);
+        Assert.Equal("0:01", f.Board.objTimer.GetComponent<Vexaroll.Ui.Label>()!.Text);
         f.Host.Step(89);
         Assert.False(f.Clock.boolEndGame);
         f.Host.Step(2);

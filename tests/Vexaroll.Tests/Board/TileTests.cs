@@ -1,5 +1,6 @@
 using System.Numerics;
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 

@@ -1,4 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Board;
 

@@ -1,4 +1,5 @@
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
 
@@ -191,6 +192,6 @@ public class WordDetectionTests
         f.Board.scoreUpdate();
         Assert.Equal(400 + gain, f.Board.ScoreValue);
         f.Host.Step(40);
-        Assert.Equal((400 + gain).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Board.objScore.GetComponentInChildren<Vexaroll.Platform.Label>()!.Text);
+        Assert.Equal((400 + gain).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Board.objScore.GetComponentInChildren<Vexaroll.Ui.Label>()!.Text);
     }
 }

@@ -1,5 +1,13 @@
 using System.Text;
-using Vexaroll.Platform;
+using Vexaroll.Ads;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Records;
+using Vexaroll.Scenes;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 using Xunit.Abstractions;
 
 namespace Vexaroll.Tests.Crash;

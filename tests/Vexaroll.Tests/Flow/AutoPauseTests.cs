@@ -1,4 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Flow;
 

@@ -1,5 +1,11 @@
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Flow;
 

@@ -1,4 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
+using Vexaroll.Hosting;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Flow;
 

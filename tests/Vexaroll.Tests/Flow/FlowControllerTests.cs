@@ -1,5 +1,10 @@
-using Vexaroll.Platform;
-using static Vexaroll.gameController;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
+using static Vexaroll.Flow.gameController;
 
 namespace Vexaroll.Tests.Flow;
 

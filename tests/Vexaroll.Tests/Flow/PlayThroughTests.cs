@@ -1,6 +1,12 @@
 using System.Globalization;
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Lexicon;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Flow;
 

@@ -1,6 +1,10 @@
 using System.Text;
-using Vexaroll.Platform;
-using static Vexaroll.gameConstants;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Flow;
 

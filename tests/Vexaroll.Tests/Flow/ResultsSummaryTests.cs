@@ -1,5 +1,11 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Records;
+using Vexaroll.Scenes;
 using Vexaroll.Tests.Board;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Flow;
 

@@ -1,4 +1,5 @@
-using Vexaroll.Platform;
+using Vexaroll.Lexicon;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Tests.Lexicon;
 

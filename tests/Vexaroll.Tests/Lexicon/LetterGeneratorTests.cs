@@ -1,3 +1,5 @@
+using Vexaroll.Lexicon;
+
 namespace Vexaroll.Tests.Lexicon;
 
 public class LetterGeneratorTests

@@ -1,4 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Lexicon;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Lexicon;
 

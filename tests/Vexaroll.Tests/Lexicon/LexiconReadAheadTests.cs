@@ -1,4 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Lexicon;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Lexicon;
 

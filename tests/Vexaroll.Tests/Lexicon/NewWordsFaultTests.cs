@@ -1,4 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Lexicon;
+using Vexaroll.Storage;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Lexicon;
 

@@ -1,4 +1,5 @@
-using Vexaroll.Platform;
+using Vexaroll.Lexicon;
+using Vexaroll.Storage;
 using Vexaroll.WordData;
 
 namespace Vexaroll.Tests.Lexicon;

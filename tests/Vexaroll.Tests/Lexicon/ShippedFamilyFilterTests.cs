@@ -1,3 +1,4 @@
+using Vexaroll.Lexicon;
 using Vexaroll.WordData;
 
 namespace Vexaroll.Tests.Lexicon;

@@ -1,5 +1,9 @@
 using System.Text;
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Lexicon;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Lexicon;
 

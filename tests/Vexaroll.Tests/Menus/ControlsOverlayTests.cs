@@ -1,5 +1,11 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Menus;
+using Vexaroll.Scenes;
 using Vexaroll.Tests.Flow;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Menus;
 

@@ -1,4 +1,9 @@
-using Vexaroll.Platform;
+using Vexaroll.Audio;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Menus;
 

@@ -1,3 +1,6 @@
+using Vexaroll.Flow;
+using Vexaroll.TestSupport;
+
 namespace Vexaroll.Tests.Menus;
 
 [Collection(AllocationCounting.Name)]

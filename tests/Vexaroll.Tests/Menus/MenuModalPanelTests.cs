@@ -1,5 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Menus;
 using Vexaroll.Tests.Platform;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Menus;
 

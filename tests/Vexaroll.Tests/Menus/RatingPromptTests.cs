@@ -1,4 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Menus;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Menus;
 

@@ -1,4 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Menus;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Menus;
 

@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Tests.Platform;
 

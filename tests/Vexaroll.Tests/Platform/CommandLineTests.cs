@@ -1,4 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Platform;
 

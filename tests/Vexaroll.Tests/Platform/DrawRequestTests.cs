@@ -1,6 +1,9 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
 using Vexaroll.Tests.Flow;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Platform;
 

@@ -1,3 +1,9 @@
+using Vexaroll.Audio;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Lexicon;
+using Vexaroll.TestSupport;
+
 namespace Vexaroll.Tests.Platform;
 
 /// <summary>Two engines in one process share nothing: what one is told or does stays out of the other.</summary>

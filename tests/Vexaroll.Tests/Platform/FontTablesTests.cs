@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Vexaroll.Platform;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Tests.Platform;
 

@@ -1,4 +1,4 @@
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
 
 namespace Vexaroll.Tests.Platform;
 

@@ -1,4 +1,5 @@
-using Vexaroll.Platform;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 using static Vexaroll.Tests.Platform.StoreSql;
 
 namespace Vexaroll.Tests.Platform;

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Platform;
 
 public sealed class InputTests
 {
     // Two overlapping faces at the origin, a clipped list and a face that starts hidden.
-    private static void BuildPressScene(Engine engine, List<string> journal)
+    private static void BuildPressScene(GameEngine engine, List<string> journal)
     {
         Face(engine, "Under", null, 0, 0, journal);
         Face(engine, "Over", null, 0, 0, journal);
@@ -19,7 +21,7 @@ public sealed class InputTests
         Face(engine, "Hidden", null, -200, 0, journal).SetActive(false);
     }
 
-    private static SceneObject Face(Engine engine, string name, SceneObject? parent, float x, float y, List<string> journal)
+    private static SceneObject Face(GameEngine engine, string name, SceneObject? parent, float x, float y, List<string> journal)
     {
         var obj = engine.CreateObject(name, parent);
         obj.LocalPosition = new Vector3(x, y, 0);
@@ -89,7 +91,7 @@ public sealed class InputTests
         Assert.Equal(2, clicks);
     }
 
-    private static void BuildEntryScene(Engine engine, List<string> journal)
+    private static void BuildEntryScene(GameEngine engine, List<string> journal)
     {
         var entry = engine.CreateObject("Entry").AddComponent<TextInput>();
         entry.Width = 300;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Platform;
 

@@ -1,4 +1,4 @@
-using Vexaroll.Platform;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Platform;
 

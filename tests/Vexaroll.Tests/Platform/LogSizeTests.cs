@@ -1,5 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
 using Vexaroll.Tests.Lexicon;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Platform;
 

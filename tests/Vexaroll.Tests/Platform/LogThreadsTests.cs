@@ -1,4 +1,5 @@
-using Vexaroll.Platform;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Platform;
 

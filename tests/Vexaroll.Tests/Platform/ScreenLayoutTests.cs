@@ -1,6 +1,11 @@
 using System.Numerics;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Scenes;
 using Vexaroll.Tests.Flow;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Platform;
 

@@ -1,5 +1,8 @@
 using Microsoft.Data.Sqlite;
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Platform;
 

@@ -1,5 +1,10 @@
 using System.Diagnostics;
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Lexicon;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Platform;
 

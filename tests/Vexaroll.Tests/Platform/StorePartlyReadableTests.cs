@@ -1,4 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Flow;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 using static Vexaroll.Tests.Platform.StoreSql;
 
 namespace Vexaroll.Tests.Platform;

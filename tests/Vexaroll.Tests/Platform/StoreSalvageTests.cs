@@ -1,5 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Platform;
 

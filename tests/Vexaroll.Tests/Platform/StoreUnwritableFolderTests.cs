@@ -1,4 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Hosting;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Platform;
 
@@ -83,7 +86,7 @@ public sealed class StoreUnwritableFolderTests
         var log = new Log(echoToConsole: false);
         using (var store = GameStore.Open(mount.Path, log))
         {
-            var engine = new Engine(new EngineServices
+            var engine = new GameEngine(new EngineServices
             {
                 Random = new GameRandom(1),
                 Log = log,

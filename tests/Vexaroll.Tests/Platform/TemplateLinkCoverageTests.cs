@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
 namespace Vexaroll.Tests.Platform;
 
@@ -81,7 +81,7 @@ public sealed class TemplateLinkCoverageTests
         }
     }
 
-    private static object MakeLink(Type fieldType, Engine engine, string name)
+    private static object MakeLink(Type fieldType, GameEngine engine, string name)
     {
         if (typeof(SceneObject).IsAssignableFrom(fieldType))
             return engine.CreateObject(name);

@@ -1,4 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
+using Vexaroll.Hosting;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Platform;
 
@@ -47,7 +49,7 @@ public sealed class TestScene : IDisposable
 {
     public const string Name = "EngineTest";
 
-    public TestScene(Action<Engine, List<string>> build, float step = 1f / 60f)
+    public TestScene(Action<GameEngine, List<string>> build, float step = 1f / 60f)
     {
         Host = GameHost.Start(startScene: null, step: step);
         Host.Engine.RegisterScene(Name, engine => build(engine, Journal));
@@ -55,7 +57,7 @@ public sealed class TestScene : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
     public List<string> Journal { get; } = [];
 
     public static T Add<T>(SceneObject obj, List<string> journal) where T : Probe, new()

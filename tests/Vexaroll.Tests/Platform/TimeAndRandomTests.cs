@@ -1,4 +1,4 @@
-using Vexaroll.Platform;
+using Vexaroll.Engine;
 
 namespace Vexaroll.Tests.Platform;
 

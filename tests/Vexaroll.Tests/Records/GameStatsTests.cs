@@ -1,4 +1,5 @@
-using Vexaroll.Platform;
+using Vexaroll.Records;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Tests.Records;
 

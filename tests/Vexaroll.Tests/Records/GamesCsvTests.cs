@@ -1,4 +1,6 @@
-using Vexaroll.Platform;
+using Vexaroll.Records;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Records;
 

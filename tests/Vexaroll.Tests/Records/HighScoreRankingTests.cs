@@ -1,4 +1,8 @@
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Records;
+using Vexaroll.Scenes;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Records;
 

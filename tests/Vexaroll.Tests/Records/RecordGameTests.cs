@@ -1,4 +1,7 @@
-using Vexaroll.Platform;
+using Vexaroll.Hosting;
+using Vexaroll.Records;
+using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Records;
 

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Vexaroll.Platform;
+using Vexaroll.Board;
+using Vexaroll.Records;
+using Vexaroll.Storage;
 using Vexaroll.StoreStress;
+using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Records;
 

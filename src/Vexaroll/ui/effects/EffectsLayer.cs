@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vexaroll.Engine;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Ui.Effects;
 
 /// <summary>
 /// Short-lived effects drawn over a screen: faces that burst and fade where they stood, texts that

@@ -1,15 +1,16 @@
 using System.Numerics;
+using Vexaroll.Storage;
 
-namespace Vexaroll.Platform;
+namespace Vexaroll.Engine;
 
 /// <summary>
 /// The scene tree and its frame loop. Hosts feed it time and input; game code reaches the
 /// platform services through it.
 /// </summary>
-public sealed class Engine
+public sealed class GameEngine
 {
     private readonly List<SceneObject> _roots = [];
-    private readonly Dictionary<string, Action<Engine>> _sceneBuilders = [];
+    private readonly Dictionary<string, Action<GameEngine>> _sceneBuilders = [];
     private readonly Dictionary<Type, Component> _singletons = [];
     private readonly Dictionary<Type, object> _shared = [];
     private readonly List<Component> _pendingAwake = [];
@@ -24,7 +25,7 @@ public sealed class Engine
     private int _buildDepth;
     private string? _pendingScene;
 
-    public Engine(EngineServices services)
+    public GameEngine(EngineServices services)
     {
         Services = services;
         Notice = services.Store.Notice;
@@ -49,7 +50,7 @@ public sealed class Engine
     /// <summary>A message for the player about the platform (unwritable data folder and the like), shown once by the host.</summary>
     public string? Notice { get; set; }
 
-    public void RegisterScene(string name, Action<Engine> builder) => _sceneBuilders[name] = builder;
+    public void RegisterScene(string name, Action<GameEngine> builder) => _sceneBuilders[name] = builder;
 
     public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
 
