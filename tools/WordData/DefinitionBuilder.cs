@@ -28,7 +28,8 @@ public sealed class DefinitionBuilder
         _filter = filter;
         _isOut = isOut;
         _written = written ?? new Dictionary<string, List<string>>();
-        _forms = Forms(wordNet);
+        // A word with a written gloss is a base too, in whatever part of speech its form asks for (VAPED: vape).
+        _forms = Forms(wordNet, _written);
         _derivations = new Derivations(wordNet.IsLemma, _forms);
     }
 
@@ -38,27 +39,23 @@ public sealed class DefinitionBuilder
         var form = word.ToLowerInvariant();
         if (_written.TryGetValue(form, out var written))
             return new Definition(word, null, written);
-        var ownSenses = Senses(form, AllParts);
-        var own = Make(word, null, ownSenses);
         // A word WordNet knows whose every gloss is unfit (FUNGI, the kingdom) may still have a base (fungus),
         // and one it knows only with a capital (BADE, a language) is first the form of a word written small (bid).
-        if (own is not null && !ownSenses.All(s => s.IsCapitalized))
+        if (Make(word, null, Senses(form, AllParts)) is { } own)
             return own;
 
-        // Of several bases (LEAVES: leaf or leave), the one whose best sense is used most; one WordNet knows
-        // only with a capital (DRUIDS: druid) when there is no other.
+        // Of several bases (AXES: axe or axis), the one whose senses use this very form in their glosses or
+        // examples, else the one whose best sense is used most.
         var best = _forms.BasesOf(form)
             .Where(b => !_isOut(b.Lemma))
             .GroupBy(b => b.Lemma)
             .Select((g, order) => (Lemma: g.Key, Senses: Senses(g.Key, g.Select(b => b.Part)), Order: order))
             .Select(c => (c.Senses, c.Order, Definition: Make(word, c.Lemma.Replace('_', ' '), c.Senses)))
             .Where(c => c.Definition is not null)
-            .OrderBy(c => c.Senses.All(s => s.IsCapitalized))
+            .OrderByDescending(c => c.Senses.Any(s => Glosses.Mentions(s.Gloss, form)))
             .ThenByDescending(c => c.Senses.Count == 0 ? 0 : c.Senses[0].TagCount)
             .ThenBy(c => c.Order)
             .FirstOrDefault();
-        if (own is not null && (best.Definition is null || best.Senses.All(s => s.IsCapitalized)))
-            return own;
         if (best.Definition is not null)
             return best.Definition;
 
@@ -99,9 +96,9 @@ public sealed class DefinitionBuilder
     private bool IsFit(string word, string lemma, string gloss) =>
         gloss.Length > 0 && Glosses.IsDrawable(gloss) && !_filter.IsUnfitSense(word, lemma, gloss);
 
-    private static WordForms Forms(WordNetDatabase wordNet)
+    private static WordForms Forms(WordNetDatabase wordNet, IReadOnlyDictionary<string, List<string>> written)
     {
-        var forms = new WordForms(wordNet.IsLemma, wordNet.Exceptions);
+        var forms = new WordForms((lemma, part) => wordNet.IsLemma(lemma, part) || written.ContainsKey(lemma), wordNet.Exceptions);
         foreach (var lemma in wordNet.Lemmas)
             forms.AddCompound(lemma);
         return forms;
@@ -117,6 +114,10 @@ public sealed class DefinitionBuilder
             var gloss = Glosses.Shorten(Glosses.DefinitionPart(sense.Gloss), MaxGlossLength);
             if (glosses.Contains(gloss) || !IsFit(word, lemma ?? word, gloss))
                 continue;
+            // A sense WordNet writes only with a capital (AMEN the god, EUREKA the alloy) may follow, never lead:
+            // the senses come written small first, so one of these first means the word has no other.
+            if (glosses.Count == 0 && sense.IsCapitalized)
+                return null;
             glosses.Add(gloss);
             if (glosses.Count == MaxSenses)
                 break;

@@ -18,6 +18,18 @@ public static partial class Glosses
     [GeneratedRegex(@"(derogatory|disparaging)\)? term (for|used by \w+ to refer to) (an? )?(\w+ )?(Jew|Black|White|Asian|British|foreigner|non-Jewish|person of)", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex GroupSlur();
 
+    /// <summary>Whether the gloss, examples and all, uses the word as a whole word, in any case.</summary>
+    public static bool Mentions(string gloss, string word)
+    {
+        for (var at = gloss.IndexOf(word, StringComparison.OrdinalIgnoreCase); at >= 0; at = gloss.IndexOf(word, at + 1, StringComparison.OrdinalIgnoreCase))
+        {
+            var end = at + word.Length;
+            if ((at == 0 || !char.IsAsciiLetter(gloss[at - 1])) && (end == gloss.Length || !char.IsAsciiLetter(gloss[end])))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The definition without its quoted examples, WordNet's `quote' marks made plain.</summary>
     public static string DefinitionPart(string gloss)
     {

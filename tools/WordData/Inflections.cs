@@ -29,7 +29,12 @@ public static class Inflections
     private static IEnumerable<string> ThirdPerson(string lemma)
     {
         if (Hisses(lemma))
+        {
             yield return lemma + "es";
+            // A ch said as k takes -s alone: EPOCHS, CONCHS.
+            if (lemma.EndsWith("ch", StringComparison.Ordinal))
+                yield return lemma + "s";
+        }
         else if (EndsInConsonantY(lemma))
             yield return lemma[..^1] + "ies";
         else
@@ -59,7 +64,12 @@ public static class Inflections
         if (lemma.EndsWith("ie", StringComparison.Ordinal))
             yield return lemma[..^2] + "ying";
         else if (lemma.EndsWith('e') && !lemma.EndsWith("ee", StringComparison.Ordinal) && !lemma.EndsWith("ye", StringComparison.Ordinal) && !lemma.EndsWith("oe", StringComparison.Ordinal))
+        {
             yield return lemma[..^1] + "ing";
+            // CUING and CUEING.
+            if (lemma.EndsWith("ue", StringComparison.Ordinal))
+                yield return lemma + "ing";
+        }
         else
         {
             foreach (var stem in Stems(lemma))
@@ -81,12 +91,13 @@ public static class Inflections
     }
 
     // The stem an ending is put on: a word of one syllable ending in one vowel and one consonant doubles it
-    // (STOPPED, BIGGER); a longer one may or may not (VISITED, PATROLLED), so both are offered.
+    // (STOPPED, BIGGER); a longer one may or may not (VISITED, PATROLLED), nor may a final s (BUSED, BUSSED),
+    // so both are offered. C, h, w, x and y never double (CHICER).
     private static IEnumerable<string> Stems(string lemma)
     {
-        var doubles = lemma.Length > 2 && !IsVowel(lemma[^1]) && lemma[^1] is not ('w' or 'x' or 'y')
+        var doubles = lemma.Length > 2 && !IsVowel(lemma[^1]) && lemma[^1] is not ('c' or 'h' or 'w' or 'x' or 'y')
             && IsVowel(lemma[^2]) && !IsVowel(lemma[^3]);
-        if (!doubles || Syllables(lemma) > 1)
+        if (!doubles || Syllables(lemma) > 1 || lemma[^1] == 's')
             yield return lemma;
         if (doubles)
             yield return lemma + lemma[^1];

@@ -6,7 +6,8 @@ public sealed record WordBase(string Lemma, PartOfSpeech Part);
 /// <summary>
 /// The base words an inflected form may come from: the irregular forms of the exception lists first, then
 /// the regular endings (plurals, third persons, past tenses, -ing forms, comparatives) and their doubled
-/// consonants. Only bases the database knows in that part of speech are offered.
+/// consonants. Only bases the database knows in that part of speech are offered, and of the regular ones only
+/// those whose own forms include this one: WINES is wine's, never win's (which makes WINS).
 /// </summary>
 public sealed class WordForms(Func<string, PartOfSpeech, bool> isLemma, Func<string, PartOfSpeech, IReadOnlyList<string>> exceptions)
 {
@@ -47,13 +48,15 @@ public sealed class WordForms(Func<string, PartOfSpeech, bool> isLemma, Func<str
     public IReadOnlyList<WordBase> BasesOf(string form)
     {
         var bases = new List<WordBase>();
-        void Offer(string lemma, PartOfSpeech part)
+        // A regular base must make this form by its part of speech's rules (made as: the part whose rules apply).
+        void Offer(string lemma, PartOfSpeech part, PartOfSpeech? madeAs = null)
         {
             // APEMEN: the regular stem apeman, unknown as it stands, is WordNet's ape-man.
             if (!Parts.Any(p => isLemma(lemma, p)) && _joined.TryGetValue(lemma, out var open))
                 lemma = open;
             var candidate = new WordBase(lemma, part);
-            if (lemma.Length > 1 && lemma != form && isLemma(lemma, part) && !bases.Contains(candidate))
+            if (lemma.Length > 1 && lemma != form && isLemma(lemma, part) && !bases.Contains(candidate)
+                && (madeAs is not { } rules || Inflections.Makes(lemma.Replace("_", "").Replace("-", ""), rules, form)))
                 bases.Add(candidate);
         }
 
@@ -67,7 +70,7 @@ public sealed class WordForms(Func<string, PartOfSpeech, bool> isLemma, Func<str
         foreach (var (part, ending, replacement) in Endings)
         {
             if (form.Length > ending.Length && form.EndsWith(ending, StringComparison.Ordinal))
-                Offer(form[..^ending.Length] + replacement, part);
+                Offer(form[..^ending.Length] + replacement, part, part);
         }
         // GLUIER, HOKIEST: adjectives in -ey; a stem of one or two letters (KIER) makes no such adjective.
         foreach (var ending in (string[])["ier", "iest"])
@@ -79,18 +82,18 @@ public sealed class WordForms(Func<string, PartOfSpeech, bool> isLemma, Func<str
         {
             var stem = form.Length > ending.Length + 2 && form.EndsWith(ending, StringComparison.Ordinal) ? form[..^ending.Length] : "";
             if (stem.Length > 2 && stem[^1] == stem[^2] && !IsVowel(stem[^1]))
-                Offer(stem[..^1], part);
+                Offer(stem[..^1], part, part);
         }
-        // A noun used as a verb (OARED, TOMBED) or a verb's -s form used as a noun: the base in any part of speech.
-        // Not the comparative endings: a CARER is no more car, a HIDER no more hide.
+        // A noun used as a verb (OARED, TOMBED) or a verb's -s form used as a noun: the base in any part of speech,
+        // made by the rules of the ending's. Not the comparative endings: a CARER is no more car, a HIDER no more hide.
         if (bases.Count == 0)
         {
-            foreach (var (_, ending, replacement) in Endings.Where(e => e.Part != PartOfSpeech.Adjective))
+            foreach (var (madeAs, ending, replacement) in Endings.Where(e => e.Part != PartOfSpeech.Adjective))
             {
                 if (form.Length > ending.Length && form.EndsWith(ending, StringComparison.Ordinal))
                 {
                     foreach (var part in Parts)
-                        Offer(form[..^ending.Length] + replacement, part);
+                        Offer(form[..^ending.Length] + replacement, part, madeAs);
                 }
             }
         }

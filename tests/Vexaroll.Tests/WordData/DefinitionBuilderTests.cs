@@ -37,6 +37,8 @@ public sealed class DefinitionBuilderTests : IDisposable
             ("bade", 'n', 1016, 0, "a Chadic language"),
             ("bid", 'v', 2003, 2, "propose a payment"),
             ("druid", 'n', 1017, 0, "a pre-Christian priest"),
+            ("axe", 'n', 1019, 9, "an edge tool with a heavy bladed head"),
+            ("axis", 'n', 1020, 1, "a straight line through a body; \"the axes of the ellipse\""),
             ("idiot", 'n', 1018, 3, "a person of subnormal intelligence"),
             ("long", 'a', 3001, 3, "primarily temporal sense; being or indicating a relatively great or greater than average duration or passage of time"),
         ];
@@ -56,7 +58,7 @@ public sealed class DefinitionBuilderTests : IDisposable
         }
         File.WriteAllText(Path.Combine(_folder, "index.adv"), "");
         File.WriteAllText(Path.Combine(_folder, "data.adv"), "");
-        File.WriteAllLines(Path.Combine(_folder, "noun.exc"), ["fungi fungus", "smuts smut"]);
+        File.WriteAllLines(Path.Combine(_folder, "noun.exc"), ["axes axis", "fungi fungus", "smuts smut"]);
         File.WriteAllLines(Path.Combine(_folder, "verb.exc"), ["bade bid"]);
         foreach (var file in new[] { "adj.exc", "adv.exc" })
             File.WriteAllText(Path.Combine(_folder, file), "");
@@ -91,11 +93,12 @@ public sealed class DefinitionBuilderTests : IDisposable
         { "PHOEBE", null, ["a small flycatcher", "the cardinal number five"] },
         // Of two bases, the one with a sense that is not a name.
         { "RUSES", "ruse", ["a deceptive maneuver"] },
-        // Known only with a capital: a form of a word written small comes first, else the capital's sense.
+        // Known only with a capital (a language): the form of a word written small.
         { "BADE", "bid", ["propose a payment"] },
-        { "DRUIDS", "druid", ["a pre-Christian priest"] },
         // A derived word says how it is made and what its base means.
         { "REBOOKS", "book", ["book again", "book: arrange for and reserve in advance"] },
+        // Of two bases, the one whose senses use the form, before the one used more.
+        { "AXES", "axis", ["a straight line through a body"] },
         // A gloss of our own stands for the word and its forms.
         { "IDIOT", null, ["a very foolish person"] },
         { "IDIOTS", "idiot", ["a very foolish person"] },
@@ -119,6 +122,8 @@ public sealed class DefinitionBuilderTests : IDisposable
     [InlineData("SMUTS")]  // the base is a filtered word
     [InlineData("ZEBRA")]  // unknown to WordNet
     [InlineData("BOOKER")] // known, its only gloss unfit: not read as someone who books instead
+    [InlineData("DRUID")]  // known only with a capital: such a sense never leads
+    [InlineData("DRUIDS")]
     public void A_word_without_a_fit_definition_gets_none(string word) => Assert.Null(_builder.Define(word));
 
     [Fact]

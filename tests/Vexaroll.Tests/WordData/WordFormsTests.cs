@@ -7,9 +7,10 @@ public class WordFormsTests
 {
     private static readonly Dictionary<PartOfSpeech, string[]> Lemmas = new()
     {
-        [Noun] = ["abbey", "box", "church", "wish", "woman", "lady", "fungus", "house", "leaf", "leave", "oar", "air_bag", "bus", "ape-man", "goby", "car"],
-        [Verb] = ["stop", "carry", "bake", "run", "leave", "house", "ride", "tie", "go_by"],
-        [Adjective] = ["big", "happy", "late", "tall", "good", "free", "gluey", "key"],
+        [Noun] = ["abbey", "box", "church", "wish", "woman", "lady", "fungus", "house", "leaf", "leave", "oar", "air_bag", "bus", "ape-man", "goby", "car",
+            "wine", "site", "rune", "plane", "bee", "spine", "epoch", "hero", "cue", "sin"],
+        [Verb] = ["stop", "carry", "bake", "run", "leave", "house", "ride", "tie", "go_by", "win", "sit", "plan", "be", "spin", "cue", "visit", "bus", "pin", "pine", "mop"],
+        [Adjective] = ["big", "happy", "late", "tall", "good", "free", "gluey", "key", "cut", "cute", "chic"],
         [Adverb] = ["well"],
     };
 
@@ -54,6 +55,23 @@ public class WordFormsTests
         { "apemen", "ape-man", Noun },     // the plural of one
         { "gobies", "goby", Noun },        // a stem that is a word keeps it (not go_by)
         { "gluier", "gluey", Adjective },  // -ier of an adjective in -ey
+        { "wines", "wine", Noun },         // win makes WINS, not WINES
+        { "sites", "site", Noun },
+        { "runes", "rune", Noun },
+        { "planes", "plane", Noun },       // plan makes PLANS
+        { "bees", "bee", Noun },           // be makes IS
+        { "spines", "spine", Noun },
+        { "cuter", "cute", Adjective },    // cut would make CUTTER
+        { "planned", "plan", Verb },       // one syllable: the consonant doubles
+        { "pined", "pine", Verb },         // pin makes PINNED
+        { "visited", "visit", Verb },      // two syllables: it need not
+        { "bused", "bus", Verb },          // nor need a final s
+        { "bussed", "bus", Verb },
+        { "epochs", "epoch", Noun },       // a ch said as k takes -s
+        { "heroes", "hero", Noun },        // -es after o
+        { "cueing", "cue", Verb },         // -ing keeps the e of -ue, or drops it
+        { "cuing", "cue", Verb },
+        { "chicer", "chic", Adjective },   // a final c never doubles
     };
 
     [Theory]
@@ -75,6 +93,8 @@ public class WordFormsTests
     [InlineData("wed")]
     [InlineData("carer")]   // comparative endings are read on adjectives only: no car
     [InlineData("kier")]    // -ier of -ey needs a stem of three letters: no key
+    [InlineData("sines")]   // sin, the only word at hand, makes SINS
+    [InlineData("moping")]  // mop makes MOPPING
     public void A_form_without_a_known_base_has_none(string form) => Assert.Empty(Forms().BasesOf(form));
 
     private static WordForms Forms()
