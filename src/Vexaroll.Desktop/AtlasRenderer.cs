@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Vexaroll.Assets;
 using Vexaroll.Storage;
 using Vexaroll.Ui;
 

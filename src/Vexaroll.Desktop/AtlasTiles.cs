@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Vexaroll.Storage;
+using Vexaroll.Assets;
 using Vexaroll.Ui;
 
 namespace Vexaroll.Desktop;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Vexaroll.Assets;
 using Vexaroll.Hosting;
 using Vexaroll.Storage;
 using Vexaroll.Ui;

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Vexaroll.Storage;
+using Vexaroll.Assets;
 
 namespace Vexaroll.Desktop;
 

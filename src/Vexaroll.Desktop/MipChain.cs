@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Vexaroll.Storage;
+using Vexaroll.Assets;
 
 namespace Vexaroll.Desktop;
 

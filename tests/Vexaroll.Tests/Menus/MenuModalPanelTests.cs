@@ -1,5 +1,5 @@
 using Vexaroll.Menus;
-using Vexaroll.Tests.Platform;
+using Vexaroll.Tests.Engine;
 using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Menus;

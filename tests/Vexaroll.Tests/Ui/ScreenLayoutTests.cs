@@ -1,0 +1,145 @@
+using System.Numerics;
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Scenes;
+using Vexaroll.Tests.Flow;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
+
+namespace Vexaroll.Tests.Ui;
+
+/// <summary>Every screen of both scenes, in a portrait, a landscape and a square window.</summary>
+public sealed class ScreenLayoutTests
+{
+    public static TheoryData<int, int> Windows => new() { { 720, 1280 }, { 1280, 720 }, { 1000, 1000 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_control_of_the_game_scene_lies_inside_the_screen_and_clear_of_the_others(int width, int height)
+    {
+        using var f = new FlowFixture(window: (width, height));
+        var host = f.Host;
+        Check(host, "new game");
+        f.Offer(true, 0);
+        f.Choose("Fall");
+        host.Step();
+        Check(host, "new game with a bonus offer");
+        f.Host.PressKey(Key.P);
+        Check(host, "paused before a game");
+        f.Host.PressKey(Key.P);
+
+        f.StartGame();
+        Check(host, "playing");
+        host.Press(ControlsHelp.ButtonName);
+        host.Step();
+        Check(host, "controls overlay");
+        f.Host.PressKey(Key.Escape);
+        Check(host, "pause menu");
+        host.Press("ButtonOption");
+        host.Step();
+        Check(host, "options");
+        host.Press(PauseScreens.OptionBackName);
+        host.Step();
+        foreach (var (open, back) in new[] { (PauseScreens.HelpName, "ButtonHelpMenuBack"), (PauseScreens.CreditsName, "ButtonCreditMenuBack") })
+        {
+            host.Press(open);
+            host.Step();
+            Check(host, open);
+            host.Press(back);
+            host.Step();
+        }
+        host.Press(PauseScreens.ContinueName);
+        host.Step();
+
+        f.Flow.enterGameStateGameEnding();
+        host.Step();
+        Check(host, "time up");
+        host.Press("GameOverButton");
+        host.Step();
+        Check(host, "results");
+
+        AdvertCard.Open(host.Engine, "video", 5f, _ => { });
+        host.Step();
+        Check(host, "advert");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_control_of_the_main_menu_lies_inside_the_screen_and_clear_of_the_others(int width, int height)
+    {
+        using var host = GameHost.Start(startScene: SceneNames.MainMenu);
+        host.Resize(width, height);
+        host.Step();
+        Check(host, "main menu");
+        foreach (var (open, back) in new[] { ("ButtonStats", "ButtonStatsBack"), ("ButtonHelp", "ButtonHelpMenuBack"), ("ButtonCredits", "ButtonCreditMenuBack") })
+        {
+            host.Press(open);
+            host.Step();
+            Check(host, open);
+            host.Press(back);
+            host.Step();
+        }
+        host.Press("ButtonQuit");
+        host.Step();
+        Check(host, "quit prompt");
+        host.Press("ButtonQuitStay");
+        host.Step();
+        host.Find("RatingPrompt").SetActive(true);
+        host.Step();
+        Check(host, "rating prompt");
+    }
+
+    /// <summary>
+    /// The controls a player can reach (buttons, entries, the board and the scroll views, unless a shade
+    /// lies over them) are inside the screen of the window's shape, and no two of them overlap.
+    /// </summary>
+    private static void Check(HeadlessHost host, string state)
+    {
+        var half = DesignSpace.SizeOf(host.Engine.Shape) / 2f;
+        var widgets = Widgets(host.Engine.Roots).ToList();
+        var shades = widgets.Select((w, order) => (Widget: w, Order: order)).Where(s => s.Widget is Panel { BlocksPresses: true }).ToList();
+        var controls = new List<(string Name, Vector2 Min, Vector2 Max)>();
+        for (var order = 0; order < widgets.Count; order++)
+        {
+            var widget = widgets[order];
+            // A shade drawn after the widget and over its centre keeps the pointer off it.
+            if (widget is not (Button or TextInput or ClipRect)
+                || shades.Any(s => s.Order > order && s.Widget.Contains(widget.Object.WorldPosition)))
+                continue;
+            var centre = widget.Object.WorldPosition;
+            var extent = new Vector2(widget.Width, widget.Height) / 2f;
+            controls.Add((widget.Object.Name, centre - extent, centre + extent));
+        }
+        foreach (var (name, min, max) in controls)
+        {
+            Assert.True(min.X >= -half.X && min.Y >= -half.Y && max.X <= half.X && max.Y <= half.Y,
+                $"{state}: {name} ({min} to {max}) leaves the {half * 2} screen");
+        }
+        for (var i = 0; i < controls.Count; i++)
+        {
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                var (a, b) = (controls[i], controls[j]);
+                var overlap = a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+                Assert.False(overlap, $"{state}: {a.Name} overlaps {b.Name}");
+            }
+        }
+    }
+
+    private static IEnumerable<Widget> Widgets(IEnumerable<SceneObject> objects)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.Destroyed || !obj.ActiveSelf)
+                continue;
+            foreach (var component in obj.Components)
+            {
+                if (component is Widget widget)
+                    yield return widget;
+            }
+            foreach (var widget in Widgets(obj.Children))
+                yield return widget;
+        }
+    }
+}
