@@ -50,6 +50,13 @@ def read_uses():
     return uses
 
 
+def placed_folders():
+    """Every folder FolderLayers.txt places, so that one no other folder uses still shows."""
+    with open(os.path.join(ROOT, "src", "Vexaroll", "FolderLayers.txt"), encoding="utf-8") as f:
+        lines = [line.strip() for line in f]
+    return {line.split(":", 1)[0].strip() for line in lines if line and not line.startswith("#") and ":" in line}
+
+
 def cycles(nodes, edges):
     """The strongly connected parts with more than one folder (Tarjan), each sorted."""
     index, low, on_stack, stack, found = {}, {}, set(), [], []
@@ -134,7 +141,7 @@ def markdown(nodes, edges):
 
 def main(argv):
     uses = read_uses()
-    nodes = sorted({n for pair in uses for n in pair})
+    nodes = sorted({n for pair in uses for n in pair} | placed_folders())
     edges = {}
     for source, target in uses:
         edges.setdefault(source, set()).add(target)

@@ -2,7 +2,7 @@
 # Remakes the letter atlas that ships with the game (src/Vexaroll.Desktop/Atlas/letter-atlas.bin): builds
 # the desktop game, draws every tile under an Xvfb display of its own (the software renderer that the CI
 # check draws with too) and writes the mip chain, deflated. Run it after changing how the tiles are drawn
-# (src/Vexaroll.Desktop/AtlasTiles.cs, the mipmaps in MipChain.cs), the font or the Raylib-cs version, and commit the file.
+# (src/Vexaroll.Desktop/Atlas/AtlasTiles.cs, the mipmaps in Drawing/MipChain.cs), the font or the Raylib-cs version, and commit the file.
 #
 #   tools/make-atlas.sh            remake the file
 #   tools/make-atlas.sh --check    only compare the file with the tiles drawn now (exit 1 when they differ)

@@ -1,3 +1,5 @@
+using Vexaroll.Desktop.Window;
+
 namespace Vexaroll.Desktop;
 
 public static class Program
