@@ -28,6 +28,28 @@ public static partial class ScowlLists
         return words;
     }
 
+    /// <summary>Every entry of four to six letters a-z, capitals and all (PARIS), of every category up to a size, upper-cased.</summary>
+    public static SortedSet<string> ReadAnyCase(string folder, int maxSize)
+    {
+        var words = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(file);
+            var dot = name.LastIndexOf('.');
+            if (dot < 0 || !int.TryParse(name[(dot + 1)..], out var size) || size > maxSize)
+                continue;
+            foreach (var line in File.ReadLines(file, Encoding.Latin1))
+            {
+                if (AnyCaseShape().IsMatch(line))
+                    words.Add(line.ToUpperInvariant());
+            }
+        }
+        return words;
+    }
+
+    [GeneratedRegex("^[A-Za-z]{4,6}$", RegexOptions.CultureInvariant)]
+    private static partial Regex AnyCaseShape();
+
     [GeneratedRegex("^[a-z]{4,6}$", RegexOptions.CultureInvariant)]
     private static partial Regex WordShape();
 }

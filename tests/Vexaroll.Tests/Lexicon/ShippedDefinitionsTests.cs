@@ -7,10 +7,11 @@ namespace Vexaroll.Tests.Lexicon;
 /// <summary>The definitions file beside the binary, against the word lists it serves.</summary>
 public class ShippedDefinitionsTests
 {
-    // WordNet knows most accepted words, their base or the base they are derived from; the rest are rare
-    // words it lacks (ABMHO, ACNODE), words of classes it has none of (AMONG, WOULD), and forms whose
-    // affix has several meanings (ARROWY, BUCKO), which are left undefined rather than guessed at.
-    private const double MinCoverage = 0.865;
+    // Every word the board can light should be one a player can look up: WordNet or a gloss of our own
+    // defines nearly all of them, and a word of the rarest size that neither defines is not accepted. What
+    // is left are less rare words WordNet lacks (BLAG, NOWT) and forms whose affix has several meanings
+    // (ARROWY, BUCKO), which are left undefined rather than guessed at.
+    private const double MinCoverage = 0.95;
 
     private static readonly string DataFolder = Path.Combine(AppContext.BaseDirectory, "Data");
 
@@ -46,5 +47,38 @@ public class ShippedDefinitionsTests
             Assert.True(table.TryFind(fields[0], out var definition), line);
             Assert.Equal(fields[1], definition.Base.ToString());
         }
+    }
+
+    public static TheoryData<string, bool> Words => new()
+    {
+        // word, accepted (and then defined)
+        { "AMONG", true },    // function words, cries and words WordNet has only as names: glosses of our own
+        { "WOULD", true },
+        { "OUCH", true },
+        { "AMEN", true },
+        { "EUREKA", true },
+        { "MATHS", true },    // modern words, with glosses of our own
+        { "TECH", true },
+        { "INTRO", true },
+        { "ADMIN", true },
+        { "WIFI", true },
+        { "VLOGS", true },    // a form, read through its base
+        { "SNARK", true },
+        { "CAMO", true },
+        { "EMOJI", true },
+        { "INBOX", true },
+        { "REHAB", true },
+        { "CEORL", false },   // rare words nothing defines: not accepted
+        { "SOKE", false },
+        { "KEEF", false },
+        { "ANEAR", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Words))]
+    public void A_word_is_accepted_only_with_a_definition_or_below_the_rarest_size(string word, bool accepted)
+    {
+        Assert.Equal(accepted, ShippedWords.Accepted.Contains(word));
+        Assert.Equal(accepted, ShippedWords.Definitions.TryFind(word, out _));
     }
 }

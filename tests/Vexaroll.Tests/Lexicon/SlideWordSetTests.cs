@@ -102,7 +102,8 @@ public class SlideWordSetTests
         Assert.All(lines, w => Assert.True(lexicon.checkWord(w), w + " is common but not accepted"));
         for (var length = 4; length <= 6; length++)
             Assert.True(lines.Count(w => w.Length == length) >= 1000, $"too few common words of {length} letters");
-        Assert.True(lines.Count < lexicon.wordList.Count / 2 + 1000, "the common words are most of the list");
+        // Rare words that nothing defines are not accepted, so the common ones are a little over half the list.
+        Assert.True(lines.Count < lexicon.wordList.Count * 3 / 5, "the common words are most of the list");
     }
 
     [Fact]

@@ -185,7 +185,7 @@ public class WordStoreTests
 
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "Data", "A")));
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);
-        Assert.InRange(lexicon.keyId, 20_000, 40_000);
+        Assert.InRange(lexicon.keyId, 15_000, 40_000);
         Assert.All(lexicon.wordList.Values, w => Assert.Matches("^[A-Z]{4,6}$", w));
         Assert.True(lexicon.checkWord("QUIZ"));
     }
