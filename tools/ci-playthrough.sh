@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Plays the release build in a real X window the way a person would, with input from outside the
 # process (xdotool): from the main menu through one short game of each type (Pop, Fall, Slide) with
-# a tile swap, the pause menu and a word typed into its add-word entry, the results, back to the
+# a tile swap, the pause menu and a made-up word typed into its add-word entry (and the question
+# whether to add it anyway answered with y), the results, back to the
 # menu; then closes the window with its close button. Checks what can be seen from outside: the
 # process stays alive, the screen changes where it must (screenshots kept in artifacts/playthrough),
 # the game exits 0 with a clean shutdown, and the store and the new-words file hold what was played.
@@ -241,9 +242,16 @@ play_one_game() {
     sleep 0.2
     key Return
     sleep 0.4
+    shot "$type-word-asked"
+    local asked="$last_shot"
+    must_differ "$paused" "$asked" 0.002
+
+    step "$type: answer y to the question a word no dictionary knows gets"
+    key y
+    sleep 0.4
     shot "$type-word-added"
     typed="$last_shot"
-    must_differ "$paused" "$typed" 0.002
+    must_differ "$asked" "$typed" 0.002
 
     step "$type: click Continue"
     click 0 "$continue_y"

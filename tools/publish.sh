@@ -28,7 +28,7 @@ for rid in "$@"; do
         osx-*) binary=Vexaroll.Desktop natives=(libraylib.dylib libe_sqlite3.dylib) ;;
         *) binary=Vexaroll.Desktop natives=(libraylib.so libe_sqlite3.so) ;;
     esac
-    for needed in "$binary" "${natives[@]}" Data/A Data/Z Data/common Data/definitions Data/credits Data/help Data/settings.json \
+    for needed in "$binary" "${natives[@]}" Data/A Data/Z Data/common Data/definitions Data/known Data/credits Data/help Data/settings.json \
         Fonts/DejaVuSans-Bold.ttf Fonts/LICENSE-DejaVu.txt Atlas/letter-atlas.bin THIRD-PARTY-NOTICES.md; do
         [ -s "$out/$needed" ] || { echo "publish/$rid lacks $needed" >&2; exit 1; }
     done

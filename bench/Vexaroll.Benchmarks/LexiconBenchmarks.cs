@@ -57,4 +57,8 @@ public class LexiconBenchmarks
 
     [Benchmark]
     public bool FindDefinition() => _lexicon.Definitions.Table.TryFind(_definedForm, out _);
+
+    // The question before an added word: a binary search in the larger word list's file, which is never loaded.
+    [Benchmark]
+    public bool KnowsUnknownWord() => _lexicon.Known.Knows("ZORBQ");
 }

@@ -10,6 +10,8 @@ public partial class loadingGame
     internal const string AnswerKnown = " is already in the dictionary";
     internal const string AnswerAdded = " has been added to the dictionary";
     internal const string AnswerLineBreak = " was not added: a word cannot contain a line break.";
+    internal const string AnswerNotAdded = " was not added.";
+    internal const string UnknownQuestion = " is not in any dictionary we know. Add it anyway?";
     internal const string AnswerNotSaved = " has been added for this game only: it could not be saved to the word file.";
     internal const string AnswerFileUnreadable =
         " has been added for this game only: the saved word file could not be read, so it is left as it was.";
@@ -22,6 +24,18 @@ public partial class loadingGame
         var typed = label.Text;
         label.Text = typed + answerFor(lexicon, typed);
     }
+
+    /// <summary>
+    /// Whether the typed text should be questioned before it is added: one that would be added (long enough, no
+    /// line break, not known yet) that no larger English list knows either. The player's answer decides; nothing
+    /// else ever filters an added word.
+    /// </summary>
+    public bool AsksBeforeAdding(string typed) =>
+        lexicon is not null && typed.Length >= 4 && !Dictionary.ContainsLineBreak(typed)
+        && !lexicon.checkNewWord(typed) && !lexicon.Known.Knows(typed.ToUpperInvariant());
+
+    /// <summary>"ZORBQ is not in any dictionary we know. Add it anyway?", with the word as it would be stored.</summary>
+    public static string UnknownWordQuestion(string typed) => typed.ToUpperInvariant() + UnknownQuestion;
 
     private static string answerFor(Dictionary lexicon, string typed)
     {

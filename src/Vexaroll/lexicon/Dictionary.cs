@@ -51,6 +51,7 @@ public partial class Dictionary
         _random = random;
         _newWordsFile = new NewWordsFile(dataFolder, log, openForWrite);
         Definitions = new WordDefinitions(resources.BaseFolder, log);
+        Known = new KnownWords(resources.BaseFolder, log);
         loadDictionary();
         loadNewWords();
         slideGame = false;
@@ -58,6 +59,9 @@ public partial class Dictionary
 
     /// <summary>What the words mean; read when first asked for.</summary>
     public WordDefinitions Definitions { get; }
+
+    /// <summary>The larger word list an added word is checked against before it is taken without a question.</summary>
+    public KnownWords Known { get; }
 
     /// <summary>True when the added-words file exists but could not be read: it is left untouched and words added now are not saved.</summary>
     public bool NewWordsUnreadable => _newWordsFile.ReadFailed;

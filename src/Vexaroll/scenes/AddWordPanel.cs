@@ -13,11 +13,18 @@ public static class AddWordPanel
     public const string EntryName = "AddWordEntry";
     public const string ButtonName = "AddWordButton";
     public const string AnswerName = "AddWordAnswer";
+    public const string QuestionName = "UnknownWordPrompt";
+    public const string AddAnywayName = "ButtonAddWordAnyway";
+    public const string DontAddName = "ButtonDontAddWord";
 
     // Words on the board are 4 to 6 letters A-Z, so the entry takes nothing else.
     public const int MaxLetters = 6;
 
-    public static SceneObject Build(GameEngine engine, SceneObject parent, loadingGame board)
+    /// <summary>
+    /// Builds the panel under <paramref name="parent"/>, and the question asked before a word no dictionary knows
+    /// is added over <paramref name="promptOver"/> (the pause menu; by default the parent), whose buttons wait meanwhile.
+    /// </summary>
+    public static SceneObject Build(GameEngine engine, SceneObject parent, loadingGame board, SceneObject? promptOver = null)
     {
         var panel = engine.CreateObject(PanelName, parent);
         var background = panel.AddComponent<Panel>();
@@ -56,21 +63,60 @@ public static class AddWordPanel
         answer.Color = Palette.AnswerInk;
         answer.Text = "Add your own word of 4 to 6 letters.";
 
+        var (prompt, question, addAnyway, dontAdd) = BuildQuestion(engine, promptOver ?? parent);
+        var asked = "";
+
         // The answer label first takes the typed word, so the label that holds the word receives the answer.
         // A word taken gives the keyboard back, so that P continues and W starts the next word; a refused
-        // one keeps it, so the player can type another at once.
+        // one keeps it, so the player can type another at once. A word no dictionary knows is asked about
+        // first, with the keyboard on the question's buttons.
         void submit()
         {
             var word = entry.Value;
+            entry.Value = "";
+            if (board.AsksBeforeAdding(word))
+            {
+                asked = word;
+                question.Text = loadingGame.UnknownWordQuestion(word);
+                entry.Blur();
+                prompt.SetActive(true);
+                return;
+            }
+            add(word);
+        }
+        void add(string word)
+        {
             var knownBefore = board.lexicon?.checkNewWord(word) ?? true;
             answer.Text = word;
             board.addNewWord(answer);
-            entry.Value = "";
             if (!knownBefore && board.lexicon?.checkNewWord(word) == true)
                 entry.Blur();
         }
         button.OnClick(submit);
         entry.OnSubmit(_ => submit());
+        addAnyway.OnClick(() =>
+        {
+            prompt.SetActive(false);
+            add(asked);
+        });
+        dontAdd.OnClick(() =>
+        {
+            prompt.SetActive(false);
+            answer.Text = asked + loadingGame.AnswerNotAdded;
+            entry.Focus();
+        });
         return panel;
+    }
+
+    private static (SceneObject Prompt, Label Question, Button AddAnyway, Button DontAdd) BuildQuestion(GameEngine engine, SceneObject over)
+    {
+        var prompt = UiBuilder.Group(engine, QuestionName, over);
+        MenuModalPanel.Build(engine, prompt, over, 620f, 440f);
+        var question = UiBuilder.Label(engine, "Question", prompt, 110f, "", 32f, Palette.Ink, width: 560f);
+        question.WrapWidth = 560f;
+        question.Height = 100f;
+        var (addAnyway, _) = UiBuilder.Button(engine, prompt, AddAnywayName, -30f, "Add it", Key.Y, "Y", Palette.Accent, 420f);
+        var (dontAdd, _) = UiBuilder.Button(engine, prompt, DontAddName, -142f, "Don't add", Key.Escape, "Esc", Palette.Plain, 420f);
+        return (prompt, question, addAnyway, dontAdd);
     }
 }

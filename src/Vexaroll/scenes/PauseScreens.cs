@@ -77,7 +77,7 @@ public static class PauseScreens
 
         var addWord = Group(engine, "Add Word", pause);
         Label(engine, "AddWordHeading", addWord, 105f, "Missing a word? Add it to the dictionary", 24f, Palette.SoftInk);
-        AddWordPanel.Build(engine, addWord, board);
+        AddWordPanel.Build(engine, addWord, board, promptOver: pause);
         holder.ButtonAddWord = pause.FindChild(AddWordPanel.ButtonName)!;
 
         // Landscape puts the entry for a new word beside the menu instead of under it.

@@ -223,6 +223,8 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
         host.Type(TypedWord.ToLowerInvariant());
         host.Step();
         host.Press(AddWordPanel.ButtonName);
+        // No dictionary knows the typed word: the game asks, and it is added anyway.
+        host.Press(AddWordPanel.AddAnywayName);
         var answer = host.Get<Label>(AddWordPanel.AnswerName).Text;
         host.Press(PauseScreens.ContinueName);
         host.StepUntil(() => flow.GameOverButton.ActiveSelf, 600);

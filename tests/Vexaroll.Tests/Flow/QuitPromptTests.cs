@@ -94,6 +94,8 @@ public class QuitPromptTests
         f.Host.Type("QWXZ");
         f.Host.Step();
         f.Host.PressKey(Key.Enter);
+        // No dictionary knows it: Y adds it anyway.
+        f.Host.PressKey(Key.Y);
         Assert.True(f.Board.lexicon!.checkNewWord("QWXZ"));
         Assert.False(entry.HasFocus);
 

@@ -28,14 +28,15 @@ public class AddWordPanelTests
         var answer = host.Get<Label>(AddWordPanel.AnswerName);
 
         host.Press(AddWordPanel.EntryName);
-        host.Type("zo-r b1!ing");
+        // A rare word the lists leave out, which a larger list knows: added without a question.
+        host.Type("ce-o r1!lsx");
         host.Step();
-        Assert.Equal("ZORBIN", entry.Value);
+        Assert.Equal("CEORLS", entry.Value);
 
         host.Press(AddWordPanel.ButtonName);
-        Assert.Equal("ZORBIN has been added to the dictionary", answer.Text);
+        Assert.Equal("CEORLS has been added to the dictionary", answer.Text);
         Assert.Equal("", entry.Value);
-        Assert.Equal("ZORBIN\n", File.ReadAllText(Path.Combine(host.DataFolder, "vexarollnewwords.dat")));
+        Assert.Equal("CEORLS\n", File.ReadAllText(Path.Combine(host.DataFolder, "vexarollnewwords.dat")));
 
         // The button took the pointer from the entry; pressing the entry gives it the keyboard again.
         host.Press(AddWordPanel.EntryName);
