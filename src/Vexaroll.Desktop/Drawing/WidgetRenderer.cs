@@ -169,7 +169,10 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
     {
         var layout = text.LayoutFor(label, label.Text, label.FontSize, label.WrapWidth);
         var boxWidth = label.Width > 0f ? label.Width : label.WrapWidth;
-        text.Draw(layout, position, boxWidth, label.FontSize, label.Align, label.Color, _box);
+        var scale = 1f;
+        if (label.ShrinkToFit && label.Width > 0f && layout.LineCount > 0 && layout.Widest > label.Width)
+            scale = label.Width / layout.Widest;
+        text.Draw(layout, position, boxWidth, label.FontSize, label.Align, label.Color, _box, scale);
     }
 
     private void DrawPanel(Panel panel, Vector2 position)

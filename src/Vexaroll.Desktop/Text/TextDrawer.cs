@@ -86,12 +86,14 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     /// <summary>
     /// Draws a laid-out text block. <paramref name="anchor"/> is the block's centre vertically; horizontally
-    /// it is the centre, or the left/right edge of a box of <paramref name="boxWidth"/> centred on it.
+    /// it is the centre, or the left/right edge of a box of <paramref name="boxWidth"/> centred on it. A
+    /// <paramref name="scale"/> below 1 draws the block that much smaller than it was laid out.
     /// </summary>
-    public void Draw(TextLayout layout, Vector2 anchor, float boxWidth, float fontSize, TextAlign align, Rgba colour, in Letterbox box)
+    public void Draw(TextLayout layout, Vector2 anchor, float boxWidth, float fontSize, TextAlign align, Rgba colour, in Letterbox box, float scale = 1f)
     {
         if (layout.LineCount == 0 || colour.A == 0)
             return;
+        fontSize *= scale;
         var lineStep = fontSize * LineHeight;
         var blockHeight = fontSize + (layout.LineCount - 1) * lineStep;
         var top = anchor.Y + blockHeight / 2f;
@@ -99,7 +101,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         var tint = ToColor(colour);
         for (var i = 0; i < layout.LineCount; i++)
         {
-            var width = layout.Width(i);
+            var width = layout.Width(i) * scale;
             var left = align switch
             {
                 TextAlign.Left => anchor.X - boxWidth / 2f,

@@ -3,45 +3,55 @@ using System.Globalization;
 namespace Vexaroll.Board;
 
 /// <summary>
-/// What the results screen says about the game just played: its figures, its place among the player's
-/// games of its type (1 is a new best) and its board code.
+/// How a game with target words went: the targets popped of those dealt, the whole seconds of play until the
+/// last one went (−1 when it was not solved) and what the time left earned once solved.
+/// </summary>
+public readonly record struct TargetResult(int Found, int Total, int SolvedAfterSeconds, int TimeBonusPoints)
+{
+    public bool Solved => SolvedAfterSeconds >= 0;
+}
+
+/// <summary>
+/// What the results screen says about the game just played: its figures, its place in the top five of its
+/// type (the same place the table beside it shows; 6 when it did not enter) with the table's best points once
+/// it is ranked (0 for an empty table), its board code, and for a type with targets how far it got.
 /// </summary>
 public sealed record GameSummary(
     string Type, int Points, int Words, string LongestWord, string BestWord, int BestWordPoints,
-    int BonusSeconds, bool PaysInTime, int Hints, int Place, string BoardCode)
+    int BonusSeconds, bool PaysInTime, int Hints, int Place, int BestPoints, string BoardCode, TargetResult? Targets = null)
 {
     public const string NewBestText = "New best!";
+    public const string NotInTopFiveText = "Not in your top five";
 
-    /// <summary>The game's place among <paramref name="history"/> (this game included) of its type: equal points rank the earlier game first.</summary>
-    public static int PlaceAmong(IReadOnlyList<Vexaroll.Storage.GameRecord> history, string type, int points, bool includesThisGame)
+    public string PlaceText => Place switch
     {
-        var ahead = 0;
-        for (var i = 0; i < history.Count - (includesThisGame ? 1 : 0); i++)
-        {
-            if (history[i].Type == type && history[i].Points >= points)
-                ahead++;
-        }
-        return ahead + 1;
-    }
+        1 => NewBestText,
+        >= 2 and <= 5 => $"{Ordinal(Place)} in your top five",
+        _ when BestPoints > 0 => $"{NotInTopFiveText} – best {Number(BestPoints)}",
+        _ => NotInTopFiveText,
+    };
 
-    /// <summary>"New best!" for a first place that scored; a game without points is no record.</summary>
-    public string PlaceText => Place == 1 && Points > 0 ? NewBestText : $"{Ordinal(Place)} of your {Type} games";
-
-    public string ScoreText => $"{Count(Points, "point")}  ·  {Count(Words, "word")}";
+    /// <summary>The points, then the words, or for a puzzle with targets how far it got.</summary>
+    public string ScoreText => Targets switch
+    {
+        { Solved: true } solved => $"{Count(Points, "point")}  ·  Solved in {MinutesAndSeconds(solved.SolvedAfterSeconds)}",
+        { } open => $"{Count(Points, "point")}  ·  {open.Found} of {open.Total} words",
+        null => $"{Count(Points, "point")}  ·  {Count(Words, "word")}",
+    };
 
     public string WordsText => LongestWord.Length == 0
         ? "No words popped"
         : $"Longest {LongestWord}  ·  best {BestWord}, {Count(BestWordPoints, "point")}";
 
-    /// <summary>The bonus time (of a type that pays in time) and the hints used.</summary>
+    /// <summary>The bonus time (of a type that pays in time) or the time bonus of a solved puzzle, and the hints used.</summary>
     public string ExtrasText
     {
         get
         {
             var hints = Hints == 0 ? "No hints used" : Count(Hints, "hint") + " used";
-            return PaysInTime
-                ? $"Bonus time {BonusSeconds / 60}:{BonusSeconds % 60:00}  ·  {hints}"
-                : hints;
+            if (Targets is { Solved: true } solved)
+                return $"Time bonus {Number(solved.TimeBonusPoints)}  ·  {hints}";
+            return PaysInTime ? $"Bonus time {MinutesAndSeconds(BonusSeconds)}  ·  {hints}" : hints;
         }
     }
 
@@ -57,6 +67,9 @@ public sealed record GameSummary(
         return n.ToString(CultureInfo.InvariantCulture) + suffix;
     }
 
-    private static string Count(int n, string noun) =>
-        n.ToString("N0", CultureInfo.InvariantCulture) + " " + noun + (n == 1 ? "" : "s");
+    private static string MinutesAndSeconds(int seconds) => $"{seconds / 60}:{seconds % 60:00}";
+
+    private static string Number(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    private static string Count(int n, string noun) => Number(n) + " " + noun + (n == 1 ? "" : "s");
 }

@@ -35,12 +35,23 @@ public partial class loadingGame
             case gameMode_Normal:
                 if (lexicon?.slideGameWords is { Count: 0 })
                 {
+                    noteSolved();
                     if (flow is { } controller)
                         controller.boolGameSlideWin = true;
                     Time.TimeScale = 60f;
                 }
                 break;
         }
+    }
+
+    // The moment the last target went, for the results: the play time so far and the score before the time bonus.
+    private void noteSolved()
+    {
+        if (SolvedAfterSeconds >= 0)
+            return;
+        var played = Rules.Minutes * 60 + _clock.BonusTime - _clock.systemClock;
+        SolvedAfterSeconds = Math.Max(0, (int)MathF.Floor(played));
+        ScoreAtSolve = ScoreValue;
     }
 
     /// <summary>One pass, top to bottom: every tile above an empty cell drops into it.</summary>

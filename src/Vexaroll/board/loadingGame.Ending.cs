@@ -68,33 +68,40 @@ public partial class loadingGame
 
     /// <summary>
     /// Ranks the result in the stored top five of the game type, adds the game to the history in the same
-    /// write, and fills the results board.
+    /// write, and fills the results board: the five entries, a slot never played drawn empty, and the new
+    /// result in yellow in its place (or on the sixth line when it did not enter).
     /// </summary>
     public void saveGame()
     {
         var prefix = Rules.StorePrefix;
-        var rank = 6;
+        var rank = HighScoreTable.NotEntered;
         var longest = GameHistory.LongestWord(wordList);
         var code = BoardCode.Format(BoardSeed);
-        var recorded = playerObject.current(Engine) is not null;
         if (playerObject.current(Engine) is { } player)
             rank = player.RecordGame(ScoreValue, wordList.Count, prefix, longest, code, Engine.Services.Clock.GetLocalNow(), HintsUsed);
         else
             Log.Warning("No player object: the result of this game is not recorded.");
-        var place = GameSummary.PlaceAmong(Store.Games, prefix, ScoreValue, includesThisGame: recorded);
-        Summary = new GameSummary(prefix, ScoreValue, wordList.Count, longest, BestWord, BestWordPoints, BonusSecondsEarned, Rules.PaysInTime, HintsUsed, place, code);
+        var table = HighScoreTable.Read(Store, prefix);
+        Summary = new GameSummary(prefix, ScoreValue, wordList.Count, longest, BestWord, BestWordPoints, BonusSecondsEarned, Rules.PaysInTime,
+            HintsUsed, rank, table[0].Points, code, targetResult());
         GameSaved?.Invoke(Summary);
         var lines = resultLines;
-        for (var n = 1; n <= 5; n++)
-        {
-            var words = Store.GetInt(prefix + n + "Words");
-            var points = Store.GetInt(prefix + n + "Points");
-            setLine(lines[n - 1], n, words, points);
-        }
-        if (rank == 6)
-            setLine(Score6, 6, wordList.Count, ScoreValue);
-        if (rank is >= 1 and <= 6 && lines[rank - 1].GetComponentInChildren<Label>() is { } highlighted)
+        for (var n = 1; n <= HighScoreTable.Size; n++)
+            setLine(lines[n - 1], n, table[n - 1]);
+        if (rank == HighScoreTable.NotEntered)
+            setLine(Score6, HighScoreTable.NotEntered, new HighScoreEntry(ScoreValue, wordList.Count), played: true);
+        if (rank is >= 1 and <= HighScoreTable.NotEntered && lines[rank - 1].GetComponentInChildren<Label>() is { } highlighted)
             highlighted.Color = HighlightColour;
+    }
+
+    private TargetResult? targetResult()
+    {
+        if (!Rules.HasTargets)
+            return null;
+        // Every word listed in a game with targets is a target popped.
+        var left = lexicon?.slideGameWords?.Count ?? 0;
+        var bonus = SolvedAfterSeconds >= 0 ? ScoreValue - ScoreAtSolve : 0;
+        return new TargetResult(wordList.Count, wordList.Count + left, SolvedAfterSeconds, bonus);
     }
 
     /// <summary>Raised once the result is recorded, with the summary the results screen shows.</summary>
@@ -102,9 +109,23 @@ public partial class loadingGame
 
     private SceneObject[] resultLines => [Score1, Score2, Score3, Score4, Score5, Score6];
 
-    private static void setLine(SceneObject line, int number, int words, int points)
+    // No result can enter with 0 points, so an entry of 0 points is a slot never played: it shows a dim dash.
+    private static void setLine(SceneObject line, int number, HighScoreEntry entry, bool played = false)
     {
-        if (line.GetComponentInChildren<Label>() is { } label)
-            label.Text = string.Format(CultureInfo.InvariantCulture, "{0}. {1} words - {2} points", number, words, points);
+        if (line.GetComponentInChildren<Label>() is not { } label)
+            return;
+        if (played || entry.Points != 0)
+        {
+            label.Text = string.Format(CultureInfo.InvariantCulture, "{0}. {1} words - {2} points", number, entry.Words, entry.Points);
+            label.Color = Palette.Ink;
+        }
+        else
+        {
+            label.Text = string.Format(CultureInfo.InvariantCulture, "{0}.  {1}", number, EmptySlotText);
+            label.Color = Palette.EmptySlot;
+        }
     }
+
+    /// <summary>What a top-five slot that no game has filled shows after its number.</summary>
+    public const string EmptySlotText = "–";
 }

@@ -82,6 +82,12 @@ public partial class loadingGame : Component
     /// <summary>Seconds the popped words added to a Fall game's clock.</summary>
     public int BonusSecondsEarned;
 
+    /// <summary>Whole seconds of play until the last target was popped; −1 while it is not solved.</summary>
+    public int SolvedAfterSeconds = -1;
+
+    /// <summary>The score when the puzzle was solved: what the time left adds to it is the time bonus.</summary>
+    public int ScoreAtSolve;
+
     /// <summary>The finished game as the results screen describes it; set by <see cref="saveGame"/>.</summary>
     public GameSummary? Summary;
 
@@ -130,6 +136,8 @@ public partial class loadingGame : Component
         BestWord = "";
         BestWordPoints = 0;
         BonusSecondsEarned = 0;
+        SolvedAfterSeconds = -1;
+        ScoreAtSolve = 0;
     }
 
     public void pauseClock() => _clock.clockStatus = true;

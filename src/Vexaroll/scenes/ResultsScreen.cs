@@ -64,6 +64,9 @@ public static class ResultsScreen
         summary.Score = Label(engine, "Results Score", card, 16f, "", 30f, Palette.Ink, width: 580f);
         summary.Words = Label(engine, "Results Words", card, -24f, "", 24f, Palette.SoftInk, width: 580f);
         summary.Extras = Label(engine, "Results Extras", card, -58f, "", 24f, Palette.SoftInk, width: 580f);
+        // A long best word and its points, or a best far out of the top five, stay inside the card.
+        foreach (var line in (Label[])[summary.Place, summary.Score, summary.Words, summary.Extras])
+            line.ShrinkToFit = true;
 
         summary.Code = Label(engine, "Results Code", card, -110f, "", 28f, Palette.Ink, width: 300f);
         summary.Code.Object.LocalPosition = new Vector3(-120f, -110f, 0f);

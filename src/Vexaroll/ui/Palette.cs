@@ -16,6 +16,7 @@ public static class Palette
     public static readonly Rgba ErrorInk = new(255, 128, 112);
     public static readonly Rgba TitleInk = new(110, 200, 255);
     public static readonly Rgba Gold = new(255, 208, 84);
+    public static readonly Rgba EmptySlot = new(88, 100, 140);
 
     // Controls.
     public static readonly Rgba Accent = new(232, 142, 52);

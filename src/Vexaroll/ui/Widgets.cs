@@ -88,6 +88,9 @@ public sealed class Label : Widget
 
     /// <summary>Wraps the text at this width in design units; 0 means no wrapping.</summary>
     public float WrapWidth { get; set; }
+
+    /// <summary>A line wider than <see cref="Widget.Width"/> is drawn smaller, so that it stays inside its box.</summary>
+    public bool ShrinkToFit { get; set; }
 }
 
 /// <summary>A face from the letter atlas, chosen by sprite name.</summary>

@@ -85,7 +85,7 @@ public class EndingTests
         // legend, game type, stored points 1..5 (words = points / 100), result points, result words, lines shown, highlighted line
         {
             "a first game enters as rank 1", loadingGame.GameType.PopGame, [], 2100, 5,
-            ["1. 5 words - 2100 points", "2. 0 words - 0 points", "3. 0 words - 0 points", "4. 0 words - 0 points", "5. 0 words - 0 points", ""], 1
+            ["1. 5 words - 2100 points", "2.  –", "3.  –", "4.  –", "5.  –", ""], 1
         },
         {
             "a result between entries takes its place", loadingGame.GameType.FallGame, [500, 400, 300, 200, 100], 300, 7,
@@ -123,8 +123,10 @@ public class EndingTests
         Assert.Equal(lines, labels.Select(l => l.GetComponent<Label>()!.Text));
         for (var line = 1; line <= 6; line++)
         {
-            var colour = labels[line - 1].GetComponent<Label>()!.Color;
-            Assert.Equal(line == highlighted, colour == new Rgba(255, 235, 4));
+            var label = labels[line - 1].GetComponent<Label>()!;
+            Assert.Equal(line == highlighted, label.Color == new Rgba(255, 235, 4));
+            // A slot no game has filled is drawn dim.
+            Assert.Equal(label.Text.EndsWith(loadingGame.EmptySlotText, StringComparison.Ordinal), label.Color == Palette.EmptySlot);
         }
         Assert.Equal(9999, f.Host.Engine.Store.GetInt(otherTable));
     }

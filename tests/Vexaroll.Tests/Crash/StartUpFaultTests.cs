@@ -98,7 +98,7 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
         // Kept: what could be read is still there, and what could not is left on disk as it was.
         var storeReadable = fault is not (Fault.CorruptStore or Fault.TruncatedStore);
         var wordsReadable = fault is not (Fault.BinaryNewWords or Fault.Utf16NewWords);
-        Assert.Equal(storeReadable ? ["1. 4 words - 1200 points", "2. 3 words - 800 points"] : ["1. 0 words - 0 points", "2. 0 words - 0 points"], results[..2]);
+        Assert.Equal(storeReadable ? ["1. 4 words - 1200 points", "2. 3 words - 800 points"] : ["1.  –", "2.  –"], results[..2]);
         Assert.Equal("6. 0 words - 0 points", results[5]);
         if (wordsReadable)
             Assert.Equal(fault == Fault.TruncatedNewWords ? ["ZORB", "QUA", TypedWord] : ["ZORB", "QUAX", TypedWord], lexicon.newWordList.Values);

@@ -88,7 +88,7 @@ public sealed class PlayThroughTests
         {
             // Nothing scored: the table stays unwritten and the result stands on the sixth line.
             Assert.False(f.Store.HasKey(type + "1Points"));
-            Assert.Equal("1. 0 words - 0 points", f.Host.Get<Label>("Score1").Text);
+            Assert.Equal("1.  –", f.Host.Get<Label>("Score1").Text);
             Assert.Equal("6. " + line, f.Host.Get<Label>("Score6").Text);
             Assert.Equal(loadingGame.HighlightColour, f.Host.Get<Label>("Score6").Color);
         }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
@@ -42,12 +44,12 @@ public class ResultsSummaryTests
         },
         {
             loadingGame.GameType.PopGame, 1, 1, [2000, 500, 300],
-            ["3rd of your Pop games", "500 points  ·  1 word", "Longest HOUSE  ·  best HOUSE, 500 points", "1 hint used"]
+            ["3rd in your top five", "500 points  ·  1 word", "Longest HOUSE  ·  best HOUSE, 500 points", "1 hint used"]
         },
         {
             // The score multiplier does not pay in Fall; the time multiplier doubles the bonus seconds.
             loadingGame.GameType.FallGame, 2, 2, [500],
-            ["2nd of your Fall games", "500 points  ·  1 word", "Longest HOUSE  ·  best HOUSE, 500 points", "Bonus time 0:30  ·  1 hint used"]
+            ["2nd in your top five", "500 points  ·  1 word", "Longest HOUSE  ·  best HOUSE, 500 points", "Bonus time 0:30  ·  1 hint used"]
         },
     };
 
@@ -74,18 +76,85 @@ public class ResultsSummaryTests
         Assert.StartsWith("1. ", Text(f, "Score1"));
     }
 
-    [Fact]
-    public void A_Slide_summary_counts_its_targets_and_says_no_hints_were_used()
+    public static TheoryData<int[], string, int, int> Places => new()
     {
+        // points of earlier Pop games, the place the card names, the line the game is highlighted on, slots left empty
+        { [], "New best!", 1, 4 },
+        { [2000, 300], "2nd in your top five", 2, 2 },
+        { [900, 800, 700, 600, 501], "Not in your top five – best 900", 6, 0 },
+        // Equal to the fifth does not enter: the older game stays above.
+        { [900, 800, 700, 600, 500], "Not in your top five – best 900", 6, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void The_card_names_the_place_the_top_five_shows(int[] earlier, string place, int highlighted, int emptySlots)
+    {
+        using var f = new BoardFixture(["HOUSE"]);
+        foreach (var points in earlier)
+            playerObject.current(f.Host.Engine)!.RecordGame(points, 1, "Pop", "CART", "AAAA-AAAA", f.Host.Clock.GetLocalNow());
+
+        PlayAndSee(f, "HOUSEX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", loadingGame.GameType.PopGame, hint: false);
+
+        Assert.Equal(place, Text(f, "Results Place"));
+        var lines = Enumerable.Range(1, 6).Select(n => f.Host.Get<Label>("Score" + n)).ToList();
+        Assert.Equal([highlighted], lines.Select((l, i) => (l, i)).Where(x => x.l.Color == loadingGame.HighlightColour).Select(x => x.i + 1));
+        Assert.Equal("500 points", Regex.Match(lines[highlighted - 1].Text, @"\d+ points$").Value);
+        Assert.Equal(highlighted + ".", lines[highlighted - 1].Text.Split(' ')[0]);
+        var empty = lines.Take(5).Where(l => l.Text.EndsWith(loadingGame.EmptySlotText, StringComparison.Ordinal)).ToList();
+        Assert.Equal(emptySlots, empty.Count);
+        Assert.All(empty, l => Assert.Equal(Palette.EmptySlot, l.Color));
+        // Drawn empty, stored as they were: the table of a first game still holds all ten keys.
+        Assert.Equal(earlier.Length > 0 || highlighted <= 5, f.Host.Engine.Store.HasKey("Pop5Points"));
+    }
+
+    [Fact]
+    public void A_game_without_points_on_an_empty_table_is_not_in_the_top_five()
+    {
+        using var f = new BoardFixture();
+        f.Board.createPopGame();
+        f.Flow.enterGameStateGameEnding();
+        f.Host.Press("GameOverButton");
+
+        Assert.Equal(GameSummary.NotInTopFiveText, Text(f, "Results Place"));
+        Assert.Equal(["1.  –", "2.  –", "3.  –", "4.  –", "5.  –", "6. 0 words - 0 points"], Enumerable.Range(1, 6).Select(n => Text(f, "Score" + n)));
+        Assert.Equal(loadingGame.HighlightColour, f.Host.Get<Label>("Score6").Color);
+    }
+
+    public static TheoryData<string, string[], int, string, string> SlideGames => new()
+    {
+        // legend, targets dealt, seconds played before CART is popped, the score line's end, the extras line
+        { "one of two targets popped", ["CART", "GARDEN"], 5, "1 of 2 words", "No hints used" },
+        { "the only target popped after 1:01", ["CART"], 61, "Solved in 1:01", "Time bonus {0}  ·  No hints used" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlideGames))]
+    public void A_Slide_summary_says_how_far_the_puzzle_got_and_its_time_bonus(string legend, string[] targets, int seconds, string scoreEnd, string extras)
+    {
+        _ = legend;
         using var f = new BoardFixture(BoardFixture.SlideWords);
         f.LayOut("CARTX_ XXXXX_ XXXXXX XXXXXX XXXXXX XXXXXX", loadingGame.GameType.SlideGame);
-        // Two targets left: popping one does not solve the puzzle.
-        f.Board.lexicon!.slideGameWords = ["CART", "GARDEN"];
-        PlayAndSee(f, "CARTX_ XXXXX_ XXXXXX XXXXXX XXXXXX XXXXXX", loadingGame.GameType.SlideGame, hint: false);
+        f.Board.lexicon!.slideGameWords = [.. targets];
+        f.Host.Step(seconds * 60);
+        f.Board.gameWordCheck();
+        f.Host.Step();
+        f.Click(6, 0);
+        f.StepUntilSettled();
+        if (targets.Length > 1)
+            f.Flow.enterGameStateGameEnding();
+        // A solved puzzle runs its time out sixty times faster into the score, then ends by itself.
+        f.Host.StepUntil(() => f.Flow.GameOverButton.ActiveSelf, 60 * 60);
+        f.StepUntilSettled();
+        f.Host.Press("GameOverButton");
+        f.Host.Step();
 
-        Assert.Equal<string[]>(
-            ["New best!", "400 points  ·  1 word", "Longest CART  ·  best CART, 400 points", "No hints used"],
-            [Text(f, "Results Place"), Text(f, "Results Score"), Text(f, "Results Words"), Text(f, "Results Extras")]);
+        var points = f.Board.ScoreValue;
+        var bonus = points - 400;
+        Assert.Equal(targets.Length == 1, bonus > 0);
+        Assert.Equal(points.ToString("N0", CultureInfo.InvariantCulture) + " points  ·  " + scoreEnd, Text(f, "Results Score"));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, extras, bonus.ToString("N0", CultureInfo.InvariantCulture)), Text(f, "Results Extras"));
+        Assert.Equal("Longest CART  ·  best CART, 400 points", Text(f, "Results Words"));
     }
 
     [Fact]
