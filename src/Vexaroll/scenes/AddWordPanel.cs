@@ -115,8 +115,8 @@ public static class AddWordPanel
         var question = UiBuilder.Label(engine, "Question", prompt, 110f, "", 32f, Palette.Ink, width: 560f);
         question.WrapWidth = 560f;
         question.Height = 100f;
-        var (addAnyway, _) = UiBuilder.Button(engine, prompt, AddAnywayName, -30f, "Add it", Key.Y, "Y", Palette.Accent, 420f);
-        var (dontAdd, _) = UiBuilder.Button(engine, prompt, DontAddName, -142f, "Don't add", Key.Escape, "Esc", Palette.Plain, 420f);
+        var (addAnyway, _) = UiBuilder.Button(engine, prompt, AddAnywayName, -30f, "Add it", Key.Y, "Y", Palette.Accent);
+        var (dontAdd, _) = UiBuilder.Button(engine, prompt, DontAddName, -142f, "Don't add", Key.Escape, "Esc", Palette.Plain);
         return (prompt, question, addAnyway, dontAdd);
     }
 }
