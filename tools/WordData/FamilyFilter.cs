@@ -64,13 +64,8 @@ public sealed partial class FamilyFilter
 
     private static void Parse(IEnumerable<string> lines, string source, HashSet<string> outWords, Dictionary<string, Regex[]> kept, List<Regex> topics)
     {
-        var number = 0;
-        foreach (var raw in lines)
+        foreach (var (number, line) in ListLines.Of(lines))
         {
-            number++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
-                continue;
             if (line.StartsWith('~'))
             {
                 topics.Add(Phrase(line[1..].Trim(), source, number));

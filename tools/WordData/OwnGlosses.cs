@@ -24,13 +24,8 @@ public static class OwnGlosses
     public static Dictionary<string, List<string>> Parse(IEnumerable<string> lines, string source = "list", List<string>? words = null)
     {
         var glosses = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        var number = 0;
-        foreach (var raw in lines)
+        foreach (var (number, line) in ListLines.Of(lines))
         {
-            number++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
-                continue;
             var space = line.IndexOf(' ');
             var word = space < 0 ? line : line[..space];
             var gloss = space < 0 ? "" : line[space..].Trim();
