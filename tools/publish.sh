@@ -29,7 +29,7 @@ for rid in "$@"; do
         *) binary=Vexaroll.Desktop natives=(libraylib.so libe_sqlite3.so) ;;
     esac
     for needed in "$binary" "${natives[@]}" Data/A Data/Z Data/common Data/definitions Data/known Data/credits Data/help Data/settings.json \
-        Fonts/DejaVuSans-Bold.ttf Fonts/LICENSE-DejaVu.txt Atlas/letter-atlas.bin THIRD-PARTY-NOTICES.md; do
+        Fonts/DejaVuSans-Bold.ttf Fonts/LICENSE-DejaVu.txt Atlas/letter-atlas.bin Icons/vexaroll-16.png Icons/vexaroll-512.png THIRD-PARTY-NOTICES.md; do
         [ -s "$out/$needed" ] || { echo "publish/$rid lacks $needed" >&2; exit 1; }
     done
     echo "$out: $(du -sh "$out" | cut -f1), $(find "$out" -type f | wc -l) files, start with $out/$binary"

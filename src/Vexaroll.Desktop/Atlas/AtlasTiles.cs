@@ -16,13 +16,15 @@ namespace Vexaroll.Desktop.Atlas;
 /// </summary>
 internal static class AtlasTiles
 {
-    private const int TileSize = 128;
+    /// <summary>The side of one tile in the atlas, the unit its drawing is laid out in.</summary>
+    public const int TileSize = 128;
 
     private const int Padding = 8;
     private const int Cell = TileSize + 2 * Padding;
     private const int Columns = 9;
     private const int Rows = (LetterAtlas.Count + Columns - 1) / Columns;
-    private const int LetterPixels = 84;
+    /// <summary>The letters' size on a tile of <see cref="TileSize"/>.</summary>
+    public const int LetterPixels = 84;
     private const float Inset = 6f;
     private const float Bevel = 9f;
 
@@ -75,12 +77,11 @@ internal static class AtlasTiles
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginPremultiplied();
         for (var index = 0; index < LetterAtlas.Count; index++)
         {
             var face = (LetterFace)(index / LetterAtlas.LettersPerFace);
-            DrawTile(Styles[(int)face], index % LetterAtlas.LettersPerFace, TileOf(index), letterFont);
+            DrawTile(face, index % LetterAtlas.LettersPerFace, TileOf(index), letterFont);
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -89,10 +90,25 @@ internal static class AtlasTiles
         return target;
     }
 
-    private static void DrawTile(TileStyle style, int letterIndex, Rectangle cell, Font font)
+    /// <summary>
+    /// Sets the blend mode for drawing tiles into a transparent render target, which then holds
+    /// premultiplied colour; <c>Raylib.EndBlendMode</c> ends it.
+    /// </summary>
+    public static void BeginPremultiplied()
     {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>
+    /// Draws one tile, its shadow falling inside <paramref name="tile"/>, a square of <see cref="TileSize"/>, its letter in
+    /// <paramref name="font"/> at <see cref="LetterPixels"/> (a font rasterised larger stays sharp under a scaled matrix).
+    /// </summary>
+    public static void DrawTile(LetterFace face, int letterIndex, Rectangle tile, Font font)
+    {
+        var style = Styles[(int)face];
         var blank = letterIndex == LetterAtlas.BlankIndex;
-        var body = new Rectangle(cell.X + Inset, cell.Y + 3f, cell.Width - 2 * Inset, cell.Height - 2 * Inset);
+        var body = new Rectangle(tile.X + Inset, tile.Y + 3f, tile.Width - 2 * Inset, tile.Height - 2 * Inset);
 
         // Soft shadow: a few widening, fading layers under the tile.
         for (var k = 3; k >= 0; k--)
@@ -104,7 +120,7 @@ internal static class AtlasTiles
 
         Raylib.DrawRectangleRounded(body, Roundness(body, 22f), 12, style.Side);
         var top = new Rectangle(body.X, body.Y, body.Width, body.Height - Bevel);
-        var face = blank ? Mix(style.Face, style.Side, 0.35f) : style.Face;
+        var faceColour = blank ? Mix(style.Face, style.Side, 0.35f) : style.Face;
         var radius = 22f;
         // Every face puts its letter in the same place, whatever frame it draws.
         var letterArea = top;
@@ -116,16 +132,16 @@ internal static class AtlasTiles
         }
         if (style.Ring is var (ringColour, ringInset, ringWidth))
         {
-            Raylib.DrawRectangleRounded(top, Roundness(top, radius), 12, face);
+            Raylib.DrawRectangleRounded(top, Roundness(top, radius), 12, faceColour);
             var outer = Shrink(top, ringInset);
             Raylib.DrawRectangleRounded(outer, Roundness(outer, radius - ringInset), 12, ringColour);
             radius -= ringInset + ringWidth;
             top = Shrink(outer, ringWidth);
         }
         // A lighter lip along the upper edge reads as light from above.
-        Raylib.DrawRectangleRounded(top, Roundness(top, radius), 12, Mix(face, new Color(255, 255, 255, 255), 0.22f));
+        Raylib.DrawRectangleRounded(top, Roundness(top, radius), 12, Mix(faceColour, new Color(255, 255, 255, 255), 0.22f));
         var lower = new Rectangle(top.X, top.Y + 3f, top.Width, top.Height - 3f);
-        Raylib.DrawRectangleRounded(lower, Roundness(lower, radius), 12, face);
+        Raylib.DrawRectangleRounded(lower, Roundness(lower, radius), 12, faceColour);
 
         if (blank)
             return;

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Vexaroll.Assets;
 using Vexaroll.Desktop.Drawing;
-using Vexaroll.Desktop.Text;
 using Vexaroll.Desktop.Window;
 using Vexaroll.Hosting;
 using Vexaroll.Storage;
@@ -23,32 +22,17 @@ internal static class AtlasTool
     public static int Run(CommandLineOptions options)
     {
         var log = new Log(echoToConsole: true);
-        try
+        return ToolWindow.Run(log, () =>
         {
-            DesktopHost.OpenWindow(reason => Environment.Exit(Failed(log, reason)));
-            try
-            {
-                var drawn = Draw();
-                return options.MakeAtlasPath is { } path ? Make(log, path, drawn) : Check(log, options.CheckAtlasPath!, drawn);
-            }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
-        }
-        catch (HostException e)
-        {
-            return Failed(log, e.Message);
-        }
+            var drawn = Draw();
+            return options.MakeAtlasPath is { } path ? Make(log, path, drawn) : Check(log, options.CheckAtlasPath!, drawn);
+        });
     }
 
-    /// <summary>The tiles drawn now, in the bundled font (never a system copy, which may be another version).</summary>
+    /// <summary>The tiles drawn now, in the bundled font.</summary>
     private static byte[] Draw()
     {
-        var font = Path.Combine(AppContext.BaseDirectory, "Fonts", TextDrawer.FontFile);
-        if (!File.Exists(font))
-            throw new HostException($"The font the tiles are drawn in is missing: {font}");
-        var target = AtlasTiles.Draw(font, Raylib.GetFontDefault());
+        var target = AtlasTiles.Draw(ToolWindow.BundledFont(), Raylib.GetFontDefault());
         try
         {
             if (MipChain.Read(target.Texture) is not var (chain, shape) || shape != AtlasTiles.Shape)
@@ -71,7 +55,7 @@ internal static class AtlasTool
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Failed(log, $"The letter atlas could not be written to {path}: {e.Message}");
+            return ToolWindow.Failed(log, $"The letter atlas could not be written to {path}: {e.Message}");
         }
         log.Info($"Letter atlas drawn and written to {path}: {new FileInfo(path).Length} bytes, {chain.Length} when inflated, key {AtlasDrawingKey.Value:X16}.");
         return Launcher.ExitOk;
@@ -81,7 +65,7 @@ internal static class AtlasTool
     {
         var shipped = AtlasFile.Read(path, AtlasTiles.Shape, out var problem);
         if (shipped is null)
-            return Failed(log, $"The letter atlas {path} {problem}. Remake it with {RemakeCommand}.");
+            return ToolWindow.Failed(log, $"The letter atlas {path} {problem}. Remake it with {RemakeCommand}.");
         var difference = AtlasDifference.Between(shipped.Chain, drawn);
         var summary = $"{difference.DifferentBytes} of {difference.Bytes} bytes differ, by at most {difference.Largest}";
         var failed = false;
@@ -109,7 +93,7 @@ internal static class AtlasTool
         }
         // A fault of the upload code, not of the file: remaking it would not help.
         if (UploadCheck.Compare(path, shipped.Chain) is { } uploadProblem)
-            return Failed(log, $"The letter atlas {path} does not reach the graphics card intact: {uploadProblem}.");
+            return ToolWindow.Failed(log, $"The letter atlas {path} does not reach the graphics card intact: {uploadProblem}.");
         log.Info($"The letter atlas {path} reaches the graphics card the same uploaded in strips as uploaded whole, every level.");
         return Launcher.ExitOk;
     }
@@ -135,11 +119,5 @@ internal static class AtlasTool
                 }
             }
         }
-    }
-
-    private static int Failed(Log log, string reason)
-    {
-        log.Error(reason);
-        return Launcher.ExitFailure;
     }
 }

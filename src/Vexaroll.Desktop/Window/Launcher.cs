@@ -34,8 +34,8 @@ internal static class Launcher
             Console.WriteLine(CommandLine.Usage(Choices));
             return ExitOk;
         }
-        if (options.MakeAtlasPath is not null || options.CheckAtlasPath is not null)
-            return AtlasTool.Run(options);
+        if (options.RunsTool)
+            return options.MakeIconFolder is not null || options.CheckIconFolder is not null ? IconTool.Run(options) : AtlasTool.Run(options);
         if (!GameScenes.Exists(options.Scene))
             return UsageError($"There is no scene called \"{options.Scene}\".");
         var dataFolder = options.DataFolder ?? DataFolder.Default;
@@ -48,6 +48,8 @@ internal static class Launcher
         var font = Task.Run(TextDrawer.RasteriseFont);
         // And the letter atlas's file, read and inflated (10-15 ms); after the window, it is only uploaded.
         var atlas = Task.Run(AtlasRenderer.ReadShipped);
+        // And the window's icon, decoded (a millisecond or so); it is given to the window after the first frame.
+        var icon = Task.Run(WindowIcon.Read);
         DesktopServices.Prepared? prepared = null;
         try
         {
@@ -75,6 +77,7 @@ internal static class Launcher
             {
                 host.FirstFrameShown += () =>
                 {
+                    icon.GetAwaiter().GetResult().Apply(log);
                     ReadLexiconAhead(engine);
                     sound.Open();
                 };

@@ -36,6 +36,15 @@ public sealed class CommandLineOptions
 
     /// <summary>Draw the letter atlas, compare it with this file and exit, instead of playing.</summary>
     public string? CheckAtlasPath { get; set; }
+
+    /// <summary>Draw the game's icon in every size, write the files to this folder and exit, instead of playing.</summary>
+    public string? MakeIconFolder { get; set; }
+
+    /// <summary>Draw the game's icon in every size, compare it with the files in this folder and exit, instead of playing.</summary>
+    public string? CheckIconFolder { get; set; }
+
+    /// <summary>Whether one of the drawing tools (atlas or icon) runs instead of the game.</summary>
+    public bool RunsTool => MakeAtlasPath is not null || CheckAtlasPath is not null || MakeIconFolder is not null || CheckIconFolder is not null;
 }
 
 /// <summary>The outcome of parsing: options, or a message saying what was wrong.</summary>
@@ -59,6 +68,8 @@ public readonly record struct LaunchChoices(StartScenes Scenes, IReadOnlyList<st
 /// <summary>Parses the desktop command line. Options take their value as the next word or after "=".</summary>
 public static class CommandLine
 {
+    private static readonly string[] ToolOptions = ["--make-atlas", "--check-atlas", "--make-icon", "--check-icon"];
+
     public static string Usage(LaunchChoices choices) =>
         """
         Usage: Vexaroll [options]
@@ -81,6 +92,9 @@ public static class CommandLine
           --make-atlas FILE    draw the letter atlas, write it to FILE and exit
           --check-atlas FILE   draw the letter atlas, compare it with FILE and exit
                                (0 when they match, 1 when they differ)
+          --make-icon DIR      draw the game's icon, write its files to DIR and exit
+          --check-icon DIR     draw the game's icon, compare it with the files in DIR
+                               and exit (0 when they match, 1 when they differ)
           --help               show this text and exit
         """.Replace("{0}", choices.Scenes.Default, StringComparison.Ordinal)
             .Replace("{1}", choices.Scenes.Game, StringComparison.Ordinal)
@@ -130,8 +144,8 @@ public static class CommandLine
             }
             error = Apply(options, name, value, choices);
         }
-        if (error is null && options.MakeAtlasPath is not null && options.CheckAtlasPath is not null)
-            error = "--make-atlas and --check-atlas cannot be given together.";
+        if (error is null && ToolsAsked(seen) is [var first, var second, ..])
+            error = $"{first} and {second} cannot be given together.";
         if (error is null && options.ScreenshotEveryMs is not null && options.ScreenshotPath is null)
             error = "--screenshot-every needs --screenshot, which names the files.";
         // A game asked for on the command line is played in the game scene unless a scene is named.
@@ -142,6 +156,9 @@ public static class CommandLine
 
     private static bool IsHelp(string word) => word is "--help" or "-h" or "-?";
 
+    /// <summary>The drawing tools named on the line: each runs alone, instead of the game.</summary>
+    private static string[] ToolsAsked(HashSet<string> seen) => [.. ToolOptions.Where(seen.Contains)];
+
     private static (string Name, string? Value) SplitInline(string word)
     {
         var eq = word.IndexOf('=', StringComparison.Ordinal);
@@ -150,7 +167,7 @@ public static class CommandLine
 
     private static bool IsKnown(string name) =>
         name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds" or "--frame-stats" or "--screenshot-every"
-            or "--make-atlas" or "--check-atlas";
+            or "--make-atlas" or "--check-atlas" or "--make-icon" or "--check-icon";
 
     private static string? Apply(CommandLineOptions options, string name, string value, LaunchChoices choices)
     {
@@ -198,6 +215,14 @@ public static class CommandLine
                 if (value.Length == 0)
                     return "--check-atlas needs a file name.";
                 return SetPath(name, value, path => options.CheckAtlasPath = path);
+            case "--make-icon":
+                if (value.Length == 0)
+                    return "--make-icon needs a folder.";
+                return SetPath(name, value, path => options.MakeIconFolder = path);
+            case "--check-icon":
+                if (value.Length == 0)
+                    return "--check-icon needs a folder.";
+                return SetPath(name, value, path => options.CheckIconFolder = path);
             default:
                 return $"Unknown option \"{name}\".";
         }

@@ -14,6 +14,7 @@ public class CommandLineTests
     {
         var options = Parse();
         Assert.False(options.ShowHelp);
+        Assert.False(options.RunsTool);
         Assert.Null(options.DataFolder);
         Assert.Null(options.Seed);
         Assert.Equal("Menu", options.Scene);
@@ -46,13 +47,18 @@ public class CommandLineTests
         }
     }
 
-    [Fact]
-    public void Each_atlas_tool_takes_its_own_file()
+    [Theory]
+    [InlineData("--make-atlas", 0)]
+    [InlineData("--check-atlas", 1)]
+    [InlineData("--make-icon", 2)]
+    [InlineData("--check-icon", 3)]
+    public void Each_drawing_tool_takes_its_own_path(string option, int which)
     {
-        var make = Parse("--make-atlas", "a.bin");
-        var check = Parse("--check-atlas=a.bin");
-        Assert.Equal((Path.GetFullPath("a.bin"), null), (make.MakeAtlasPath, make.CheckAtlasPath));
-        Assert.Equal((null, Path.GetFullPath("a.bin")), (check.MakeAtlasPath, check.CheckAtlasPath));
+        var options = Parse(option, "out");
+        string?[] paths = [options.MakeAtlasPath, options.CheckAtlasPath, options.MakeIconFolder, options.CheckIconFolder];
+        Assert.Equal(Path.GetFullPath("out"), paths[which]);
+        Assert.Single(paths, path => path is not null);
+        Assert.True(options.RunsTool);
     }
 
     [Theory]
@@ -97,7 +103,11 @@ public class CommandLineTests
     [InlineData("--seed is given more than once.", "--seed", "1", "--seed", "2")]
     [InlineData("--make-atlas needs a file name.", "--make-atlas=")]
     [InlineData("--check-atlas needs a file name.", "--check-atlas=")]
+    [InlineData("--make-icon needs a folder.", "--make-icon=")]
+    [InlineData("--check-icon needs a folder.", "--check-icon=")]
     [InlineData("--make-atlas and --check-atlas cannot be given together.", "--make-atlas", "a.bin", "--check-atlas", "a.bin")]
+    [InlineData("--check-atlas and --make-icon cannot be given together.", "--make-icon", "i", "--check-atlas", "a.bin")]
+    [InlineData("--make-icon and --check-icon cannot be given together.", "--check-icon", "i", "--make-icon", "i")]
     public void Mistakes_are_explained(string message, params string[] args)
     {
         var result = CommandLine.Parse(args, Choices);
@@ -110,7 +120,7 @@ public class CommandLineTests
     public void Usage_names_every_option_and_the_callers_scenes_and_game_types()
     {
         var usage = CommandLine.Usage(Choices);
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--make-atlas", "--check-atlas", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--make-atlas", "--check-atlas", "--make-icon", "--check-icon", "--help" })
             Assert.Contains(option + " ", usage);
         Assert.Contains("(default: Menu)", usage);
         Assert.Contains("(in the scene Play unless", usage);
