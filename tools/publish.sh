@@ -4,7 +4,8 @@
 # publishing: linux-x64 is compiled to native code ahead of time (one executable, no JIT; needs clang
 # and zlib's headers, as the .NET ahead-of-time compiler does), win-x64 is ReadyToRun (trimmed, and
 # compiled as one composite image with the framework). Works from Linux for both platforms: Raylib-cs
-# and SQLite ship their native libraries for each.
+# and SQLite ship their native libraries for each. The releases carry the version tools/version.sh
+# prints: Directory.Build.props's number, with "+dirty" from a tree with uncommitted changes.
 #
 #   tools/publish.sh [RID...]      default: linux-x64 win-x64
 set -euo pipefail
@@ -13,6 +14,7 @@ cd "$(dirname "$0")/.."
 if [ $# -eq 0 ]; then
     set -- linux-x64 win-x64
 fi
+metadata="$(tools/version.sh --metadata)"
 
 for rid in "$@"; do
     out="publish/$rid"
@@ -22,7 +24,8 @@ for rid in "$@"; do
     # release that has none, and the runtime would abort at start.
     rm -rf "src/Vexaroll.Desktop/obj/Release/net10.0/$rid/R2R"
     # Warnings are errors here too: a trimming or ahead-of-time warning would be a fault at run time.
-    dotnet publish src/Vexaroll.Desktop -c Release -r "$rid" --self-contained -o "$out" --nologo -v quiet -warnaserror
+    dotnet publish src/Vexaroll.Desktop -c Release -r "$rid" --self-contained -o "$out" --nologo -v quiet -warnaserror \
+        -p:VersionMetadata="$metadata"
     case "$rid" in
         win-*) binary=Vexaroll.Desktop.exe natives=(raylib.dll e_sqlite3.dll) ;;
         osx-*) binary=Vexaroll.Desktop natives=(libraylib.dylib libe_sqlite3.dylib) ;;
@@ -32,5 +35,5 @@ for rid in "$@"; do
         Fonts/DejaVuSans-Bold.ttf Fonts/LICENSE-DejaVu.txt Atlas/letter-atlas.bin Icons/vexaroll-16.png Icons/vexaroll-512.png THIRD-PARTY-NOTICES.md; do
         [ -s "$out/$needed" ] || { echo "publish/$rid lacks $needed" >&2; exit 1; }
     done
-    echo "$out: $(du -sh "$out" | cut -f1), $(find "$out" -type f | wc -l) files, start with $out/$binary"
+    echo "$out: version $(tools/version.sh), $(du -sh "$out" | cut -f1), $(find "$out" -type f | wc -l) files, start with $out/$binary"
 done

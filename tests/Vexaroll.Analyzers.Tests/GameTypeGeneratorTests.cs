@@ -145,7 +145,7 @@ public sealed class GameTypeGeneratorTests
     private static SyntaxTree Parse(string text, string path) =>
         CSharpSyntaxTree.ParseText(text, new CSharpParseOptions(LanguageVersion.Latest), path);
 
-    // The library as it is in the repository, with the project's implicit usings.
+    // The library as it is in the repository, with the project's implicit usings and the version the build writes.
     private static IEnumerable<SyntaxTree> LibrarySources()
     {
         var folder = Path.Combine(RepositoryRoot(), "src", "Vexaroll");
@@ -158,6 +158,7 @@ public sealed class GameTypeGeneratorTests
             global using System.Threading;
             global using System.Threading.Tasks;
             """, "GlobalUsings.cs");
+        yield return Parse("namespace Vexaroll; public static class GameVersion { public const string Text = \"0.0.0\"; }", "GameVersion.g.cs");
         foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(folder, file);

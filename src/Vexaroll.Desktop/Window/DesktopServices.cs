@@ -13,8 +13,9 @@ internal static class DesktopServices
     /// <summary>The data folder, the log file and the store, then the settings beside the binary.</summary>
     public static Prepared Prepare(string dataFolder, int seed, Log log)
     {
+        // The first line of the log file, before anything opening the store has to say.
+        log.Info($"Vexaroll {GameVersion.Text} starting: seed {seed}, data folder {dataFolder}");
         var store = PlatformSetup.OpenDataFolder(dataFolder, log);
-        log.Info($"Vexaroll starting: seed {seed}, data folder {dataFolder}");
         var resources = new TextResources(AppContext.BaseDirectory, log);
         return new Prepared(store, resources, GameSettings.Load(resources, log));
     }

@@ -34,6 +34,11 @@ internal static class Launcher
             Console.WriteLine(CommandLine.Usage(Choices));
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Vexaroll {GameVersion.Text}");
+            return ExitOk;
+        }
         if (options.RunsTool)
             return options.MakeIconFolder is not null || options.CheckIconFolder is not null ? IconTool.Run(options) : AtlasTool.Run(options);
         if (!GameScenes.Exists(options.Scene))

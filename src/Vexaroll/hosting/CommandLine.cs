@@ -6,6 +6,9 @@ namespace Vexaroll.Hosting;
 public sealed class CommandLineOptions
 {
     public bool ShowHelp { get; set; }
+
+    /// <summary>Print the game's version and exit.</summary>
+    public bool ShowVersion { get; set; }
     public string? DataFolder { get; set; }
     public int? Seed { get; set; }
     /// <summary>The scene to start in: the one named by --scene, or the caller's choice for the rest.</summary>
@@ -95,6 +98,7 @@ public static class CommandLine
           --make-icon DIR      draw the game's icon, write its files to DIR and exit
           --check-icon DIR     draw the game's icon, compare it with the files in DIR
                                and exit (0 when they match, 1 when they differ)
+          --version            show the game's version and exit
           --help               show this text and exit
         """.Replace("{0}", choices.Scenes.Default, StringComparison.Ordinal)
             .Replace("{1}", choices.Scenes.Game, StringComparison.Ordinal)
@@ -103,12 +107,14 @@ public static class CommandLine
     public static CommandLineResult Parse(IReadOnlyList<string> args, LaunchChoices choices)
     {
         var options = new CommandLineOptions { Scene = choices.Scenes.Default };
-        // Help wins over mistakes elsewhere on the line: the player asked how to use it.
+        // Help and the version win over mistakes elsewhere on the line: the player asked about the game, not
+        // to play it. The first of the two on the line is answered.
         for (var i = 0; i < args.Count; i++)
         {
-            if (IsHelp(args[i]))
+            if (IsHelp(args[i]) || args[i] == "--version")
             {
-                options.ShowHelp = true;
+                options.ShowHelp = IsHelp(args[i]);
+                options.ShowVersion = !options.ShowHelp;
                 return new CommandLineResult(options, null);
             }
         }

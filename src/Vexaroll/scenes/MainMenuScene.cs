@@ -43,7 +43,7 @@ public static class MainMenuScene
             .Place(footer.Object, (0f, -540f), (-300f, -150f));
         BuildRatingPrompt(engine, rating, main);
         BuildQuitConfirm(engine, quit, main);
-        BuildTextScreen<creditLoading>(engine, credits, main, "Credits", "CreditTable", lineTemplate.Object);
+        BuildTextScreen<creditLoading>(engine, credits, main, "Credits", "CreditTable", lineTemplate.Object, VersionNote);
         BuildTextScreen<helpLoading>(engine, help, main, "Help", "HelpTable", lineTemplate.Object);
         MainMenuStats.Build(engine, stats, main);
         newGame.objRatingScreen = rating;
@@ -143,15 +143,25 @@ public static class MainMenuScene
     internal const float TextCardY = -32f;
     internal const float TextCardHeight = 1176f;
 
-    /// <summary>A text screen filled by <typeparamref name="TLoader"/> in a scroll view, with a back control to <paramref name="main"/>.</summary>
+    /// <summary>What the credits say of this build, at the right of their heading: "v1.0.0".</summary>
+    internal static string VersionNote => "v" + GameVersion.Text;
+
+    /// <summary>
+    /// A text screen filled by <typeparamref name="TLoader"/> in a scroll view, with a back control to <paramref name="main"/>,
+    /// and <paramref name="note"/> (the credits' version), when there is one, small at the heading's right.
+    /// </summary>
     internal static void BuildTextScreen<TLoader>(
-        GameEngine engine, SceneObject screen, SceneObject main, string heading, string tableName, SceneObject lineTemplate)
+        GameEngine engine, SceneObject screen, SceneObject main, string heading, string tableName, SceneObject lineTemplate, string? note = null)
         where TLoader : ScreenTextLoading, new()
     {
         screen.SetActive(false);
         // The card's top stays below the "?" control at the top left.
         var card = CardPanel(engine, screen, 0f, 680f, TextCardHeight);
         var title = Label(engine, "Title", screen, 0f, heading, 52f, Palette.Ink);
+        // Ends at the card's inner edge, clear of the heading's right end.
+        var noteLabel = Label(engine, "Note", screen, 0f, note ?? "", 22f, Palette.SoftInk, width: 220f);
+        noteLabel.Align = TextAlign.Right;
+        noteLabel.Object.SetActive(note is not null);
 
         var viewObject = Group(engine, "Scroll", screen);
         var view = viewObject.AddComponent<ScrollView>();
@@ -186,6 +196,7 @@ public static class MainMenuScene
             .Place(card.Object, (0f, TextCardY), (-300f, -40f))
             .Resize(card, (680f, TextCardHeight), (680f, 720f))
             .Place(title.Object, (0f, 505f), (-300f, 270f))
+            .Place(noteLabel.Object, (205f, 498f), (-95f, 263f))
             .Place(viewObject, (0f, 40f), (-300f, -80f))
             .Resize(view, (640f, portraitView), (640f, landscapeView))
             .Place(tableObject, (0f, (portraitView / 2f) - firstLine), (0f, (landscapeView / 2f) - firstLine))

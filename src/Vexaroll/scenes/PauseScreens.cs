@@ -42,7 +42,7 @@ public static class PauseScreens
         lineTemplate.Width = 620f;
         lineTemplate.Height = ScreenTextLoading.LineSpacing;
         MainMenuScene.BuildTextScreen<helpLoading>(engine, help, pause, "Help", "HelpTable", lineTemplate.Object);
-        MainMenuScene.BuildTextScreen<creditLoading>(engine, credits, pause, "Credits", "CreditTable", lineTemplate.Object);
+        MainMenuScene.BuildTextScreen<creditLoading>(engine, credits, pause, "Credits", "CreditTable", lineTemplate.Object, MainMenuScene.VersionNote);
         // The text screens fill the screen: the title band behind them would show at their top edge.
         Backdrop(help, Palette.Background);
         Backdrop(credits, Palette.Background);

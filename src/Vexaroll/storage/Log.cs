@@ -35,8 +35,19 @@ public sealed class Log
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
-    /// <summary>Also appends every entry to this file; a failure to write is reported once, then ignored.</summary>
-    public void WriteTo(string? filePath) => _filePath = filePath;
+    /// <summary>
+    /// Also appends every entry to this file, first those written before it was named (a run says what it is
+    /// before its data folder is open); a failure to write is reported once, then ignored.
+    /// </summary>
+    public void WriteTo(string? filePath)
+    {
+        lock (_writing)
+        {
+            _filePath = filePath;
+            if (_entries.Count > 0)
+                AppendToFile(string.Concat(_entries.Select(entry => $"[{entry.Level}] {entry.Message}\n")));
+        }
+    }
 
     /// <summary>The file the log is appended to, or null when it has none.</summary>
     public string? FilePath => _filePath;
@@ -99,11 +110,16 @@ public sealed class Log
         var line = $"[{level}] {message}";
         if (echo)
             Console.WriteLine(line);
+        return AppendToFile(line + "\n");
+    }
+
+    private bool AppendToFile(string lines)
+    {
         if (_filePath is null || _fileFailed)
             return false;
         try
         {
-            File.AppendAllText(_filePath, line + "\n");
+            File.AppendAllText(_filePath, lines);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

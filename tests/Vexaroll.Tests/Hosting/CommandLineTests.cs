@@ -14,6 +14,7 @@ public class CommandLineTests
     {
         var options = Parse();
         Assert.False(options.ShowHelp);
+        Assert.False(options.ShowVersion);
         Assert.False(options.RunsTool);
         Assert.Null(options.DataFolder);
         Assert.Null(options.Seed);
@@ -69,15 +70,20 @@ public class CommandLineTests
         Assert.Equal(scene, Parse(args).Scene);
 
     [Theory]
-    [InlineData("--help")]
-    [InlineData("-h")]
-    [InlineData("--frames", "2", "--help")]
-    [InlineData("--bogus", "--help")] // help is answered even next to a mistake
-    public void Help_is_recognised(params string[] args)
+    [InlineData(true, "--help")]
+    [InlineData(true, "-h")]
+    [InlineData(true, "--frames", "2", "--help")]
+    [InlineData(true, "--bogus", "--help")] // help is answered even next to a mistake
+    [InlineData(false, "--version")]
+    [InlineData(false, "--frames", "2", "--version")]
+    [InlineData(false, "--seed", "ten", "--version")] // so is the version
+    [InlineData(false, "--version", "--help")] // the first of the two asked is answered
+    [InlineData(true, "-h", "--version")]
+    public void Help_and_the_version_are_answered_whatever_else_is_on_the_line(bool help, params string[] args)
     {
         var result = CommandLine.Parse(args, Choices);
         Assert.True(result.IsValid);
-        Assert.True(result.Options!.ShowHelp);
+        Assert.Equal((help, !help), (result.Options!.ShowHelp, result.Options.ShowVersion));
     }
 
     [Theory]
@@ -120,7 +126,7 @@ public class CommandLineTests
     public void Usage_names_every_option_and_the_callers_scenes_and_game_types()
     {
         var usage = CommandLine.Usage(Choices);
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--make-atlas", "--check-atlas", "--make-icon", "--check-icon", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--make-atlas", "--check-atlas", "--make-icon", "--check-icon", "--version", "--help" })
             Assert.Contains(option + " ", usage);
         Assert.Contains("(default: Menu)", usage);
         Assert.Contains("(in the scene Play unless", usage);

@@ -4,6 +4,7 @@ using Vexaroll.Flow;
 using Vexaroll.Hosting;
 using Vexaroll.Menus;
 using Vexaroll.Storage;
+using Vexaroll.Tests.Flow;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
 
@@ -131,6 +132,34 @@ public sealed class TextScreenTests : IDisposable
             host.Step();
         }
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData(false, "ButtonCredits", "CreditMenu", true)]
+    [InlineData(false, "ButtonHelp", "HelpMenu", false)]
+    [InlineData(true, "ButtonCredits", "CreditMenu", true)] // the pause menu's credits
+    [InlineData(true, "ButtonHelp", "HelpMenu", false)]
+    public void The_credits_and_only_they_show_the_games_version_beside_their_heading(bool paused, string button, string screen, bool shown)
+    {
+        using var flow = paused ? new FlowFixture(gameSeconds: 60) : null;
+        using var menu = paused ? null : GameHost.Start(startScene: SceneNames.MainMenu);
+        var host = flow?.Host ?? menu!;
+        host.Step();
+        if (flow is not null)
+        {
+            flow.StartGame();
+            Show(host, "PauseButton");
+        }
+        Show(host, button);
+
+        var note = host.Find(screen).Children.Single(child => child.Name == "Note");
+        Assert.Equal(shown, note.ActiveInHierarchy);
+        if (shown)
+        {
+            Assert.Equal("v" + GameVersion.Text, note.GetComponent<Label>()!.Text);
+            // A number set by hand, and at most a word after a "+" (a build of uncommitted changes), never a commit id.
+            Assert.Matches(@"^[0-9]+\.[0-9]+\.[0-9]+(\+dirty)?$", GameVersion.Text);
+        }
     }
 
     [Fact]

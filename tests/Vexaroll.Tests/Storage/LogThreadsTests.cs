@@ -3,7 +3,10 @@ using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Storage;
 
-/// <summary>Start-up workers log while the main thread does: every entry arrives whole, in the list and in the file.</summary>
+/// <summary>
+/// The log at start-up: workers log while the main thread does, every entry arriving whole in the list and in the
+/// file, and what is said before the file is named still opens it.
+/// </summary>
 public sealed class LogThreadsTests
 {
     [Fact]
@@ -27,5 +30,19 @@ public sealed class LogThreadsTests
         string[] expected = [.. Enumerable.Range(0, threads).SelectMany(t => Enumerable.Range(0, each).Select(i => $"thread {t} entry {i}"))];
         Assert.Equal(expected.Order(), log.Entries.Select(e => e.Message).Order());
         Assert.Equal(expected.Select(m => "[Info] " + m).Order(), File.ReadAllLines(path).Order());
+    }
+
+    [Fact]
+    public void Entries_written_before_the_file_is_named_open_it_in_their_order()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("vexaroll.log");
+        var log = new Log(echoToConsole: false);
+        log.Info("starting");
+        log.Warning("before the file");
+        log.WriteTo(path);
+        log.Info("after");
+
+        Assert.Equal(["[Info] starting", "[Warning] before the file", "[Info] after"], File.ReadAllLines(path));
     }
 }
