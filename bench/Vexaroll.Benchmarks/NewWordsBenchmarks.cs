@@ -47,7 +47,7 @@ public class NewWordsBenchmarks
     public bool AddWord() => _lexicon.addNewWord("ZZ" + WordFor(_next++));
 
     // Distinct four-letter-or-longer words in base 26.
-    private static string WordFor(int n)
+    internal static string WordFor(int n)
     {
         var word = new StringBuilder();
         do

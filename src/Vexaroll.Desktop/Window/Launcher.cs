@@ -112,14 +112,15 @@ internal static class Launcher
     }
 
     /// <summary>
-    /// The word lists (2-5 ms and 4 MB for the shipped 21,000 words, 55 ms and 40 MB for 250,000) are not needed
+    /// The word lists (2-5 ms and 2 MB for the shipped 19,000 words, 55 ms and 25 MB for 250,000) are not needed
     /// for the first frame of the main menu: they are read on a worker after it, for the first game, which waits
-    /// for them only when they are not read yet. A first scene that is a game reads its own before its first
-    /// frame: reading them on a worker beside the atlas's upload was no quicker and raised the peak memory.
+    /// for them only when they are not read yet, and kept for the later ones. A first scene that is a game reads
+    /// them before its first frame: reading them on a worker beside the atlas's upload was no quicker and raised
+    /// the peak memory.
     /// </summary>
     private static void ReadLexiconAhead(GameEngine engine)
     {
-        LexiconReadAhead.For(engine).Offer(() => Task.Run(() => new Dictionary(engine)));
+        KeptLexicon.For(engine).Offer(() => Task.Run(() => new Dictionary(engine)));
     }
 
     /// <summary>A failure while the window was being made: the store is closed before the process ends.</summary>

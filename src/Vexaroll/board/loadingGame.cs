@@ -117,7 +117,7 @@ public partial class loadingGame : Component
     {
         if (lexicon is not null)
             return;
-        lexicon = LexiconReadAhead.For(Engine).Take();
+        lexicon = KeptLexicon.For(Engine).ForGame();
     }
 
     public void init()

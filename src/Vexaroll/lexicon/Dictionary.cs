@@ -103,6 +103,25 @@ public partial class Dictionary
             storeNew(lines[i].ToUpperInvariant());
     }
 
+    /// <summary>
+    /// Readies the lexicon for another game of the same run: every word counts again (a Slide game before
+    /// had switched the lookups to its targets), and the words another copy of the game has added to the
+    /// file since join in. The lists are not read again; this costs a look at the file's length.
+    /// </summary>
+    public void BeginGame()
+    {
+        slideGame = false;
+        slideGameWords = null;
+        SlideListProblem = null;
+        var added = _newWordsFile.ReadAddedElsewhere();
+        for (var i = 0; i < added.Count; i++)
+        {
+            var word = added[i].ToUpperInvariant();
+            if (!_newWords.Contains(word))
+                storeNew(word);
+        }
+    }
+
     public bool checkWord(string _word) => checkWord(_word.AsSpan());
 
     /// <summary>Whether the text is a word of the current game: exact and case-sensitive; in a Slide game only the targets count.</summary>

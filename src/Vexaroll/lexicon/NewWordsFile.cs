@@ -29,6 +29,9 @@ internal sealed class NewWordsFile
     // Words added in this run that the file does not hold yet (a write failed); the next append brings them along.
     private readonly List<string> _unsaved = [];
 
+    // How far this copy has read the file or written to it itself: what lies beyond was added by another copy.
+    private long _knownLength;
+
     // openForWrite opens the file to append to (OpenOrCreate) or the temp file of a rewrite (Create); tests make it fail.
     public NewWordsFile(string dataFolder, Log log, Func<string, FileMode, Stream>? openForWrite = null)
     {
@@ -52,7 +55,7 @@ internal sealed class NewWordsFile
     public List<string> Read()
     {
         RemoveStaleTemp();
-        if (!TryReadText(out var text, out var reason))
+        if (!TryReadText(out var text, out var reason, out _knownLength))
             return Unreadable(reason);
         var lines = TextResources.SplitLines(text);
         if (text.Length > 0 && text[^1] is not ('\n' or '\r'))
@@ -64,10 +67,45 @@ internal sealed class NewWordsFile
         return lines;
     }
 
-    private bool TryReadText(out string text, out string reason)
+    /// <summary>
+    /// The whole lines another copy of the game has added to the file since this one last read or wrote it, in
+    /// order; none when there are none or they cannot be read. Only those bytes are read, so this costs a look at
+    /// the file's length whatever its size.
+    /// </summary>
+    public List<string> ReadAddedElsewhere()
+    {
+        var info = new FileInfo(FilePath);
+        if (ReadFailed || !info.Exists || info.Length <= _knownLength || !FileKind.IsRegularOrMissing(FilePath))
+            return [];
+        try
+        {
+            using var file = File.OpenHandle(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var bytes = new byte[RandomAccess.GetLength(file) - _knownLength];
+            var read = 0;
+            while (read < bytes.Length && RandomAccess.Read(file, bytes.AsSpan(read), _knownLength + read) is var got and > 0)
+                read += got;
+            // A line still being written, or one cut short, is read once it is whole.
+            var whole = bytes.AsSpan(0, read).LastIndexOf((byte)'\n') + 1;
+            var text = StrictUtf8.GetString(bytes, 0, whole);
+            if (IndexOfControl(text) >= 0)
+                return [];
+            _knownLength += whole;
+            return TextResources.SplitLines(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            // Read at the next game's start, or at this run's next start.
+            return [];
+        }
+    }
+
+    private bool TryReadText(out string text, out string reason) => TryReadText(out text, out reason, out _);
+
+    private bool TryReadText(out string text, out string reason, out long length)
     {
         text = "";
         reason = "";
+        length = 0;
         if (!File.Exists(FilePath))
             return true;
         if (!FileKind.IsRegularOrMissing(FilePath))
@@ -80,6 +118,7 @@ internal sealed class NewWordsFile
         {
             // Bytes, not a reader: a reader would take a file that begins like a UTF-16 mark for UTF-16 text.
             var bytes = File.ReadAllBytes(FilePath).AsSpan();
+            length = bytes.Length;
             if (bytes.StartsWith(Utf8Mark))
                 bytes = bytes[Utf8Mark.Length..];
             text = StrictUtf8.GetString(bytes);
@@ -128,6 +167,9 @@ internal sealed class NewWordsFile
                 file.Seek(length, SeekOrigin.Begin);
                 file.Write(Utf8.GetBytes(lines.ToString()));
                 FlushToDisk(file);
+                // Words another copy added before this append are still to be read.
+                if (length == _knownLength)
+                    _knownLength = file.Length;
             }
             catch (IOException)
             {

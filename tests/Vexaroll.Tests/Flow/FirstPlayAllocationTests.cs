@@ -1,5 +1,7 @@
+using System.Text;
 using Vexaroll.Audio;
 using Vexaroll.Engine;
+using Vexaroll.Flow;
 using Vexaroll.Hosting;
 using Vexaroll.TestSupport;
 
@@ -81,6 +83,29 @@ public sealed class FirstPlayAllocationTests(Allocations allocations)
             Assert.Equal(5, f.Board.wordList.Count);
         else
             Assert.Equal(["______", "______", "_GAME_", "_OVER_", "______", "______"], f.PlayRows());
+    }
+
+    [Fact]
+    public void A_later_games_start_allocates_the_same_however_many_words_the_player_has_added()
+    {
+        // The lexicon is kept from the first game: a later one reads no list, so the added words cost it nothing.
+        long LaterStart(int addedWords)
+        {
+            using var host = GameHost.Start(startScene: null);
+            var file = new StringBuilder();
+            for (var i = 0; i < addedWords; i++)
+                file.Append((char)('A' + (i % 26))).Append((char)('A' + (i / 26 % 26))).Append((char)('A' + (i / 676 % 26))).Append("QX\n");
+            File.WriteAllText(Path.Combine(host.DataFolder, "vexarollnewwords.dat"), file.ToString());
+            void StartGame()
+            {
+                host.Engine.LoadScene(SceneNames.Game);
+                host.Step(2);
+            }
+            StartGame();
+            return allocations.Of(StartGame, StartGame);
+        }
+
+        Assert.Equal(LaterStart(0), LaterStart(15_000));
     }
 
     // Not what the game makes on first use, but what the test host does: the simulated voice of each clip,
