@@ -12,6 +12,8 @@
   xwin.py diff A.png B.png                print the share of pixels (0..1) that differ between two shots
   xwin.py colour FILE.png X Y ...         print the colour at each design point of a shot as "R G B"
   xwin.py close WINDOW                    ask the window to close, as its close button does
+  xwin.py icon WINDOW [--timeout S]       wait until the window has an icon (_NET_WM_ICON) and print its
+                                          sizes, such as "16x16 32x32"
 
 WINDOW is a window id as xdotool prints it (decimal). Design points are in the game's own units: the
 720 x 1280 design screen, origin at its centre, y up, drawn letterboxed into the window. Talks to the
@@ -376,6 +378,38 @@ def close(window):
     lib.XCloseDisplay(display)
 
 
+def icon_sizes(window, timeout):
+    """The game gives its window the icon once the first frame is shown, so it is waited for."""
+    lib = xlib()
+    display = open_display(lib)
+    icon_atom = lib.XInternAtom(display, b"_NET_WM_ICON", 0)
+    deadline = time.monotonic() + timeout
+    while True:
+        kind, size, count, left = ctypes.c_ulong(), ctypes.c_int(), ctypes.c_ulong(), ctypes.c_ulong()
+        data = ctypes.c_void_p()
+        # Up to 4 M values: the length is counted in 32-bit units, which Xlib hands over as longs.
+        if (lib.XGetWindowProperty(display, window, icon_atom, 0, 1 << 22, 0, XA_CARDINAL, ctypes.byref(kind),
+                                   ctypes.byref(size), ctypes.byref(count), ctypes.byref(left), ctypes.byref(data)) == 0
+                and data and count.value > 0):
+            values = ctypes.cast(data, ctypes.POINTER(ctypes.c_ulong))
+            sizes, at = [], 0
+            while at + 2 <= count.value:
+                width, height = values[at], values[at + 1]
+                sizes.append(f"{width}x{height}")
+                at += 2 + width * height
+            lib.XFree(data)
+            lib.XCloseDisplay(display)
+            if at != count.value:
+                sys.exit(f"xwin: the icon of window {window} holds {count.value} values, not whole pictures")
+            print(" ".join(sizes))
+            return
+        if data:
+            lib.XFree(data)
+        if time.monotonic() >= deadline:
+            sys.exit(f"xwin: window {window} had no icon within {timeout:g} seconds")
+        time.sleep(0.05)
+
+
 def wait_options(args):
     pid, name, timeout = None, WINDOW_NAME, 20.0
     while args:
@@ -407,6 +441,8 @@ def main(args):
         colours(args[1], list(zip(numbers[0::2], numbers[1::2])))
     elif len(args) == 2 and args[0] == "close":
         close(int(args[1], 0))
+    elif len(args) in (2, 4) and args[0] == "icon" and (len(args) == 2 or args[2] == "--timeout"):
+        icon_sizes(int(args[1], 0), float(args[3]) if len(args) == 4 else 20.0)
     else:
         sys.exit(__doc__)
 
