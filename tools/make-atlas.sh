@@ -1,19 +1,22 @@
 #!/usr/bin/env bash
-# Remakes the letter atlas that ships with the game (src/Vexaroll.Desktop/Atlas/letter-atlas.bin): builds
-# the desktop game, draws every tile under an Xvfb display of its own (the software renderer that the CI
-# check draws with too) and writes the mip chain, deflated. Run it after changing how the tiles are drawn
-# (src/Vexaroll.Desktop/Atlas/AtlasTiles.cs, the mipmaps in Drawing/MipChain.cs), the font or the Raylib-cs version, and commit the file.
+# Remakes what ships drawn from the letter tiles: the letter atlas (src/Vexaroll.Desktop/Atlas/letter-atlas.bin,
+# the mip chain, deflated) and the game's icon (src/Vexaroll.Desktop/Icons: vexaroll-16.png to
+# vexaroll-512.png and vexaroll.ico). Builds the desktop game and draws both under an Xvfb display of its own
+# (the software renderer that the CI checks draw with too). Run it after changing how the tiles are drawn
+# (src/Vexaroll.Desktop/Atlas/AtlasTiles.cs, the mipmaps in Drawing/MipChain.cs), the icon (Atlas/GameIcon.cs),
+# the font or the Raylib-cs version, and commit the files.
 #
-#   tools/make-atlas.sh            remake the file
-#   tools/make-atlas.sh --check    only compare the file with the tiles drawn now (exit 1 when they differ)
+#   tools/make-atlas.sh            remake the files
+#   tools/make-atlas.sh --check    only compare the files with the tiles drawn now (exit 1 when they differ)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 atlas=src/Vexaroll.Desktop/Atlas/letter-atlas.bin
-mode=--make-atlas
+icons=src/Vexaroll.Desktop/Icons
+mode=--make
 case "${1:-}" in
     "") ;;
-    --check) mode=--check-atlas ;;
+    --check) mode=--check ;;
     *) echo "usage: tools/make-atlas.sh [--check]" >&2; exit 2 ;;
 esac
 
@@ -22,4 +25,8 @@ dotnet build src/Vexaroll.Desktop -c Release --nologo -v quiet
 . tools/xwin.sh
 trap xwin_display_stop EXIT
 xwin_display_start
-dotnet src/Vexaroll.Desktop/bin/Release/net10.0/Vexaroll.Desktop.dll "$mode" "$atlas"
+game=src/Vexaroll.Desktop/bin/Release/net10.0/Vexaroll.Desktop.dll
+rc=0
+dotnet "$game" "$mode-atlas" "$atlas" || rc=$?
+dotnet "$game" "$mode-icon" "$icons" || rc=$?
+exit "$rc"

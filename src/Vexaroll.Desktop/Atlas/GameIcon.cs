@@ -9,7 +9,7 @@ namespace Vexaroll.Desktop.Atlas;
 /// The game's icon: one found tile, a V in the tile style of <see cref="AtlasTiles"/>, drawn afresh for every
 /// size at four times its width and averaged down, so that its soft edges and its letter stay smooth at 16
 /// pixels and sharp at 512. The files ship in <see cref="Folder"/> (PNG for the window and the Linux menus,
-/// an .ico that the Windows executable embeds); tools/make-icon.sh remakes them after a change to the tiles.
+/// an .ico that the Windows executable embeds); tools/make-atlas.sh remakes them with the letter atlas.
 /// </summary>
 internal static class GameIcon
 {

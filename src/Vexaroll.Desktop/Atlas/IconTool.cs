@@ -7,15 +7,13 @@ using Vexaroll.Storage;
 namespace Vexaroll.Desktop.Atlas;
 
 /// <summary>
-/// Makes the game's icon files (--make-icon, which tools/make-icon.sh runs under a software renderer) and
+/// Makes the game's icon files (--make-icon, which tools/make-atlas.sh runs under a software renderer) and
 /// checks them (--check-icon, a CI step): both draw every size afresh with today's tile drawing and font. The
 /// check passes when every PNG's pixels match the drawing as closely as the letter atlas must
 /// (<see cref="AtlasDifference"/>) and the .ico holds exactly those PNGs' pixels; it names what differs.
 /// </summary>
 internal static class IconTool
 {
-    public const string RemakeCommand = "tools/make-icon.sh";
-
     public static int Run(CommandLineOptions options)
     {
         var log = new Log(echoToConsole: true);
@@ -76,7 +74,7 @@ internal static class IconTool
                 problems.Add($"{GameIcon.IcoFile} does not hold the PNG files' pictures");
         }
         if (problems.Count > 0)
-            return ToolWindow.Failed(log, $"The icon in {folder} is not what the tiles' drawing makes now: {string.Join("; ", problems)}. Remake it with {RemakeCommand}.");
+            return ToolWindow.Failed(log, $"The icon in {folder} is not what the tiles' drawing makes now: {string.Join("; ", problems)}. Remake it with {AtlasTool.RemakeCommand}.");
         log.Info($"The icon in {folder} matches the drawing at every size ({string.Join(", ", GameIcon.Sizes)} pixels), and so does {GameIcon.IcoFile}.");
         return Launcher.ExitOk;
     }
