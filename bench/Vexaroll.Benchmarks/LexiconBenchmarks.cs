@@ -16,6 +16,7 @@ public class LexiconBenchmarks
     private HeadlessHost _host = null!;
     private Dictionary _lexicon = null!;
     private Dictionary _slideLexicon = null!;
+    private DefinitionTable _definitions = null!;
 
     // The board looks up windows of its own letter buffer, so the lookups take spans of a char array.
     private readonly char[] _hit = [.. "QUIZ"];
@@ -31,6 +32,7 @@ public class LexiconBenchmarks
         _lexicon = new Dictionary(_host.Engine);
         // A Slide draw switches lookups to its targets, so it gets a lexicon of its own.
         _slideLexicon = new Dictionary(_host.Engine);
+        _definitions = _lexicon.Definitions.Read();
     }
 
     [GlobalCleanup]
@@ -51,12 +53,12 @@ public class LexiconBenchmarks
     [Benchmark]
     public string GetLetter() => _lexicon.getLetter();
 
-    // What the first press on a word costs: the definitions file read and indexed.
+    // What a game's start hands to a worker: the definitions file read and indexed.
     [Benchmark]
-    public DefinitionTable LoadDefinitions() => new WordDefinitions(_host.Services.Resources.BaseFolder, _host.Log).Table;
+    public DefinitionTable LoadDefinitions() => _lexicon.Definitions.Read();
 
     [Benchmark]
-    public bool FindDefinition() => _lexicon.Definitions.Table.TryFind(_definedForm, out _);
+    public bool FindDefinition() => _definitions.TryFind(_definedForm, out _);
 
     // The question before an added word: a binary search in the larger word list's file, which is never loaded.
     [Benchmark]

@@ -32,6 +32,7 @@ internal static class DesktopServices
             Adverts = adverts,
             Analytics = JsonlAnalytics.InDataFolder(dataFolder, log, TimeProvider.System),
             Audio = audio,
+            Workers = new PoolWorkers(),
             Settings = prepared.Settings,
             Clock = TimeProvider.System,
             Clipboard = new RaylibClipboard(),

@@ -120,7 +120,7 @@ internal static class Launcher
     /// </summary>
     private static void ReadLexiconAhead(GameEngine engine)
     {
-        KeptLexicon.For(engine).Offer(() => Task.Run(() => new Dictionary(engine)));
+        KeptLexicon.For(engine).Offer(() => engine.Services.Workers.Run(() => new Dictionary(engine)));
     }
 
     /// <summary>A failure while the window was being made: the store is closed before the process ends.</summary>

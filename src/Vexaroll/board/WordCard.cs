@@ -24,6 +24,9 @@ public sealed class WordCard : Component
     private float _left;
     private int _walked = -1;
 
+    // The definitions were still being read when the word was shown: its senses come once they are.
+    private bool _waiting;
+
     /// <summary>The word the card shows, or null while it is hidden.</summary>
     public string? ShownWord { get; private set; }
 
@@ -31,12 +34,10 @@ public sealed class WordCard : Component
 
     public void Show(string word)
     {
-        if (Board.lexicon is not { } lexicon)
+        if (Board.lexicon is null)
             return;
-        var meaning = lexicon.MeaningOf(word);
-        Title.Text = meaning.Title;
-        Senses.Text = SensesText(meaning);
         ShownWord = word;
+        fill(word);
         _left = ShownSeconds;
         Face.SetActive(true);
     }
@@ -44,6 +45,7 @@ public sealed class WordCard : Component
     public void Hide()
     {
         ShownWord = null;
+        _waiting = false;
         _left = 0f;
         _walked = -1;
         Face.SetActive(false);
@@ -53,6 +55,8 @@ public sealed class WordCard : Component
     {
         if (Input.GetCommandKeyDown(WalkKey))
             walkOn();
+        if (_waiting && ShownWord is { } word)
+            fill(word);
         if (_left <= 0f)
             return;
         _left -= Time.UnscaledDeltaTime;
@@ -69,6 +73,13 @@ public sealed class WordCard : Component
         for (var i = 0; i < meaning.Senses.Count; i++)
             text.Append(i == 0 ? "" : "\n").Append(i + 1).Append(". ").Append(meaning.Senses[i]);
         return text.ToString();
+    }
+
+    private void fill(string word)
+    {
+        _waiting = !Board.lexicon!.TryMeaningOf(word, out var meaning);
+        Title.Text = meaning?.Title ?? word;
+        Senses.Text = meaning is null ? WordMeaning.Reading : SensesText(meaning);
     }
 
     // The listed words, newest first; the walk goes one further each press and starts over.

@@ -109,6 +109,8 @@ public partial class loadingGame : Component
     {
         soundObject.current(Engine)?.loadGameMusic(MusicId.MainGame);
         loadDictionary();
+        // On a worker: the first word card then finds them read, and no frame waits for the file.
+        lexicon?.Definitions.StartReading();
         gameMode = gameMode_Init;
         boolEndGame = false;
     }

@@ -18,6 +18,9 @@ public sealed class EngineServices
     public required IAnalytics Analytics { get; init; }
     public required IAudioBackend Audio { get; init; }
 
+    /// <summary>Where the main thread sends work no frame should wait for.</summary>
+    public required IWorkers Workers { get; init; }
+
     /// <summary>The system clipboard; a host without one keeps the text to itself.</summary>
     public IClipboard Clipboard { get; init; } = new MemoryClipboard();
 

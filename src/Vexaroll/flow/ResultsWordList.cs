@@ -31,6 +31,9 @@ public sealed class ResultsWordList : Component
     private float _contentHeight;
     private bool _filled;
 
+    // Shown instead of the words while the definitions are still being read.
+    private Label? _reading;
+
     public bool IsShown => Page.ActiveSelf;
 
     public override void Awake() => Page.SetActive(false);
@@ -38,8 +41,8 @@ public sealed class ResultsWordList : Component
     public void Toggle()
     {
         var show = !IsShown;
-        if (show && !_filled)
-            fill();
+        if (show)
+            fillOnceRead();
         Page.SetActive(show);
         TopFive.SetActive(!show);
         ToggleText.Text = show ? "Top five" : "Words";
@@ -50,6 +53,7 @@ public sealed class ResultsWordList : Component
     {
         if (!IsShown)
             return;
+        fillOnceRead();
         if (Input.GetCommandKeyDown(Key.Down))
             View.ScrollBy(TitleHeight * 2f);
         if (Input.GetCommandKeyDown(Key.Up))
@@ -69,6 +73,20 @@ public sealed class ResultsWordList : Component
             .Select(w => (w.Key, w.Value.Times))];
     }
 
+    private void fillOnceRead()
+    {
+        if (_filled)
+            return;
+        if (Board.lexicon is { } lexicon && !lexicon.Definitions.TryGetTable(out _))
+        {
+            _reading ??= line("Results Word Reading", WordMeaning.Reading, 26f, Palette.MutedInk, (View.Height / 2f) - Gap - (TitleHeight / 2f));
+            return;
+        }
+        _reading?.Object.Destroy();
+        _reading = null;
+        fill();
+    }
+
     private void fill()
     {
         _filled = true;
@@ -83,7 +101,7 @@ public sealed class ResultsWordList : Component
         for (var i = 0; i < words.Count; i++)
         {
             var (word, times) = words[i];
-            var meaning = Board.lexicon?.MeaningOf(word) ?? WordMeaning.Note(word, WordMeaning.NoDefinition);
+            var meaning = Board.lexicon is { } lexicon && lexicon.TryMeaningOf(word, out var read) ? read : WordMeaning.Note(word, WordMeaning.NoDefinition);
             var title = times > 1 ? $"{meaning.Title}  \u00d7{times}" : meaning.Title;
             line("Results Word " + word, title, 26f, Palette.Gold, y - (TitleHeight / 2f));
             y -= TitleHeight;
@@ -126,5 +144,6 @@ public sealed class ResultsWordList : Component
         Page = copies.Follow(Page);
         View = copies.Follow(View);
         ToggleText = copies.Follow(ToggleText);
+        _reading = copies.Follow(_reading);
     }
 }

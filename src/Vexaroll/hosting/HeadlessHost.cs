@@ -34,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             Adverts = Adverts,
             Analytics = Analytics,
             Audio = Audio,
+            Workers = Workers,
             Clock = Clock,
             Clipboard = Clipboard,
         };
@@ -55,6 +56,7 @@ public sealed class HeadlessHost : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public HeadlessApp App { get; } = new();
     public SilentAudio Audio { get; } = new();
+    public HeadlessWorkers Workers { get; } = new();
     public ManualClock Clock { get; } = new(ManualClock.Start);
     public MemoryClipboard Clipboard { get; } = new();
     public Log Log => Services.Log;

@@ -39,25 +39,25 @@ public partial class Dictionary
     /// takes entries from any thread.
     /// </summary>
     public Dictionary(GameEngine engine)
-        : this(engine.Resources, engine.Services.DataFolder, engine.Log, engine.Random)
+        : this(engine.Resources, engine.Services.DataFolder, engine.Log, engine.Random, engine.Services.Workers)
     {
     }
 
-    internal Dictionary(TextResources resources, string dataFolder, Log log, GameRandom random, Func<string, FileMode, Stream>? openForWrite = null)
+    internal Dictionary(TextResources resources, string dataFolder, Log log, GameRandom random, IWorkers workers, Func<string, FileMode, Stream>? openForWrite = null)
     {
         _wordsBySpan = _words.GetAlternateLookup<ReadOnlySpan<char>>();
         _resources = resources;
         _log = log;
         _random = random;
         _newWordsFile = new NewWordsFile(dataFolder, log, openForWrite);
-        Definitions = new WordDefinitions(resources.BaseFolder, log);
+        Definitions = new WordDefinitions(resources.BaseFolder, log, workers);
         Known = new KnownWords(resources.BaseFolder, log);
         loadDictionary();
         loadNewWords();
         slideGame = false;
     }
 
-    /// <summary>What the words mean; read when first asked for.</summary>
+    /// <summary>What the words mean; read on a worker when a game starts (or when first asked for).</summary>
     public WordDefinitions Definitions { get; }
 
     /// <summary>The larger word list an added word is checked against before it is taken without a question.</summary>
@@ -187,14 +187,19 @@ public partial class Dictionary
 
     public static bool ContainsLineBreak(string text) => text.AsSpan().IndexOfAny('\r', '\n') >= 0;
 
-    /// <summary>What a word means: its definition, "your word" for one the player added, or a note that none is known.</summary>
-    public WordMeaning MeaningOf(string word)
+    /// <summary>
+    /// What a word means: its definition, "your word" for one the player added, or a note that none is known;
+    /// false while the definitions are still being read (their reading is started if it was not).
+    /// </summary>
+    public bool TryMeaningOf(string word, [NotNullWhen(true)] out WordMeaning? meaning)
     {
         if (_newWords.Contains(word))
-            return WordMeaning.Note(word, WordMeaning.PlayersWord);
-        return Definitions.Table.TryFind(word, out var definition)
-            ? WordMeaning.From(word, definition)
-            : WordMeaning.Note(word, WordMeaning.NoDefinition);
+            meaning = WordMeaning.Note(word, WordMeaning.PlayersWord);
+        else if (!Definitions.TryGetTable(out var table))
+            meaning = null;
+        else
+            meaning = table.TryFind(word, out var definition) ? WordMeaning.From(word, definition) : WordMeaning.Note(word, WordMeaning.NoDefinition);
+        return meaning is not null;
     }
 
     // A missing list is skipped: the loader has logged it, and the other lists still make a game.

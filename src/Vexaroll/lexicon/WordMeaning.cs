@@ -8,6 +8,9 @@ public sealed record WordMeaning(string Word, string Title, IReadOnlyList<string
 {
     public const string PlayersWord = "your word";
     public const string NoDefinition = "no definition here";
+
+    /// <summary>What stands for the senses while the definitions are still being read.</summary>
+    public const string Reading = "\u2026";
     public const string Arrow = " \u2192 ";
 
     public static WordMeaning From(string word, WordDefinition definition)

@@ -57,7 +57,7 @@ internal sealed class BoardFixture : IDisposable
         var byLetter = words.GroupBy(w => w[0]).ToDictionary(g => g.Key, g => string.Join("\n", g) + "\n");
         for (var letter = 'A'; letter <= 'Z'; letter++)
             File.WriteAllText(Path.Combine(data, letter.ToString()), byLetter.GetValueOrDefault(letter, ""));
-        return new Dictionary(new TextResources(folder, host.Log), host.DataFolder, host.Log, host.Engine.Random);
+        return new Dictionary(new TextResources(folder, host.Log), host.DataFolder, host.Log, host.Engine.Random, host.Workers);
     }
 
     public gameLetter Tile(int row, int col) => Board.gameBlocks[row, col] ?? throw new InvalidOperationException($"No tile at ({row}, {col}).");

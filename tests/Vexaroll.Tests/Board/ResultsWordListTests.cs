@@ -84,6 +84,31 @@ public class ResultsWordListTests(Allocations allocations)
     }
 
     [Fact]
+    public void A_words_page_asked_while_the_definitions_are_read_says_so_and_fills_in_once_they_are()
+    {
+        using var f = new BoardFixture(words: null);
+        f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        f.Board.gameWordCheck();
+        f.Click(6, 0);
+        f.Host.Step();
+        f.Host.Workers.Hold = true;
+        f.Board.lexicon = new Dictionary(f.Host.Engine);
+        f.Flow.enterGameStateGameEnding();
+        f.Host.Press("GameOverButton");
+        f.Host.Step();
+
+        f.Host.Press(ResultsScreen.WordsName);
+        f.Host.Step(5);
+        Assert.Equal(WordMeaning.Reading, f.Host.Get<Label>("Results Word Reading").Text);
+        Assert.Null(f.Host.Engine.Find("Results Word CART"));
+
+        f.Host.Workers.RunHeld();
+        f.Host.Step();
+        Assert.Null(f.Host.Engine.Find("Results Word Reading"));
+        Assert.StartsWith("1. a heavy open wagon", f.Host.Get<Label>("Results Senses CART").Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_game_without_words_says_so()
     {
         using var f = new BoardFixture(words: null);

@@ -1,4 +1,5 @@
 using Vexaroll.Board;
+using Vexaroll.Lexicon;
 using Vexaroll.Scenes;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
@@ -22,6 +23,8 @@ public class WordCardTests(Allocations allocations)
         return f;
     }
 
+    private const string HouseSenses = "1. a dwelling that serves as living quarters for one or more families\n2. contain or cover";
+
     private static WordCard Card(BoardFixture f) => f.Host.Get<WordCard>(WordCardView.Name);
 
     [Fact]
@@ -38,7 +41,7 @@ public class WordCardTests(Allocations allocations)
         Assert.True(card.Face.ActiveSelf);
         Assert.Equal("HOUSE", card.ShownWord);
         Assert.Equal("HOUSE", card.Title.Text);
-        Assert.Equal("1. a dwelling that serves as living quarters for one or more families\n2. contain or cover", card.Senses.Text);
+        Assert.Equal(HouseSenses, card.Senses.Text);
         Assert.False(f.Clock.clockStatus);
         Assert.True(f.Clock.systemClock < clockBefore, "the clock stood still while the card showed");
     }
@@ -115,6 +118,47 @@ public class WordCardTests(Allocations allocations)
 
         Assert.Equal(0, allocations.Of(() => f.Host.Step(30), () => f.Host.Step(300)));
         Assert.True(Card(f).Face.ActiveSelf);
+    }
+
+    [Theory]
+    // Legend: the word pressed, what its card says while the definitions are still being read.
+    [InlineData("HOUSE", WordMeaning.Reading)]
+    [InlineData("VEXA", WordMeaning.PlayersWord)]
+    public void A_card_asked_while_the_definitions_are_read_waits_for_them_on_no_frame_and_fills_in(string word, string whileReading)
+    {
+        using var f = PlayedThreeWords();
+        f.Host.Workers.Hold = true;
+        f.Board.lexicon = new Dictionary(f.Host.Engine);
+        var card = Card(f);
+
+        f.Host.Press(word);
+        f.Host.Step(10);
+        Assert.Equal((word, whileReading), (card.Title.Text, card.Senses.Text));
+        Assert.False(f.Board.lexicon.Definitions.IsLoaded);
+
+        f.Host.Workers.RunHeld();
+        f.Host.Step();
+        Assert.Equal(word, card.ShownWord);
+        Assert.Equal(word == "HOUSE" ? HouseSenses : WordMeaning.PlayersWord, card.Senses.Text);
+    }
+
+    [Fact]
+    public void The_first_card_of_a_run_allocates_no_more_than_the_same_card_shown_again()
+    {
+        using var f = PlayedThreeWords();
+        long ShowHouse() => allocations.Of(() => f.Host.Step(), () =>
+        {
+            f.Host.Press("HOUSE");
+            f.Host.Step();
+        });
+
+        var first = ShowHouse();
+        f.Host.Press("Word Card Face");
+        f.Host.Step();
+        var again = ShowHouse();
+
+        Assert.Equal(again, first);
+        Assert.Equal(HouseSenses, Card(f).Senses.Text);
     }
 
     [Fact]

@@ -50,20 +50,27 @@ public class DefinitionTableTests(Allocations allocations)
         Assert.Equal(0, bytes);
     }
 
+    // The headless host's workers read the definitions at once.
+    private static WordMeaning MeaningOf(Dictionary dictionary, string word)
+    {
+        Assert.True(dictionary.TryMeaningOf(word, out var meaning));
+        return meaning;
+    }
+
     [Fact]
-    public void MeaningOf_tells_a_defined_word_a_players_word_and_an_unknown_one_apart()
+    public void TryMeaningOf_tells_a_defined_word_a_players_word_and_an_unknown_one_apart()
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("ABBEY", "HOUSE", "HOUSES", "CRAB"));
         File.WriteAllText(Path.Combine(lexicon.ResourceFolder, "Data", WordDefinitions.ResourceName), Text);
         var dictionary = lexicon.Create();
         dictionary.addNewWord("QUIZ");
 
-        var houses = dictionary.MeaningOf("HOUSES");
+        var houses = MeaningOf(dictionary, "HOUSES");
         Assert.Equal(("HOUSES \u2192 house", false), (houses.Title, houses.IsNote));
         Assert.Equal(["a dwelling", "contain or cover"], houses.Senses);
-        Assert.Equal("ABBEY", dictionary.MeaningOf("ABBEY").Title);
-        Assert.Equal((WordMeaning.PlayersWord, true), (dictionary.MeaningOf("QUIZ").SensesText, dictionary.MeaningOf("QUIZ").IsNote));
-        Assert.Equal(WordMeaning.NoDefinition, dictionary.MeaningOf("CRAB").SensesText);
+        Assert.Equal("ABBEY", MeaningOf(dictionary, "ABBEY").Title);
+        Assert.Equal((WordMeaning.PlayersWord, true), (MeaningOf(dictionary, "QUIZ").SensesText, MeaningOf(dictionary, "QUIZ").IsNote));
+        Assert.Equal(WordMeaning.NoDefinition, MeaningOf(dictionary, "CRAB").SensesText);
     }
 
     [Fact]
@@ -73,8 +80,8 @@ public class DefinitionTableTests(Allocations allocations)
         var dictionary = lexicon.Create();
         Assert.False(dictionary.Definitions.IsLoaded);
 
-        Assert.Equal(WordMeaning.NoDefinition, dictionary.MeaningOf("ABBEY").SensesText);
-        Assert.Equal(WordMeaning.NoDefinition, dictionary.MeaningOf("ABBEY").SensesText);
+        Assert.Equal(WordMeaning.NoDefinition, MeaningOf(dictionary, "ABBEY").SensesText);
+        Assert.Equal(WordMeaning.NoDefinition, MeaningOf(dictionary, "ABBEY").SensesText);
         Assert.Single(lexicon.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The definitions cannot be read", StringComparison.Ordinal));
     }
 }

@@ -61,6 +61,23 @@ public sealed class KeptLexiconTests
         Assert.NotNull(KeptLexicon.For(host.Engine).ForGame());
     }
 
+    [Fact]
+    public void The_definitions_are_read_on_a_worker_when_the_first_game_starts_and_kept_for_the_later_ones()
+    {
+        using var host = GameHost.Start(startScene: SceneNames.MainMenu);
+        host.Step();
+        host.Workers.Hold = true;
+
+        var lexicon = StartGame(host).lexicon!;
+        Assert.Equal(1, host.Workers.HeldCount);
+        Assert.False(lexicon.Definitions.IsLoaded);
+        host.Workers.RunHeld();
+        Assert.True(lexicon.Definitions.IsLoaded);
+
+        StartGame(host);
+        Assert.Equal(0, host.Workers.HeldCount);
+    }
+
     public static TheoryData<string, Action<HeadlessHost, loadingGame>, string, bool, int> GamesBefore => new()
     {
         // Legend: what happened in the game before; the word asked about in the next game, whether it is a word

@@ -31,7 +31,7 @@ internal sealed class LexiconFixture : IDisposable
     public string NewWordsPath => Path.Combine(DataFolder, "vexarollnewwords.dat");
 
     public Dictionary Create(Func<string, FileMode, Stream>? openForWrite = null) =>
-        new(new TextResources(ResourceFolder, Log), DataFolder, Log, Host.Engine.Random, openForWrite);
+        new(new TextResources(ResourceFolder, Log), DataFolder, Log, Host.Engine.Random, Host.Workers, openForWrite);
 
     public static IReadOnlyDictionary<char, string> Lists(params string[] words)
     {

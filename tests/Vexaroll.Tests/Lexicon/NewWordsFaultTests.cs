@@ -67,7 +67,7 @@ public class NewWordsFaultTests
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS"));
         var blocked = Path.Combine(lexicon.DataFolder, "not-a-folder");
         File.WriteAllText(blocked, "");
-        var dictionary = new Dictionary(new TextResources(lexicon.ResourceFolder, lexicon.Log), blocked, lexicon.Log, lexicon.Host.Engine.Random);
+        var dictionary = new Dictionary(new TextResources(lexicon.ResourceFolder, lexicon.Log), blocked, lexicon.Log, lexicon.Host.Engine.Random, lexicon.Host.Workers);
 
         Assert.False(dictionary.addNewWord("newt"));
         Assert.True(dictionary.checkWord("NEWT"));

@@ -97,6 +97,7 @@ public sealed class StoreUnwritableFolderTests
                 Adverts = new ScriptedAdverts(),
                 Analytics = new RecordingAnalytics(),
                 Audio = new SilentAudio(),
+                Workers = new HeadlessWorkers(),
             });
             store.SetInt("Fall1Points", 50);
             Assert.Null(engine.Notice);
