@@ -16,6 +16,8 @@ internal sealed class NoticeBanner(TextDrawer text)
     private const float FontSize = 28f;
     private const float HintSize = 22f;
     private const float CardWidth = 640f;
+    private const float CardCentreY = 380f;
+    private const float CardMargin = 20f;
 
     private readonly TextLayout _message = new();
     private readonly TextLayout _hint = new();
@@ -46,7 +48,8 @@ internal sealed class NoticeBanner(TextDrawer text)
         text.Prepare(_hint, "Click or press any key to continue", HintSize, 0f);
         var messageHeight = FontSize + (_message.LineCount - 1) * FontSize * TextDrawer.LineHeight;
         var height = messageHeight + HintSize + 90f;
-        var centre = new Vector2(0f, 380f);
+        // High in the design, but whole: the landscape layout is not tall enough for a long notice up there.
+        var centre = new Vector2(0f, MathF.Min(CardCentreY, box.DesignHeight / 2f - height / 2f - CardMargin));
         var card = box.ToScreen(centre, CardWidth, height);
         Raylib.DrawRectangleRounded(card, 0.12f, 0, new Color(36, 30, 18, 250));
         Raylib.DrawRectangleRoundedLinesEx(card, 0.12f, 0, 3f * box.Scale, new Color(255, 196, 70, 255));
