@@ -41,7 +41,7 @@ public sealed class GameStore : IKeyValues, IDisposable
         var skipped = new List<SkippedRow>();
         database.LoadInto(_ints, _strings, _games, skipped.Add);
         _storedGames = _games.Count;
-        ReportSkipped(skipped, keptAs: null);
+        ReportSkipped(skipped);
     }
 
     /// <summary>False when changes are kept only for this run (the data folder could not be written, or a write failed).</summary>
@@ -311,28 +311,35 @@ public sealed class GameStore : IKeyValues, IDisposable
     }
 
     // Each row left out is named once in the log; the player hears of them together, once.
-    private void ReportSkipped(List<SkippedRow> skipped, string? keptAs = null, int lostGames = 0, int lostValues = 0, bool uncounted = false)
+    private void ReportSkipped(List<SkippedRow> skipped)
     {
-        if (skipped.Count == 0 && keptAs is null)
-            return;
-        foreach (var row in skipped)
-            _log?.Warning($"The store {_path}: {row.What} could not be read and was left out; everything else was kept.");
-        var games = skipped.Count(r => r.IsGame);
-        Notice = UnreadNotice(games + lostGames, skipped.Count - games + lostValues, keptAs, uncounted);
+        LogSkipped(skipped);
+        if (skipped.Count > 0)
+            Notice = UnreadNotice(skipped.Count(r => r.IsGame), skipped.Count(r => !r.IsGame));
     }
 
-    /// <summary>"2 saved games could not be read; the damaged file was kept as store.db.corrupt-…".</summary>
-    internal static string UnreadNotice(int games, int values, string? keptAs, bool uncounted = false)
+    private void LogSkipped(List<SkippedRow> skipped)
+    {
+        foreach (var row in skipped)
+            _log?.Warning($"The store {_path}: {row.What} could not be read and was left out; everything else was kept.");
+    }
+
+    // Rows read but not holdable are named in the log one by one, as in a readable file; the player hears what was kept and lost.
+    private void ReportSalvage(StoreSalvage salvage, string keptAs)
+    {
+        LogSkipped(salvage.Skipped);
+        Notice = SalvageReport.Notice(salvage.GameTally, salvage.ValueTally, keptAs);
+    }
+
+    /// <summary>"2 saved games could not be read.", for values in a readable store that this game cannot hold.</summary>
+    internal static string UnreadNotice(int games, int values)
     {
         var parts = new List<string>(2);
         if (games > 0)
             parts.Add(games == 1 ? "1 saved game" : $"{games} saved games");
         if (values > 0)
             parts.Add(values == 1 ? "1 saved score or setting" : $"{values} saved scores or settings");
-        var lost = parts.Count > 0 ? string.Join(" and ", parts) + " could not be read"
-            : uncounted ? "Your saved data could not all be read"
-            : "Your saved data was damaged; everything in it was recovered";
-        return keptAs is null ? lost + "." : $"{lost}; the damaged file was kept as {keptAs}.";
+        return string.Join(" and ", parts) + " could not be read.";
     }
 
     private void ReportWriteFailure(Exception e)
@@ -371,8 +378,10 @@ public sealed class GameStore : IKeyValues, IDisposable
             log.Warning($"The store {path} could not be read ({reason}) nor moved aside ({e.Message}); this run starts with what could be read, which is not kept.");
             return WithNotice(new GameStore(null, log, path).Adopt(salvage), FileNotice(path));
         }
+        var recovered = SalvageReport.Recovered(salvage.GameTally, salvage.ValueTally) ?? "nothing was recovered";
+        var notRead = SalvageReport.NotRead(salvage.Scanned) is { } lost ? $" Not read: {lost}." : "";
         log.Warning($"The store {path} could not be read ({reason}); it was moved to {Path.GetFileName(movedTo)} and a new store was started " +
-            $"with what could still be read ({salvage.Games.Count} saved games, {salvage.Ints.Count + salvage.Strings.Count} scores and settings).");
+            $"with what could still be read: {recovered}.{notRead}");
         GameStore store;
         try
         {
@@ -384,7 +393,7 @@ public sealed class GameStore : IKeyValues, IDisposable
             return WithNotice(new GameStore(null, log, path).Adopt(salvage), FileNotice(path));
         }
         store.Adopt(salvage);
-        store.ReportSkipped(salvage.Skipped, Path.GetFileName(movedTo), salvage.LostGames, salvage.LostValues, salvage.LostUncounted);
+        store.ReportSalvage(salvage, Path.GetFileName(movedTo));
         return store;
     }
 

@@ -20,6 +20,7 @@ internal sealed class StoreDatabase : IDisposable
     private const int SqliteFull = 13;
     private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
+    private const int ReportedLines = 3;
 
     private const string CreateTable =
         "CREATE TABLE IF NOT EXISTS entries (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT)";
@@ -272,7 +273,16 @@ internal sealed class StoreDatabase : IDisposable
         command.CommandText = "PRAGMA quick_check";
         var result = command.ExecuteScalar() as string;
         if (result != "ok")
-            throw new InvalidDataException($"the integrity check reported: {result}");
+            throw new InvalidDataException($"the integrity check reported: {FirstLines(result)}");
+    }
+
+    // A damaged page can make the check list a problem per cell; the first few say what kind of damage it is.
+    private static string? FirstLines(string? report)
+    {
+        var lines = report?.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (lines is null || lines.Length <= ReportedLines)
+            return report?.Replace("\n", "; ", StringComparison.Ordinal);
+        return $"{string.Join("; ", lines.Take(ReportedLines))} (and {lines.Length - ReportedLines} more)";
     }
 
     // Another program's database is adopted (our tables are added to it), unless it has a table of our names.

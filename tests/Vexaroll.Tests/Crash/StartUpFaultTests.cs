@@ -95,8 +95,9 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
             Assert.Single(said, e => e.Message.Contains(warning, StringComparison.Ordinal));
         Assert.Equal(TypedWord + answer, typedAnswer);
 
-        // Kept: what could be read is still there, and what could not is left on disk as it was.
-        var storeReadable = fault is not (Fault.CorruptStore or Fault.TruncatedStore);
+        // Kept: what could be read is still there (a store cut in half still holds its scores on the pages left), and
+        // what could not is left on disk as it was.
+        var storeReadable = fault is not Fault.CorruptStore;
         var wordsReadable = fault is not (Fault.BinaryNewWords or Fault.Utf16NewWords);
         Assert.Equal(storeReadable ? ["1. 4 words - 1200 points", "2. 3 words - 800 points"] : ["1.  –", "2.  –"], results[..2]);
         Assert.Equal("6. 0 words - 0 points", results[5]);

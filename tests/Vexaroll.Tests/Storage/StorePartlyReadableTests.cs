@@ -68,11 +68,9 @@ public sealed class StorePartlyReadableTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, 0, null, false, "2 saved games could not be read.")]
-    [InlineData(1, 3, null, false, "1 saved game and 3 saved scores or settings could not be read.")]
-    [InlineData(2, 0, "store.db.corrupt-20250601-120000", true, "2 saved games could not be read; the damaged file was kept as store.db.corrupt-20250601-120000.")]
-    [InlineData(0, 0, "store.db.corrupt-20250601-120000", true, "Your saved data could not all be read; the damaged file was kept as store.db.corrupt-20250601-120000.")]
-    [InlineData(0, 0, "store.db.corrupt-20250601-120000", false, "Your saved data was damaged; everything in it was recovered; the damaged file was kept as store.db.corrupt-20250601-120000.")]
-    public void The_notice_counts_what_was_lost(int games, int values, string? keptAs, bool uncounted, string expected) =>
-        Assert.Equal(expected, GameStore.UnreadNotice(games, values, keptAs, uncounted));
+    [InlineData(2, 0, "2 saved games could not be read.")]
+    [InlineData(1, 3, "1 saved game and 3 saved scores or settings could not be read.")]
+    [InlineData(0, 1, "1 saved score or setting could not be read.")]
+    public void The_notice_counts_what_was_lost(int games, int values, string expected) =>
+        Assert.Equal(expected, GameStore.UnreadNotice(games, values));
 }
