@@ -84,23 +84,47 @@ internal sealed class AtlasRenderer : IDisposable
         return new ShippedAtlas(reader, problem, clock.ElapsedMilliseconds);
     }
 
+    /// <summary>
+    /// Found tiles wear the colour-safe face instead of the yellow one: the light tile tinted a mid blue,
+    /// far darker than a tile at rest and far lighter than the picked one in any colour vision, with a light
+    /// ring inside its rim for the shape the yellow face's dark ring gives.
+    /// </summary>
+    public bool ColourSafe { get; set; }
+
     /// <summary>Draws the named face into a screen rectangle, or a magenta "?" box when the atlas lacks the name.</summary>
     public void Draw(string spriteName, Rectangle destination, in Letterbox box, float opacity = 1f)
     {
-        var index = LetterAtlas.IndexOf(spriteName);
-        if (index < 0)
+        if (!LetterAtlas.TryParse(spriteName, out var face, out var letter))
         {
             DrawPlaceholder(spriteName, destination, box);
             return;
         }
-        var tile = AtlasTiles.TileOf(index);
+        var safe = ColourSafe && face == LetterFace.YellowBlack;
+        var tile = AtlasTiles.TileOf(LetterAtlas.IndexOf(safe ? LetterFace.White : face, letter));
         // The atlas is stored bottom-up, as render targets are: take the mirrored rows and flip them back.
         var source = new Rectangle(tile.X, _texture.Height - tile.Y - tile.Height, tile.Width, -tile.Height);
         // Setting the mode it already has costs nothing, so a run of tiles stays one batch.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // The atlas is premultiplied, so fading scales every channel alike.
-        var shade = (byte)(Math.Clamp(opacity, 0f, 1f) * 255f);
-        Raylib.DrawTexturePro(_texture, source, destination, Vector2.Zero, 0f, new Color(shade, shade, shade, shade));
+        // The atlas is premultiplied, so fading scales every channel alike, and a tint scales each colour.
+        opacity = Math.Clamp(opacity, 0f, 1f);
+        var tint = safe ? Palette.Desktop.ColourSafeTint : Rgba.White;
+        Raylib.DrawTexturePro(_texture, source, destination, Vector2.Zero, 0f,
+            new Color((byte)(tint.R * opacity), (byte)(tint.G * opacity), (byte)(tint.B * opacity), (byte)(255f * opacity)));
+        if (safe)
+            DrawSafeRing(destination, opacity);
+    }
+
+    // Where the tile's face lies in its 128-pixel cell (inside the rim, above the bevel), the ring's width in it.
+    private static readonly (float Left, float Top, float Right, float Bottom, float Width) SafeRing = (14f / 128f, 11f / 128f, 14f / 128f, 24f / 128f, 8f / 128f);
+
+    private static void DrawSafeRing(Rectangle tile, float opacity)
+    {
+        var ring = new Rectangle(tile.X + tile.Width * SafeRing.Left, tile.Y + tile.Height * SafeRing.Top,
+            tile.Width * (1f - SafeRing.Left - SafeRing.Right), tile.Height * (1f - SafeRing.Top - SafeRing.Bottom));
+        var colour = Palette.Desktop.ColourSafeRing;
+        var a = opacity * colour.A / 255f;
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.3f, 0, MathF.Max(1f, tile.Width * SafeRing.Width),
+            new Color((byte)(colour.R * a), (byte)(colour.G * a), (byte)(colour.B * a), (byte)(255f * a)));
     }
 
     private void DrawPlaceholder(string spriteName, Rectangle destination, in Letterbox box)

@@ -93,6 +93,21 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             StopVoice(voice);
     }
 
+    public void SetVolume(AudioClip clip, float volume)
+    {
+        if (_simulated is not null)
+        {
+            _simulated.SetVolume(clip, volume);
+            return;
+        }
+        var voice = _voices.Of(clip);
+        voice.Volume = volume;
+        if (voice.HasSound)
+            Raylib.SetSoundVolume(voice.OneShot, volume);
+        if (voice.HasMusic)
+            Raylib.SetMusicVolume(voice.MusicStream, volume);
+    }
+
     public bool IsPlaying(AudioClip clip)
     {
         if (_simulated is not null)
@@ -175,6 +190,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
         public bool Looping { get; set; }
         public bool Paused { get; set; }
+
+        /// <summary>Given to the sound and the stream as they are made, and to each when it changes.</summary>
+        public float Volume { get; set; } = 1f;
         public bool HasSound { get; private set; }
         public bool HasMusic { get; private set; }
 
@@ -192,6 +210,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                             wave = Raylib.LoadWaveFromMemory((sbyte*)type, wav, length);
                         _sound = Raylib.LoadSoundFromWave(wave);
                         Raylib.UnloadWave(wave);
+                        Raylib.SetSoundVolume(_sound, Volume);
                     }
                     finally
                     {
@@ -213,6 +232,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                     fixed (byte* type = ".wav\0"u8)
                         _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicBytes, length);
                     _music.Looping = true;
+                    Raylib.SetMusicVolume(_music, Volume);
                     HasMusic = true;
                 }
                 return _music;

@@ -30,6 +30,7 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
     public void Draw(GameEngine engine, in Letterbox box, Vector2 pointerScreen, bool pointerDown)
     {
         PrepareTexts(engine);
+        atlas.ColourSafe = engine.Options.ColourSafeFaces;
         _box = box;
         _pointer = pointerScreen;
         _pointerDown = pointerDown;
@@ -162,6 +163,10 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
                 Raylib.BeginBlendMode(BlendMode.Alpha);
                 DrawTextInput(input, position);
                 break;
+            case Slider slider:
+                Raylib.BeginBlendMode(BlendMode.Alpha);
+                DrawSlider(slider, position);
+                break;
         }
     }
 
@@ -230,6 +235,29 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
             }
         }
         _clips.Pop();
+    }
+
+    // A rounded track filled up to the value, a knob on it, and a frame around it while the keyboard moves it.
+    private void DrawSlider(Slider slider, Vector2 position)
+    {
+        const float trackHeight = 14f;
+        var knob = slider.Height * 0.42f;
+        var track = _box.ToScreen(position, slider.Width, trackHeight);
+        var radius = trackHeight / 2f * _box.Scale;
+        if (slider.Selected)
+        {
+            var frame = _box.ToScreen(position, slider.Width + 2f * knob + 16f, slider.Height);
+            var width = 3f * _box.Scale;
+            Raylib.DrawRectangleRoundedLinesEx(Inset(frame, width / 2f), Roundness(frame, frame.Height / 2f), 0, width,
+                TextDrawer.ToColor(Palette.CursorFrame));
+        }
+        FillRounded(track, radius, TextDrawer.ToColor(slider.TrackColor));
+        var filled = new Rectangle(track.X, track.Y, track.Width * slider.Fraction, track.Height);
+        if (filled.Width > 0f)
+            FillRounded(filled, radius, TextDrawer.ToColor(slider.FillColor));
+        var centre = _box.ToScreen(new Vector2(position.X - slider.Width / 2f + slider.Width * slider.Fraction, position.Y));
+        var hovered = Hovered(_box.ToScreen(position, slider.Width + 2f * knob, slider.Height));
+        Raylib.DrawCircleV(centre, knob * _box.Scale * (hovered ? 1.1f : 1f), TextDrawer.ToColor(slider.KnobColor));
     }
 
     private bool Hovered(Rectangle rect) =>

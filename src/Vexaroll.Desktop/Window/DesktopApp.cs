@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using Vexaroll.Engine;
 using Vexaroll.Storage;
 
@@ -16,6 +17,17 @@ internal sealed class DesktopApp(Log log) : IApp
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Borderless full screen, as F11 switches it; the window's placement keeps it for the next start.</summary>
+    public bool FullScreen
+    {
+        get => Raylib.IsWindowReady() && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (Raylib.IsWindowReady() && value != FullScreen)
+                Raylib.ToggleBorderlessWindowed();
+        }
+    }
 
     /// <summary>
     /// Hands an http(s) link to the system's opener. The link travels as one argument (or, on Windows,

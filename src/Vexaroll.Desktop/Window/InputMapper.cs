@@ -26,6 +26,7 @@ internal sealed class InputMapper
         var mouse = Raylib.GetMousePosition();
         var pointer = box.ToDesign(mouse);
         input.Pointer = pointer;
+        input.PointerDown = !notice.IsVisible && Raylib.IsMouseButtonDown(MouseButton.Left);
         SawInput = Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0f
             || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
 

@@ -27,11 +27,18 @@ public abstract class AudioPlayer<TId> : Component where TId : struct, Enum
 
     protected abstract bool Loops(int index);
 
+    /// <summary>The player's volume in percent, from the options.</summary>
+    protected abstract int VolumePercent { get; }
+
+    // A volume moved on the options screen is heard at once, in the sound already playing too.
+    public override void Update() => Source.Volume = VolumePercent / (float)PlayerOptions.FullVolume;
+
     /// <summary>Reads the stored on/off state of the registered instance; a missing key means off.</summary>
     protected void RestoreState() => soundState = Store.GetInt(StateKey) != 0;
 
     protected void Load(TId musicId, int index)
     {
+        Source.Volume = VolumePercent / (float)PlayerOptions.FullVolume;
         if (Source.Clip is null || index != _currentIndex)
         {
             currentMusic = musicId;

@@ -10,6 +10,8 @@ public class fxObject : AudioPlayer<FXId>
 
     protected override string StateKey => "fxState";
 
+    protected override int VolumePercent => Engine.Options.EffectsVolume;
+
     public override void Awake()
     {
         if (Engine.RegisterSingleton(this))

@@ -13,6 +13,8 @@ public class soundObject : AudioPlayer<MusicId>
 
     protected override string StateKey => "soundState";
 
+    protected override int VolumePercent => Engine.Options.MusicVolume;
+
     public override void Awake()
     {
         if (Engine.RegisterSingleton(this))

@@ -68,8 +68,9 @@ public sealed class BoardHint : Component
             hide();
             return;
         }
-        // A soft beat between half and full strength, so the rings are never lost on a light tile.
-        var beat = 0.5f + 0.5f * MathF.Cos(_shownFor * PulsesPerSecond * 2f * MathF.PI);
+        // A soft beat between half and full strength, so the rings are never lost on a light tile; steady
+        // at full strength under reduced motion.
+        var beat = Engine.Options.ReducedMotion ? 1f : 0.5f + 0.5f * MathF.Cos(_shownFor * PulsesPerSecond * 2f * MathF.PI);
         var colour = Palette.HintRing.Faded(0.6f + 0.4f * beat);
         FirstRing.BorderColor = colour;
         SecondRing.BorderColor = colour;

@@ -13,6 +13,23 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    private float _volume = 1f;
+
+    /// <summary>From 0 (silent) to 1 (as the clip was made); a change reaches the sound already playing.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (value == _volume)
+                return;
+            _volume = value;
+            if (_sounding is not null)
+                Backend.SetVolume(_sounding, value);
+        }
+    }
+
     /// <summary>True from the moment playback starts until the sound ends or is paused.</summary>
     public bool IsPlaying => _sounding is not null && Backend.IsPlaying(_sounding);
 
@@ -35,6 +52,7 @@ public sealed class AudioSource : Component
         if (_sounding is not null)
             Backend.Stop(_sounding);
         _sounding = Clip;
+        Backend.SetVolume(Clip, _volume);
         Backend.Play(Clip, Loop);
     }
 

@@ -28,11 +28,15 @@ public sealed class GameEngine
     public GameEngine(EngineServices services)
     {
         Services = services;
+        Options = new PlayerOptions(services.Store);
         Notice = services.Store.Notice;
         services.Store.NoticeRaised = notice => Notice ??= notice;
     }
 
     public EngineServices Services { get; }
+
+    /// <summary>The player's options (volumes, faces, motion), read from the store when the engine is made.</summary>
+    public PlayerOptions Options { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
 
@@ -292,6 +296,7 @@ public sealed class GameEngine
     public SceneObject? PressAt(Vector2 point)
     {
         var hit = HitTest.Topmost(_roots, point);
+        Input.PressPoint = point;
         var focused = hit?.GetComponent<IFocusable>();
         if (Input.Focused is { } old && old != focused)
             old.Blur();

@@ -31,6 +31,12 @@ public sealed class InputState
     /// <summary>Pointer position in design space (origin at the centre, y up).</summary>
     public Vector2 Pointer { get; set; }
 
+    /// <summary>Where the press being handed out landed, in design space: what a component's OnPress reads.</summary>
+    public Vector2 PressPoint { get; internal set; }
+
+    /// <summary>Whether the pointer's button is held down now (a drag goes on while it is).</summary>
+    public bool PointerDown { get; set; }
+
     /// <summary>Wheel movement of this frame, positive away from the player.</summary>
     public float Wheel { get; set; }
 

@@ -45,6 +45,9 @@ public interface IApp
 
     /// <summary>Opens an http(s) link in the default browser; returns false when it was refused or failed.</summary>
     bool OpenLink(string url);
+
+    /// <summary>Whether the window covers its monitor; setting it switches the window (F11 does the same).</summary>
+    bool FullScreen { get; set; }
 }
 
 /// <summary>The system clipboard, for copying text such as a board code.</summary>
@@ -102,6 +105,9 @@ public interface IAudioBackend
 
     /// <summary>Ends the clip, playing or paused; the next start begins at its beginning.</summary>
     void Stop(AudioClip clip) => Pause(clip);
+
+    /// <summary>How loud the clip sounds from now on, playing or not, from 0 (silent) to 1 (as made).</summary>
+    void SetVolume(AudioClip clip, float volume);
 
     /// <summary>Called once per engine frame with the real (unscaled) time that has passed.</summary>
     void Update(float unscaledSeconds)

@@ -50,8 +50,8 @@ public sealed class ClockWarning : Component
             Ticks++;
             fxObject.current(Engine)?.loadGameMusic(FXId.ClockTick);
         }
-        // Largest as each second begins, easing back before the next.
-        var beat = 1f - (second - left);
+        // Largest as each second begins, easing back before the next; red and ticking, but still, under reduced motion.
+        var beat = Engine.Options.ReducedMotion ? 0f : 1f - (second - left);
         _label.Color = WarningColour;
         _label.FontSize = FontSize * (1f + 0.16f * beat * beat);
         Engine.RequestDraw();

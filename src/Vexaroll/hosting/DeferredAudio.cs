@@ -32,6 +32,8 @@ public sealed class DeferredAudio : IAudioBackend
 
     public void Stop(AudioClip clip) => Current.Stop(clip);
 
+    public void SetVolume(AudioClip clip, float volume) => Current.SetVolume(clip, volume);
+
     public bool IsPlaying(AudioClip clip) => Current.IsPlaying(clip);
 
     public void Update(float unscaledSeconds) => Current.Update(unscaledSeconds);

@@ -64,6 +64,9 @@ public sealed class HeadlessApp : IApp
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>No window: the flag is only kept.</summary>
+    public bool FullScreen { get; set; }
+
     public bool OpenLink(string url)
     {
         if (CanOpenLinks)
@@ -120,6 +123,11 @@ public sealed class SilentAudio : IAudioBackend
 
     public bool IsPlaying(AudioClip clip) => _voices.TryGet(clip, out var voice) && voice.State == VoiceState.Playing;
 
+    public void SetVolume(AudioClip clip, float volume) => _voices.Of(clip).Volume = volume;
+
+    /// <summary>The volume last set for the clip; 1 for a clip never given one.</summary>
+    public float VolumeOf(AudioClip clip) => _voices.TryGet(clip, out var voice) ? voice.Volume : 1f;
+
     /// <summary>Seconds into the clip, counted while it plays (wrapping for a loop); 0 when it never played.</summary>
     public float PositionOf(AudioClip clip) => _voices.TryGet(clip, out var voice) ? voice.Position : 0f;
 
@@ -157,6 +165,7 @@ public sealed class SilentAudio : IAudioBackend
             var voice = _voices[i];
             if (voice.State == VoiceState.Stopped)
                 continue;
+            other.SetVolume(voice.Clip, voice.Volume);
             other.Play(voice.Clip, voice.Loop);
             if (voice.State == VoiceState.Paused)
                 other.Pause(voice.Clip);
@@ -194,6 +203,7 @@ public sealed class SilentAudio : IAudioBackend
         public bool Loop { get; set; }
         public float Position { get; set; }
         public int Starts { get; set; }
+        public float Volume { get; set; } = 1f;
     }
 }
 

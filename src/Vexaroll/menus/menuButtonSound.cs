@@ -4,15 +4,18 @@ using Vexaroll.Ui;
 
 namespace Vexaroll.Menus;
 
-/// <summary>The sound toggle: switches music and effects together, following the music player's state.</summary>
+/// <summary>
+/// The sound toggle: switches music and effects together, following the music player's state, which its
+/// label shows each time it comes on screen.
+/// </summary>
 public class menuButtonSound : Component
 {
-    public const string SoundOnText = "Sound On";
-    public const string SoundOffText = "Sound Off";
+    public const string SoundOnText = "Sound: on";
+    public const string SoundOffText = "Sound: off";
 
     public Label Label = null!;
 
-    public override void Start() => Label.Text = soundObject.current(Engine)!.soundState ? SoundOnText : SoundOffText;
+    public override void OnEnable() => Label.Text = soundObject.current(Engine)!.soundState ? SoundOnText : SoundOffText;
 
     public void FlipSoundState()
     {

@@ -11,7 +11,7 @@ public static class ControlsLists
     public static ControlsPage MainMenu(SceneObject screen) => new(screen, "Main menu",
         ("Click", "a button"),
         ("N", "new game"),
-        ("S", "sound on or off"),
+        ("O", "options, sound"),
         ("T", "stats"),
         ("H", "help"),
         ("C", "credits"),
@@ -83,8 +83,13 @@ public static class ControlsLists
         Help);
 
     public static ControlsPage Options(SceneObject screen) => new(screen, "Options",
-        ("Click", "a button"),
+        ("Click or drag", "a slider, a button"),
+        ("M, E, Up, Down", "choose a volume"),
+        ("Left, Right", "turn it down, up"),
         ("S", "sound on or off"),
+        ("F or F11", "full screen"),
+        ("C", "colour-safe faces"),
+        ("R", "reduced motion"),
         ("Esc", "back"),
         Help);
 

@@ -29,12 +29,13 @@ public static class MainMenuScene
         var credits = Group(engine, "CreditMenu", null);
         var help = Group(engine, "HelpMenu", null);
         var stats = Group(engine, "StatsMenu", null);
+        var options = Group(engine, "OptionMenu", null);
         var rating = Group(engine, "RatingPrompt", null);
         var quit = Group(engine, "QuitConfirm", null);
 
         var titleGroup = BuildTitle(engine, main);
         var buttons = Group(engine, "Menu Buttons", main);
-        var newGame = BuildMainButtons(engine, buttons, main, quit, credits, help, stats);
+        var newGame = BuildMainButtons(engine, buttons, main, quit, credits, help, stats, options);
         var footer = Label(engine, "Footer", main, 0f, "Words of 4 to 6 letters, across or down", 24f, Palette.SoftInk);
         // Landscape puts the title on the left and the buttons on the right.
         ScreenLayout.Of(main)
@@ -46,6 +47,7 @@ public static class MainMenuScene
         BuildTextScreen<creditLoading>(engine, credits, main, "Credits", "CreditTable", lineTemplate.Object, VersionNote);
         BuildTextScreen<helpLoading>(engine, help, main, "Help", "HelpTable", lineTemplate.Object);
         MainMenuStats.Build(engine, stats, main);
+        OptionsScreen.Build(engine, options, main);
         newGame.objRatingScreen = rating;
         ControlsHelp.Build(engine,
         [
@@ -54,6 +56,7 @@ public static class MainMenuScene
             ControlsLists.TextScreen(credits, "Credits"),
             ControlsLists.TextScreen(help, "Help"),
             ControlsLists.Stats(stats),
+            ControlsLists.Options(options),
             ControlsLists.MainMenu(main),
             ControlsLists.Anywhere(),
         ], [quit, rating]);
@@ -84,17 +87,14 @@ public static class MainMenuScene
     }
 
     private static menuButtonNewGame BuildMainButtons(
-        GameEngine engine, SceneObject buttons, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats)
+        GameEngine engine, SceneObject buttons, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats,
+        SceneObject options)
     {
         var (play, _) = Button(engine, buttons, "ButtonNewGame", 300f, "New Game", Key.N, "N", Palette.Accent);
         var newGame = play.Object.AddComponent<menuButtonNewGame>();
         play.OnClick(newGame.newGame);
 
-        var (sound, soundText) = Button(engine, buttons, "ButtonSound", 180f, menuButtonSound.SoundOffText, Key.S, "S", Palette.Plain);
-        var toggle = sound.Object.AddComponent<menuButtonSound>();
-        toggle.Label = soundText;
-        sound.OnClick(toggle.FlipSoundState);
-
+        SwapButton(engine, buttons, "ButtonOptions", 180f, "Options", Key.O, "O", options, main);
         SwapButton(engine, buttons, "ButtonStats", 60f, "Stats", Key.T, "T", stats, main);
         SwapButton(engine, buttons, "ButtonHelp", -60f, "Help", Key.H, "H", help, main);
         SwapButton(engine, buttons, "ButtonCredits", -180f, "Credits", Key.C, "C", credits, main);

@@ -14,8 +14,6 @@ namespace Vexaroll.Scenes;
 public static class PauseScreens
 {
     public const string ContinueName = "ButtonContinue";
-    public const string OptionBackName = "ButtonOptionMenuBack";
-    public const string SoundName = "ButtonSound";
     public const string HelpName = "ButtonHelp";
     public const string CreditsName = "ButtonCredits";
     public const string QuitName = "ButtonQuit";
@@ -34,7 +32,7 @@ public static class PauseScreens
         (flow.PauseMenu, flow.OptionMenu, flow.HelpMenu, flow.CreditMenu) = (pause, options, help, credits);
 
         BuildPauseMenu(engine, pause, options, help, credits, board, flow);
-        BuildOptionMenu(engine, options, pause);
+        OptionsScreen.Build(engine, options, pause);
 
         var templates = Group(engine, "Pause Templates", root);
         templates.SetActive(false);
@@ -99,22 +97,6 @@ public static class PauseScreens
         var (stay, _) = Button(engine, prompt, QuitStayName, -132f, "Stay", Key.Escape, "Esc", Palette.Plain, 420f);
         stay.OnClick(state.Stay);
         return prompt;
-    }
-
-    private static void BuildOptionMenu(GameEngine engine, SceneObject options, SceneObject pause)
-    {
-        options.SetActive(false);
-        var card = Group(engine, "Options Card", options);
-        CardPanel(engine, card, 0f, 620f, 560f);
-        Label(engine, "Heading", card, 220f, "Options", 52f, Palette.Ink);
-        Label(engine, "Subheading", card, 150f, "Music and sound effects together", 26f, Palette.SoftInk);
-        var (sound, soundText) = Button(engine, card, SoundName, 20f, menuButtonSound.SoundOffText, Key.S, "S", Palette.Plain);
-        var toggle = sound.Object.AddComponent<menuButtonSound>();
-        toggle.Label = soundText;
-        sound.OnClick(toggle.FlipSoundState);
-        var (back, _) = Button(engine, card, OptionBackName, -180f, "Back", Key.Escape, "Esc", Palette.Plain);
-        Swap(back, pause, options);
-        ScreenLayout.Of(options).Place(card, (0f, 60f), (0f, -38f));
     }
 
     private static void Swap(Button button, SceneObject show, SceneObject hide)

@@ -57,6 +57,9 @@ public static class Palette
         public static readonly Rgba Panel = new(40, 44, 60);
         public static readonly Rgba Button = new(70, 110, 200);
         public static readonly Rgba DisabledButton = new(70, 74, 90);
+        public static readonly Rgba SliderTrack = new(14, 18, 34);
+        public static readonly Rgba SliderFill = new(232, 142, 52);
+        public static readonly Rgba SliderKnob = new(236, 240, 250);
     }
 
     /// <summary>The test advert drawn inside the window.</summary>
@@ -116,5 +119,9 @@ public static class Palette
         public static readonly Rgba NoticeHint = new(220, 190, 130);
         public static readonly Rgba PlaceholderTint = new(120, 128, 146);
         public static readonly Rgba MissingFaceInk = new(40, 0, 40);
+
+        // The colour-safe found face: the light tile scaled to a mid blue, and the light ring inside it.
+        public static readonly Rgba ColourSafeTint = new(72, 146, 238);
+        public static readonly Rgba ColourSafeRing = new(246, 248, 255);
     }
 }

@@ -417,3 +417,103 @@ public sealed class TextInput : Widget, IFocusable
             TemplateHandlers.RefuseCopiedTarget(handler, copies, Object.Name);
     }
 }
+
+/// <summary>
+/// A horizontal slider over whole values from 0 to <see cref="Maximum"/>: a press on it, or a drag from that
+/// press, sets the value under the pointer (in steps of <see cref="PointerStep"/>), and the owner's keys move it.
+/// </summary>
+public sealed class Slider : Widget
+{
+    private List<Action<int>> _changed = [];
+    private bool _dragging;
+
+    private int _value;
+
+    public int Value
+    {
+        get => _value;
+        set => Set(ref _value, Math.Clamp(value, 0, Maximum));
+    }
+
+    public int Maximum { get; set; } = 100;
+
+    /// <summary>The pointer sets the value to a whole number of these.</summary>
+    public int PointerStep { get; set; } = 5;
+
+    private bool _selected;
+
+    /// <summary>The slider the keyboard moves: drawn with a frame around it.</summary>
+    public bool Selected
+    {
+        get => _selected;
+        set => Set(ref _selected, value);
+    }
+
+    public Rgba TrackColor { get; set; } = Palette.Defaults.SliderTrack;
+    public Rgba FillColor { get; set; } = Palette.Defaults.SliderFill;
+    public Rgba KnobColor { get; set; } = Palette.Defaults.SliderKnob;
+
+    /// <summary>The value as a share of the track, from 0 to 1.</summary>
+    public float Fraction => Maximum <= 0 ? 0f : Value / (float)Maximum;
+
+    public override bool Pressable => true;
+
+    /// <summary>Called with the value each time the player presses or moves it (not when the owner sets it).</summary>
+    public void OnChange(Action<int> handler) => _changed.Add(handler);
+
+    /// <summary>Moves the value by <paramref name="amount"/>, as the owner's keys do.</summary>
+    public void MoveBy(int amount) => Change(Value + amount);
+
+    public override void OnPress()
+    {
+        _dragging = true;
+        Follow(Input.PressPoint.X, pressed: true);
+    }
+
+    public override void Update()
+    {
+        if (!_dragging)
+            return;
+        if (!Input.PointerDown)
+        {
+            _dragging = false;
+            return;
+        }
+        Follow(Input.Pointer.X);
+    }
+
+    public override void OnDisable() => _dragging = false;
+
+    private void Follow(float pointerX, bool pressed = false)
+    {
+        var left = Object.WorldPosition.X - Width / 2f;
+        var share = Width <= 0f ? 0f : Math.Clamp((pointerX - left) / Width, 0f, 1f);
+        var step = Math.Max(1, PointerStep);
+        Change((int)MathF.Round(share * Maximum / step) * step, pressed);
+    }
+
+    // A press is news to the owner even where it leaves the value as it was: the slider was chosen.
+    private void Change(int value, bool pressed = false)
+    {
+        value = Math.Clamp(value, 0, Maximum);
+        if (value == Value && !pressed)
+            return;
+        Value = value;
+        foreach (var handler in _changed)
+            handler(value);
+    }
+
+    protected internal override Component CloneForTemplate()
+    {
+        var copy = (Slider)base.CloneForTemplate();
+        copy._changed = [.. _changed];
+        copy._dragging = false;
+        return copy;
+    }
+
+    internal override void RebindHandlers(TemplateCopies copies)
+    {
+        foreach (var handler in _changed)
+            TemplateHandlers.RefuseCopiedTarget(handler, copies, Object.Name);
+    }
+}

@@ -34,7 +34,7 @@ public sealed class DrawRequestTests
 
         Assert.Equal(0, FramesAskingToDraw(host, 120));
 
-        host.Press("ButtonSound");
+        host.Press("ButtonOptions");
         Assert.True(host.Engine.TakeDrawRequest());
     }
 

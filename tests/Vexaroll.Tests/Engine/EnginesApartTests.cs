@@ -54,6 +54,8 @@ public class EnginesApartTests
         other.Step();
 
         // A first run starts with sound off; the switch turns it on for its own engine only.
+        switched.Press("ButtonOptions");
+        switched.Step();
         switched.Press("ButtonSound");
 
         Assert.True(soundObject.current(switched.Engine)!.getSoundState());

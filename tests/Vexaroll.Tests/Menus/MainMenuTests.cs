@@ -23,7 +23,7 @@ public sealed class MainMenuTests
 
     private static void AssertSound(HeadlessHost host, bool on, bool fxOn)
     {
-        Assert.Equal(on ? "Sound On" : "Sound Off", SoundLabel(host).Text);
+        Assert.Equal(on ? "Sound: on" : "Sound: off", SoundLabel(host).Text);
         Assert.Equal(on, soundObject.current(host.Engine)!.getSoundState());
         Assert.Equal(fxOn, fxObject.current(host.Engine)!.getSoundState());
         Assert.Equal(on, MusicSource(host).IsPlaying);
@@ -43,6 +43,8 @@ public sealed class MainMenuTests
             host.Engine.Store.SetInt("fxState", fx);
         host.Engine.LoadScene(SceneNames.MainMenu);
         host.Step();
+        // The switch is on the options screen.
+        host.PressKey(Key.O);
 
         // The menu loads the track whatever the setting; it sounds only when music is on.
         Assert.Same(soundObject.current(host.Engine)!.MusicFiles[(int)MusicId.MainGame], MusicSource(host).Clip);
@@ -63,10 +65,12 @@ public sealed class MainMenuTests
     public void Sound_label_follows_the_music_player_when_the_menu_opens_again()
     {
         using var host = StartMenu();
+        host.PressKey(Key.O);
         host.Press("ButtonSound");
         host.Engine.LoadScene(SceneNames.MainMenu);
         host.Step();
-        Assert.Equal("Sound On", SoundLabel(host).Text);
+        host.PressKey(Key.O);
+        Assert.Equal("Sound: on", SoundLabel(host).Text);
         Assert.True(MusicSource(host).IsPlaying);
     }
 

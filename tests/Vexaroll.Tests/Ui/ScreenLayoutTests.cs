@@ -39,7 +39,7 @@ public sealed class ScreenLayoutTests
         host.Press("ButtonOption");
         host.Step();
         Check(host, "options");
-        host.Press(PauseScreens.OptionBackName);
+        host.Press(OptionsScreen.BackName);
         host.Step();
         foreach (var (open, back) in new[] { (PauseScreens.HelpName, "ButtonHelpMenuBack"), (PauseScreens.CreditsName, "ButtonCreditMenuBack") })
         {
@@ -72,7 +72,7 @@ public sealed class ScreenLayoutTests
         host.Resize(width, height);
         host.Step();
         Check(host, "main menu");
-        foreach (var (open, back) in new[] { ("ButtonStats", "ButtonStatsBack"), ("ButtonHelp", "ButtonHelpMenuBack"), ("ButtonCredits", "ButtonCreditMenuBack") })
+        foreach (var (open, back) in new[] { ("ButtonOptions", OptionsScreen.BackName), ("ButtonStats", "ButtonStatsBack"), ("ButtonHelp", "ButtonHelpMenuBack"), ("ButtonCredits", "ButtonCreditMenuBack") })
         {
             host.Press(open);
             host.Step();
@@ -92,7 +92,7 @@ public sealed class ScreenLayoutTests
 
     /// <summary>
     /// The controls a player can reach (buttons, entries, the board and the scroll views, unless a shade
-    /// lies over them) are inside the screen of the window's shape, and no two of them overlap.
+    /// lies over them, and the sliders) are inside the screen of the window's shape, and no two of them overlap.
     /// </summary>
     private static void Check(HeadlessHost host, string state)
     {
@@ -104,7 +104,7 @@ public sealed class ScreenLayoutTests
         {
             var widget = widgets[order];
             // A shade drawn after the widget and over its centre keeps the pointer off it.
-            if (widget is not (Button or TextInput or ClipRect)
+            if (widget is not (Button or TextInput or ClipRect or Slider)
                 || shades.Any(s => s.Order > order && s.Widget.Contains(widget.Object.WorldPosition)))
                 continue;
             var centre = widget.Object.WorldPosition;

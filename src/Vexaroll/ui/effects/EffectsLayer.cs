@@ -8,7 +8,9 @@ namespace Vexaroll.Ui.Effects;
 /// float up and fade, callouts that pop in. Every effect object is made once and reused, so showing
 /// one allocates nothing. The layer runs on unscaled time (a clock sped up 60 times does not rush it),
 /// and nothing waits for it: an effect that is still showing when the next one is asked for simply
-/// gives its object to the newcomer.
+/// gives its object to the newcomer. With <see cref="ReducedMotion"/> on, every effect is shorter and stays
+/// where it starts: faces fade without swelling, texts fade without rising or popping, and nothing
+/// scatters or shakes; what an effect says (the points, the callout) is still shown.
 /// </summary>
 public sealed class EffectsLayer : Component
 {
@@ -18,6 +20,12 @@ public sealed class EffectsLayer : Component
 
     /// <summary>How far a floating text rises before it has faded, in design units, where there is room.</summary>
     public const float FloatRise = 90f;
+
+    /// <summary>What reduced motion leaves of each effect's time.</summary>
+    public const float ReducedMotionShare = 0.6f;
+
+    /// <summary>The player's reduced-motion option: effects shown from now on are shorter and do not move.</summary>
+    public bool ReducedMotion => Engine.Options.ReducedMotion;
 
     public int BurstCapacity { get; set; } = 48;
     public int TextCapacity { get; set; } = 24;
@@ -111,7 +119,8 @@ public sealed class EffectsLayer : Component
     {
         effect.Kind = kind;
         effect.Age = 0f;
-        effect.Duration = seconds;
+        effect.Still = ReducedMotion;
+        effect.Duration = effect.Still ? seconds * ReducedMotionShare : seconds;
         effect.From = worldPosition - Object.WorldPosition;
         effect.Size = size;
         effect.Colour = colour;
@@ -142,20 +151,20 @@ public sealed class EffectsLayer : Component
         {
             case EffectKind.Burst:
                 // Swells to 1.2 in the first fifth, then shrinks to a third while it fades.
-                var scale = p < 0.2f ? 1f + p : 1.2f - 0.87f * (p - 0.2f) / 0.8f;
+                var scale = effect.Still ? 1f : p < 0.2f ? 1f + p : 1.2f - 0.87f * (p - 0.2f) / 0.8f;
                 effect.Sprite!.Width = effect.Size * scale;
                 effect.Sprite.Height = effect.Size * scale;
                 effect.Sprite.Opacity = 1f - p * p;
                 effect.Object.LocalPosition = new Vector3(effect.From, 0f);
                 break;
             case EffectKind.Float:
-                var rise = 1f - (1f - p) * (1f - p);
+                var rise = effect.Still ? 0f : 1f - (1f - p) * (1f - p);
                 effect.Object.LocalPosition = new Vector3(effect.From.X, effect.From.Y + effect.Rise * rise, 0f);
                 effect.Label!.FontSize = effect.Size;
                 effect.Label.Color = effect.Colour.Faded(p < 0.6f ? 1f : 1f - (p - 0.6f) / 0.4f);
                 break;
             case EffectKind.Callout:
-                var pop = p < 0.12f ? 0.5f + 0.7f * p / 0.12f : p < 0.22f ? 1.2f - 0.2f * (p - 0.12f) / 0.1f : 1f;
+                var pop = effect.Still ? 1f : p < 0.12f ? 0.5f + 0.7f * p / 0.12f : p < 0.22f ? 1.2f - 0.2f * (p - 0.12f) / 0.1f : 1f;
                 effect.Object.LocalPosition = new Vector3(effect.From, 0f);
                 effect.Label!.FontSize = effect.Size * pop;
                 effect.Label.Color = effect.Colour.Faded(p < 0.75f ? 1f : 1f - (p - 0.75f) / 0.25f);
@@ -217,6 +226,9 @@ public sealed class EffectsLayer : Component
         public float Duration { get; set; }
         public Vector2 From { get; set; }
         public float Rise { get; set; }
+
+        /// <summary>Shown under reduced motion: it keeps its place and size.</summary>
+        public bool Still { get; set; }
         public float Size { get; set; }
         public Rgba Colour { get; set; }
         public bool Live { get; set; }
