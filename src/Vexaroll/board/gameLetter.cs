@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexaroll.Audio;
 using Vexaroll.Engine;
-using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Board;
@@ -28,12 +27,14 @@ public class gameLetter : Component
     public int blockMode;
     public bool isMoving;
 
-    private Sprite _face = null!;
+    private ITileFace? _look;
+    private string _face = "";
 
-    /// <summary>The sprite name the tile shows.</summary>
-    public string Face => _face.SpriteName;
+    /// <summary>The sprite name of the face the tile wears.</summary>
+    public string Face => _face;
 
-    public override void Awake() => _face = GetComponent<Sprite>()!;
+    // A tile without a look (a board built for its rules alone) still keeps its face.
+    public override void Awake() => _look = GetComponent<ITileFace>();
 
     public void init(loadingGame _parent, Vector3 _location, string _myLetter, int _row, int _col, int _mode, bool _selected)
     {
@@ -43,7 +44,7 @@ public class gameLetter : Component
         blockCol = _col;
         myLetter = _myLetter;
         blockMode = _mode;
-        _face.SpriteName = _selected ? TileNames.BlackFace(_myLetter) : TileNames.WhiteFace(_myLetter);
+        Wear(_selected ? TileNames.BlackFace(_myLetter) : TileNames.WhiteFace(_myLetter));
         isMoving = false;
     }
 
@@ -130,7 +131,7 @@ public class gameLetter : Component
                 break;
             case blockMode_Unselected:
                 blockMode = blockMode_Selected;
-                _face.SpriteName = TileNames.BlackFace(myLetter);
+                Wear(TileNames.BlackFace(myLetter));
                 callBackObjectMainScript.blockMouseDown(blockMode_Selected, blockRow, blockCol);
                 break;
         }
@@ -139,7 +140,7 @@ public class gameLetter : Component
     public void resetBlock()
     {
         blockMode = blockMode_Unselected;
-        _face.SpriteName = TileNames.WhiteFace(myLetter);
+        Wear(TileNames.WhiteFace(myLetter));
         callBackObjectMainScript.currentMouseblockRow = -1;
         callBackObjectMainScript.currentMouseblockCol = -1;
     }
@@ -148,25 +149,31 @@ public class gameLetter : Component
     public void ForgetFound()
     {
         blockMode = blockMode_Unselected;
-        _face.SpriteName = TileNames.WhiteFace(myLetter);
+        Wear(TileNames.WhiteFace(myLetter));
     }
 
     /// <summary>Gives the tile another letter, with the normal face.</summary>
     public void ChangeLetter(string letter)
     {
         myLetter = letter;
-        _face.SpriteName = TileNames.WhiteFace(letter);
+        Wear(TileNames.WhiteFace(letter));
     }
 
     public void foundWord()
     {
         blockMode = blockMode_Removed;
-        _face.SpriteName = TileNames.YellowFace(myLetter);
+        Wear(TileNames.YellowFace(myLetter));
+    }
+
+    private void Wear(string face)
+    {
+        _face = face;
+        _look?.ShowFace(face);
     }
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {
         callBackObjectMainScript = copies.Follow(callBackObjectMainScript);
-        _face = copies.Follow(_face);
+        _look = copies.Follow(_look);
     }
 }

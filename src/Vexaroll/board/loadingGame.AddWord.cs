@@ -1,9 +1,8 @@
 using Vexaroll.Lexicon;
-using Vexaroll.Ui;
 
 namespace Vexaroll.Board;
 
-// The add-a-word action: the label holding the typed word also receives the answer.
+// The add-a-word action: the typed word comes back with the answer after it, for the label that held it.
 public partial class loadingGame
 {
     internal const string AnswerTooShort = " is to short, words need to be between 4-6 char.";
@@ -16,14 +15,8 @@ public partial class loadingGame
     internal const string AnswerFileUnreadable =
         " has been added for this game only: the saved word file could not be read, so it is left as it was.";
 
-    /// <summary>Adds the label's text, as typed, to the lexicon and answers in the same label.</summary>
-    public void addNewWord(Label label)
-    {
-        if (lexicon is null)
-            return;
-        var typed = label.Text;
-        label.Text = typed + answerFor(lexicon, typed);
-    }
+    /// <summary>Adds the word, as typed, to the lexicon; returns it followed by the answer, or as it was without a lexicon.</summary>
+    public string addNewWord(string typed) => lexicon is null ? typed : typed + answerFor(lexicon, typed);
 
     /// <summary>
     /// Whether the typed text should be questioned before it is added: one that would be added (long enough, no

@@ -2,7 +2,6 @@ using System.Globalization;
 using Vexaroll.Engine;
 using Vexaroll.Records;
 using Vexaroll.Storage;
-using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Board;
@@ -10,9 +9,6 @@ namespace Vexaroll.Board;
 // The end of a game: the tiles drop out, GAME OVER flies in, and the result is ranked and shown.
 public partial class loadingGame
 {
-    /// <summary>The colour of the results line that holds the new result.</summary>
-    public static readonly Rgba HighlightColour = Rgba.FromUnit(1f, 235f / 255f, 4f / 255f);
-
     private const int EndWordRow1 = 8;
     private const int EndWordRow2 = 9;
     // Made with the board rather than when the first game ends.
@@ -68,8 +64,8 @@ public partial class loadingGame
 
     /// <summary>
     /// Ranks the result in the stored top five of the game type, adds the game to the history in the same
-    /// write, and fills the results board: the five entries, a slot never played drawn empty, and the new
-    /// result in yellow in its place (or on the sixth line when it did not enter).
+    /// write, and fills the results board: the five entries, a slot never played shown empty, and the new
+    /// result highlighted in its place (or on the sixth line when it did not enter).
     /// </summary>
     public void saveGame()
     {
@@ -90,8 +86,8 @@ public partial class loadingGame
             setLine(lines[n - 1], n, table[n - 1]);
         if (rank == HighScoreTable.NotEntered)
             setLine(Score6, HighScoreTable.NotEntered, new HighScoreEntry(ScoreValue, wordList.Count), played: true);
-        if (rank is >= 1 and <= HighScoreTable.NotEntered && lines[rank - 1].GetComponentInChildren<Label>() is { } highlighted)
-            highlighted.Color = HighlightColour;
+        if (rank is >= 1 and <= HighScoreTable.NotEntered)
+            lines[rank - 1].GetComponentInChildren<IResultLine>()?.Highlight();
     }
 
     private TargetResult? targetResult()
@@ -109,21 +105,15 @@ public partial class loadingGame
 
     private SceneObject[] resultLines => [Score1, Score2, Score3, Score4, Score5, Score6];
 
-    // No result can enter with 0 points, so an entry of 0 points is a slot never played: it shows a dim dash.
+    // No result can enter with 0 points, so an entry of 0 points is a slot never played: it shows a dash.
     private static void setLine(SceneObject line, int number, HighScoreEntry entry, bool played = false)
     {
-        if (line.GetComponentInChildren<Label>() is not { } label)
+        if (line.GetComponentInChildren<IResultLine>() is not { } shown)
             return;
         if (played || entry.Points != 0)
-        {
-            label.Text = string.Format(CultureInfo.InvariantCulture, "{0}. {1} words - {2} points", number, entry.Words, entry.Points);
-            label.Color = Palette.Ink;
-        }
+            shown.ShowResult(string.Format(CultureInfo.InvariantCulture, "{0}. {1} words - {2} points", number, entry.Words, entry.Points));
         else
-        {
-            label.Text = string.Format(CultureInfo.InvariantCulture, "{0}.  {1}", number, EmptySlotText);
-            label.Color = Palette.EmptySlot;
-        }
+            shown.ShowEmptySlot(string.Format(CultureInfo.InvariantCulture, "{0}.  {1}", number, EmptySlotText));
     }
 
     /// <summary>What a top-five slot that no game has filled shows after its number.</summary>

@@ -8,8 +8,6 @@ namespace Vexaroll.Board;
 // until one exists, so a game never leaves the player without a move.
 public partial class loadingGame
 {
-    public const string ShuffledText = "No words left \u2013 shuffled";
-
     // Shuffles of the same letters before the play area is dealt new letters: a set of letters
     // that makes no word in any order would otherwise be shuffled for ever.
     private const int ShufflesPerDeal = 40;

@@ -124,7 +124,15 @@ public partial class loadingGame
         WordPopPlaces.Clear();
         enterGameMode(gameMode_Fall);
         Popped?.Invoke(_popReport);
+        if (slide && popped.Count > 0 && lexicon?.slideGameWords is { Count: 0 })
+            PuzzleSolved?.Invoke();
     }
+
+    /// <summary>
+    /// Raised by the pop that takes a Slide puzzle's last target. The run-out of the clock starts once the
+    /// board has come to rest after it.
+    /// </summary>
+    public event Action? PuzzleSolved;
 
     private WordPlace firstPlaceOf(string word)
     {
@@ -243,10 +251,8 @@ public partial class loadingGame
         shownWordListChanged();
     }
 
-    // The rows show the change at once, not only from the next frame.
-    private void shownWordListChanged()
-    {
-        _wordListScroll?.ResetPosition();
-        _wordListView?.Refresh();
-    }
+    /// <summary>Raised as soon as the listed words change, so that the list on screen shows them in the same frame.</summary>
+    public event Action? ListedWordsChanged;
+
+    private void shownWordListChanged() => ListedWordsChanged?.Invoke();
 }

@@ -2,7 +2,6 @@ using Vexaroll.Ads;
 using Vexaroll.Audio;
 using Vexaroll.Engine;
 using Vexaroll.Lexicon;
-using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Board;
@@ -24,8 +23,6 @@ public partial class loadingGame : Component
     public SceneObject objWordList = null!;
     public SceneObject objWord = null!;
 
-    /// <summary>The card that says what a word of the list means; absent in a bare test scene.</summary>
-    public WordCard? WordCard;
     public SceneObject Score1 = null!;
     public SceneObject Score2 = null!;
     public SceneObject Score3 = null!;
@@ -92,8 +89,6 @@ public partial class loadingGame : Component
     public GameSummary? Summary;
 
     private IGameClock _clock = null!;
-    private ScrollView? _wordListScroll;
-    private WordListView? _wordListView;
 
     public IGameClock Clock => _clock;
 
@@ -101,8 +96,6 @@ public partial class loadingGame : Component
     {
         // A board made without its scene (as the add-word panel's own tests do) still wakes.
         _clock = objTimer?.GetComponent<IGameClock>()!;
-        _wordListScroll = objWordList is null ? null : findScrollView(objWordList);
-        _wordListView = objWordList?.Parent?.GetComponent<WordListView>();
     }
 
     public override void Start()
@@ -153,18 +146,6 @@ public partial class loadingGame : Component
 
     private int bonusTime => AdManager.current(Engine)?.intBonusTime ?? 1;
 
-
-    // The list's scroll view is on the list object itself or on the view that holds it.
-    private static ScrollView? findScrollView(SceneObject list)
-    {
-        for (var o = list; o is not null; o = o.Parent)
-        {
-            if (o.GetComponent<ScrollView>() is { } view)
-                return view;
-        }
-        return null;
-    }
-
     protected internal override void FollowLinks(TemplateCopies copies)
     {
         objLetter = copies.Follow(objLetter);
@@ -173,7 +154,6 @@ public partial class loadingGame : Component
         objScore = copies.Follow(objScore);
         objWordList = copies.Follow(objWordList);
         objWord = copies.Follow(objWord);
-        WordCard = copies.Follow(WordCard);
         Score1 = copies.Follow(Score1);
         Score2 = copies.Follow(Score2);
         Score3 = copies.Follow(Score3);
@@ -181,7 +161,5 @@ public partial class loadingGame : Component
         Score5 = copies.Follow(Score5);
         Score6 = copies.Follow(Score6);
         _clock = copies.Follow(_clock);
-        _wordListScroll = copies.Follow(_wordListScroll);
-        _wordListView = copies.Follow(_wordListView);
     }
 }

@@ -66,7 +66,7 @@ public static class AddWordPanel
         var (prompt, question, addAnyway, dontAdd) = BuildQuestion(engine, promptOver ?? parent);
         var asked = "";
 
-        // The answer label first takes the typed word, so the label that holds the word receives the answer.
+        // The label that showed the typed word shows it with the answer after it.
         // A word taken gives the keyboard back, so that P continues and W starts the next word; a refused
         // one keeps it, so the player can type another at once. A word no dictionary knows is asked about
         // first, with the keyboard on the question's buttons.
@@ -87,8 +87,7 @@ public static class AddWordPanel
         void add(string word)
         {
             var knownBefore = board.lexicon?.checkNewWord(word) ?? true;
-            answer.Text = word;
-            board.addNewWord(answer);
+            answer.Text = board.addNewWord(word);
             if (!knownBefore && board.lexicon?.checkNewWord(word) == true)
                 entry.Blur();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Ui;
@@ -41,13 +42,13 @@ public static class GameScene
         root.AddComponent<LaunchGameStarter>();
 
         Background(engine, root);
-        flow.WordGameScreen = PlayingScreen(engine, root, board, flow);
+        (flow.WordGameScreen, var wordCard) = PlayingScreen(engine, root, board, flow);
         NewGameScreen.Build(engine, root, flow);
         PlayingFeedback.Countdown(engine, root, flow);
         flow.GameOverScreen = ResultsScreen.Build(engine, root, board);
         PauseScreens.Build(engine, root, board, flow);
         board.objLetter = TileTemplate(engine, root);
-        board.objWord = WordTemplate(engine, root, board.WordCard);
+        board.objWord = WordTemplate(engine, root, wordCard);
         WordListRows(engine, board);
         var quitPrompt = flow.PauseMenu.FindChild(PauseScreens.QuitPromptName)!;
         ControlsHelp.Build(engine,
@@ -79,16 +80,16 @@ public static class GameScene
             .Place(title, TopBand.Portrait, TopBand.Landscape);
     }
 
-    private static SceneObject PlayingScreen(GameEngine engine, SceneObject root, loadingGame board, gameController flow)
+    private static (SceneObject Screen, WordCard Card) PlayingScreen(GameEngine engine, SceneObject root, loadingGame board, gameController flow)
     {
         var screen = engine.CreateObject("WordGameScreen", root);
         screen.SetActive(false);
         var hud = TopBar(engine, screen, board, flow);
-        var (boardGroup, hint) = Board(engine, screen, board);
+        var boardGroup = Board(engine, screen, board);
         var words = WordList(engine, screen, board);
         PlayingFeedback.Build(engine, screen, board, boardGroup);
         // Over the word list's entries, wherever the list is, and below its heading, which stays readable.
-        board.WordCard = WordCardView.Build(engine, words, board, new Vector2(0f, 4f));
+        var card = WordCardView.Build(engine, words, board, new Vector2(0f, 4f));
 
         var (pause, _) = BandButton(engine, screen, "PauseButton", Vector2.Zero, 184f, -26f, "Pause", Key.Escape, "P");
         pause.OnClick(flow.menuButtonPause);
@@ -99,7 +100,7 @@ public static class GameScene
         var keys = Label(engine, "Playing Hint", pause.Object, 0f, PlayingHint, 20f, Palette.SoftInk);
         var (hintButton, _) = Button(engine, pause.Object, HintButtonName, 0f, "Hint", Key.H, "H", Palette.Plain, 240f);
         hintButton.Height = 68f;
-        hintButton.OnClick(hint.Show);
+        hintButton.OnClick(board.ChooseHint);
 
         var (gameOver, _) = Button(
             engine, screen, "GameOverButton", 0f, "See results", Key.Enter, "Enter", Palette.Accent, 560f);
@@ -117,7 +118,7 @@ public static class GameScene
             .Place(keys.Object, (-250f, -1106f), (-220f, -688f))
             .Place(hintButton.Object, (-250f, -1176f), (-220f, -598f))
             .Place(gameOver.Object, (0f, -560f), (330f, -220f));
-        return screen;
+        return (screen, card);
     }
 
     private static SceneObject TopBar(GameEngine engine, SceneObject screen, loadingGame board, gameController flow)
@@ -142,7 +143,7 @@ public static class GameScene
         return hud;
     }
 
-    private static (SceneObject Group, BoardHint Hint) Board(GameEngine engine, SceneObject screen, loadingGame board)
+    private static SceneObject Board(GameEngine engine, SceneObject screen, loadingGame board)
     {
         var group = Group(engine, "Board", screen);
         var frame = HudCard(engine, group, "Board Frame", Vector2.Zero, new Vector2(628f, 628f));
@@ -188,8 +189,8 @@ public static class GameScene
         hint.FirstRing = HintRing(engine, overlay, "Hint Ring 1");
         hint.SecondRing = HintRing(engine, overlay, "Hint Ring 2");
         hint.Notice = Notice(engine, group);
-        board.BoardShuffled += () => hint.Notice.Show(loadingGame.ShuffledText);
-        return (group, hint);
+        board.BoardShuffled += () => hint.Notice.Show(BoardNotice.ShuffledText);
+        return group;
     }
 
     private static Panel HintRing(GameEngine engine, SceneObject overlay, string name) =>
@@ -250,6 +251,7 @@ public static class GameScene
         face.IsPressTarget = true;
         face.SpriteName = TileNames.WhiteFace(TileNames.Blank);
         template.AddComponent<gameLetter>();
+        template.AddComponent<TileFace>();
         template.SetActive(false);
         return template;
     }

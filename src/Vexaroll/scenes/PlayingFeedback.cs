@@ -1,4 +1,5 @@
 using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Ui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Ui;
@@ -100,6 +101,7 @@ public static class ResultsScreen
             var y = i < 5 ? 150f - i * 60f : -190f;
             line.LocalPosition = new Vector3(0f, y, 0f);
             Label(line, "", 30f, Palette.Ink);
+            line.AddComponent<ResultLine>();
             lines[i] = line;
         }
         var divider = engine.CreateObject("Results Divider", card);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 using static Vexaroll.Ui.UiBuilder;

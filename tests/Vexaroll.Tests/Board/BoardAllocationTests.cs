@@ -79,8 +79,8 @@ public class BoardAllocationTests(Allocations allocations)
         Assert.Equal(0, allocations.Of(
             () =>
             {
-                WordListTests.PopCart(f);
-                WordListTests.PopCart(f);
+                f.PopCart();
+                f.PopCart();
             },
             () =>
             {
@@ -89,7 +89,7 @@ public class BoardAllocationTests(Allocations allocations)
                     // The player scrolls down the list between pops; a pop brings it back to the newest word.
                     view.ScrollBy(3f * wordListLetterOffset);
                     f.Host.Step();
-                    WordListTests.PopCart(f);
+                    f.PopCart();
                 }
             }));
 

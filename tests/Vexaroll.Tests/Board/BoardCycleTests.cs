@@ -8,7 +8,7 @@ public class BoardCycleTests
     private const string Plain = "ABCDEF GHIJKL MNOPQR STUVWX YZABCD EFGHIJ";
 
     // Pops a straight run of cells as one found word, as a search would have left it.
-    private static void MarkAndPop(BoardFixture f, params (int Row, int Col)[] cells)
+    private static void MarkAndPop(RulesFixture f, params (int Row, int Col)[] cells)
     {
         var word = string.Concat(cells.Select(c => f.Tile(c.Row, c.Col).myLetter));
         var (first, second) = (cells[0], cells[1]);
@@ -22,7 +22,7 @@ public class BoardCycleTests
     [Fact]
     public void Each_pass_drops_the_lowest_tile_above_each_gap_one_row()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Plain);
         var column1 = Enumerable.Range(0, 11).Select(row => f.Tile(row, 1)).ToArray();
         MarkAndPop(f, (11, 1), (11, 2), (11, 3), (11, 4));
@@ -46,7 +46,7 @@ public class BoardCycleTests
     [Fact]
     public void A_gap_of_three_is_filled_by_the_tile_above_in_one_pass_and_the_rest_follow()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Plain);
         var above = Enumerable.Range(0, 9).Select(row => f.Tile(row, 3)).ToArray();
         MarkAndPop(f, (9, 3), (10, 3), (11, 3));
@@ -63,7 +63,7 @@ public class BoardCycleTests
     [Fact]
     public void The_refill_waits_for_every_falling_tile_to_land()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Plain);
         MarkAndPop(f, (9, 3), (10, 3), (11, 3));
         var lastToLand = f.Tile(0, 3);
@@ -74,14 +74,14 @@ public class BoardCycleTests
         }
         Assert.Equal(gameMode_Normal, f.Board.gameMode);
         Assert.False(lastToLand.isMoving);
-        Assert.Equal(BoardFixture.Rest(3, 3), lastToLand.Object.LocalPosition);
+        Assert.Equal(RulesFixture.Rest(3, 3), lastToLand.Object.LocalPosition);
         Assert.Empty(f.Board.unUsedBlocks);
     }
 
     [Fact]
     public void Popped_tiles_come_back_into_the_emptied_reserve_cells_in_popping_order_with_new_letters()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Plain);
         var popped = new[] { f.Tile(11, 1), f.Tile(11, 2), f.Tile(11, 3), f.Tile(11, 4) };
         MarkAndPop(f, (11, 1), (11, 2), (11, 3), (11, 4));
@@ -96,7 +96,7 @@ public class BoardCycleTests
             Assert.Same(tile, f.Board.gameBlocks[0, i + 1]);
             Assert.True(tile.Object.ActiveSelf);
             Assert.Equal($"Letter {i + 1}({tile.myLetter})", tile.Object.Name);
-            Assert.Equal(BoardFixture.Rest(0, i + 1), tile.Object.LocalPosition);
+            Assert.Equal(RulesFixture.Rest(0, i + 1), tile.Object.LocalPosition);
             Assert.Equal(blockMode_Unselected, tile.blockMode);
         }
         Assert.Equal(72, f.Tiles().Count());
@@ -105,7 +105,7 @@ public class BoardCycleTests
     [Fact]
     public void A_fallen_tile_keeps_the_name_it_entered_with()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Plain);
         var tile = f.Tile(6, 3);
         var name = tile.Object.Name;
@@ -119,7 +119,7 @@ public class BoardCycleTests
     [Fact]
     public void Entering_the_mode_the_board_is_in_runs_nothing()
     {
-        using var f = new BoardFixture(BoardFixture.SlideWords);
+        using var f = new RulesFixture(RulesFixture.SlideWords);
         f.LayOut(Plain, loadingGame.GameType.SlideGame);
         f.Board.lexicon!.slideGameWords!.Clear();
         f.Board.gameMode = gameMode_Normal;
@@ -131,7 +131,7 @@ public class BoardCycleTests
     [Fact]
     public void In_Slide_popped_targets_come_back_as_blanks_and_the_last_one_starts_the_fast_run_out()
     {
-        using var f = new BoardFixture(BoardFixture.SlideWords);
+        using var f = new RulesFixture(RulesFixture.SlideWords);
         f.LayOut("""
             CARTXX
             XXXXXX

@@ -12,42 +12,29 @@ using static Vexaroll.Board.gameConstants;
 namespace Vexaroll.Tests.Board;
 
 /// <summary>
-/// The real "Game" scene on the headless host with a lexicon of a few given words. A board can be
-/// laid out from a 36-letter string (rows 6 to 11, top to bottom, '_' for a blank), all tiles at rest.
+/// A board on the headless host with a lexicon of a few given words. A board can be laid out from a
+/// 36-letter string (rows 6 to 11, top to bottom, '_' for a blank), all tiles at rest.
 /// </summary>
-internal sealed class BoardFixture : IDisposable
+internal abstract class BoardHostFixture : IDisposable
 {
     private readonly string _wordFolder;
 
     // words: the lexicon, or null for the shipped word lists.
-    public BoardFixture(IEnumerable<string>? words, int seed = 1, string? launchGame = null, int? gameSeconds = null)
+    protected BoardHostFixture(HeadlessHost host, IEnumerable<string>? words)
     {
-        Host = GameHost.Start(seed, launch: new LaunchOptions { Game = launchGame, GameSeconds = gameSeconds });
+        Host = host;
         _wordFolder = Path.Combine(Path.GetTempPath(), "vexaroll-board-words-" + Guid.NewGuid().ToString("N"));
         Board = Host.Get<loadingGame>("UI Root");
         if (words is not null)
             Board.lexicon = FixtureLexicon(words, _wordFolder, Host);
         Host.Step();
-        // Without a launched game the board is driven directly, on the playing screen.
-        if (launchGame is null)
-        {
-            Host.Find("NewGameScene").SetActive(false);
-            Host.Find("WordGameScreen").SetActive(true);
-        }
     }
 
     /// <summary>Words of the three lengths a Slide puzzle draws from.</summary>
     public static readonly string[] SlideWords = ["CART", "HOUSE", "GARDEN"];
 
-    public BoardFixture(int seed = 1, string? launchGame = null, int? gameSeconds = null)
-        : this([], seed, launchGame, gameSeconds)
-    {
-    }
-
     public HeadlessHost Host { get; }
     public loadingGame Board { get; }
-    public hudClockController Clock => Board.objTimer.GetComponent<hudClockController>()!;
-    public gameController Flow => Host.Get<gameController>("UI Root");
 
     /// <summary>A lexicon read from word lists written to a temp folder: the real loading path on small data.</summary>
     public static Dictionary FixtureLexicon(IEnumerable<string> words, string folder, HeadlessHost host)
@@ -62,8 +49,14 @@ internal sealed class BoardFixture : IDisposable
 
     public gameLetter Tile(int row, int col) => Board.gameBlocks[row, col] ?? throw new InvalidOperationException($"No tile at ({row}, {col}).");
 
+    /// <summary>The words of the word list, in slot order: what the list on screen shows.</summary>
+    public string[] Listed() => [.. Enumerable.Range(0, Board.ListedWords.Count).Select(Board.ListedWords.WordAt)];
+
+    /// <summary>Presses a tile as its press handler hears it, from a click or from the keyboard cursor.</summary>
+    public void Press(int row, int col) => Tile(row, col).OnPress();
+
     /// <summary>Starts a game of the type and puts every tile at rest, the play area spelling <paramref name="playArea"/>.</summary>
-    public BoardFixture LayOut(string playArea, loadingGame.GameType type = loadingGame.GameType.PopGame, string? reserve = null)
+    public void LayOut(string playArea, loadingGame.GameType type = loadingGame.GameType.PopGame, string? reserve = null)
     {
         var letters = playArea.Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
         if (letters.Length != 36)
@@ -93,7 +86,6 @@ internal sealed class BoardFixture : IDisposable
                 tile.init(Board, BoardGeometry.RestPosition(row, col), letter, row, col, blockMode_Unselected, false);
             }
         }
-        return this;
     }
 
     private static string Letter(char c) => c == '_' ? TileNames.Blank : c.ToString();
@@ -115,18 +107,7 @@ internal sealed class BoardFixture : IDisposable
         return rows;
     }
 
-    /// <summary>Presses a tile through the hit test at its on-screen centre, as the pointer would.</summary>
-    public SceneObject? Click(int row, int col)
-    {
-        var tile = Tile(row, col);
-        return Host.PressAt(tile.Object.WorldPosition.X, tile.Object.WorldPosition.Y);
-    }
-
     /// <summary>Steps until no tile travels and the board has finished collapsing.</summary>
-    /// <summary>The word-list rows on show, lowest slot first: the list has rows only for the slots in view.</summary>
-    public List<SceneObject> ShownEntries() =>
-        [.. Board.objWordList.Children.Where(e => e.ActiveSelf).OrderBy(e => e.LocalPosition.Y)];
-
     public void StepUntilSettled(int maxFrames = 10_000) => Host.StepUntil(() => BoardRest.Rests(Board), maxFrames);
 
     public IEnumerable<gameLetter> Tiles()
@@ -164,4 +145,52 @@ internal sealed class BoardFixture : IDisposable
             // A temp folder left behind is harmless.
         }
     }
+}
+
+/// <summary>The real "Game" scene on the headless host, with its widgets.</summary>
+internal sealed class BoardFixture : BoardHostFixture
+{
+    // words: the lexicon, or null for the shipped word lists.
+    public BoardFixture(IEnumerable<string>? words, int seed = 1, string? launchGame = null, int? gameSeconds = null)
+        : base(GameHost.Start(seed, launch: new LaunchOptions { Game = launchGame, GameSeconds = gameSeconds }), words)
+    {
+        // Without a launched game the board is driven directly, on the playing screen.
+        if (launchGame is null)
+        {
+            Host.Find("NewGameScene").SetActive(false);
+            Host.Find("WordGameScreen").SetActive(true);
+        }
+    }
+
+    public BoardFixture(int seed = 1, string? launchGame = null, int? gameSeconds = null)
+        : this([], seed, launchGame, gameSeconds)
+    {
+    }
+
+    public hudClockController Clock => Board.objTimer.GetComponent<hudClockController>()!;
+    public gameController Flow => Host.Get<gameController>("UI Root");
+
+    /// <summary>Presses a tile through the hit test at its on-screen centre, as the pointer would.</summary>
+    public SceneObject? Click(int row, int col)
+    {
+        var tile = Tile(row, col);
+        return Host.PressAt(tile.Object.WorldPosition.X, tile.Object.WorldPosition.Y);
+    }
+
+    private static readonly string[] Cart = ["C", "A", "R", "T"];
+
+    /// <summary>Spells CART in the bottom row, finds it, pops it by a pointer press and lets the board settle.</summary>
+    public void PopCart()
+    {
+        for (var col = 0; col < 4; col++)
+            Tile(endingRow, col).init(Board, Rest(endingRow, col), Cart[col], endingRow, col, blockMode_Unselected, false);
+        Board.gameWordCheck();
+        Host.Engine.QueuePress(Tile(endingRow, 0).Object.WorldPosition);
+        // A pop of the bottom row settles, refill included, well within this.
+        Host.Step(150);
+    }
+
+    /// <summary>The word-list rows on show, lowest slot first: the list has rows only for the slots in view.</summary>
+    public List<SceneObject> ShownEntries() =>
+        [.. Board.objWordList.Children.Where(e => e.ActiveSelf).OrderBy(e => e.LocalPosition.Y)];
 }

@@ -27,7 +27,7 @@ public class BoardModelTests
     [Fact]
     public void A_new_board_manager_starts_empty_with_no_selection()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         var board = f.Board;
         Assert.Equal(12, board.gameBlocks.GetLength(0));
         Assert.Equal(6, board.gameBlocks.GetLength(1));
@@ -61,7 +61,7 @@ public class BoardModelTests
     [Fact]
     public void LoadDictionary_keeps_the_lexicon_it_has()
     {
-        using var f = new BoardFixture(["WORD"]);
+        using var f = new RulesFixture(["WORD"]);
         var lexicon = f.Board.lexicon;
         f.Board.loadDictionary();
         Assert.Same(lexicon, f.Board.lexicon);
@@ -70,7 +70,7 @@ public class BoardModelTests
     [Fact]
     public void Init_resets_the_game_state_but_keeps_the_score()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         var board = f.Board;
         board.ScoreValue = 1200;
         board.wordList.Add("WORD");
@@ -95,7 +95,7 @@ public class BoardModelTests
     [Fact]
     public void A_created_tile_is_named_after_its_cell_and_flies_from_its_spawn_position()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.Board.createPopGame();
         var tile = f.Tile(7, 2);
         Assert.Equal($"Letter 44({tile.myLetter})", tile.Object.Name);

@@ -1,6 +1,4 @@
 using Vexaroll.Board;
-using Vexaroll.Engine;
-using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
@@ -12,9 +10,9 @@ public class EndingTests
     [Fact]
     public void Every_tile_leaves_through_the_bottom_then_GAME_OVER_flies_in()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Plain);
-        f.Flow.enterGameStateGameEnding();
+        f.Board.createGameEnding_Clear();
         Assert.All(f.Tiles(), t => Assert.Equal(blockMode_End, t.blockMode));
         Assert.Equal((gameMode_Fall, true), (f.Board.gameMode, f.Board.boolEndGame));
 
@@ -40,14 +38,14 @@ public class EndingTests
                 Assert.Equal($"Letter {row * 6 + col}({letter})", tile.Object.Name);
                 Assert.Equal(letter == TileNames.Blank ? TileNames.WhiteFace(letter) : TileNames.BlackFace(letter), tile.Face);
                 Assert.Equal(blockMode_GameOver, tile.blockMode);
-                Assert.Equal(BoardFixture.Rest(row, col), tile.Object.LocalPosition);
+                Assert.Equal(RulesFixture.Rest(row, col), tile.Object.LocalPosition);
             }
         }
         Assert.Equal("Letter 49(G)", f.Tile(8, 1).Object.Name);
         Assert.Equal("Letter 58(R)", f.Tile(9, 4).Object.Name);
         Assert.Equal(gameMode_Fall, f.Board.gameMode);
 
-        f.Click(8, 1);
+        f.Press(8, 1);
         Assert.Equal(blockMode_GameOver, f.Tile(8, 1).blockMode);
     }
 
@@ -55,13 +53,13 @@ public class EndingTests
     public void An_ending_while_popped_tiles_wait_leaves_their_reserve_cells_empty_and_freezes_the_result()
     {
         // GAME and OVER are words here: the end board must still not be searched, refilled or popped.
-        using var f = new BoardFixture(["CART", "GAME", "OVER"]);
+        using var f = new RulesFixture(["CART", "GAME", "OVER"]);
         f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
         f.Board.gameWordCheck();
         f.Tile(6, 0).OnPress();
         Assert.Equal((400, 4), (f.Board.ScoreValue, f.Board.unUsedBlocks.Count));
 
-        f.Flow.enterGameStateGameEnding();
+        f.Board.createGameEnding_Clear();
         f.StepUntilSettled();
         f.Host.Step(120);
 
@@ -74,22 +72,22 @@ public class EndingTests
 
         f.Tile(8, 1).foundWord();
         f.Board.wordPopList.Add("GAME");
-        f.Click(8, 1);
+        f.Press(8, 1);
         f.Board.popWord();
         Assert.Equal((400, 1), (f.Board.ScoreValue, f.Board.wordList.Count));
         Assert.Equal(68 + 4, f.Tiles().Count() + f.Board.unUsedBlocks.Count);
     }
 
-    public static TheoryData<string, loadingGame.GameType, int[], int, int, string[], int> Results => new()
+    public static TheoryData<string, loadingGame.GameType, int[], int, int, string?[], int> Results => new()
     {
-        // legend, game type, stored points 1..5 (words = points / 100), result points, result words, lines shown, highlighted line
+        // legend, game type, stored points 1..5 (words = points / 100), result points, result words, lines written (null: left as it is), highlighted line
         {
             "a first game enters as rank 1", loadingGame.GameType.PopGame, [], 2100, 5,
-            ["1. 5 words - 2100 points", "2.  –", "3.  –", "4.  –", "5.  –", ""], 1
+            ["1. 5 words - 2100 points", "2.  –", "3.  –", "4.  –", "5.  –", null], 1
         },
         {
             "a result between entries takes its place", loadingGame.GameType.FallGame, [500, 400, 300, 200, 100], 300, 7,
-            ["1. 5 words - 500 points", "2. 4 words - 400 points", "3. 3 words - 300 points", "4. 7 words - 300 points", "5. 2 words - 200 points", ""], 4
+            ["1. 5 words - 500 points", "2. 4 words - 400 points", "3. 3 words - 300 points", "4. 7 words - 300 points", "5. 2 words - 200 points", null], 4
         },
         {
             "equal to the fifth does not enter", loadingGame.GameType.SlideGame, [500, 400, 300, 200, 100], 100, 2,
@@ -99,11 +97,11 @@ public class EndingTests
 
     [Theory]
     [MemberData(nameof(Results))]
-    public void The_results_board_shows_the_top_five_with_the_new_result_in_yellow(
-        string legend, loadingGame.GameType type, int[] stored, int points, int words, string[] lines, int highlighted)
+    public void The_results_board_shows_the_top_five_with_the_new_result_highlighted(
+        string legend, loadingGame.GameType type, int[] stored, int points, int words, string?[] lines, int highlighted)
     {
         _ = legend;
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         var prefix = type.ToString().Replace("Game", "", StringComparison.Ordinal);
         for (var n = 1; n <= stored.Length; n++)
         {
@@ -116,18 +114,12 @@ public class EndingTests
         f.Board.ScoreValue = points;
         f.Board.wordList.AddRange(Enumerable.Repeat("WORD", words));
 
-        f.Flow.enterGameStateGameOver();
+        f.Board.saveGame();
 
-        Assert.True(f.Host.Find("GameOverScreen").ActiveSelf);
-        SceneObject[] labels = [f.Board.Score1, f.Board.Score2, f.Board.Score3, f.Board.Score4, f.Board.Score5, f.Board.Score6];
-        Assert.Equal(lines, labels.Select(l => l.GetComponent<Label>()!.Text));
-        for (var line = 1; line <= 6; line++)
-        {
-            var label = labels[line - 1].GetComponent<Label>()!;
-            Assert.Equal(line == highlighted, label.Color == new Rgba(255, 235, 4));
-            // A slot no game has filled is drawn dim.
-            Assert.Equal(label.Text.EndsWith(loadingGame.EmptySlotText, StringComparison.Ordinal), label.Color == Palette.EmptySlot);
-        }
+        Assert.Equal(lines, f.Lines.Select(l => l.Text));
+        Assert.Equal(Enumerable.Range(1, 6).Select(line => line == highlighted), f.Lines.Select(l => l.Highlighted));
+        // A slot no game has filled is shown as empty.
+        Assert.Equal(lines.Select(l => l?.EndsWith(loadingGame.EmptySlotText, StringComparison.Ordinal) == true), f.Lines.Select(l => l.Empty));
         Assert.Equal(9999, f.Host.Engine.Store.GetInt(otherTable));
     }
 

@@ -13,7 +13,7 @@ public class FairBoardTests
     [InlineData(loadingGame.GameType.FallGame)]
     public void A_starved_board_is_shuffled_once_into_a_board_with_a_move(loadingGame.GameType type)
     {
-        using var f = new BoardFixture(Words);
+        using var f = new RulesFixture(Words);
         f.LayOut(Starved, type);
         Assert.False(f.Board.MoveFinder.TryFindSwap(f.Board, out _));
         var before = string.Concat(f.PlayRows()).Order();
@@ -29,13 +29,13 @@ public class FairBoardTests
         Assert.Equal(before, string.Concat(f.PlayRows()).Order());
         Assert.Empty(f.Board.wordPopList);
         Assert.True(f.Board.MoveFinder.TryFindSwap(f.Board, out _));
-        Assert.All(f.Tiles(), t => Assert.Equal(BoardFixture.Rest(t.blockRow, t.blockCol), t.Object.LocalPosition));
+        Assert.All(f.Tiles(), t => Assert.Equal(RulesFixture.Rest(t.blockRow, t.blockCol), t.Object.LocalPosition));
     }
 
     [Fact]
     public void A_board_with_a_move_or_a_lit_word_is_left_alone()
     {
-        using var f = new BoardFixture(Words);
+        using var f = new RulesFixture(Words);
         // One swap (A and E in the top row) makes SEAL.
         f.LayOut("SAEL" + Starved[4..]);
         f.Host.Step(60);
@@ -51,7 +51,7 @@ public class FairBoardTests
     [Fact]
     public void A_slide_puzzle_is_never_shuffled()
     {
-        using var f = new BoardFixture(BoardFixture.SlideWords);
+        using var f = new RulesFixture(RulesFixture.SlideWords);
         f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXX_ XXXXX_", loadingGame.GameType.SlideGame);
         f.Host.Step(60);
         Assert.Equal(0, f.Board.ShuffleCount);

@@ -13,7 +13,7 @@ public class MoveFinderTests
     public void The_swap_search_agrees_with_trying_every_swap_on_random_boards(int seed)
     {
         // The shipped lists: random letters make words often enough that both answers come up.
-        using var f = new BoardFixture(words: null, seed: seed);
+        using var f = new RulesFixture(words: null, seed: seed);
         var lexicon = f.Board.lexicon!;
         var random = new System.Random(seed);
         var withMove = 0;
@@ -97,7 +97,7 @@ public class MoveFinderTests
     public void The_hint_on_a_board_names_a_swap_that_makes_a_word(string legend, string playArea, string words, string expected)
     {
         _ = legend;
-        using var f = new BoardFixture(words.Split(' '));
+        using var f = new RulesFixture(words.Split(' '));
         f.LayOut(playArea);
         // Words already spelled are lit, and their tiles take no part in a swap.
         f.Board.gameWordCheck();
@@ -139,7 +139,7 @@ public class MoveFinderTests
     [InlineData(12)]
     public void A_fresh_Slide_puzzle_gets_a_hint_that_brings_its_targets_closer(int seed)
     {
-        // The shipped lists, so the puzzles are the ones a player meets.
+        // The shipped lists, dealt after the game scene's own draws, so the puzzles are the ones a player meets.
         using var f = new BoardFixture(words: null, seed: seed);
         f.Board.createSlideGame();
         var letters = string.Concat(f.PlayRows()).Select(c => c == '_' ? MoveFinder.NoLetter : c).ToArray();

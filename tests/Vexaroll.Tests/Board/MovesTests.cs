@@ -1,5 +1,4 @@
 using Vexaroll.Board;
-using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
@@ -20,13 +19,13 @@ public class MovesTests
     [InlineData(2, 0, false)]
     public void A_second_press_next_to_the_selection_swaps_and_any_other_deselects_both(int dRow, int dCol, bool swaps)
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Plain);
         var first = f.Tile(8, 2);
         var second = f.Tile(8 + dRow, 2 + dCol);
 
-        f.Click(8, 2);
-        f.Click(8 + dRow, 2 + dCol);
+        f.Press(8, 2);
+        f.Press(8 + dRow, 2 + dCol);
 
         Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
         if (swaps)
@@ -37,7 +36,7 @@ public class MovesTests
             Assert.Equal((8, 2, blockMode_Swap), (second.blockRow, second.blockCol, second.blockMode));
             Assert.Equal(gameMode_Swap, f.Board.gameMode);
             f.StepUntilSettled();
-            Assert.Equal(BoardFixture.Rest(8 + dRow, 2 + dCol), first.Object.LocalPosition);
+            Assert.Equal(RulesFixture.Rest(8 + dRow, 2 + dCol), first.Object.LocalPosition);
             Assert.Equal(TileNames.WhiteFace(first.myLetter), first.Face);
             Assert.Equal(blockMode_Unselected, second.blockMode);
         }
@@ -48,7 +47,7 @@ public class MovesTests
             Assert.Equal(TileNames.WhiteFace(second.myLetter), second.Face);
             Assert.Equal(gameMode_Init, f.Board.gameMode);
             // The cancelling press starts no new selection.
-            f.Click(8, 3);
+            f.Press(8, 3);
             Assert.Equal((8, 3), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
         }
     }
@@ -61,12 +60,12 @@ public class MovesTests
     [InlineData('_', '_', true)]
     public void In_Slide_a_swap_needs_a_blank(char selected, char pressed, bool swaps)
     {
-        using var f = new BoardFixture(BoardFixture.SlideWords);
+        using var f = new RulesFixture(RulesFixture.SlideWords);
         var row9 = $"X{selected}{pressed}XXX";
         f.LayOut($"XXXXXX XXXXXX XXXXXX {row9} XXXXXX XXXXXX", loadingGame.GameType.SlideGame);
         var first = f.Tile(9, 1);
-        f.Click(9, 1);
-        f.Click(9, 2);
+        f.Press(9, 1);
+        f.Press(9, 2);
         Assert.Equal(swaps, f.Board.gameBlocks[9, 2] == first);
         Assert.Equal(swaps ? gameMode_Swap : gameMode_Init, f.Board.gameMode);
         Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
@@ -75,9 +74,9 @@ public class MovesTests
     [Fact]
     public void BlockMouseReset_forgets_the_selection_without_changing_a_face()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Plain);
-        f.Click(7, 1);
+        f.Press(7, 1);
         f.Board.blockMouseReset();
         Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
         Assert.Equal("Block_Letter_Black_H", f.Tile(7, 1).Face);
@@ -97,12 +96,12 @@ public class MovesTests
     [MemberData(nameof(Scores))]
     public void A_pop_scores_every_found_word_and_lists_it(loadingGame.GameType type, int bonusScore, int bonusTime, int points, int seconds)
     {
-        using var f = new BoardFixture(["CART", "HOUSE"]);
+        using var f = new RulesFixture(["CART", "HOUSE"]);
         f.Ads(bonusScore, bonusTime);
         f.LayOut("CARTXX XXXXXX XXXXXX XHOUSE XXXXXX XXXXXX", type);
         f.Board.gameWordCheck();
 
-        f.Click(9, 3);
+        f.Press(9, 3);
 
         Assert.Equal(points, f.Board.ScoreValue);
         Assert.Equal(seconds, f.Clock.BonusTime);
@@ -110,24 +109,14 @@ public class MovesTests
         Assert.Empty(f.Board.wordPopList);
         Assert.Equal(9, f.Board.unUsedBlocks.Count);
         Assert.Equal(gameMode_Fall, f.Board.gameMode);
-        var entries = f.ShownEntries();
-        Assert.Equal(["CART", "HOUSE"], entries.Select(e => e.Name));
-        Assert.Equal(["CART", "HOUSE"], entries.Select(e => e.GetComponentInChildren<Label>()!.Text));
-        Assert.Equal([(-75f, -220f), (-75f, -180f)], entries.Select(e => (e.LocalPosition.X, e.LocalPosition.Y)));
-        Assert.True(entries.All(e => e.ActiveSelf));
+        Assert.Equal(["CART", "HOUSE"], f.Listed());
         Assert.Equal(80, f.Board.wordListCurrentY);
-
-        // The score on show counts up to the new value within half a second.
-        f.Host.Step(ScoreCounterFrames);
-        Assert.Equal(points.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Board.objScore.GetComponent<Label>()!.Text);
     }
-
-    private static readonly int ScoreCounterFrames = (int)MathF.Ceiling(ScoreCounter.CountSeconds * 60f) + 1;
 
     [Fact]
     public void A_word_found_twice_is_scored_once_but_both_places_pop_and_a_later_pop_lists_it_again()
     {
-        using var f = new BoardFixture(["CART"]);
+        using var f = new RulesFixture(["CART"]);
         f.LayOut("CARTXX XXXXXX XXCART XXXXXX XXXXXX XXXXXX");
         f.Board.gameWordCheck();
 
@@ -138,24 +127,25 @@ public class MovesTests
 
         f.StepUntilSettled();
         for (var col = 0; col < 4; col++)
-            f.Tile(11, col).init(f.Board, BoardFixture.Rest(11, col), "CART"[col].ToString(), 11, col, blockMode_Unselected, false);
+            f.Tile(11, col).init(f.Board, RulesFixture.Rest(11, col), "CART"[col].ToString(), 11, col, blockMode_Unselected, false);
         f.Board.gameWordCheck();
         f.Tile(11, 0).OnPress();
 
         Assert.Equal(["CART", "CART"], f.Board.wordList);
         Assert.Equal(800, f.Board.ScoreValue);
-        Assert.Equal([-220f, -180f], f.ShownEntries().Select(e => e.LocalPosition.Y));
+        Assert.Equal(["CART", "CART"], f.Listed());
+        Assert.Equal(80, f.Board.wordListCurrentY);
     }
 
     [Fact]
     public void Pressing_a_found_tile_first_deselects_the_selection_then_pops()
     {
-        using var f = new BoardFixture(["CART"]);
+        using var f = new RulesFixture(["CART"]);
         f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
         f.Board.gameWordCheck();
         var selected = f.Tile(10, 4);
-        f.Click(10, 4);
-        f.Click(6, 3);
+        f.Press(10, 4);
+        f.Press(6, 3);
         Assert.Equal((blockMode_Unselected, "Block_Letter_White_X"), (selected.blockMode, selected.Face));
         Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
         Assert.Equal(400, f.Board.ScoreValue);
@@ -164,7 +154,7 @@ public class MovesTests
     [Fact]
     public void In_Slide_a_popped_target_leaves_the_list_and_the_others_close_up()
     {
-        using var f = new BoardFixture(BoardFixture.SlideWords);
+        using var f = new RulesFixture(RulesFixture.SlideWords);
         f.Ads(2, 1);
         f.LayOut("HOUSEX XXXXXX XXXXXX XXXXXX XXXXXX XXXX__", loadingGame.GameType.SlideGame);
         var targets = SetTargets(f, "CART", "HOUSE", "GARDEN");
@@ -175,9 +165,7 @@ public class MovesTests
         Assert.Equal(["CART", "GARDEN"], targets);
         Assert.Equal(1000, f.Board.ScoreValue);
         Assert.Equal(["HOUSE"], f.Board.wordList);
-        var entries = f.ShownEntries();
-        Assert.Equal(["CART", "GARDEN"], entries.Select(e => e.Name));
-        Assert.Equal([-220f, -180f], entries.Select(e => e.LocalPosition.Y));
+        Assert.Equal(["CART", "GARDEN"], f.Listed());
         Assert.Equal(80, f.Board.wordListCurrentY);
     }
 
@@ -217,7 +205,7 @@ public class MovesTests
         string legend, string playArea, string targetWords, string left, string after, int points)
     {
         _ = legend;
-        using var f = new BoardFixture(BoardFixture.SlideWords);
+        using var f = new RulesFixture(RulesFixture.SlideWords);
         f.LayOut(playArea, loadingGame.GameType.SlideGame);
         var targets = SetTargets(f, targetWords.Split(' '));
         f.Board.gameWordCheck();
@@ -228,7 +216,7 @@ public class MovesTests
         Assert.Equal(after.Split(' '), f.PlayRows());
         Assert.Equal(points, f.Board.ScoreValue);
         Assert.Equal(points / 100, f.Board.wordList.Sum(w => w.Length));
-        Assert.Equal(left.Split(' '), f.ShownEntries().Select(e => e.Name));
+        Assert.Equal(left.Split(' '), f.Listed());
         Assert.Empty(f.Board.WordPopPlaces);
         // The letters left behind are plain letters again, and no longer count as a target.
         Assert.All(f.Tiles(), t => Assert.Equal((blockMode_Unselected, TileNames.WhiteFace(t.myLetter)), (t.blockMode, t.Face)));
@@ -239,7 +227,7 @@ public class MovesTests
     [Fact]
     public void In_Slide_a_puzzle_with_a_target_listed_twice_can_be_finished()
     {
-        using var f = new BoardFixture(BoardFixture.SlideWords);
+        using var f = new RulesFixture(RulesFixture.SlideWords);
         f.LayOut("CARTXX XXXXXX XXCART XXXXXX XXXXXX XXXX__", loadingGame.GameType.SlideGame);
         SetTargets(f, "CART", "CART");
         f.Board.gameWordCheck();
@@ -253,7 +241,7 @@ public class MovesTests
     }
 
     /// <summary>Replaces the drawn targets and lists them the way the setup does; returns the live target list.</summary>
-    private static List<string> SetTargets(BoardFixture f, params string[] words)
+    private static List<string> SetTargets(RulesFixture f, params string[] words)
     {
         f.Board.ListedWords.Clear();
         var targets = f.Board.lexicon!.slideGameWords!;

@@ -10,7 +10,7 @@ public class SetupTests
     [InlineData(loadingGame.GameType.FallGame, 3, 180f)]
     public void A_letter_game_has_72_tiles_flying_in_and_a_running_clock(loadingGame.GameType type, int minutes, float seconds)
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.Clock.BonusTime = 40;
         f.Clock.clockStatus = true;
         f.Board.ScoreValue = 0;
@@ -20,7 +20,7 @@ public class SetupTests
             f.Board.createFallGame();
 
         Assert.Equal((type, gameMode_Init), (f.Board.currentGameType, f.Board.gameMode));
-        Assert.Equal((minutes, seconds, 0, false), (f.Clock.intGameTime, f.Clock.systemClock, f.Clock.BonusTime, f.Clock.clockStatus));
+        Assert.Equal((minutes, seconds, 0, false), (f.Clock.Minutes, f.Clock.systemClock, f.Clock.BonusTime, f.Clock.clockStatus));
         var tiles = f.Board.objGameBoard.Children;
         Assert.Equal(72, tiles.Count);
         for (var i = 0; i < 72; i++)
@@ -34,7 +34,7 @@ public class SetupTests
             Assert.True(tile.Object.ActiveSelf);
         }
         // Play-area tiles start where the reserve rests.
-        Assert.Equal(BoardFixture.Rest(0, 0), f.Tile(6, 0).Object.LocalPosition);
+        Assert.Equal(RulesFixture.Rest(0, 0), f.Tile(6, 0).Object.LocalPosition);
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public class SetupTests
     [InlineData(4)]
     public void A_Slide_board_holds_the_target_letters_and_two_blanks_below_a_blank_reserve(int seed)
     {
-        using var f = new BoardFixture(["CART", "TRAM", "POND", "HOUSE", "GRAIN", "STONE", "GARDEN", "MARKET", "PLANET"], seed);
+        using var f = new RulesFixture(["CART", "TRAM", "POND", "HOUSE", "GRAIN", "STONE", "GARDEN", "MARKET", "PLANET"], seed);
         f.Board.createSlideGame();
 
         var targets = f.Board.lexicon!.slideGameWords!;
@@ -72,23 +72,32 @@ public class SetupTests
             play.Where(l => l != TileNames.Blank).Select(l => l[0]).Order());
         Assert.All(f.Tiles(), t => Assert.Equal($"Letter {t.blockRow * 6 + t.blockCol}({t.myLetter})", t.Object.Name));
 
-        // The targets are listed at the first seven slots of the word list, in order; the rows in view,
-        // the newest slots, show them in their places.
-        var listed = f.Board.ListedWords;
-        Assert.Equal(targets, Enumerable.Range(0, listed.Count).Select(listed.WordAt));
+        // The targets are listed at the first seven slots of the word list, in order.
+        Assert.Equal(targets, f.Listed());
+        Assert.Equal(280, f.Board.wordListCurrentY);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_rows_in_view_show_a_Slide_puzzles_newest_targets_in_their_places(int seed)
+    {
+        using var f = new BoardFixture(["CART", "TRAM", "POND", "HOUSE", "GRAIN", "STONE", "GARDEN", "MARKET", "PLANET"], seed);
+        f.Board.createSlideGame();
+        var targets = f.Board.lexicon!.slideGameWords!;
+
         var entries = f.ShownEntries();
         Assert.InRange(entries.Count, 5, 7);
         Assert.Equal(targets.TakeLast(entries.Count), entries.Select(e => e.Name));
         Assert.Equal(targets.TakeLast(entries.Count), entries.Select(e => e.GetComponentInChildren<Vexaroll.Ui.Label>()!.Text));
         Assert.Equal(new[] { -220f, -180f, -140f, -100f, -60f, -20f, 20f }.TakeLast(entries.Count), entries.Select(e => e.LocalPosition.Y));
         Assert.All(entries, e => Assert.Equal(-75f, e.LocalPosition.X));
-        Assert.Equal(280, f.Board.wordListCurrentY);
     }
 
     [Fact]
     public void A_word_list_without_every_length_cannot_make_a_Slide_puzzle_and_gives_a_Pop_game()
     {
-        using var f = new BoardFixture(["CART"]);
+        using var f = new RulesFixture(["CART"]);
         f.Board.createSlideGame();
         Assert.Equal(loadingGame.GameType.PopGame, f.Board.currentGameType);
         Assert.Equal(72, f.Tiles().Count());

@@ -22,7 +22,7 @@ public class TileTests
     public void A_new_tile_is_moving_until_the_frame_it_lands_on_its_cell(string legend, int fps, float timeScale, int arrivalFrame)
     {
         _ = legend;
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.Host.StepSeconds = 1f / fps;
         f.Host.Engine.Time.TimeScale = timeScale;
         f.Board.createPopGame();
@@ -47,11 +47,11 @@ public class TileTests
     [InlineData(blockMode_End, 0, 144, -25, -1050)] // out through the bottom in 2.4 s
     public void Each_mode_moves_at_its_speed(int mode, int rowsToTravel, int frames, float x, float y)
     {
-        using var f = new BoardFixture(["ZZZZ"]);
+        using var f = new RulesFixture(["ZZZZ"]);
         f.LayOut(Letters);
         var tile = f.Tile(7, 2);
         if (rowsToTravel > 0)
-            tile.Object.LocalPosition = BoardFixture.Rest(7 - rowsToTravel, 2);
+            tile.Object.LocalPosition = RulesFixture.Rest(7 - rowsToTravel, 2);
         tile.blockMode = mode;
         f.Host.Step(frames - 1);
         Assert.True(tile.isMoving);
@@ -64,27 +64,27 @@ public class TileTests
     [Fact]
     public void A_long_frame_lands_exactly_on_the_target_and_arrives_in_that_frame()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Letters);
         var tile = f.Tile(9, 4);
         tile.Object.LocalPosition = new Vector3(175, 100.5f, 0);
         tile.blockMode = blockMode_Fall;
         f.Host.StepSeconds = 1f;
         f.Host.Step();
-        Assert.Equal(BoardFixture.Rest(9, 4), tile.Object.LocalPosition);
+        Assert.Equal(RulesFixture.Rest(9, 4), tile.Object.LocalPosition);
         Assert.Equal((blockMode_Unselected, false), (tile.blockMode, tile.isMoving));
     }
 
     [Fact]
     public void A_tile_on_the_end_board_stays_in_its_mode_and_ignores_presses()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Letters);
         var tile = f.Tile(8, 1);
         tile.init(f.Board, BoardGeometry.SpawnPosition(8, 1), "G", 8, 1, blockMode_GameOver, true);
         f.Host.Step(72);
         Assert.Equal((blockMode_GameOver, false), (tile.blockMode, tile.isMoving));
-        Assert.Equal(BoardFixture.Rest(8, 1), tile.Object.LocalPosition);
+        Assert.Equal(RulesFixture.Rest(8, 1), tile.Object.LocalPosition);
         tile.OnPress();
         Assert.Equal(blockMode_GameOver, tile.blockMode);
         Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
@@ -115,7 +115,7 @@ public class TileTests
     [InlineData(blockMode_End)]
     public void A_press_on_a_travelling_tile_does_nothing(int mode)
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Letters);
         var tile = f.Tile(9, 2);
         tile.Object.LocalPosition += new Vector3(0, 60, 0);
@@ -123,7 +123,7 @@ public class TileTests
         f.Host.Step();
         Assert.True(tile.isMoving);
 
-        f.Click(9, 2);
+        f.Press(9, 2);
         tile.OnPress();
 
         Assert.Equal(mode, tile.blockMode);
@@ -133,12 +133,12 @@ public class TileTests
     [Fact]
     public void While_the_board_collapses_presses_on_resting_tiles_are_ignored()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut(Letters);
         f.Board.enterGameMode(gameMode_Fall);
         var tile = f.Tile(11, 0);
 
-        f.Click(11, 0);
+        f.Press(11, 0);
 
         Assert.Equal(blockMode_Unselected, tile.blockMode);
         Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
@@ -149,7 +149,7 @@ public class TileTests
     {
         // Row 10 would read CART once the C and the F trade places; row 7 holds CARE, which no check
         // reaches until the next full search.
-        using var f = new BoardFixture(["CART", "CARE"]);
+        using var f = new RulesFixture(["CART", "CARE"]);
         f.LayOut("""
             XXXXXX
             CAREXX
@@ -158,8 +158,8 @@ public class TileTests
             FARTXX
             CXXXXX
             """);
-        f.Click(10, 0);
-        f.Click(11, 0);
+        f.Press(10, 0);
+        f.Press(11, 0);
         f.StepUntilSettled();
 
         Assert.Equal(["CART"], f.Board.wordPopList);

@@ -5,9 +5,9 @@ namespace Vexaroll.Tests.Board;
 
 public class WordDetectionTests
 {
-    private static string[] Found(BoardFixture f) => [.. f.Board.wordPopList];
+    private static string[] Found(RulesFixture f) => [.. f.Board.wordPopList];
 
-    private static int Marked(BoardFixture f) => f.Tiles().Count(t => t.blockMode == blockMode_Removed);
+    private static int Marked(RulesFixture f) => f.Tiles().Count(t => t.blockMode == blockMode_Removed);
 
     public static TheoryData<string, string, string, string, int> Searches => new()
     {
@@ -33,7 +33,7 @@ public class WordDetectionTests
     public void A_full_search_finds_exactly_the_words_of_the_windows(string legend, string playArea, string words, string found, int marked)
     {
         _ = legend;
-        using var f = new BoardFixture(words.Split(' '));
+        using var f = new RulesFixture(words.Split(' '));
         f.LayOut(playArea);
         f.Board.gameWordCheck();
         Assert.Equal(found.Length == 0 ? [] : found.Split(','), Found(f));
@@ -49,7 +49,7 @@ public class WordDetectionTests
     [InlineData(11)]
     public void A_check_from_any_cell_of_a_column_looks_at_all_six_of_its_windows(int row)
     {
-        using var f = new BoardFixture(["STARES", "STARE", "STAR", "TARES", "TARE", "ARES"]);
+        using var f = new RulesFixture(["STARES", "STARE", "STAR", "TARES", "TARE", "ARES"]);
         f.LayOut("SXXXXX TXXXXX AXXXXX RXXXXX EXXXXX SXXXXX");
         f.Board.blockWordCheck(row, 0);
         Assert.Equal(["STARES", "STARE", "STAR", "TARES", "TARE", "ARES"], Found(f));
@@ -63,7 +63,7 @@ public class WordDetectionTests
     [InlineData(8, -1)]
     public void Checks_outside_the_play_area_do_nothing(int row, int col)
     {
-        using var f = new BoardFixture(["CART"]);
+        using var f = new RulesFixture(["CART"]);
         f.LayOut("CARTXX CARTXX CARTXX CARTXX CARTXX CARTXX");
         f.Board.blockWordCheck(row, col);
         f.Board.checkRow(8, col is >= 0 and <= 5 ? 6 : col);
@@ -73,7 +73,7 @@ public class WordDetectionTests
     [Fact]
     public void A_window_with_a_moving_tile_spells_nothing()
     {
-        using var f = new BoardFixture(["CART"]);
+        using var f = new RulesFixture(["CART"]);
         f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
         f.Tile(6, 2).isMoving = true;
         f.Board.gameWordCheck();
@@ -88,7 +88,7 @@ public class WordDetectionTests
     [InlineData(new[] { 6, 4, 7, 4, 8, 4, 9, 4, 10, 4, 11, 4 }, "XBlankXXXX")]
     public void GetBlockLetter_spells_the_cells_given_skipping_unused_pairs(int[] cells, string expected)
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut("CARTXS XXXX_X XXXXXX XXXXXX XXXXXX XXXXXX");
         Assert.Equal(expected, f.Board.getBlockLetter(
             cells[0], cells[1], cells[2], cells[3], cells[4], cells[5], cells[6], cells[7], cells[8], cells[9], cells[10], cells[11]));
@@ -97,7 +97,7 @@ public class WordDetectionTests
     [Fact]
     public void GetBlockLetter_skips_an_empty_cell()
     {
-        using var f = new BoardFixture();
+        using var f = new RulesFixture();
         f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
         f.Board.gameBlocks[6, 1] = null;
         Assert.Equal("CRT", f.Board.getBlockLetter(6, 0, 6, 1, 6, 2, 6, 3, -1, -1, -1, -1));
@@ -121,7 +121,7 @@ public class WordDetectionTests
                 var column = new string([.. Enumerable.Range(0, 6).Select(row => letters[row * 6 + line])]);
                 words.Add(i % 2 == 0 ? letters.Substring(line * 6 + start, length) : column.Substring(start, length));
             }
-            using var f = new BoardFixture(words);
+            using var f = new RulesFixture(words);
             f.LayOut(letters);
             var expected = ReferenceSearch(f, words);
 
@@ -132,7 +132,7 @@ public class WordDetectionTests
         }
     }
 
-    private static (List<string> Words, HashSet<(int, int)> Marked) ReferenceSearch(BoardFixture f, HashSet<string> words)
+    private static (List<string> Words, HashSet<(int, int)> Marked) ReferenceSearch(RulesFixture f, HashSet<string> words)
     {
         (int Start, int Length)[] windows = [(0, 6), (0, 5), (0, 4), (1, 5), (1, 4), (2, 4)];
         var found = new List<string>();
@@ -163,7 +163,7 @@ public class WordDetectionTests
     [Fact]
     public void In_Slide_only_the_targets_still_listed_are_words()
     {
-        using var f = new BoardFixture(BoardFixture.SlideWords);
+        using var f = new RulesFixture(RulesFixture.SlideWords);
         f.LayOut("CARTXX XXXXXX HOUSEX XXXXXX XXXXXX XXXX__", loadingGame.GameType.SlideGame);
         var targets = f.Board.lexicon!.slideGameWords!;
         targets.Clear();
@@ -176,7 +176,7 @@ public class WordDetectionTests
         f.StepUntilSettled();
         Assert.Equal(["GARDEN"], targets);
         for (var col = 0; col < 4; col++)
-            f.Tile(11, col).init(f.Board, BoardFixture.Rest(11, col), "CART"[col].ToString(), 11, col, blockMode_Unselected, false);
+            f.Tile(11, col).init(f.Board, RulesFixture.Rest(11, col), "CART"[col].ToString(), 11, col, blockMode_Unselected, false);
         f.Board.gameWordCheck();
         Assert.Empty(Found(f));
     }

@@ -54,15 +54,15 @@ public class WordLightingTests
         var word = Words[length];
         var board = new Layout(orientation == "column", line);
         var (from, to) = board.Build(move, word, start);
-        using var f = new BoardFixture(["LAMP", "CHORD", "GARDEN", Popper]);
+        using var f = new RulesFixture(["LAMP", "CHORD", "GARDEN", Popper]);
         f.LayOut(board.PlayArea, reserve: board.Reserve);
         f.Board.gameWordCheck();
         string[] before = move is Move.Fall or Move.FromReserve ? [Popper] : [];
         Assert.Equal(before, f.Board.wordPopList);
 
-        f.Click(from.Row, from.Col);
+        f.Press(from.Row, from.Col);
         if (to is { } second)
-            f.Click(second.Row, second.Col);
+            f.Press(second.Row, second.Col);
         f.StepUntilSettled();
 
         Assert.Equal([word], f.Board.wordPopList);
@@ -79,13 +79,13 @@ public class WordLightingTests
         // only what is still on it may wait to pop.
         for (var framesIntoTheSwap = 0; framesIntoTheSwap <= 30; framesIntoTheSwap++)
         {
-            using var f = new BoardFixture(["LAMP", Popper]);
+            using var f = new RulesFixture(["LAMP", Popper]);
             f.LayOut("ALMPXX XXXXXX XXXXXX XXXXXX XXXXXX XXQUIZ");
             f.Board.gameWordCheck();
-            f.Click(6, 0);
-            f.Click(6, 1);
+            f.Press(6, 0);
+            f.Press(6, 1);
             f.Host.Step(framesIntoTheSwap);
-            f.Click(11, 2);
+            f.Press(11, 2);
             f.StepUntilSettled();
 
             Assert.True(BoardRest.PlayAreaRests(f.Board), $"{framesIntoTheSwap} frames into the swap the board does not rest");
@@ -96,12 +96,12 @@ public class WordLightingTests
     [Fact]
     public void A_pop_scores_only_the_words_whose_tiles_are_all_still_found()
     {
-        using var f = new BoardFixture(["LAMP", Popper]);
+        using var f = new RulesFixture(["LAMP", Popper]);
         f.LayOut("LAMPXX XXXXXX XXQUIZ XXXXXX XXXXXX XXXXXX");
         f.Board.gameWordCheck();
         f.Tile(6, 2).resetBlock();
 
-        f.Click(8, 2);
+        f.Press(8, 2);
 
         Assert.Equal(400, f.Board.ScoreValue);
         Assert.Equal([Popper], f.Board.wordList);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Lexicon;
@@ -82,7 +83,7 @@ public sealed class PlayThroughTests
         {
             Assert.Equal((points, words), (f.Store.GetInt(type + "1Points"), f.Store.GetInt(type + "1Words")));
             Assert.Equal("1. " + line, f.Host.Get<Label>("Score1").Text);
-            Assert.Equal(loadingGame.HighlightColour, f.Host.Get<Label>("Score1").Color);
+            Assert.Equal(ResultLine.HighlightColour, f.Host.Get<Label>("Score1").Color);
         }
         else
         {
@@ -90,7 +91,7 @@ public sealed class PlayThroughTests
             Assert.False(f.Store.HasKey(type + "1Points"));
             Assert.Equal("1.  –", f.Host.Get<Label>("Score1").Text);
             Assert.Equal("6. " + line, f.Host.Get<Label>("Score6").Text);
-            Assert.Equal(loadingGame.HighlightColour, f.Host.Get<Label>("Score6").Color);
+            Assert.Equal(ResultLine.HighlightColour, f.Host.Get<Label>("Score6").Color);
         }
 
         play.Do(Key.N, ResultsScreen.NewGameName);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Records;
@@ -98,7 +99,7 @@ public class ResultsSummaryTests
 
         Assert.Equal(place, Text(f, "Results Place"));
         var lines = Enumerable.Range(1, 6).Select(n => f.Host.Get<Label>("Score" + n)).ToList();
-        Assert.Equal([highlighted], lines.Select((l, i) => (l, i)).Where(x => x.l.Color == loadingGame.HighlightColour).Select(x => x.i + 1));
+        Assert.Equal([highlighted], lines.Select((l, i) => (l, i)).Where(x => x.l.Color == ResultLine.HighlightColour).Select(x => x.i + 1));
         Assert.Equal("500 points", Regex.Match(lines[highlighted - 1].Text, @"\d+ points$").Value);
         Assert.Equal(highlighted + ".", lines[highlighted - 1].Text.Split(' ')[0]);
         var empty = lines.Take(5).Where(l => l.Text.EndsWith(loadingGame.EmptySlotText, StringComparison.Ordinal)).ToList();
@@ -118,7 +119,7 @@ public class ResultsSummaryTests
 
         Assert.Equal(GameSummary.NotInTopFiveText, Text(f, "Results Place"));
         Assert.Equal(["1.  –", "2.  –", "3.  –", "4.  –", "5.  –", "6. 0 words - 0 points"], Enumerable.Range(1, 6).Select(n => Text(f, "Score" + n)));
-        Assert.Equal(loadingGame.HighlightColour, f.Host.Get<Label>("Score6").Color);
+        Assert.Equal(ResultLine.HighlightColour, f.Host.Get<Label>("Score6").Color);
     }
 
     public static TheoryData<string, string[], int, string, string> SlideGames => new()

@@ -1,7 +1,6 @@
 using Vexaroll.Board;
 using Vexaroll.Lexicon;
 using Vexaroll.Storage;
-using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Lexicon;
 
@@ -19,17 +18,15 @@ public class NewWordsFaultTests
         {
             lexicon = lexicon.Create((path, mode) => ++writes == 1 ? new DiskFullStream(path, mode) : new FileStream(path, mode)),
         };
-        var label = new Label { Text = "newt" };
+        var answer = board.addNewWord("newt");
 
-        board.addNewWord(label);
-
-        Assert.Equal("newt has been added for this game only: it could not be saved to the word file.", label.Text);
+        Assert.Equal("newt has been added for this game only: it could not be saved to the word file.", answer);
         Assert.Equal(OldFile, File.ReadAllBytes(lexicon.NewWordsPath));
         Assert.True(board.lexicon.checkWord("NEWT"));
         Assert.Contains(lexicon.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved", StringComparison.Ordinal));
 
         // Once writing works again, the next add saves the word that could not be saved before.
-        board.addNewWord(new Label { Text = "yurt" });
+        board.addNewWord("yurt");
         Assert.Equal("OLDS\nMINT\nNEWT\nYURT\n", File.ReadAllText(lexicon.NewWordsPath));
     }
 
@@ -88,9 +85,7 @@ public class NewWordsFaultTests
 
         foreach (var typed in new[] { "newt", "yurt" })
         {
-            var label = new Label { Text = typed };
-            board.addNewWord(label);
-            Assert.Equal(typed + " has been added for this game only: the saved word file could not be read, so it is left as it was.", label.Text);
+            Assert.Equal(typed + " has been added for this game only: the saved word file could not be read, so it is left as it was.", board.addNewWord(typed));
             Assert.True(board.lexicon.checkWord(typed.ToUpperInvariant()));
         }
         Assert.Equal(damaged, File.ReadAllBytes(lexicon.NewWordsPath));

@@ -3,7 +3,6 @@ using Vexaroll.Board;
 using Vexaroll.Lexicon;
 using Vexaroll.Storage;
 using Vexaroll.TestSupport;
-using Vexaroll.Ui;
 
 namespace Vexaroll.Tests.Lexicon;
 
@@ -122,15 +121,12 @@ public class WordStoreTests
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void The_label_that_holds_the_word_receives_the_answer(string typed, string answer, string? file)
+    public void The_typed_word_comes_back_with_the_answer(string typed, string answer, string? file)
     {
         using var lexicon = new LexiconFixture(LexiconFixture.Lists("CATS", "ZEST"));
         var board = new loadingGame { lexicon = lexicon.Create() };
-        var label = new Label { Text = typed };
 
-        board.addNewWord(label);
-
-        Assert.Equal(answer, label.Text);
+        Assert.Equal(answer, board.addNewWord(typed));
         if (file is null)
         {
             Assert.False(File.Exists(lexicon.NewWordsPath));
@@ -153,14 +149,14 @@ public class WordStoreTests
             {
                 var board = new loadingGame { lexicon = new Dictionary(first.Engine) };
                 Assert.False(board.lexicon.checkWord("ZORB"));
-                board.addNewWord(new Label { Text = "zorb" });
+                board.addNewWord("zorb");
                 Assert.Equal("ZORB\n", File.ReadAllText(Path.Combine(dataFolder, "vexarollnewwords.dat")));
             }
             using (var second = GameHost.Start(startScene: null, dataFolder: dataFolder))
             {
                 var board = new loadingGame { lexicon = new Dictionary(second.Engine) };
                 Assert.True(board.lexicon.checkWord("ZORB"));
-                board.addNewWord(new Label { Text = "vexa" });
+                board.addNewWord("vexa");
             }
             using (var third = GameHost.Start(startScene: null, dataFolder: dataFolder))
             {

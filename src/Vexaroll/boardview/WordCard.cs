@@ -1,9 +1,10 @@
 using System.Text;
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Lexicon;
 using Vexaroll.Ui;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// A small card over the word list that says what a word means. A press on a word of the list, or the

@@ -1,10 +1,11 @@
-using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Lexicon;
 using Vexaroll.Scenes;
+using Vexaroll.Tests.Board;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
 
-namespace Vexaroll.Tests.Board;
+namespace Vexaroll.Tests.BoardView;
 
 /// <summary>The definition card of the playing screen, on the real scene with the shipped word lists and definitions.</summary>
 [Collection(AllocationCounting.Name)]

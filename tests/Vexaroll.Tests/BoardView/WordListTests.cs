@@ -1,25 +1,14 @@
 using System.Globalization;
 using Vexaroll.Board;
+using Vexaroll.BoardView;
+using Vexaroll.Tests.Board;
 using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Tests.Board;
+namespace Vexaroll.Tests.BoardView;
 
 public class WordListTests
 {
-    private static readonly string[] Cart = ["C", "A", "R", "T"];
-
-    /// <summary>Spells CART in the bottom row, finds it, pops it by a pointer press and lets the board settle.</summary>
-    internal static void PopCart(BoardFixture f)
-    {
-        for (var col = 0; col < 4; col++)
-            f.Tile(endingRow, col).init(f.Board, BoardFixture.Rest(endingRow, col), Cart[col], endingRow, col, blockMode_Unselected, false);
-        f.Board.gameWordCheck();
-        f.Host.Engine.QueuePress(f.Tile(endingRow, 0).Object.WorldPosition);
-        // A pop of the bottom row settles, refill included, well within this.
-        f.Host.Step(150);
-    }
-
     [Fact]
     public void The_newest_word_shows_in_the_top_slot_and_scrolling_stops_at_both_ends()
     {
@@ -31,7 +20,7 @@ public class WordListTests
 
         for (var pop = 1; pop <= 9; pop++)
         {
-            PopCart(f);
+            f.PopCart();
             // Each newcomer takes the top slot, wholly inside the view; the others lie one slot lower each.
             var shown = f.ShownEntries();
             Assert.Equal(-220f + (pop - 1) * wordListLetterOffset, shown[^1].LocalPosition.Y);
@@ -95,7 +84,7 @@ public class WordListTests
     {
         using var f = new BoardFixture(["CART"]);
         f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
-        PopCart(f);
+        f.PopCart();
         var heading = f.Host.Get<Label>("WORDS Caption");
         var entry = f.ShownEntries()[0];
         var entryTop = entry.WorldPosition.Y + entry.GetComponent<Panel>()!.Height / 2f;

@@ -1,13 +1,14 @@
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
-/// The Hint control of the playing screen: pulses the two tiles of a swap that makes a word (Pop, Fall) or
-/// of a slide that brings a target closer (Slide), or says that there is none. Hints are free but counted.
-/// The pulse ends when either tile leaves its cell or after a few seconds.
+/// The hint on the board: pulses the two tiles of the move the board chose for a hint (a swap that makes a
+/// word, or a slide that brings a target closer), or says why there is none. The pulse ends when either
+/// tile leaves its cell or after a few seconds.
 /// </summary>
 public sealed class BoardHint : Component
 {
@@ -33,22 +34,29 @@ public sealed class BoardHint : Component
     /// <summary>The move the last hint named.</summary>
     public TileSwap Shown { get; private set; }
 
-    public override void Awake() => hide();
-
-    /// <summary>The Hint control (click or key).</summary>
-    public void Show()
+    public override void Awake()
     {
-        if (!Board.objTimer.ActiveSelf || Board.BoolGameOverStarted)
-            return;
-        var slide = Board.Rules.HasTargets;
-        var found = slide ? Board.MoveFinder.TryFindSlide(Board, out var move) : Board.MoveFinder.TryFindSwap(Board, out move);
-        if (!found)
-        {
-            hide();
-            Notice.Show(slide ? NoSlideText : Board.wordPopList.Count > 0 ? PopFirstText : NoMoveText);
-            return;
-        }
-        Board.HintsUsed++;
+        hide();
+        Board.HintChosen += Show;
+        Board.HintRefused += Refuse;
+    }
+
+    /// <summary>What the notice says for a hint without a move.</summary>
+    public static string TextFor(HintRefusal reason) => reason switch
+    {
+        HintRefusal.NoSlide => NoSlideText,
+        HintRefusal.PopFirst => PopFirstText,
+        _ => NoMoveText,
+    };
+
+    private void Refuse(HintRefusal reason)
+    {
+        hide();
+        Notice.Show(TextFor(reason));
+    }
+
+    private void Show(TileSwap move)
+    {
         Shown = move;
         _first = Board.gameBlocks[move.FirstRow, move.FirstCol];
         _second = Board.gameBlocks[move.SecondRow, move.SecondCol];

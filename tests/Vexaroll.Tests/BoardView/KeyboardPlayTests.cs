@@ -1,11 +1,12 @@
-using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Scenes;
+using Vexaroll.Tests.Board;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Tests.Board;
+namespace Vexaroll.Tests.BoardView;
 
 public class KeyboardPlayTests
 {

@@ -1,7 +1,7 @@
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// A short message over the board ("No words left – shuffled", a hint that found nothing): shown for a
@@ -9,6 +9,9 @@ namespace Vexaroll.Board;
 /// </summary>
 public sealed class BoardNotice : Component
 {
+    /// <summary>What the notice says when the board was shuffled for want of a move.</summary>
+    public const string ShuffledText = "No words left \u2013 shuffled";
+
     public const float ShownSeconds = 2.5f;
     private const float FadeSeconds = 0.4f;
 

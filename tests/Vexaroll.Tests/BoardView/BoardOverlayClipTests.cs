@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vexaroll.Engine;
+using Vexaroll.Tests.Board;
 using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Tests.Board;
+namespace Vexaroll.Tests.BoardView;
 
 /// <summary>
 /// The cursor frame and the hint rings stand out past the tile they mark; on the edge columns and rows

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 using Vexaroll.Ui.Effects;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// Answers each pop on the effects layer: the popped tiles burst where they stood, each word's points

@@ -1,9 +1,11 @@
 using Vexaroll.Board;
+using Vexaroll.BoardView;
+using Vexaroll.Tests.Board;
 using Vexaroll.Ui;
 using Vexaroll.Ui.Effects;
 using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Tests.Board;
+namespace Vexaroll.Tests.BoardView;
 
 public class PopFeedbackTests
 {

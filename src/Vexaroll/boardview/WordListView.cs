@@ -1,8 +1,9 @@
 using System.Numerics;
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// The scroll view of the word list. The words are the board's <see cref="ListedWords"/>, slot k at
@@ -29,11 +30,22 @@ public sealed class WordListView : Component
 
     private ScrollView _view = null!;
 
-    public override void Awake() => _view = GetComponent<ScrollView>()!;
+    public override void Awake()
+    {
+        _view = GetComponent<ScrollView>()!;
+        Board.ListedWordsChanged += ListedWordsChanged;
+    }
 
     public override void Update() => Refresh();
 
-    /// <summary>Anchors the list and gives the rows the slots in view; the board calls it as soon as the list changes.</summary>
+    // The rows show the change at once, not only from the next frame, from the newest word.
+    private void ListedWordsChanged()
+    {
+        _view.ResetPosition();
+        Refresh();
+    }
+
+    /// <summary>Anchors the list and gives the rows the slots in view.</summary>
     public void Refresh()
     {
         var listed = Board.ListedWords;

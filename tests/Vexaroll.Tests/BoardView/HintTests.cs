@@ -1,10 +1,12 @@
 using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Scenes;
+using Vexaroll.Tests.Board;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
 
-namespace Vexaroll.Tests.Board;
+namespace Vexaroll.Tests.BoardView;
 
 public class HintTests
 {
@@ -82,7 +84,7 @@ public class HintTests
         f.LayOut("SELSLS LELAAA SEEAAS SESSLA LAEEAE LAELLS");
         f.Host.Step(2);
         Assert.Equal(1, f.Board.ShuffleCount);
-        Assert.Equal(loadingGame.ShuffledText, NoticeText(f).Text);
+        Assert.Equal(BoardNotice.ShuffledText, NoticeText(f).Text);
         Assert.True(f.Host.Get<BoardNotice>("Board Notice").IsShown);
     }
 }

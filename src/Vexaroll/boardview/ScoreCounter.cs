@@ -1,7 +1,8 @@
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// Shows the board's score on the label of its object, counting up to each new value over about half a

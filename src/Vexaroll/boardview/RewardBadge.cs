@@ -1,7 +1,8 @@
 using Vexaroll.Ads;
+using Vexaroll.Board;
 using Vexaroll.Engine;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// Shows its badge ("×2") on the score card while a doubled score counts (Pop, Slide), or on the time

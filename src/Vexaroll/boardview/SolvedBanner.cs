@@ -1,7 +1,8 @@
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// "Solved!" over the board once every target of a Slide puzzle is popped, with the time bonus that the
@@ -17,21 +18,25 @@ public sealed class SolvedBanner : Component
 
     public bool Showing => Banner.ActiveSelf;
 
+    public override void Awake() => Board.PuzzleSolved += Show;
+
+    private void Show()
+    {
+        _scoreAtSolve = Board.ScoreValue;
+        Banner.SetActive(true);
+    }
+
     public override void Update()
     {
+        // Until the game is over, or another puzzle is dealt in this scene.
         var solved = Board.Rules.HasTargets && Board.objTimer.ActiveSelf
             && Board.lexicon?.slideGameWords is { Count: 0 };
-        if (!solved)
+        if (!solved || _scoreAtSolve < 0)
         {
             _scoreAtSolve = -1;
             if (Banner.ActiveSelf)
                 Banner.SetActive(false);
             return;
-        }
-        if (_scoreAtSolve < 0)
-        {
-            _scoreAtSolve = Board.ScoreValue;
-            Banner.SetActive(true);
         }
         // Whole hundreds, whose texts are made once.
         BonusLabel.Text = NumberTexts.Points((Board.ScoreValue - _scoreAtSolve) / 100 * 100);

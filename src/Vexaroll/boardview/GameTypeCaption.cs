@@ -1,7 +1,8 @@
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// Names the game in play on its label ("POP", "FALL", "SLIDE") and, in a Slide game, how many target

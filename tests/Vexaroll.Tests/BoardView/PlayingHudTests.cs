@@ -1,10 +1,12 @@
 using Vexaroll.Board;
+using Vexaroll.BoardView;
 using Vexaroll.Flow;
+using Vexaroll.Tests.Board;
 using Vexaroll.Tests.Flow;
 using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Tests.Board;
+namespace Vexaroll.Tests.BoardView;
 
 /// <summary>What the playing screen shows beside the board: the clock's last seconds, reward badges, the game's name, a Slide game's progress and its "Solved!" banner, and the countdown.</summary>
 public class PlayingHudTests

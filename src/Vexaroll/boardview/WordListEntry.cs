@@ -1,7 +1,7 @@
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// A row of the on-screen word list: shows one listed word, its points and the flash of its panel when it

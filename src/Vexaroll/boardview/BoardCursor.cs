@@ -1,9 +1,10 @@
 using System.Numerics;
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
-namespace Vexaroll.Board;
+namespace Vexaroll.BoardView;
 
 /// <summary>
 /// The one cursor of the board: the arrow keys move a frame over the play area and Space or Enter presses

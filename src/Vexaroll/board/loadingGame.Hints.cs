@@ -1,0 +1,40 @@
+namespace Vexaroll.Board;
+
+// Hints: a move that makes a word (Pop, Fall) or brings a target closer (Slide), or why there is none.
+public partial class loadingGame
+{
+    /// <summary>Raised when a hint names a move, with its two tiles' cells.</summary>
+    public event Action<TileSwap>? HintChosen;
+
+    /// <summary>Raised when a hint finds no move, with the reason.</summary>
+    public event Action<HintRefusal>? HintRefused;
+
+    /// <summary>The Hint control (click or key) while a game runs: names a move and counts the hint, or says why there is none.</summary>
+    public void ChooseHint()
+    {
+        if (!objTimer.ActiveSelf || BoolGameOverStarted)
+            return;
+        var slide = Rules.HasTargets;
+        var found = slide ? MoveFinder.TryFindSlide(this, out var move) : MoveFinder.TryFindSwap(this, out move);
+        if (!found)
+        {
+            HintRefused?.Invoke(slide ? HintRefusal.NoSlide : wordPopList.Count > 0 ? HintRefusal.PopFirst : HintRefusal.NoMove);
+            return;
+        }
+        HintsUsed++;
+        HintChosen?.Invoke(move);
+    }
+}
+
+/// <summary>Why a hint named no move.</summary>
+public enum HintRefusal
+{
+    /// <summary>No slide brings a Slide target closer.</summary>
+    NoSlide,
+
+    /// <summary>Found words wait to be popped, and no swap makes another.</summary>
+    PopFirst,
+
+    /// <summary>No swap of resting tiles makes a word yet.</summary>
+    NoMove,
+}
