@@ -86,7 +86,7 @@ internal sealed class DesktopHost : IDisposable
         var frames = 0;
         var drawn = 0;
         var last = false;
-        while (!last && !Raylib.WindowShouldClose() && !_app.QuitRequested)
+        while (!last && !_app.QuitRequested)
         {
             timer?.StartFrame();
             var step = pacer.BeginTurn();
@@ -99,6 +99,10 @@ internal sealed class DesktopHost : IDisposable
             _input.Poll(_engine, box, _notice, guiTookClick);
             if (_focus.Observe(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
                 _engine.Input.WindowFocusLost = true;
+            // The close button goes to the game, which closes at the end of the frame unless a game under way
+            // asks first; the window library clears the request after each frame's events.
+            if (Raylib.WindowShouldClose())
+                _engine.Input.CloseRequested = true;
             timer?.StartLogic();
             // A frame sequence is stepped evenly, so that saving the pictures does not stretch the time between them.
             if (_options.ScreenshotEveryMs is not null)

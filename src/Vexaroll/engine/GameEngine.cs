@@ -219,7 +219,7 @@ public sealed class GameEngine
 
     public void QueuePress(Vector2 designPoint) => _pendingPresses.Add(designPoint);
 
-    /// <summary>One frame: starts, presses, updates, then any scene load that was asked for.</summary>
+    /// <summary>One frame: starts, presses, updates, a close request nothing held, then any scene load that was asked for.</summary>
     public void Frame(float unscaledStep)
     {
         InFrame = true;
@@ -231,6 +231,9 @@ public sealed class GameEngine
             _framePasses[i].Run(_updateSnapshot);
         Services.Audio.Update(unscaledStep);
         InFrame = false;
+        // A close request that nothing held (a game asks first) closes the game, from any screen.
+        if (Input.CloseRequested && !Input.WindowKeptOpen)
+            Services.App.Quit();
         if (_pendingScene is not null)
             ApplyPendingScene();
         Input.EndFrame();

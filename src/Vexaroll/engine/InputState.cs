@@ -56,6 +56,18 @@ public sealed class InputState
     /// <summary>The window lost the keyboard focus or was minimised since the last frame.</summary>
     public bool WindowFocusLost { get; set; }
 
+    /// <summary>
+    /// The player asked the window to close (its close button, the window manager) since the last frame. The
+    /// game closes at the end of this frame unless something in it calls <see cref="KeepWindowOpen"/>.
+    /// </summary>
+    public bool CloseRequested { get; set; }
+
+    /// <summary>Whether this frame's close request was turned into a question instead.</summary>
+    public bool WindowKeptOpen { get; private set; }
+
+    /// <summary>Holds this frame's close request: the game asks the player first.</summary>
+    public void KeepWindowOpen() => WindowKeptOpen = CloseRequested;
+
     /// <summary>An overlay that has taken the whole keyboard (a modal advert card), or null.</summary>
     public object? KeyboardOwner => _keyboardOwner;
 
@@ -113,6 +125,8 @@ public sealed class InputState
         _typed.Clear();
         Wheel = 0f;
         WindowFocusLost = false;
+        CloseRequested = false;
+        WindowKeptOpen = false;
         _typingThisFrame = _focused is not null;
         if (_releaseAtEndOfFrame)
         {

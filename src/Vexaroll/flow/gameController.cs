@@ -242,6 +242,15 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
 
     public void menuButtonContinue() => processPauseState();
 
+    /// <summary>Brings the pause menu back over a paused game from the options, help or credits it opened.</summary>
+    public void ShowPauseMenu()
+    {
+        if (!player.gamePaused)
+            return;
+        hideAllScreens();
+        PauseMenu.SetActive(true);
+    }
+
     public void GameQuit()
     {
         player.gamePaused = false;

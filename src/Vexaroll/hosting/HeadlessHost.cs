@@ -101,6 +101,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The key goes down in the next frame.</summary>
     public void KeyDown(Key key) => Engine.Input.PressKey(key);
 
+    /// <summary>The window's close button is pressed before the next frame.</summary>
+    public void RequestClose() => Engine.Input.CloseRequested = true;
+
     /// <summary>The window loses the focus (or is minimised) before the next frame.</summary>
     public void LoseFocus() => Engine.Input.WindowFocusLost = true;
 

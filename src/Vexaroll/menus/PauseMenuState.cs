@@ -7,7 +7,8 @@ namespace Vexaroll.Menus;
 /// <summary>
 /// What the pause menu says and what its quit control does, by the state of the game: "Paused" over a
 /// running game, whose quit asks first (the game would be lost); "Menu" where no game runs, whose quit
-/// leaves at once.
+/// leaves at once. The window's close button asks the same question over a running game
+/// (<see cref="WindowCloseGuard"/>); its Quit then closes the game instead of going to the main menu.
 /// </summary>
 public sealed class PauseMenuState : Component
 {
@@ -16,12 +17,23 @@ public sealed class PauseMenuState : Component
     public const string MenuText = "Menu";
     public const string MenuDetail = "No game is running";
 
+    public const string QuitPromptText = "Quit this game?";
+
+    /// <summary>What quitting does to the game under way, as the quit prompt says it: the one place to say otherwise.</summary>
+    public const string QuitPromptDetail = "It will not be saved.";
+
     public gameController Flow = null!;
     public Label Heading = null!;
     public Label Detail = null!;
 
-    /// <summary>"Quit this game? It will not be saved." with Quit and Stay; a child of the pause menu.</summary>
+    /// <summary>"Quit this game? It will not be saved." with Quit and Keep playing; a child of the pause menu.</summary>
     public SceneObject QuitPrompt = null!;
+
+    // Why the prompt is up: the window's close button (Quit closes the game) and whether that paused the game.
+    private bool _closingWindow;
+    private bool _pausedToAsk;
+
+    public bool Asking => QuitPrompt.ActiveInHierarchy;
 
     /// <summary>A game is under way whose result is not saved yet: playing, or the ending before the results.</summary>
     public bool GameAtStake => PlayStates.IsPlay(Flow.currentGameState) || Flow.currentGameState == gameState.GameEnding;
@@ -31,18 +43,51 @@ public sealed class PauseMenuState : Component
         Heading.Text = GameAtStake ? PausedText : MenuText;
         Detail.Text = GameAtStake ? PausedDetail : MenuDetail;
         QuitPrompt.SetActive(false);
+        _closingWindow = false;
+        _pausedToAsk = false;
     }
 
     /// <summary>The pause menu's quit control.</summary>
     public void Quit()
     {
         if (GameAtStake)
-            QuitPrompt.SetActive(true);
+            Ask(closingWindow: false, pausedToAsk: false);
         else
             Flow.GameQuit();
     }
 
-    public void Stay() => QuitPrompt.SetActive(false);
+    /// <summary>
+    /// The window's close button over a game under way: the menu is up (<paramref name="pausedToAsk"/> when the
+    /// request paused the game for it) and asks; its Quit closes the game.
+    /// </summary>
+    public void AskBeforeClosing(bool pausedToAsk) => Ask(closingWindow: true, pausedToAsk);
+
+    /// <summary>The prompt's Quit: to the main menu, or out of the game when the window asked to close.</summary>
+    public void ConfirmQuit()
+    {
+        if (_closingWindow)
+            Engine.Services.App.Quit();
+        else
+            Flow.GameQuit();
+    }
+
+    /// <summary>The prompt's Keep playing: back to the menu, or to the game that the close request paused.</summary>
+    public void Stay()
+    {
+        var resume = _pausedToAsk;
+        QuitPrompt.SetActive(false);
+        _closingWindow = false;
+        _pausedToAsk = false;
+        if (resume)
+            Flow.menuButtonContinue();
+    }
+
+    private void Ask(bool closingWindow, bool pausedToAsk)
+    {
+        _closingWindow = closingWindow;
+        _pausedToAsk = pausedToAsk;
+        QuitPrompt.SetActive(true);
+    }
 
     protected internal override void FollowLinks(TemplateCopies copies)
     {

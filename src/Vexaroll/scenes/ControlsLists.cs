@@ -19,10 +19,10 @@ public static class ControlsLists
         ("F11", "full screen"),
         Help);
 
-    public static ControlsPage QuitPrompt(SceneObject screen) => new(screen, "Quit?",
+    public static ControlsPage QuitPrompt(SceneObject screen, string stay = "stay") => new(screen, "Quit?",
         ("Click", "a button"),
         ("Enter", "quit"),
-        ("Esc", "stay"),
+        ("Esc", stay),
         Help);
 
     public static ControlsPage RatingPrompt(SceneObject screen) => new(screen, "Rating",

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexaroll.Board;
 using Vexaroll.BoardView;
 using Vexaroll.Engine;
+using Vexaroll.Menus;
 using Vexaroll.Flow;
 using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
@@ -51,9 +52,9 @@ public static class GameScene
         board.objWord = WordTemplate(engine, root, wordCard);
         WordListRows(engine, board);
         var quitPrompt = flow.PauseMenu.FindChild(PauseScreens.QuitPromptName)!;
-        ControlsHelp.Build(engine,
+        var controls = ControlsHelp.Build(engine,
         [
-            ControlsLists.QuitPrompt(quitPrompt),
+            ControlsLists.QuitPrompt(quitPrompt, "keep playing"),
             ControlsLists.Pause(flow.PauseMenu),
             ControlsLists.Options(flow.OptionMenu),
             ControlsLists.TextScreen(flow.HelpMenu, "Help"),
@@ -63,6 +64,10 @@ public static class GameScene
             ControlsLists.Playing(flow.WordGameScreen),
             ControlsLists.Anywhere(),
         ], [quitPrompt], flow);
+        var guard = root.AddComponent<WindowCloseGuard>();
+        guard.Flow = flow;
+        guard.Menu = flow.PauseMenu.GetComponent<PauseMenuState>()!;
+        guard.Controls = controls;
     }
 
     private static void Background(GameEngine engine, SceneObject root)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
@@ -20,8 +21,7 @@ public static class PauseScreens
     public const string QuitPromptName = "QuitGamePrompt";
     public const string QuitConfirmName = "ButtonQuitGame";
     public const string QuitStayName = "ButtonQuitGameStay";
-    public const string QuitPromptText = "Quit this game?";
-    public const string QuitPromptDetail = "It will not be saved.";
+    public const string QuitPromptText = PauseMenuState.QuitPromptText;
 
     public static void Build(GameEngine engine, SceneObject root, loadingGame board, gameController flow)
     {
@@ -91,10 +91,12 @@ public static class PauseScreens
         var prompt = Group(engine, QuitPromptName, pause);
         MenuModalPanel.Build(engine, prompt, pause, 600f, 440f);
         Label(engine, "Title", prompt, 130f, QuitPromptText, 40f, Palette.Ink, width: 560f);
-        Label(engine, "Detail", prompt, 76f, QuitPromptDetail, 28f, Palette.SoftInk, width: 560f);
-        var (leave, _) = Button(engine, prompt, QuitConfirmName, -20f, "Quit", Key.Enter, "Enter", Palette.Accent, 420f);
-        leave.OnClick(flow.GameQuit);
-        var (stay, _) = Button(engine, prompt, QuitStayName, -132f, "Stay", Key.Escape, "Esc", Palette.Plain, 420f);
+        Label(engine, "Detail", prompt, 76f, PauseMenuState.QuitPromptDetail, 28f, Palette.SoftInk, width: 560f);
+        var (leave, _) = Button(engine, prompt, QuitConfirmName, -20f, "Quit", Key.Enter, "Enter", Palette.Accent, 520f);
+        leave.OnClick(state.ConfirmQuit);
+        var (stay, stayText) = Button(engine, prompt, QuitStayName, -132f, "Keep playing", Key.Escape, "Esc", Palette.Plain, 520f);
+        // Clear of its key cap.
+        stayText.Object.LocalPosition = new Vector3(-30f, 0f, 0f);
         stay.OnClick(state.Stay);
         return prompt;
     }
