@@ -53,8 +53,6 @@ internal static class Launcher
         var font = Task.Run(TextDrawer.RasteriseFont);
         // And the letter atlas's file, read and inflated (10-15 ms); after the window, it is only uploaded.
         var atlas = Task.Run(AtlasRenderer.ReadShipped);
-        // And the window's icon, decoded (a millisecond or so); it is given to the window after the first frame.
-        var icon = Task.Run(WindowIcon.Read);
         DesktopServices.Prepared? prepared = null;
         try
         {
@@ -82,7 +80,7 @@ internal static class Launcher
             {
                 host.FirstFrameShown += () =>
                 {
-                    icon.GetAwaiter().GetResult().Apply(log);
+                    WindowIcon.Set(log);
                     ReadLexiconAhead(engine);
                     sound.Open();
                 };
