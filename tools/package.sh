@@ -59,7 +59,7 @@ PY
 )"
 [ "$windows_version" = "$version" ] || fail "publish/win-x64 is version $windows_version, publish/linux-x64 $version: run tools/publish.sh"
 
-# Files carry the commit's time, so the same commit makes the same archives.
+# Files carry the commit's time, so the same release folders make the same archives.
 epoch="$(git log -1 --format=%ct 2>/dev/null || date +%s)"
 export SOURCE_DATE_EPOCH="$epoch"
 stage="$(mktemp -d)"
