@@ -167,7 +167,8 @@ internal sealed class ScrollDrag
     {
         if (!obj.ActiveSelf || obj.Destroyed)
             return;
-        var clip = obj.GetComponent<ClipRect>();
+        // The object's own note of its clip: a search of its components at a press would cast through the runtime's cast cache.
+        var clip = obj.ClipArea;
         if (clip is not null && !clip.Contains(point))
             return;
         if (clip is ScrollView view)

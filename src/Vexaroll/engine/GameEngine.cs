@@ -17,7 +17,8 @@ public sealed class GameEngine
     // Room for a game scene at its fullest (every word-list entry of a long game shown), so that a scene
     // that grows during play does not regrow this list in the middle of a frame.
     private readonly List<Component> _updateSnapshot = new(2048);
-    private readonly List<Component> _pressedComponents = [];
+    // Room for the components of a press and of a press made within it: the first press allocates nothing.
+    private readonly List<Component> _pressedComponents = new(8);
     private readonly List<IFramePass> _framePasses = [];
     // Room for more presses than come in one frame, made with the engine: the first press of a run allocates nothing.
     private List<Vector2> _pendingPresses = new(8);
@@ -300,7 +301,7 @@ public sealed class GameEngine
     {
         var hit = HitTest.Topmost(_roots, point);
         Input.PressPoint = point;
-        var focused = hit?.GetComponent<IFocusable>();
+        var focused = hit?.Focusable;
         if (Input.Focused is { } old && old != focused)
             old.Blur();
         if (hit is null)

@@ -26,7 +26,7 @@ internal static class HitTest
                 break;
             }
         }
-        if (obj.GetComponent<IClipArea>() is { } clip && !clip.Contains(point))
+        if (obj.ClipArea is { } clip && !clip.Contains(point))
             return;
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)

@@ -10,6 +10,11 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private Vector3 _localPosition;
 
+    // The roles the engine asks of an object on every press and every position it works out, noted as the
+    // components are added: asked through GetComponent, each new pair of component type and role would be
+    // cast through the runtime's cast cache, whose table grows (12 KB at once) when a press first meets them.
+    private IScrollArea? _scrollArea;
+
     internal SceneObject(GameEngine engine, string name)
     {
         Engine = engine;
@@ -64,7 +69,7 @@ public sealed class SceneObject
             for (var o = this; o is not null; o = o.Parent)
             {
                 p += new Vector2(o.LocalPosition.X, o.LocalPosition.Y);
-                if (o.Parent?.GetComponent<IScrollArea>() is { } scroll)
+                if (o.Parent?._scrollArea is { } scroll)
                     p += scroll.ContentOffset;
             }
             return p;
@@ -92,10 +97,15 @@ public sealed class SceneObject
 
     internal void Attach(Component component)
     {
-        component.Object = this;
-        _components.Add(component);
+        AddComponentRaw(component);
         Engine.OnComponentAdded(component);
     }
+
+    /// <summary>The first component that clips its children's presses, if any.</summary>
+    public IClipArea? ClipArea { get; private set; }
+
+    /// <summary>The first component that takes the keyboard, if any.</summary>
+    internal IFocusable? Focusable { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {
@@ -194,6 +204,9 @@ public sealed class SceneObject
     {
         component.Object = this;
         _components.Add(component);
+        _scrollArea ??= component as IScrollArea;
+        ClipArea ??= component as IClipArea;
+        Focusable ??= component as IFocusable;
     }
 
     public override string ToString() => Name;

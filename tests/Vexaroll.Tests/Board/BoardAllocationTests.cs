@@ -49,6 +49,21 @@ public class BoardAllocationTests(Allocations allocations)
     }
 
     [Fact]
+    public void The_first_press_of_a_run_allocates_nothing()
+    {
+        using var f = new BoardFixture(words: null);
+        f.LayOut("ABCDEF GHIJKL MNOPQR STUVWX YZABCD EFGHIJ");
+        var tile = f.Tile(8, 2);
+
+        Assert.Equal(0, allocations.Of(() => f.Host.Step(), () =>
+        {
+            f.Host.Engine.QueuePress(tile.Object.WorldPosition);
+            f.Host.Step();
+        }));
+        Assert.Equal(blockMode_Selected, tile.blockMode);
+    }
+
+    [Fact]
     public void Swapping_tiles_by_pointer_presses_allocates_nothing_once_warm()
     {
         // No word in the lexicon: the swaps find nothing, so nothing pops and the word list stays empty.
