@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Menus;
@@ -6,17 +7,27 @@ using static Vexaroll.Ui.UiBuilder;
 
 namespace Vexaroll.Scenes;
 
-/// <summary>Lays out the Stats screen of the main menu: two tables, the longest word, the export control.</summary>
+/// <summary>
+/// Lays out the Stats screen of the main menu: the figures by game type with the longest word, and the recent
+/// games, each table in a card of its own under its heading, and the export control. Portrait stacks the
+/// cards; landscape sets them side by side with a gap between.
+/// </summary>
 internal static class MainMenuStats
 {
-    private const float Left = -320f;
-
-    // Column widths of the two tables; they add up to the 640 units inside the card's margin.
-    private static readonly float[] TypeWidths = [170f, 150f, 160f, 160f];
+    // Column widths of the two tables: the types' four columns leave room around them in their card; the
+    // recent games' seven fill theirs, a date, a game's name, a six-letter word and a board code being the
+    // widest cells.
+    private static readonly float[] TypeWidths = [140f, 130f, 145f, 145f];
     private static readonly string[] TypeHeadings = ["Game", "Played", "Best", "Average"];
-    // A date, a game's name, a six-letter word and a board code are the widest cells of a recent game.
     private static readonly float[] RecentWidths = [100f, 66f, 76f, 71f, 66f, 110f, 151f];
     private static readonly string[] RecentHeadings = ["Date", "Game", "Points", "Words", "Hints", "Longest", "Code"];
+
+    /// <summary>The cards of the two tables: the types' and the recent games'.</summary>
+    public const string TypesCardName = "By Type Card";
+    public const string RecentCardName = "Recent Card";
+
+    private static readonly Vector2 TypesCard = new(600f, 380f);
+    private static readonly Vector2 RecentCard = new(660f, 380f);
 
     // Small enough that seven columns fit the card: at larger sizes a date ran into the game's name.
     private const float RecentSize = 18f;
@@ -27,30 +38,31 @@ internal static class MainMenuStats
     public static void Build(GameEngine engine, SceneObject screen, SceneObject main)
     {
         screen.SetActive(false);
-        var card = CardPanel(engine, screen, 0f, 680f, MainMenuScene.TextCardHeight);
         var stats = screen.AddComponent<StatsScreen>();
+        var title = Label(engine, "Title", screen, 0f, "Stats", 52f, Palette.Ink);
 
-        // Each group is laid out from its top line down.
-        var types = Group(engine, "By Type", screen);
-        Label(engine, "Title", types, -25f, "Stats", 52f, Palette.Ink);
-        Row(engine, types, "TypeHeading", -90f, TypeWidths, 26f, Palette.SoftInk, TypeHeadings);
+        // Each card is laid out from its top edge down.
+        var types = HudCard(engine, screen, TypesCardName, Vector2.Zero, TypesCard);
+        var top = TypesCard.Y / 2f;
+        Label(engine, "TypesTitle", types, top - 36f, "By game", 34f, Palette.Ink, TypesCard.X - 40f);
+        Row(engine, types, "TypeHeading", top - 86f, TypeWidths, 26f, Palette.SoftInk, TypeHeadings);
         var typeRows = GameTypeRules.All.Count + 1;
         var typeCells = new List<Label>();
         for (var row = 0; row < typeRows; row++)
-            typeCells.AddRange(Row(engine, types, "TypeRow " + row, -138f - (row * 46f), TypeWidths, 30f, Palette.Ink, null));
+            typeCells.AddRange(Row(engine, types, "TypeRow " + row, top - 128f - (row * 40f), TypeWidths, 30f, Palette.Ink, null));
         stats.TypeCells = [.. typeCells];
+        stats.LongestWord = Label(engine, "LongestWord", types, -top + 60f, "", 28f, Palette.Ink, TypesCard.X - 40f);
+        stats.LongestDetail = Label(engine, "LongestDetail", types, -top + 28f, "", 22f, Palette.SoftInk, TypesCard.X - 40f);
 
-        stats.LongestWord = Label(engine, "LongestWord", types, -334f, "", 30f, Palette.Ink);
-        stats.LongestDetail = Label(engine, "LongestDetail", types, -372f, "", 22f, Palette.SoftInk);
-
-        var recent = Group(engine, "Recent", screen);
-        Label(engine, "RecentTitle", recent, 0f, "Recent games", 34f, Palette.Ink);
-        Row(engine, recent, "RecentHeading", -46f, RecentWidths, RecentSize, Palette.SoftInk, RecentHeadings);
+        var recent = HudCard(engine, screen, RecentCardName, Vector2.Zero, RecentCard);
+        top = RecentCard.Y / 2f;
+        Label(engine, "RecentTitle", recent, top - 36f, "Recent games", 34f, Palette.Ink, RecentCard.X - 40f);
+        Row(engine, recent, "RecentHeading", top - 80f, RecentWidths, RecentSize, Palette.SoftInk, RecentHeadings);
         var recentCells = new List<Label>();
         for (var row = 0; row < StatsScreen.RecentCount; row++)
-            recentCells.AddRange(Row(engine, recent, "RecentRow " + row, -84f - (row * 36f), RecentWidths, RecentSize, Palette.Ink, null));
+            recentCells.AddRange(Row(engine, recent, "RecentRow " + row, top - 116f - (row * 34f), RecentWidths, RecentSize, Palette.Ink, null));
         stats.RecentCells = [.. recentCells];
-        stats.NoGames = Label(engine, "NoGames", recent, -136f, "", 28f, Palette.SoftInk);
+        stats.NoGames = Label(engine, "NoGames", recent, top - 180f, "", 28f, Palette.SoftInk, RecentCard.X - 40f);
 
         var controls = Group(engine, "Stats Controls", screen);
         stats.ExportMessage = Label(engine, "ExportMessage", controls, 0f, "", 22f, Palette.SoftInk);
@@ -58,22 +70,21 @@ internal static class MainMenuStats
         stats.ExportMessage.Width = 620f;
         stats.ExportMessage.Height = 70f;
 
-        var (export, _) = Button(engine, controls, "ButtonExportCsv", -105f, "Export CSV", Key.E, "E", Palette.Plain);
+        var (export, _) = Button(engine, controls, "ButtonExportCsv", -84f, "Export CSV", Key.E, "E", Palette.Plain);
         export.OnClick(stats.ExportCsv);
-        var (back, _) = Button(engine, controls, "ButtonStatsBack", -215f, "Back", Key.Escape, "Esc", Palette.Plain);
+        var (back, _) = Button(engine, controls, "ButtonStatsBack", -184f, "Back", Key.Escape, "Esc", Palette.Plain);
         var swap = back.Object.AddComponent<menuButtonTransition>();
         swap.WaxOn = main;
         swap.WaxOff = screen;
         back.OnClick(swap.Transition);
 
-        // Portrait stacks the two tables in one tall card; landscape sets them side by side in a wide one,
-        // the controls under the recent games.
+        // Portrait stacks the title, the two cards and the controls, 20 units apart; landscape puts the title
+        // and the types on the left, the recent games and the controls on the right, 40 units apart.
         ScreenLayout.Of(screen)
-            .Place(card.Object, (0f, MainMenuScene.TextCardY), (0f, -30f))
-            .Resize(card, (680f, MainMenuScene.TextCardHeight), (1300f, 700f))
-            .Place(types, (0f, 530f), (-320f, 300f))
-            .Place(recent, (0f, 96f), (320f, 290f))
-            .Place(controls, (0f, -315f), (320f, -110f));
+            .Place(title.Object, (0f, 525f), (-350f, 290f))
+            .Place(types, (0f, 287f), (-350f, 55f))
+            .Place(recent, (0f, -113f), (320f, 70f))
+            .Place(controls, (0f, -340f), (320f, -158f));
     }
 
     /// <summary>One line of a table: a label per column, numbers aligned right and words left.</summary>
@@ -82,7 +93,7 @@ internal static class MainMenuStats
     {
         var row = Group(engine, name, parent, 0f, y);
         var cells = new List<Label>(widths.Length);
-        var x = Left;
+        var x = -widths.Sum() / 2f;
         for (var c = 0; c < widths.Length; c++)
         {
             // A word after a number gets some room, so "6 STRING" does not read as one cell.

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Hosting;
 using Vexaroll.Menus;
 using Vexaroll.Records;
+using Vexaroll.Scenes;
 using Vexaroll.Storage;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
@@ -28,6 +30,50 @@ public sealed class StatsScreenTests
         [.. host.Find("StatsMenu").FindChild(row)!.Children.Select(c => c.GetComponent<Label>()!.Text)];
 
     private static Label Text(HeadlessHost host, string name) => host.Find("StatsMenu").FindChild(name)!.GetComponent<Label>()!;
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(1200, 675)]
+    public void Each_table_has_a_card_and_a_heading_of_its_own_apart_from_the_other(int width, int height)
+    {
+        using var host = StartMenu();
+        host.Resize(width, height);
+        for (var day = 0; day < StatsScreen.RecentCount; day++)
+            Record(host, 12800 + day, 25, day % 2 == 0 ? "Slide" : "Pop", "GARDEN", day, hints: 3);
+        host.Press("ButtonStats");
+        host.Step();
+
+        var cards = new[] { (MainMenuStats.TypesCardName, "By game", "TypeRow"), (MainMenuStats.RecentCardName, "Recent games", "RecentRow") }.Select(card =>
+        {
+            var obj = host.Find(card.Item1);
+            var panel = obj.GetComponent<Panel>()!;
+            var (min, max) = Box(obj.WorldPosition, panel.Width, panel.Height);
+            // The table's heading, its column headings and every cell lie inside its own card.
+            Assert.Contains(obj.Children, c => c.GetComponent<Label>()?.Text == card.Item2);
+            foreach (var label in Labels(obj))
+            {
+                var (lmin, lmax) = Box(label.Object.WorldPosition, label.Width, label.Height);
+                Assert.True(lmin.X >= min.X && lmin.Y >= min.Y && lmax.X <= max.X && lmax.Y <= max.Y,
+                    $"{label.Object.Name} \"{label.Text}\" ({lmin} to {lmax}) leaves {card.Item1} ({min} to {max})");
+            }
+            Assert.Contains(Labels(obj), l => l.Object.Parent!.Name.StartsWith(card.Item3, StringComparison.Ordinal));
+            return (min, max);
+        }).ToArray();
+
+        var half = DesignSpace.SizeOf(host.Engine.Shape) / 2f;
+        foreach (var (min, max) in cards)
+            Assert.True(min.X >= -half.X && min.Y >= -half.Y && max.X <= half.X && max.Y <= half.Y, $"a card ({min} to {max}) leaves the screen");
+        var (a, b) = (cards[0], cards[1]);
+        var gap = MathF.Max(MathF.Max(b.min.X - a.max.X, a.min.X - b.max.X), MathF.Max(b.min.Y - a.max.Y, a.min.Y - b.max.Y));
+        Assert.True(gap >= 20f, $"the two tables are {gap} units apart");
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(Vector2 centre, float width, float height) =>
+        (centre - new Vector2(width, height) / 2f, centre + new Vector2(width, height) / 2f);
+
+    private static IEnumerable<Label> Labels(SceneObject obj) =>
+        obj.Children.SelectMany(c => c.Components.OfType<Label>().Concat(Labels(c)));
 
     [Fact]
     public void The_screen_shows_the_figures_of_the_history()
