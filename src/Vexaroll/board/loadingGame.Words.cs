@@ -66,7 +66,10 @@ public partial class loadingGame
         lookUpRun(8, c, 1, 0, 4);
     }
 
-    /// <summary>The letters of a window of six (row, column) pairs, an unused pair having the row −1; empty when a tile of it is moving.</summary>
+    /// <summary>
+    /// The letters of a window of six (row, column) pairs, an unused pair having the row −1; empty when a cell
+    /// of it is empty or its tile is moving.
+    /// </summary>
     public string getBlockLetter(
         int _block0row, int _block0col, int _block1row, int _block1col, int _block2row, int _block2col,
         int _block3row, int _block3col, int _block4row, int _block4col, int _block5row, int _block5col)
@@ -117,8 +120,6 @@ public partial class loadingGame
             if (!appendCell(buffer, ref spelled, row + i * dRow, col + i * dCol))
                 return;
         }
-        if (spelled == 0)
-            return;
         if (!lexicon!.TryGetWord(buffer[..spelled], out var found))
             return;
         wordPopList.Add(found);
@@ -193,11 +194,14 @@ public partial class loadingGame
         return false;
     }
 
-    // Appends the letter of a cell; false when its tile is moving (the whole window then spells nothing).
+    // Appends the letter of a cell; false when the cell is empty or its tile is moving: the whole window then
+    // spells nothing. Read across a hole, ".W.ORD" would light WORD, which the pop then finds broken and never takes.
     private bool appendCell(Span<char> buffer, ref int length, int row, int col)
     {
-        if (row == -1 || gameBlocks[row, col] is not { } tile)
+        if (row == -1)
             return true;
+        if (gameBlocks[row, col] is not { } tile)
+            return false;
         var letter = tile.myLetter;
         letter.CopyTo(buffer[length..]);
         length += letter.Length;

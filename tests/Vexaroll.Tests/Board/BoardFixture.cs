@@ -13,7 +13,7 @@ namespace Vexaroll.Tests.Board;
 
 /// <summary>
 /// A board on the headless host with a lexicon of a few given words. A board can be laid out from a
-/// 36-letter string (rows 6 to 11, top to bottom, '_' for a blank), all tiles at rest.
+/// 36-letter string (rows 6 to 11, top to bottom, '_' for a blank, '.' for an empty cell), all tiles at rest.
 /// </summary>
 internal abstract class BoardHostFixture : IDisposable
 {
@@ -55,7 +55,10 @@ internal abstract class BoardHostFixture : IDisposable
     /// <summary>Presses a tile as its press handler hears it, from a click or from the keyboard cursor.</summary>
     public void Press(int row, int col) => Tile(row, col).OnPress();
 
-    /// <summary>Starts a game of the type and puts every tile at rest, the play area spelling <paramref name="playArea"/>.</summary>
+    /// <summary>
+    /// Starts a game of the type and puts every tile at rest, the play area spelling <paramref name="playArea"/>;
+    /// the tile of a '.' waits off the board, as a popped one does.
+    /// </summary>
     public void LayOut(string playArea, loadingGame.GameType type = loadingGame.GameType.PopGame, string? reserve = null)
     {
         var letters = playArea.Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
@@ -84,11 +87,21 @@ internal abstract class BoardHostFixture : IDisposable
                     : reserveLetters is null ? tile.myLetter : Letter(reserveLetters[row * 6 + col]);
                 tile.Object.Name = TileNames.ObjectName(BoardGeometry.CellIndex(row, col), letter);
                 tile.init(Board, BoardGeometry.RestPosition(row, col), letter, row, col, blockMode_Unselected, false);
+                if (row >= startingRow && letters[(row - startingRow) * 6 + col] == '.')
+                    TakeOff(tile);
             }
         }
     }
 
-    private static string Letter(char c) => c == '_' ? TileNames.Blank : c.ToString();
+    // As a pop leaves it: the cell empty, the tile waiting for the refill.
+    private void TakeOff(gameLetter tile)
+    {
+        Board.gameBlocks[tile.blockRow, tile.blockCol] = null;
+        tile.Object.SetActive(false);
+        Board.unUsedBlocks.Add(tile);
+    }
+
+    private static string Letter(char c) => c is '_' or '.' ? TileNames.Blank : c.ToString();
 
     /// <summary>The play area as six row strings ('_' for a blank, '.' for an empty cell).</summary>
     public string[] PlayRows()

@@ -22,6 +22,9 @@ public class WordDetectionTests
         { "a full row of six", "GARDEN XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", "GARDEN", "GARDEN", 6 },
         { "the same word in two rows is one entry", "CARTXX XXXXXX XXCART XXXXXX XXXXXX XXXXXX", "CART", "CART", 8 },
         { "a row word and a column word share a tile", "CARTXX AXXXXX RXXXXX EXXXXX XXXXXX XXXXXX", "CART CARE", "CART,CARE", 7 },
+        { "a row window across an empty cell spells nothing", "CA.RTX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", "CART", "", 0 },
+        { "a column window across an empty cell spells nothing", "CXXXXX AXXXXX .XXXXX RXXXXX TXXXXX XXXXXX", "CART", "", 0 },
+        { "a word beside an empty cell is found", "CART.X XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", "CART", "CART", 4 },
         {
             "every window of STARES that is a word, longest first; ARES is not one",
             "STARES XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", "STARES STARE STAR TARES TARE", "STARES,STARE,STAR,TARES,TARE", 6
@@ -95,12 +98,30 @@ public class WordDetectionTests
     }
 
     [Fact]
-    public void GetBlockLetter_skips_an_empty_cell()
+    public void GetBlockLetter_spells_nothing_across_an_empty_cell()
     {
         using var f = new RulesFixture();
-        f.LayOut("CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
-        f.Board.gameBlocks[6, 1] = null;
-        Assert.Equal("CRT", f.Board.getBlockLetter(6, 0, 6, 1, 6, 2, 6, 3, -1, -1, -1, -1));
+        f.LayOut("C.ARTX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        Assert.Equal("", f.Board.getBlockLetter(6, 0, 6, 1, 6, 2, 6, 3, 6, 4, -1, -1));
+        Assert.Equal("ART", f.Board.getBlockLetter(6, 2, 6, 3, 6, 4, -1, -1, -1, -1, -1, -1));
+    }
+
+    [Theory]
+    // the play area, with an empty cell in the window that would read CART across it; the cell of its C
+    [InlineData("CA.RTX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", 6, 0)]
+    [InlineData("XXXXXC XXXXXA XXXXX. XXXXXR XXXXXT XXXXXX", 6, 5)]
+    public void A_window_with_an_empty_cell_is_neither_lit_nor_popped(string playArea, int row, int col)
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.LayOut(playArea);
+        f.Board.gameWordCheck();
+        Assert.Empty(f.Board.wordPopList);
+        Assert.DoesNotContain(f.Tiles(), t => t.blockMode == blockMode_Removed);
+
+        // A press on what would be its first letter picks the tile instead.
+        f.Click(row, col);
+        f.Host.Step();
+        Assert.Equal((0, 0, blockMode_Selected), (f.Board.ScoreValue, f.Board.wordList.Count, f.Tile(row, col).blockMode));
     }
 
     [Fact]
