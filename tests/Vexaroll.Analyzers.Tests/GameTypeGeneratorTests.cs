@@ -122,7 +122,7 @@ public sealed class GameTypeGeneratorTests
 
     private static CSharpCompilation Build(IEnumerable<SyntaxTree> sources, out ImmutableArray<Diagnostic> generated)
     {
-        CSharpGeneratorDriver.Create(new GameTypesGenerator().AsSourceGenerator(), JsonGenerator())
+        CSharpGeneratorDriver.Create(new GameTypesGenerator().AsSourceGenerator(), new LinksGenerator().AsSourceGenerator(), JsonGenerator())
             .RunGeneratorsAndUpdateCompilation(Compile(sources), out var built, out generated);
         return (CSharpCompilation)built;
     }

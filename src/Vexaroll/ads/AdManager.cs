@@ -7,7 +7,7 @@ namespace Vexaroll.Ads;
 /// Decides whether the new-game screen offers an advert, shows normal and rewarded adverts,
 /// reports them to analytics, applies the reward and starts the chosen game afterwards.
 /// </summary>
-public class AdManager : Component
+public partial class AdManager : Component
 {
     private const string PlacementVideo = "video";
     private const string PlacementRewardedVideo = "rewardedVideo";
@@ -157,9 +157,4 @@ public class AdManager : Component
 
     private void sendEvent(string key, string value) =>
         Engine.Services.Analytics.CustomEvent(AnalyticsEventName, new Dictionary<string, object> { [key] = value });
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        sptGC = copies.Follow(sptGC);
-    }
 }

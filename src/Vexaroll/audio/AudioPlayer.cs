@@ -6,7 +6,7 @@ namespace Vexaroll.Audio;
 /// What the music and the effect player share: one audio source, a list of clips indexed by id, and an
 /// on/off state kept in the store. Each player sounds one clip at a time.
 /// </summary>
-public abstract class AudioPlayer<TId> : Component where TId : struct, Enum
+public abstract partial class AudioPlayer<TId> : Component where TId : struct, Enum
 {
     public AudioClip[] MusicFiles = [];
 
@@ -72,9 +72,4 @@ public abstract class AudioPlayer<TId> : Component where TId : struct, Enum
     }
 
     public bool getSoundState() => soundState;
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        _source = copies.Follow(_source);
-    }
 }

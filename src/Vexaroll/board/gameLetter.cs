@@ -9,7 +9,7 @@ namespace Vexaroll.Board;
 /// A letter tile: its cell, letter and mode. It moves itself towards the position its mode and cell
 /// call for, shows the matching face and turns presses into calls on the board manager.
 /// </summary>
-public class gameLetter : Component
+public partial class gameLetter : Component
 {
     // Float steps do not add up to the exact distance; a landing this close is a landing.
     private const float LandingSlack = 1e-3f;
@@ -169,11 +169,5 @@ public class gameLetter : Component
     {
         _face = face;
         _look?.ShowFace(face);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        callBackObjectMainScript = copies.Follow(callBackObjectMainScript);
-        _look = copies.Follow(_look);
     }
 }

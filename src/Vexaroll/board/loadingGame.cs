@@ -145,21 +145,4 @@ public partial class loadingGame : Component
     internal int BonusScore => AdManager.current(Engine)?.intBonusScore ?? 1;
 
     private int bonusTime => AdManager.current(Engine)?.intBonusTime ?? 1;
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        objLetter = copies.Follow(objLetter);
-        objGameBoard = copies.Follow(objGameBoard);
-        objTimer = copies.Follow(objTimer);
-        objScore = copies.Follow(objScore);
-        objWordList = copies.Follow(objWordList);
-        objWord = copies.Follow(objWord);
-        Score1 = copies.Follow(Score1);
-        Score2 = copies.Follow(Score2);
-        Score3 = copies.Follow(Score3);
-        Score4 = copies.Follow(Score4);
-        Score5 = copies.Follow(Score5);
-        Score6 = copies.Follow(Score6);
-        _clock = copies.Follow(_clock);
-    }
 }

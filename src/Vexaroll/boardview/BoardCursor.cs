@@ -12,7 +12,7 @@ namespace Vexaroll.BoardView;
 /// and a tile picked by either is where the frame stands. The frame is a double ring, light outside and
 /// dark inside, so that it shows on every tile face, light or dark.
 /// </summary>
-public sealed class BoardCursor : Component
+public sealed partial class BoardCursor : Component
 {
     /// <summary>The board whose tiles the cursor presses (scene link).</summary>
     public loadingGame Board = null!;
@@ -93,11 +93,4 @@ public sealed class BoardCursor : Component
     }
 
     private void place() => Object.LocalPosition = BoardGeometry.RestPosition(Row, Col);
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        _frame = copies.Follow(_frame);
-        InnerRing = copies.Follow(InnerRing);
-    }
 }

@@ -10,7 +10,7 @@ namespace Vexaroll.BoardView;
 /// word, or a slide that brings a target closer), or says why there is none. The pulse ends when either
 /// tile leaves its cell or after a few seconds.
 /// </summary>
-public sealed class BoardHint : Component
+public sealed partial class BoardHint : Component
 {
     public const string NoSlideText = "No slide brings a target closer";
     public const string PopFirstText = "Pop the yellow words first";
@@ -93,15 +93,5 @@ public sealed class BoardHint : Component
         _shownFor = -1f;
         FirstRing.BorderColor = Rgba.Transparent;
         SecondRing.BorderColor = Rgba.Transparent;
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        FirstRing = copies.Follow(FirstRing);
-        SecondRing = copies.Follow(SecondRing);
-        Notice = copies.Follow(Notice);
-        _first = copies.Follow(_first);
-        _second = copies.Follow(_second);
     }
 }

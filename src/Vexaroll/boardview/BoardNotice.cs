@@ -7,7 +7,7 @@ namespace Vexaroll.BoardView;
 /// A short message over the board ("No words left – shuffled", a hint that found nothing): shown for a
 /// few seconds, then faded out. Runs on unscaled time, so a Slide run-out does not cut it short.
 /// </summary>
-public sealed class BoardNotice : Component
+public sealed partial class BoardNotice : Component
 {
     /// <summary>What the notice says when the board was shuffled for want of a move.</summary>
     public const string ShuffledText = "No words left \u2013 shuffled";
@@ -50,11 +50,5 @@ public sealed class BoardNotice : Component
     {
         Text.Color = _textColour.Faded(opacity);
         Backdrop.Color = _backdropColour.Faded(opacity);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Text = copies.Follow(Text);
-        Backdrop = copies.Follow(Backdrop);
     }
 }

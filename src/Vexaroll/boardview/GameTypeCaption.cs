@@ -8,7 +8,7 @@ namespace Vexaroll.BoardView;
 /// Names the game in play on its label ("POP", "FALL", "SLIDE") and, in a Slide game, how many target
 /// words are done on a second label ("3/7 words"). The texts are made once.
 /// </summary>
-public sealed class GameTypeCaption : Component
+public sealed partial class GameTypeCaption : Component
 {
     private const int MostTargets = 12;
 
@@ -43,13 +43,6 @@ public sealed class GameTypeCaption : Component
         // The list only shrinks during a game: its largest count is the puzzle's size.
         _targets = Math.Max(_targets, targets.Count);
         ProgressLabel.Text = ProgressText(_targets - targets.Count, _targets);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        TypeLabel = copies.Follow(TypeLabel);
-        ProgressLabel = copies.Follow(ProgressLabel);
     }
 
     private static string[][] MakeProgress()

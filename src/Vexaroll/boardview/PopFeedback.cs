@@ -11,7 +11,7 @@ namespace Vexaroll.BoardView;
 /// float up from it, two or more words get a callout, and bonus seconds appear by the clock. The board
 /// only reports the pop; nothing here holds up play.
 /// </summary>
-public sealed class PopFeedback : Component
+public sealed partial class PopFeedback : Component
 {
     public loadingGame Board { get; set; } = null!;
     public EffectsLayer Effects { get; set; } = null!;
@@ -83,18 +83,6 @@ public sealed class PopFeedback : Component
                 ceiling = MathF.Min(ceiling, at.Y - panel.Height / 2f - gap);
         }
         return ceiling;
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        Effects = copies.Follow(Effects);
-        CalloutAnchor = copies.Follow(CalloutAnchor);
-        BoardFrame = copies.Follow(BoardFrame);
-        ScoreCard = copies.Follow(ScoreCard);
-        TimeCard = copies.Follow(TimeCard);
-        TopBand = copies.Follow(TopBand);
-        ClockAnchor = copies.Follow(ClockAnchor);
     }
 
     private static string[] MakeCallouts(int count)

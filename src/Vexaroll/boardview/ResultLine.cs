@@ -5,7 +5,7 @@ using Vexaroll.Ui;
 namespace Vexaroll.BoardView;
 
 /// <summary>A line of the results board on screen: the label on the line's object, dim for an empty slot, yellow for the new result.</summary>
-public sealed class ResultLine : Component, IResultLine
+public sealed partial class ResultLine : Component, IResultLine
 {
     /// <summary>The colour of the line that holds the new result.</summary>
     public static readonly Rgba HighlightColour = Rgba.FromUnit(1f, 235f / 255f, 4f / 255f);
@@ -25,6 +25,4 @@ public sealed class ResultLine : Component, IResultLine
         _label.Text = text;
         _label.Color = colour;
     }
-
-    protected internal override void FollowLinks(TemplateCopies copies) => _label = copies.Follow(_label);
 }

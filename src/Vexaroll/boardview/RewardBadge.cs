@@ -8,7 +8,7 @@ namespace Vexaroll.BoardView;
 /// Shows its badge ("×2") on the score card while a doubled score counts (Pop, Slide), or on the time
 /// card while doubled bonus time counts (Fall), for the game in play.
 /// </summary>
-public sealed class RewardBadge : Component
+public sealed partial class RewardBadge : Component
 {
     public loadingGame Board { get; set; } = null!;
     public SceneObject Badge { get; set; } = null!;
@@ -24,11 +24,5 @@ public sealed class RewardBadge : Component
                 : ads.intBonusScore == 2 && !Board.Rules.PaysInTime);
         if (Badge.ActiveSelf != on)
             Badge.SetActive(on);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        Badge = copies.Follow(Badge);
     }
 }

@@ -10,7 +10,7 @@ namespace Vexaroll.BoardView;
 /// are made once, so counting allocates nothing. A value outside those texts (past 100,000, or not whole
 /// hundreds after a solved puzzle's run-out) is formatted once when it comes on show, not every frame.
 /// </summary>
-public sealed class ScoreCounter : Component
+public sealed partial class ScoreCounter : Component
 {
     public const float CountSeconds = 0.5f;
 
@@ -54,11 +54,5 @@ public sealed class ScoreCounter : Component
             return;
         _onShow = value;
         _label.Text = NumberTexts.Plain(value);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        _label = copies.Follow(_label);
     }
 }

@@ -8,7 +8,7 @@ namespace Vexaroll.BoardView;
 /// "Solved!" over the board once every target of a Slide puzzle is popped, with the time bonus that the
 /// run-out counts into the score beneath it (in whole hundreds); it stays until the playing screen goes.
 /// </summary>
-public sealed class SolvedBanner : Component
+public sealed partial class SolvedBanner : Component
 {
     public loadingGame Board { get; set; } = null!;
     public SceneObject Banner { get; set; } = null!;
@@ -40,12 +40,5 @@ public sealed class SolvedBanner : Component
         }
         // Whole hundreds, whose texts are made once.
         BonusLabel.Text = NumberTexts.Points((Board.ScoreValue - _scoreAtSolve) / 100 * 100);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        Banner = copies.Follow(Banner);
-        BonusLabel = copies.Follow(BonusLabel);
     }
 }

@@ -12,7 +12,7 @@ namespace Vexaroll.BoardView;
 /// hides it. The game is not paused for it: the clock and the board go on, and the card runs on
 /// unscaled time.
 /// </summary>
-public sealed class WordCard : Component
+public sealed partial class WordCard : Component
 {
     public const float ShownSeconds = 8f;
     public const Key WalkKey = Key.D;
@@ -93,22 +93,12 @@ public sealed class WordCard : Component
         Show(listed.WordAt(listed.Count - 1 - next));
         _walked = next;
     }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        Face = copies.Follow(Face);
-        Title = copies.Follow(Title);
-        Senses = copies.Follow(Senses);
-    }
 }
 
 /// <summary>The card's own face: a press on it puts the card away.</summary>
-public sealed class WordCardFace : Component
+public sealed partial class WordCardFace : Component
 {
     public WordCard Card = null!;
 
     public override void OnPress() => Card.Hide();
-
-    protected internal override void FollowLinks(TemplateCopies copies) => Card = copies.Follow(Card);
 }

@@ -8,7 +8,7 @@ namespace Vexaroll.BoardView;
 /// joined the list, fading over <see cref="FlashSeconds"/> of real time. The list has only as many rows as
 /// can be seen at once (<see cref="WordListView"/>); as it scrolls, a row shows whichever word comes into its place.
 /// </summary>
-public sealed class WordListEntry : Component
+public sealed partial class WordListEntry : Component
 {
     public const float FlashSeconds = 0.8f;
 
@@ -37,12 +37,4 @@ public sealed class WordListEntry : Component
     }
 
     public override void OnPress() => Card?.Show(Word.Text);
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Word = copies.Follow(Word);
-        Points = copies.Follow(Points);
-        Panel = copies.Follow(Panel);
-        Card = copies.Follow(Card);
-    }
 }

@@ -11,7 +11,7 @@ namespace Vexaroll.BoardView;
 /// its top place, scrolls down to the oldest and stops there, and never above the newest. Only the rows that
 /// can be seen exist: each frame they take the slots in view, so a long list costs no more objects than a short one.
 /// </summary>
-public sealed class WordListView : Component
+public sealed partial class WordListView : Component
 {
     public loadingGame Board { get; set; } = null!;
 
@@ -92,13 +92,5 @@ public sealed class WordListView : Component
         // The flash changes the panel without the row being told: while one fades, every frame is drawn.
         if (flashing)
             Engine.RequestDraw();
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        Content = copies.Follow(Content);
-        Rows = Array.ConvertAll(Rows, copies.Follow);
-        _view = copies.Follow(_view);
     }
 }

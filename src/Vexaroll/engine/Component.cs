@@ -58,7 +58,7 @@ public abstract class Component
     /// <summary>
     /// Called on a fresh copy of a template: every field that links a scene object or component goes
     /// through <see cref="TemplateCopies.Follow"/>, so links inside the template reach the copied objects.
-    /// A component with link fields overrides this (calling the base when its base class has links too).
+    /// The build writes the override of every component with link fields, which is therefore partial.
     /// </summary>
     protected internal virtual void FollowLinks(TemplateCopies copies)
     {

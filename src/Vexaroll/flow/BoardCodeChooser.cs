@@ -10,7 +10,7 @@ namespace Vexaroll.Flow;
 /// player type another code or take the daily board, so that two players can start from the same board.
 /// Only the seed changes; the board is drawn from it as any other.
 /// </summary>
-public class BoardCodeChooser : Component
+public partial class BoardCodeChooser : Component
 {
     public static readonly Rgba MessageColour = Palette.SoftInk;
     public static readonly Rgba ErrorColour = Palette.ErrorInk;
@@ -73,13 +73,5 @@ public class BoardCodeChooser : Component
     {
         Message.Text = text;
         Message.Color = colour;
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Flow = copies.Follow(Flow);
-        CodeLabel = copies.Follow(CodeLabel);
-        CodeEntry = copies.Follow(CodeEntry);
-        Message = copies.Follow(Message);
     }
 }

@@ -8,7 +8,7 @@ namespace Vexaroll.Flow;
 /// The clock's last seconds: its display turns red and pulses once a second, with a soft tick as each
 /// second begins. Not during a solved puzzle's run-out, which races through them.
 /// </summary>
-public sealed class ClockWarning : Component
+public sealed partial class ClockWarning : Component
 {
     public const float WarningSeconds = 10f;
 
@@ -55,11 +55,5 @@ public sealed class ClockWarning : Component
         _label.Color = WarningColour;
         _label.FontSize = FontSize * (1f + 0.16f * beat * beat);
         Engine.RequestDraw();
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        _clock = copies.Follow(_clock);
-        _label = copies.Follow(_label);
     }
 }

@@ -7,7 +7,7 @@ namespace Vexaroll.Flow;
 /// The four-second loading countdown shown large where the board will be: "3", "2", "1", then "Go",
 /// each large as its second begins and settling. The Play button keeps its own "Loading." texts.
 /// </summary>
-public sealed class CountdownOverlay : Component
+public sealed partial class CountdownOverlay : Component
 {
     public gameController Flow { get; set; } = null!;
     public Label Digits { get; set; } = null!;
@@ -44,12 +44,5 @@ public sealed class CountdownOverlay : Component
         var settle = 1f - intoSecond;
         Digits.FontSize = FontSize * (1f + 0.4f * settle * settle * settle) * (Digits.Text.Length > 1 ? 0.7f : 1f);
         Engine.RequestDraw();
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Flow = copies.Follow(Flow);
-        Digits = copies.Follow(Digits);
-        Backdrop = copies.Follow(Backdrop);
     }
 }

@@ -8,7 +8,7 @@ namespace Vexaroll.Flow;
 /// bring back an advert offer whose game could start on top of the counted-down one, and the
 /// pause menu would open over a game that starts anyway. The chosen type's control is lit.
 /// </summary>
-public class LockDuringCountdown : Component
+public partial class LockDuringCountdown : Component
 {
     public gameController Flow = null!;
 
@@ -36,11 +36,5 @@ public class LockDuringCountdown : Component
         _button.Color = chosen ? ChosenColor : PlainColor;
         // The counted-down type stays lit while the others wait.
         _button.DisabledColor = chosen ? ChosenColor : _disabledColor;
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Flow = copies.Follow(Flow);
-        _button = copies.Follow(_button);
     }
 }

@@ -5,16 +5,10 @@ using Vexaroll.Ui;
 namespace Vexaroll.Flow;
 
 /// <summary>Names the game type whose table the results screen shows, each time the screen opens.</summary>
-public class ResultsCaption : Component
+public partial class ResultsCaption : Component
 {
     public loadingGame Board = null!;
     public Label Caption = null!;
 
     public override void OnEnable() => Caption.Text = Board.Rules.ResultsCaption;
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        Caption = copies.Follow(Caption);
-    }
 }

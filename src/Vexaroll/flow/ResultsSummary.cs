@@ -8,7 +8,7 @@ namespace Vexaroll.Flow;
 /// The summary above the top five on the results screen: this game's place and figures and its board code,
 /// which Copy puts on the clipboard and "Play this board again" starts once more.
 /// </summary>
-public sealed class ResultsSummary : Component
+public sealed partial class ResultsSummary : Component
 {
     public const string CopiedText = "Copied";
 
@@ -50,16 +50,5 @@ public sealed class ResultsSummary : Component
         launch.BoardSeed = Board.BoardSeed;
         launch.ChosenType = Board.currentGameType;
         Engine.LoadScene(SceneNames.Game);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        Place = copies.Follow(Place);
-        Score = copies.Follow(Score);
-        Words = copies.Follow(Words);
-        Extras = copies.Follow(Extras);
-        Code = copies.Follow(Code);
-        CopyAnswer = copies.Follow(CopyAnswer);
     }
 }

@@ -13,7 +13,7 @@ namespace Vexaroll.Flow;
 /// best, then the others longest first, in a list that scrolls (wheel, or the up and down keys).
 /// It takes the place of the top five while shown; the toggle brings the top five back.
 /// </summary>
-public sealed class ResultsWordList : Component
+public sealed partial class ResultsWordList : Component
 {
     public const string NoWords = "No words were popped in this game.";
 
@@ -136,15 +136,5 @@ public sealed class ResultsWordList : Component
         foreach (var part in senses.Split('\n'))
             lines += Math.Max(1, (part.Length + CharactersPerLine - 1) / CharactersPerLine);
         return lines;
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Board = copies.Follow(Board);
-        TopFive = copies.Follow(TopFive);
-        Page = copies.Follow(Page);
-        View = copies.Follow(View);
-        ToggleText = copies.Follow(ToggleText);
-        _reading = copies.Follow(_reading);
     }
 }

@@ -380,23 +380,4 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
     private void setPlayEnabled(bool enabled) => ButtonPlay.GetComponent<Button>()!.Enabled = enabled;
 
     private static bool isGameType(gameState state) => PlayStates.IsPlay(state);
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        PauseMenu = copies.Follow(PauseMenu);
-        OptionMenu = copies.Follow(OptionMenu);
-        HelpMenu = copies.Follow(HelpMenu);
-        CreditMenu = copies.Follow(CreditMenu);
-        NewGameScene = copies.Follow(NewGameScene);
-        NewGameSceneWord = copies.Follow(NewGameSceneWord);
-        NewGameSceneTypes = Array.ConvertAll(NewGameSceneTypes, copies.Follow);
-        ButtonPlay = copies.Follow(ButtonPlay);
-        ButtonPlayLabel = copies.Follow(ButtonPlayLabel);
-        ButtonBonusPlay = copies.Follow(ButtonBonusPlay);
-        ButtonBonusPlayLabel = copies.Follow(ButtonBonusPlayLabel);
-        WordGameScreen = copies.Follow(WordGameScreen);
-        GameOverScreen = copies.Follow(GameOverScreen);
-        PauseButton = copies.Follow(PauseButton);
-        GameOverButton = copies.Follow(GameOverButton);
-    }
 }

@@ -8,7 +8,7 @@ namespace Vexaroll.Flow;
 /// The game clock: counts the remaining time down each frame, shows it as minutes and seconds,
 /// stops while paused and reports the end of time to the flow controller once.
 /// </summary>
-public class hudClockController : Component, IGameClock
+public partial class hudClockController : Component, IGameClock
 {
     /// <summary>The flow controller that hears of the end of time (scene link).</summary>
     public gameController callBackObjectMainScript = null!;
@@ -78,11 +78,5 @@ public class hudClockController : Component, IGameClock
             systemClock_Sec = 0;
         // The text changes once a second; the strings are made once and reused.
         _display.Text = _texts.Get(systemClock_Min, systemClock_Sec);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        callBackObjectMainScript = copies.Follow(callBackObjectMainScript);
-        _display = copies.Follow(_display);
     }
 }

@@ -9,7 +9,7 @@ namespace Vexaroll.Menus;
 /// is up; any key or click closes it, and that key or click does nothing else. In the game scene it
 /// pauses a running game through the pause toggle, so closing it leaves the pause menu up.
 /// </summary>
-public class ControlsOverlay : Component
+public partial class ControlsOverlay : Component
 {
     /// <summary>The shade, card and text; shown while the overlay is open.</summary>
     public SceneObject Overlay = null!;
@@ -114,18 +114,5 @@ public class ControlsOverlay : Component
                 return page;
         }
         return fallback;
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Overlay = copies.Follow(Overlay);
-        Heading = copies.Follow(Heading);
-        Inputs = copies.Follow(Inputs);
-        Actions = copies.Follow(Actions);
-        Flow = copies.Follow(Flow);
-        HelpButton = copies.Follow(HelpButton);
-        HelpButtonCap = copies.Follow(HelpButtonCap);
-        HelpButtonTexts = Array.ConvertAll(HelpButtonTexts, copies.Follow);
-        Prompts = Array.ConvertAll(Prompts, copies.Follow);
     }
 }

@@ -3,14 +3,9 @@ using Vexaroll.Engine;
 namespace Vexaroll.Menus;
 
 /// <summary>The overlay's shade: a click anywhere closes the overlay, and reaches nothing behind it.</summary>
-public class ControlsOverlayShade : Component
+public partial class ControlsOverlayShade : Component
 {
     public ControlsOverlay Overlay = null!;
 
     public override void OnPress() => Overlay.Close();
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Overlay = copies.Follow(Overlay);
-    }
 }

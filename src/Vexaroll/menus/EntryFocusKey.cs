@@ -4,7 +4,7 @@ using Vexaroll.Ui;
 namespace Vexaroll.Menus;
 
 /// <summary>Gives a text entry the keyboard when its key goes down, so that it can be reached without the pointer.</summary>
-public class EntryFocusKey : Component
+public partial class EntryFocusKey : Component
 {
     public Key Key = Key.None;
 
@@ -16,10 +16,5 @@ public class EntryFocusKey : Component
     {
         if (!_entry.HasFocus && Input.GetCommandKeyDown(Key))
             _entry.Focus();
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        _entry = copies.Follow(_entry);
     }
 }

@@ -7,7 +7,7 @@ namespace Vexaroll.Menus;
 /// A prompt over the menu. While it is shown the buttons behind it are disabled, so their keyboard
 /// shortcuts cannot act through it (the pointer is already held off by its shade).
 /// </summary>
-public class MenuModalPanel : Component
+public partial class MenuModalPanel : Component
 {
     /// <summary>The panels whose buttons wait while this prompt is up.</summary>
     public SceneObject[] Behind = [];
@@ -62,6 +62,4 @@ public class MenuModalPanel : Component
         copy._disabled = [];
         return copy;
     }
-
-    protected internal override void FollowLinks(TemplateCopies copies) => Behind = Array.ConvertAll(Behind, copies.Follow);
 }

@@ -7,7 +7,7 @@ namespace Vexaroll.Menus;
 /// Scrolls a text screen with the up and down arrow keys and keeps its lines in view; the screen
 /// opens at its first line every time it is shown.
 /// </summary>
-public class MenuScrollKeys : Component
+public partial class MenuScrollKeys : Component
 {
     public ScrollView View = null!;
     public Table Lines = null!;
@@ -29,10 +29,4 @@ public class MenuScrollKeys : Component
     /// <summary>How far the lines may move up: until the last one is at the bottom of the view.</summary>
     public static float MaxOffset(int lineCount, float lineHeight, float viewHeight) =>
         MathF.Max(0f, (lineCount * lineHeight) - viewHeight);
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        View = copies.Follow(View);
-        Lines = copies.Follow(Lines);
-    }
 }

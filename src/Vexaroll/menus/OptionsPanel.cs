@@ -10,7 +10,7 @@ namespace Vexaroll.Menus;
 /// and which the players, the effects and the window read as they run. The sound switch beside them is
 /// <see cref="menuButtonSound"/>.
 /// </summary>
-public sealed class OptionsPanel : Component
+public sealed partial class OptionsPanel : Component
 {
     public const string FullScreenText = "Full screen";
     public const string ColourSafeText = "Colour-safe faces";
@@ -120,15 +120,4 @@ public sealed class OptionsPanel : Component
     }
 
     private void ShowFullScreen() => FullScreenLabel.Text = FullScreenTexts[Engine.Services.App.FullScreen ? 1 : 0];
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Music = copies.Follow(Music);
-        Effects = copies.Follow(Effects);
-        MusicValue = copies.Follow(MusicValue);
-        EffectsValue = copies.Follow(EffectsValue);
-        FullScreenLabel = copies.Follow(FullScreenLabel);
-        ColourSafeLabel = copies.Follow(ColourSafeLabel);
-        ReducedMotionLabel = copies.Follow(ReducedMotionLabel);
-    }
 }

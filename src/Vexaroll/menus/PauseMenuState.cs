@@ -10,7 +10,7 @@ namespace Vexaroll.Menus;
 /// leaves at once. The window's close button asks the same question over a running game
 /// (<see cref="WindowCloseGuard"/>); its Quit then closes the game instead of going to the main menu.
 /// </summary>
-public sealed class PauseMenuState : Component
+public sealed partial class PauseMenuState : Component
 {
     public const string PausedText = "Paused";
     public const string PausedDetail = "The clock waits until you continue";
@@ -87,13 +87,5 @@ public sealed class PauseMenuState : Component
         _closingWindow = closingWindow;
         _pausedToAsk = pausedToAsk;
         QuitPrompt.SetActive(true);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Flow = copies.Follow(Flow);
-        Heading = copies.Follow(Heading);
-        Detail = copies.Follow(Detail);
-        QuitPrompt = copies.Follow(QuitPrompt);
     }
 }

@@ -9,7 +9,7 @@ namespace Vexaroll.Menus;
 /// Turns a text resource into one label per line under this object's table. Runs when the screen
 /// first starts, so hiding and showing it again keeps the labels it made.
 /// </summary>
-public abstract class ScreenTextLoading : Component
+public abstract partial class ScreenTextLoading : Component
 {
     /// <summary>Distance between the start positions of two lines, before the table arranges them.</summary>
     public const float LineSpacing = 42f;
@@ -41,10 +41,5 @@ public abstract class ScreenTextLoading : Component
             // Without a table the lines keep the plain 42-unit stack.
             table?.Reposition();
         }
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        gobjLabel = copies.Follow(gobjLabel);
     }
 }

@@ -12,7 +12,7 @@ namespace Vexaroll.Menus;
 /// word, the latest games, and the export of the whole history to a CSV file in the data folder.
 /// The figures are read from the store's history each time the screen is shown.
 /// </summary>
-public class StatsScreen : Component
+public partial class StatsScreen : Component
 {
     public const int RecentCount = 8;
     public const int TypeColumns = 4;
@@ -94,14 +94,4 @@ public class StatsScreen : Component
     private static string Dash(string text) => text.Length == 0 ? "-" : text;
 
     private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{Number(n)} {noun}s";
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        LongestWord = copies.Follow(LongestWord);
-        LongestDetail = copies.Follow(LongestDetail);
-        NoGames = copies.Follow(NoGames);
-        ExportMessage = copies.Follow(ExportMessage);
-        TypeCells = Array.ConvertAll(TypeCells, copies.Follow);
-        RecentCells = Array.ConvertAll(RecentCells, copies.Follow);
-    }
 }

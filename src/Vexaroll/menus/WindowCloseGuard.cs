@@ -9,7 +9,7 @@ namespace Vexaroll.Menus;
 /// the pause menu asks "Quit this game?" with Quit (which closes) and Keep playing. From any other screen,
 /// or with that question already up, the close goes ahead.
 /// </summary>
-public sealed class WindowCloseGuard : Component
+public sealed partial class WindowCloseGuard : Component
 {
     public gameController Flow = null!;
     public PauseMenuState Menu = null!;
@@ -30,12 +30,5 @@ public sealed class WindowCloseGuard : Component
         else
             Flow.ShowPauseMenu();
         Menu.AskBeforeClosing(pausedToAsk);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Flow = copies.Follow(Flow);
-        Menu = copies.Follow(Menu);
-        Controls = copies.Follow(Controls);
     }
 }

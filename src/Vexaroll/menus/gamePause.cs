@@ -6,16 +6,9 @@ namespace Vexaroll.Menus;
 /// The pause menu's holder of its three controls. The controls do the work: adding a word goes to
 /// the board manager, options open their panel, quitting goes through the flow controller.
 /// </summary>
-public class gamePause : Component
+public partial class gamePause : Component
 {
     public SceneObject ButtonAddWord = null!;
     public SceneObject ButtonOption = null!;
     public SceneObject ButtonQuit = null!;
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        ButtonAddWord = copies.Follow(ButtonAddWord);
-        ButtonOption = copies.Follow(ButtonOption);
-        ButtonQuit = copies.Follow(ButtonQuit);
-    }
 }

@@ -7,7 +7,7 @@ namespace Vexaroll.Menus;
 /// The new-game control. Counts the games started and, after ten, puts up the rating prompt
 /// instead of starting the eleventh.
 /// </summary>
-public class menuButtonNewGame : Component
+public partial class menuButtonNewGame : Component
 {
     public const string RatingKey = "RatingScreen";
 
@@ -43,10 +43,5 @@ public class menuButtonNewGame : Component
         }
         intRatingScreen = c == -1 ? c : c + 1;
         Engine.LoadScene(SceneNames.Game);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        objRatingScreen = copies.Follow(objRatingScreen);
     }
 }

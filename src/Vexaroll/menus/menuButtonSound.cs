@@ -8,7 +8,7 @@ namespace Vexaroll.Menus;
 /// The sound toggle: switches music and effects together, following the music player's state, which its
 /// label shows each time it comes on screen.
 /// </summary>
-public class menuButtonSound : Component
+public partial class menuButtonSound : Component
 {
     public const string SoundOnText = "Sound: on";
     public const string SoundOffText = "Sound: off";
@@ -33,10 +33,5 @@ public class menuButtonSound : Component
             effects.setSoundOn();
             Label.Text = SoundOnText;
         }
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Label = copies.Follow(Label);
     }
 }

@@ -3,7 +3,7 @@ using Vexaroll.Engine;
 namespace Vexaroll.Menus;
 
 /// <summary>Swaps one menu panel for another.</summary>
-public class menuButtonTransition : Component
+public partial class menuButtonTransition : Component
 {
     public SceneObject WaxOn = null!;
     public SceneObject WaxOff = null!;
@@ -12,11 +12,5 @@ public class menuButtonTransition : Component
     {
         WaxOn.SetActive(true);
         WaxOff.SetActive(false);
-    }
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        WaxOn = copies.Follow(WaxOn);
-        WaxOff = copies.Follow(WaxOff);
     }
 }

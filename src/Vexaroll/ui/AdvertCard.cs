@@ -10,7 +10,7 @@ namespace Vexaroll.Ui;
 /// countdown has run out, Close (or Enter, or Escape) reports finished. While it shows, the card has
 /// the whole keyboard: no shortcut behind it reacts.
 /// </summary>
-public sealed class AdvertCard : Component
+public sealed partial class AdvertCard : Component
 {
     public const string OverlayName = "AdvertOverlay";
     public const string SkipName = "AdvertSkip";
@@ -144,13 +144,4 @@ public sealed class AdvertCard : Component
     private int WholeSeconds() => (int)MathF.Ceiling(RemainingSeconds);
 
     private static string CountdownText(int seconds) => $"Ends in {seconds} s";
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        _countdown = copies.Follow(_countdown);
-        _skip = copies.Follow(_skip);
-        _close = copies.Follow(_close);
-        _bar = copies.Follow(_bar);
-        _hint = copies.Follow(_hint);
-    }
 }

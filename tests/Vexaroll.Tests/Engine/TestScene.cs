@@ -5,7 +5,7 @@ using Vexaroll.TestSupport;
 namespace Vexaroll.Tests.Engine;
 
 /// <summary>Records every engine call it receives, in order, into a shared journal.</summary>
-public class Probe : Component
+public partial class Probe : Component
 {
     public List<string> Journal = [];
     public SceneObject? Link;
@@ -26,12 +26,6 @@ public class Probe : Component
     public override void OnDisable() => Journal.Add($"OnDisable {Object.Name}");
 
     public override void OnPress() => Journal.Add($"OnPress {Object.Name}");
-
-    protected internal override void FollowLinks(TemplateCopies copies)
-    {
-        Link = copies.Follow(Link);
-        LinkSeenInAwake = copies.Follow(LinkSeenInAwake);
-    }
 }
 
 /// <summary>A single instance that lives across scenes, as the game's players and managers do.</summary>
