@@ -163,7 +163,7 @@ internal sealed class DesktopHost : IDisposable
     {
         _renderer.Draw(_engine, box, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         _gui.Draw(_immediateGui);
-        _notice.Draw(box);
+        _notice.Draw(box, _engine.Shape);
     }
 
     /// <summary>

@@ -34,13 +34,8 @@ internal readonly struct Letterbox
 
     public static Letterbox For(int screenWidth, int screenHeight, ScreenShape shape)
     {
-        var design = DesignSpace.SizeOf(shape);
-        var scale = MathF.Max(0.01f, MathF.Min(screenWidth / design.X, screenHeight / design.Y));
-        return new Letterbox(
-            design,
-            scale,
-            (screenWidth - design.X * scale) / 2f,
-            (screenHeight - design.Y * scale) / 2f);
+        var (scale, offset) = DesignSpace.Fit(screenWidth, screenHeight, shape);
+        return new Letterbox(DesignSpace.SizeOf(shape), scale, offset.X, offset.Y);
     }
     public Vector2 ToScreen(Vector2 design) =>
         new(OffsetX + (design.X + DesignWidth / 2f) * Scale, OffsetY + (DesignHeight / 2f - design.Y) * Scale);

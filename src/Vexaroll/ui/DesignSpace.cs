@@ -22,6 +22,17 @@ public static class DesignSpace
     public static Vector2 SizeOf(ScreenShape shape) =>
         shape == ScreenShape.Landscape ? new Vector2(LandscapeWidth, LandscapeHeight) : Size;
 
+    /// <summary>
+    /// How the design screen of <paramref name="shape"/> fits a window of the given pixels: the pixels per
+    /// design unit, as large as both sides allow, and the top-left corner of the centred screen.
+    /// </summary>
+    public static (float Scale, Vector2 Offset) Fit(float windowWidth, float windowHeight, ScreenShape shape)
+    {
+        var design = SizeOf(shape);
+        var scale = MathF.Max(0.01f, MathF.Min(windowWidth / design.X, windowHeight / design.Y));
+        return (scale, new Vector2((windowWidth - design.X * scale) / 2f, (windowHeight - design.Y * scale) / 2f));
+    }
+
     /// <summary>A window wider than tall is laid out in landscape; a square one keeps the portrait screen.</summary>
     public static ScreenShape ShapeOf(float windowWidth, float windowHeight) =>
         windowWidth > windowHeight ? ScreenShape.Landscape : ScreenShape.Portrait;

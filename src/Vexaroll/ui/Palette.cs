@@ -115,6 +115,9 @@ public static class Palette
     /// <summary>What the desktop host draws of its own: the notice banner, a placeholder face, a missing tile.</summary>
     public static class Desktop
     {
+        public static readonly Rgba NoticeShade = new(0, 0, 0, 150);
+        public static readonly Rgba NoticeCard = new(36, 30, 18, 250);
+        public static readonly Rgba NoticeBorder = new(255, 196, 70);
         public static readonly Rgba NoticeInk = new(255, 240, 210);
         public static readonly Rgba NoticeHint = new(220, 190, 130);
         public static readonly Rgba PlaceholderTint = new(120, 128, 146);
