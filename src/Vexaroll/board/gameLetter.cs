@@ -66,8 +66,11 @@ public partial class gameLetter : Component
                 if (Travel(BoardGeometry.RestPosition(blockRow, blockCol), moveSpeedSwap, always: true))
                 {
                     isMoving = false;
+                    // Plain again, without touching the selection: a tile picked while this one travelled stays
+                    // the one picked (clearing it here left its dark face on with nothing selected, so the next
+                    // pick made two).
                     blockMode = blockMode_Unselected;
-                    resetBlock();
+                    Wear(TileNames.WhiteFace(myLetter));
                     callBackObjectMainScript.blockWordCheck(blockRow, blockCol);
                 }
                 break;
@@ -116,6 +119,9 @@ public partial class gameLetter : Component
 
     public override void OnPress()
     {
+        // The next move may be pressed before the last swap or slide has landed: the board keeps it for then.
+        if (callBackObjectMainScript.KeepPress(this))
+            return;
         if (isMoving)
             return;
         // While the board collapses, a swap would stop the fall halfway and leave holes on the board.

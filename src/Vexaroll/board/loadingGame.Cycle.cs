@@ -7,6 +7,7 @@ public partial class loadingGame
 {
     public override void Update()
     {
+        replayKeptPresses();
         switch (gameMode)
         {
             case gameMode_Normal:

@@ -12,6 +12,52 @@ public partial class loadingGame
     private readonly List<Vector2> _wordCentres = new(WordPlace.OnBoard);
     private readonly PopReport _popReport = new();
 
+    /// <summary>Presses that came while a swap was travelling, played in order once it has landed.</summary>
+    public KeptPresses KeptPresses = new();
+
+    private bool _replayingPresses;
+
+    /// <summary>
+    /// Keeps a press on a tile that is travelling in a swap, or any press while earlier ones wait, so that
+    /// presses are played in the order they came; returns whether the press was kept (or, with no room
+    /// left, dropped) instead of being handled now.
+    /// </summary>
+    internal bool KeepPress(gameLetter tile)
+    {
+        if (_replayingPresses || (tile.blockMode != blockMode_Swap && KeptPresses.Count == 0))
+            return false;
+        KeptPresses.Add(tile.blockRow, tile.blockCol);
+        return true;
+    }
+
+    // Each kept press once no swap travels: a press that starts another swap leaves the next one waiting for it.
+    // A tile that is not plain or picked by then (found by the landing, falling, gone) takes no kept press.
+    private void replayKeptPresses()
+    {
+        while (KeptPresses.Count > 0 && !anyTileSwapping())
+        {
+            var (row, col) = KeptPresses.TakeFirst();
+            if (gameBlocks[row, col] is not { blockMode: blockMode_Unselected or blockMode_Selected, isMoving: false } tile)
+                continue;
+            _replayingPresses = true;
+            tile.OnPress();
+            _replayingPresses = false;
+        }
+    }
+
+    private bool anyTileSwapping()
+    {
+        for (var row = startingRow; row <= endingRow; row++)
+        {
+            for (var col = startingCol; col <= endingCol; col++)
+            {
+                if (gameBlocks[row, col]?.blockMode == blockMode_Swap)
+                    return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>A tile was pressed into the selected state: start a selection, or swap with the selected neighbour.</summary>
     public void blockMouseDown(int mode, int _row, int _col)
     {

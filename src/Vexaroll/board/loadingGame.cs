@@ -124,6 +124,7 @@ public partial class loadingGame : Component
         WordPopPlaces = new List<WordPlace>(WordPlace.OnBoard);
         currentMouseblockRow = -1;
         currentMouseblockCol = -1;
+        KeptPresses.Clear();
         activeBlocks = 0;
         wordListCurrentY = 0;
         HintsUsed = 0;

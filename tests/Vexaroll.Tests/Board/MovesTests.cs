@@ -1,4 +1,5 @@
 using Vexaroll.Board;
+using Vexaroll.TestSupport;
 using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
@@ -69,6 +70,53 @@ public class MovesTests
         Assert.Equal(swaps, f.Board.gameBlocks[9, 2] == first);
         Assert.Equal(swaps ? gameMode_Swap : gameMode_Init, f.Board.gameMode);
         Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
+    }
+
+    public static TheoryData<string, string, string, string> PressesDuringASlide => new()
+    {
+        // legend; the cells pressed while A slides from (11, 4) into the blank at (11, 5) (".." in a cell: the
+        // tile bound for it, which travels); the bottom row once all has landed; the cells left picked
+        { "the next slide, pressed before the last lands", "11,3 11,4..", "XXX_BA", "" },
+        { "the travelling blank first, then its neighbour", "11,4.. 11,3", "XXX_BA", "" },
+        { "a tile picked during the slide stays the one picked", "11,3", "XXXB_A", "11,3" },
+        { "a tile picked during the slide, then one not beside it: both let go", "11,3 9,0", "XXXB_A", "" },
+        { "the travelling tile alone: picked once it has landed", "11,5..", "XXXB_A", "11,5" },
+        { "a third press while two wait is not taken", "11,4.. 11,3 10,0", "XXX_BA", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PressesDuringASlide))]
+    public void Presses_during_a_slide_are_played_once_it_lands_and_never_leave_two_tiles_picked(
+        string legend, string presses, string bottomRow, string picked)
+    {
+        _ = legend;
+        using var f = new BoardFixture(BoardFixture.SlideWords);
+        f.LayOut("XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX XXXBA_", loadingGame.GameType.SlideGame);
+        f.Click(11, 4);
+        f.Click(11, 5);
+        // About a sixth of a second into the slide, as a quick player clicks on.
+        f.Host.Step(10);
+        foreach (var press in presses.Split(' '))
+        {
+            var travelling = press.EndsWith("..", StringComparison.Ordinal);
+            var cell = press.TrimEnd('.').Split(',').Select(int.Parse).ToArray();
+            Assert.Equal(travelling, f.Tile(cell[0], cell[1]).isMoving);
+            // The two travelling tiles overlap on screen: one of them is pressed as the keyboard's cursor
+            // presses the tile of a cell; the others by the pointer.
+            if (travelling)
+                f.Press(cell[0], cell[1]);
+            else
+                f.Click(cell[0], cell[1]);
+            f.Host.Step(4);
+        }
+        f.Host.StepUntil(() => BoardRest.Rests(f.Board) && f.Board.KeptPresses.Count == 0);
+
+        Assert.Equal(bottomRow, f.PlayRows()[^1]);
+        var pickedCells = f.Tiles().Where(t => t.blockMode == blockMode_Selected).Select(t => $"{t.blockRow},{t.blockCol}");
+        Assert.Equal(picked, string.Join(" ", pickedCells));
+        var selection = picked.Length == 0 ? (-1, -1) : (int.Parse(picked.Split(',')[0]), int.Parse(picked.Split(',')[1]));
+        Assert.Equal(selection, (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
+        Assert.All(f.Tiles().Where(t => t.blockMode != blockMode_Selected), t => Assert.Equal(TileNames.WhiteFace(t.myLetter), t.Face));
     }
 
     [Fact]
