@@ -2,7 +2,10 @@ using Vexaroll.Engine;
 
 namespace Vexaroll.Audio;
 
-/// <summary>The sound-effect player: short one-shot sounds of the board, one at a time.</summary>
+/// <summary>
+/// The sound-effect player: short one-shot sounds of the board, one at a time, and the clock's tick on a
+/// voice of its own, so that a tick and a swap, pop or landing in the same moment both sound.
+/// </summary>
 public class fxObject : AudioPlayer<FXId>
 {
     /// <summary>The single instance of <paramref name="engine"/>, if one was made and its object still exists.</summary>
@@ -22,4 +25,6 @@ public class fxObject : AudioPlayer<FXId>
     public void loadGameMusic(FXId _musicId) => Load(_musicId, (int)_musicId);
 
     protected override bool Loops(int index) => false;
+
+    protected override int OwnVoiceIndex => (int)FXId.ClockTick;
 }

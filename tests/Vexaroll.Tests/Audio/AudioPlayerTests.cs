@@ -181,6 +181,29 @@ public sealed class AudioPlayerTests(Allocations allocations) : IDisposable
         Assert.True(SourceOf(Effects).IsPlaying);
     }
 
+    [Theory]
+    // the sound asked for first, then the one asked for in the same frame
+    [InlineData(FXId.ClockTick, FXId.BlockSlide)]
+    [InlineData(FXId.BlockSlide, FXId.ClockTick)]
+    [InlineData(FXId.ClockTick, FXId.BlockPop)]
+    [InlineData(FXId.BlockHit, FXId.ClockTick)]
+    public void The_clock_tick_has_a_voice_of_its_own_so_that_it_and_a_board_sound_both_sound(FXId first, FXId second)
+    {
+        EnterGame();
+        Effects.setSoundOn();
+
+        Effects.loadGameMusic(first);
+        Effects.loadGameMusic(second);
+
+        Assert.Equal((1, 1), (_host.Audio.StartsOf(Effect(first)), _host.Audio.StartsOf(Effect(second))));
+        Assert.True(_host.Audio.IsPlaying(Effect(first)) && _host.Audio.IsPlaying(Effect(second)));
+        // The board's own sounds still take turns on theirs, and switching off silences the tick too.
+        var board = first == FXId.ClockTick ? second : first;
+        Assert.Same(Effect(board), SourceOf(Effects).Clip);
+        Effects.setSoundOff();
+        Assert.False(_host.Audio.IsPlaying(Effect(FXId.ClockTick)));
+    }
+
     [Fact]
     public void Entering_the_game_scene_again_neither_restarts_nor_interrupts_the_music()
     {

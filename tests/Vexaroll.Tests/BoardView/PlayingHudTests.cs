@@ -1,5 +1,6 @@
 using Vexaroll.Board;
 using Vexaroll.BoardView;
+using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Tests.Board;
 using Vexaroll.Tests.Flow;
@@ -32,6 +33,32 @@ public class PlayingHudTests
         f.Host.StepUntil(() => f.Clock.systemClock <= 0f);
         Assert.Equal(10, warning.Ticks);
         Assert.False(warning.Warning);
+    }
+
+    [Theory]
+    // whether the swap comes in the frame after the first tick, or in the frame before it
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swap_in_the_moment_of_a_tick_sounds_and_so_does_the_tick(bool swapAfterTick)
+    {
+        using var f = new BoardFixture(words: [], launchGame: "pop", gameSeconds: 12);
+        var effects = Vexaroll.Audio.fxObject.current(f.Host.Engine)!;
+        effects.setSoundOn();
+        var warning = f.Board.objTimer.GetComponent<ClockWarning>()!;
+        AudioClip Clip(Vexaroll.Audio.FXId id) => effects.MusicFiles[(int)id];
+        if (swapAfterTick)
+            f.Host.StepUntil(() => warning.Ticks == 1);
+        else
+            f.Host.StepUntil(() => f.Clock.systemClock - f.Host.StepSeconds <= ClockWarning.WarningSeconds);
+        Assert.Equal(swapAfterTick ? 1 : 0, warning.Ticks);
+
+        f.Click(8, 2);
+        f.Click(8, 3);
+        f.Host.Step();
+
+        Assert.Equal(1, warning.Ticks);
+        Assert.Equal(blockMode_Swap, f.Tile(8, 2).blockMode);
+        Assert.Equal((1, 1), (f.Host.Audio.StartsOf(Clip(Vexaroll.Audio.FXId.ClockTick)), f.Host.Audio.StartsOf(Clip(Vexaroll.Audio.FXId.BlockSlide))));
     }
 
     [Fact]
