@@ -81,6 +81,33 @@ public abstract partial class GameTypeRules
         throw new ArgumentOutOfRangeException(nameof(type), type, "No rules for this game type.");
     }
 
+    /// <summary>
+    /// Writes what a game of this type keeps beyond what every type keeps, after it in the kept game's bytes: a type
+    /// with state of its own (the puzzle's targets) writes it here, and reads it back in <see cref="ReadKept"/>.
+    /// </summary>
+    public virtual void WriteKept(loadingGame board, GameBytesWriter into)
+    {
+    }
+
+    /// <summary>Reads what <see cref="WriteKept"/> wrote; throws <see cref="KeptGameDamage"/> for a value out of range.</summary>
+    public virtual KeptTypeState? ReadKept(ref GameBytesReader from) => null;
+
+    /// <summary>Puts what <see cref="ReadKept"/> read back on a board that continues the game.</summary>
+    public virtual void ContinueKept(loadingGame board, KeptTypeState? state)
+    {
+    }
+
+    /// <summary>The type whose name in the store and the history this is, or null.</summary>
+    public static GameTypeRules? WithStorePrefix(string prefix)
+    {
+        for (var i = 0; i < All.Count; i++)
+        {
+            if (string.Equals(All[i].StorePrefix, prefix, StringComparison.Ordinal))
+                return All[i];
+        }
+        return null;
+    }
+
     /// <summary>The type whose command-line name this is, or null.</summary>
     public static GameTypeRules? Named(string? commandLineName)
     {

@@ -10,4 +10,16 @@ public interface IGameClock
     int BonusTime { get; set; }
     bool clockStatus { get; set; }
     void init(int startingGameTime);
+
+    /// <summary>Where the clock stands, all a kept game needs to go on with the same time.</summary>
+    ClockReading Reading { get; }
+
+    /// <summary>Puts the clock where <paramref name="reading"/> found it, paused, showing its time; the end of time is still to be reported.</summary>
+    void Resume(ClockReading reading);
 }
+
+/// <summary>
+/// A clock as a kept game holds it: the time left, the bonus seconds, the game's minutes and the running time
+/// counted so far, from which the clock works out the time left on its next running frame.
+/// </summary>
+public readonly record struct ClockReading(float SystemClock, int BonusTime, int GameMinutes, float TimeOffset);

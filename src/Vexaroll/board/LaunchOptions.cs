@@ -20,6 +20,9 @@ public sealed class LaunchOptions
     /// <summary>The game type the next new-game screen opens with, chosen but not started ("Play this board again").</summary>
     public loadingGame.GameType? ChosenType { get; set; }
 
+    /// <summary>The kept game the next game scene continues instead of opening the new-game screen.</summary>
+    public KeptGame? ContinueGame { get; set; }
+
     /// <summary>The options of the engine's launch; none set until a host or a screen sets them.</summary>
     public static LaunchOptions Of(GameEngine engine) => engine.Shared(static () => new LaunchOptions());
 }

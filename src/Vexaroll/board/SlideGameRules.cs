@@ -57,11 +57,42 @@ public sealed partial class SlideGameRules : GameTypeRules
         board.FinishSetup(this);
     }
 
+    /// <summary>The targets still to find, in the order listed.</summary>
+    public override void WriteKept(loadingGame board, GameBytesWriter into)
+    {
+        var targets = board.lexicon?.slideGameWords;
+        into.WriteByte(targets?.Count ?? 0);
+        for (var i = 0; targets is not null && i < targets.Count; i++)
+            into.WriteWord(targets[i]);
+    }
+
+    public override KeptTypeState? ReadKept(ref GameBytesReader from)
+    {
+        var targets = new List<string>(from.ReadByte());
+        for (var i = 0; i < targets.Capacity; i++)
+            targets.Add(from.ReadWord("a target word", WordPlace.Shortest, WordPlace.Longest));
+        return new Targets(targets);
+    }
+
+    /// <summary>The lexicon takes the targets still to find, and only those, as in the game that was kept.</summary>
+    public override void ContinueKept(loadingGame board, KeptTypeState? state)
+    {
+        var lexicon = board.lexicon!;
+        lexicon.slideGameWords = [.. ((Targets)state!).Words];
+        lexicon.slideGame = true;
+    }
+
     /// <summary>The second blank cell of a Slide board: the second draw, moved away when it equals the first.</summary>
     internal static int SecondBlankCell(int firstBlank, int secondDraw)
     {
         if (secondDraw != firstBlank)
             return secondDraw;
         return firstBlank + 8 <= maxBlocks - 1 ? firstBlank + 8 : firstBlank - 28;
+    }
+
+    /// <summary>A puzzle's targets still to find, as a kept game holds them.</summary>
+    private sealed class Targets(List<string> words) : KeptTypeState
+    {
+        public List<string> Words { get; } = words;
     }
 }

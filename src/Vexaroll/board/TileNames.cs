@@ -11,12 +11,14 @@ public static class TileNames
     public const string BlackPrefix = "Block_Letter_Black_";
     public const string YellowBlackPrefix = "Block_Letter_Yellow_Black_";
 
-    // A to Z, then Blank.
-    private const int LetterSlots = 27;
+    /// <summary>The letter values there are: A to Z, then "Blank", each in the slot of <see cref="SlotOf"/>.</summary>
+    public const int LetterSlots = 27;
     private const int BlankSlot = 26;
+    private const string NamePrefix = "Letter ";
 
     // Every name there is, made with the type: the tables are never written afterwards, so any number of
     // engines, on any threads, read them as they are.
+    private static readonly string[] Letters = BuildLetters();
     private static readonly string[] ObjectNames = BuildObjectNames();
     private static readonly string[] WhiteFaces = BuildFaces(WhitePrefix);
     private static readonly string[] BlackFaces = BuildFaces(BlackPrefix);
@@ -51,7 +53,8 @@ public static class TileNames
 
     private static string MakeObjectName(int cellIndex, string letter) => "Letter " + cellIndex + "(" + letter + ")";
 
-    private static string LetterOf(int slot) => slot == BlankSlot ? Blank : ((char)('A' + slot)).ToString();
+    // Made first of the tables, which the others are made from.
+    private static string LetterOf(int slot) => Letters[slot];
 
     private static string[] BuildObjectNames()
     {
@@ -72,7 +75,39 @@ public static class TileNames
         return faces;
     }
 
-    private static int SlotOf(string letter)
+    /// <summary>The letter value of a slot of <see cref="SlotOf"/>.</summary>
+    public static string LetterAt(int slot) => Letters[slot];
+
+    /// <summary>
+    /// The cell and the letter's slot that a tile object's name holds ("Letter 44(K)": 44 and K's slot), without a
+    /// string; false for a name of another form.
+    /// </summary>
+    public static bool TryReadObjectName(string name, out int cellIndex, out int slot)
+    {
+        cellIndex = -1;
+        slot = -1;
+        var text = name.AsSpan();
+        if (!text.StartsWith(NamePrefix, StringComparison.Ordinal) || !text.EndsWith(')'))
+            return false;
+        text = text[NamePrefix.Length..^1];
+        var open = text.IndexOf('(');
+        if (open <= 0 || !int.TryParse(text[..open], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out cellIndex))
+            return false;
+        var letter = text[(open + 1)..];
+        slot = letter.Length == 1 && letter[0] is >= 'A' and <= 'Z' ? letter[0] - 'A' : letter.SequenceEqual(Blank) ? BlankSlot : -1;
+        return slot >= 0 && (uint)cellIndex < gameConstants.maxBlocks;
+    }
+
+    private static string[] BuildLetters()
+    {
+        var letters = new string[LetterSlots];
+        for (var slot = 0; slot < LetterSlots; slot++)
+            letters[slot] = slot == BlankSlot ? Blank : ((char)('A' + slot)).ToString();
+        return letters;
+    }
+
+    /// <summary>The slot of a letter value: 0 to 25 for A to Z, 26 for "Blank", −1 for anything else.</summary>
+    public static int SlotOf(string letter)
     {
         if (letter.Length == 1 && letter[0] is >= 'A' and <= 'Z')
             return letter[0] - 'A';

@@ -13,6 +13,10 @@ public readonly record struct WordPlace(string Word, int Row, int Col, int DRow,
     /// </summary>
     public const int OnBoard = 6 * 12;
 
+    /// <summary>The lengths a word on the board can have: the windows of a row or column.</summary>
+    public const int Shortest = 4;
+    public const int Longest = 6;
+
     public bool Covers(int row, int col)
     {
         for (var i = 0; i < Length; i++)

@@ -33,6 +33,12 @@ public partial class gameLetter : Component
     /// <summary>The sprite name of the face the tile wears.</summary>
     public string Face => _face;
 
+    /// <summary>Which face the tile wears.</summary>
+    public TileFaceKind FaceKind =>
+        _face.StartsWith(TileNames.BlackPrefix, StringComparison.Ordinal) ? TileFaceKind.Selected
+        : _face.StartsWith(TileNames.YellowBlackPrefix, StringComparison.Ordinal) ? TileFaceKind.Found
+        : TileFaceKind.Normal;
+
     // A tile without a look (a board built for its rules alone) still keeps its face.
     public override void Awake() => _look = GetComponent<ITileFace>();
 
@@ -46,6 +52,15 @@ public partial class gameLetter : Component
         blockMode = _mode;
         Wear(_selected ? TileNames.BlackFace(_myLetter) : TileNames.WhiteFace(_myLetter));
         isMoving = false;
+    }
+
+    /// <summary>Puts a tile of a kept game back as it was: its place, cell, letter, mode, travel and face.</summary>
+    public void Resume(loadingGame board, Vector3 position, string letter, int row, int col, int mode, bool moving, TileFaceKind face)
+    {
+        init(board, position, letter, row, col, mode, face == TileFaceKind.Selected);
+        if (face == TileFaceKind.Found)
+            Wear(TileNames.YellowFace(letter));
+        isMoving = moving;
     }
 
     public override void Update()

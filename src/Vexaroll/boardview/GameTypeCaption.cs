@@ -18,8 +18,6 @@ public sealed partial class GameTypeCaption : Component
     public Label TypeLabel { get; set; } = null!;
     public Label ProgressLabel { get; set; } = null!;
 
-    private int _targets;
-
     // The texts are made with the scene, not in the first frame of a Slide game.
     public override void Awake() => _ = Progress.Length;
 
@@ -36,13 +34,12 @@ public sealed partial class GameTypeCaption : Component
         var targets = Board.Rules.HasTargets && playing ? Board.lexicon?.slideGameWords : null;
         if (targets is null)
         {
-            _targets = 0;
             ProgressLabel.Text = "";
             return;
         }
-        // The list only shrinks during a game: its largest count is the puzzle's size.
-        _targets = Math.Max(_targets, targets.Count);
-        ProgressLabel.Text = ProgressText(_targets - targets.Count, _targets);
+        // Every word popped in a game of targets is a target, so a continued game counts as the one it continues.
+        var done = Board.wordList.Count;
+        ProgressLabel.Text = ProgressText(done, done + targets.Count);
     }
 
     private static string[][] MakeProgress()

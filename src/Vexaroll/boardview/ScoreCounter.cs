@@ -34,6 +34,14 @@ public sealed partial class ScoreCounter : Component
         NumberTexts.Prepare();
         _onShow = 0;
         _label.Text = NumberTexts.Plain(0);
+        Board.GameContinued += ShowAtOnce;
+    }
+
+    // A continued game's score was counted before: it shows as it stands, not counted up from 0.
+    private void ShowAtOnce()
+    {
+        _shown = _target = _onShow = Board.ScoreValue;
+        _label.Text = NumberTexts.Plain(_onShow);
     }
 
     public override void Update()

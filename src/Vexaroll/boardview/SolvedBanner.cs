@@ -18,11 +18,24 @@ public sealed partial class SolvedBanner : Component
 
     public bool Showing => Banner.ActiveSelf;
 
-    public override void Awake() => Board.PuzzleSolved += Show;
+    public override void Awake()
+    {
+        Board.PuzzleSolved += Show;
+        Board.GameContinued += ShowIfSolved;
+    }
 
     private void Show()
     {
         _scoreAtSolve = Board.ScoreValue;
+        Banner.SetActive(true);
+    }
+
+    // A game kept during its run-out shows the banner again, with the bonus counted since the solve.
+    private void ShowIfSolved()
+    {
+        if (Board.SolvedAfterSeconds < 0 || !Board.Rules.HasTargets)
+            return;
+        _scoreAtSolve = Board.ScoreAtSolve;
         Banner.SetActive(true);
     }
 

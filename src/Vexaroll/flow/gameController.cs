@@ -78,6 +78,13 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
 
     public override void Start()
     {
+        var launch = LaunchOptions.Of(Engine);
+        if (launch.ContinueGame is { } kept)
+        {
+            launch.ContinueGame = null;
+            ContinueKeptGame(kept);
+            return;
+        }
         gameSelected = gameState.None;
         transition(gameState.NewGame);
         gameSelected = gameState.None;
@@ -193,6 +200,22 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
         // A fresh sequence from the board's seed: the same code always deals the same first board.
         Random.Reseed(ComingBoardSeed);
         PlayStates.RulesOf(gameSelected)!.Setup(board);
+    }
+
+    /// <summary>
+    /// Goes on with a kept game instead of a new one: no new-game screen, no advert offer, no draw from the random
+    /// source; the board as it was, its clock paused under the pause menu until the player continues.
+    /// </summary>
+    public void ContinueKeptGame(KeptGame game)
+    {
+        if (_gameSetUp)
+            return;
+        _gameSetUp = true;
+        gameSelected = PlayStates.Of(game.Rules);
+        transition(gameSelected);
+        WordGameScreen.SetActive(true);
+        board.ContinueKept(game);
+        processPauseState();
     }
 
     public void showAdButtons()

@@ -48,6 +48,20 @@ public partial class hudClockController : Component, IGameClock
 
     public void addBonusTime(int _bonusTime) => BonusTime += _bonusTime;
 
+    public ClockReading Reading => new(systemClock, BonusTime, intGameTime, timeOffset);
+
+    public void Resume(ClockReading reading)
+    {
+        systemClock = reading.SystemClock;
+        BonusTime = reading.BonusTime;
+        intGameTime = reading.GameMinutes;
+        timeOffset = reading.TimeOffset;
+        clockStatus = true;
+        boolEndGame = false;
+        _texts.Prepare();
+        showTime();
+    }
+
     public override void Update()
     {
         updateClock();
@@ -70,6 +84,11 @@ public partial class hudClockController : Component, IGameClock
         // While the clock runs the game is live: the window keeps drawing every frame.
         Engine.RequestDraw();
         systemClock = (float)(intGameTime * 60) - timeOffset + (float)BonusTime;
+        showTime();
+    }
+
+    private void showTime()
+    {
         systemClock_Min = (int)MathF.Floor(systemClock / 60f);
         systemClock_Sec = (int)MathF.Floor(systemClock % 60f);
         if (systemClock_Min < 0)

@@ -77,6 +77,14 @@ internal sealed class RulesClock : Component, IGameClock
         BonusTime = 0;
         clockStatus = false;
     }
+
+    public ClockReading Reading => new(systemClock, BonusTime, Minutes, 0f);
+
+    public void Resume(ClockReading reading)
+    {
+        (systemClock, BonusTime, Minutes) = (reading.SystemClock, reading.BonusTime, reading.GameMinutes);
+        clockStatus = true;
+    }
 }
 
 internal sealed class RulesFlow : Component, IGameFlow

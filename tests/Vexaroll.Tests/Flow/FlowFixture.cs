@@ -23,9 +23,11 @@ internal sealed class FlowFixture : IDisposable
     ];
 
     // The window, in pixels, chooses the layout; without one the host keeps the portrait screen.
-    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? boardSeed = null, (int Width, int Height)? window = null)
+    public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? boardSeed = null, (int Width, int Height)? window = null,
+        LaunchOptions? launch = null, string? dataFolder = null)
     {
-        Host = GameHost.Start(seed, step: step, launch: new LaunchOptions { GameSeconds = gameSeconds, BoardSeed = boardSeed });
+        Host = GameHost.Start(seed, step: step, dataFolder: dataFolder,
+            launch: launch ?? new LaunchOptions { GameSeconds = gameSeconds, BoardSeed = boardSeed });
         if (window is var (width, height))
             Host.Resize(width, height);
         Host.Step();
