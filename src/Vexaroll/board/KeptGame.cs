@@ -71,6 +71,9 @@ public sealed class KeptGame
     public int ActiveBlocks { get; init; }
     public int WordListY { get; init; }
 
+    /// <summary>The cells of presses that came while a swap travelled, to be played once it lands, oldest first.</summary>
+    public required (int Row, int Col)[] Presses { get; init; }
+
     /// <summary>The grid, cell index first (row × 6 + column): a tile, or none.</summary>
     public required KeptTile?[] Grid { get; init; }
 
@@ -186,6 +189,15 @@ public sealed class KeptGame
             throw new KeptGameDamage($"the selected cell ({selectedRow}, {selectedCol}) is not a cell of the play area");
         var activeBlocks = r.ReadInt("the tiles counted", 0, maxBlocks);
         var wordListY = r.ReadInt("the word list's next place", 0, int.MaxValue);
+        var presses = new (int Row, int Col)[r.ReadByte("the presses waiting", 0, KeptPresses.Room)];
+        for (var i = 0; i < KeptPresses.Room; i++)
+        {
+            var cell = (Row: r.ReadInt("a waiting press's row", -1, endingRow), Col: r.ReadInt("a waiting press's column", -1, endingCol));
+            if (i < presses.Length)
+                presses[i] = cell.Row >= startingRow && cell.Col >= 0
+                    ? cell
+                    : throw new KeptGameDamage($"a waiting press is on ({cell.Row}, {cell.Col}), not a cell of the play area");
+        }
 
         var grid = new KeptTile?[maxBlocks];
         var onGrid = 0;
@@ -253,6 +265,7 @@ public sealed class KeptGame
             SelectedCol = selectedCol,
             ActiveBlocks = activeBlocks,
             WordListY = wordListY,
+            Presses = presses,
             Grid = grid,
             Waiting = waiting,
             Words = words,

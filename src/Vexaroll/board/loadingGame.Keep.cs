@@ -33,6 +33,11 @@ public partial class loadingGame
         into.WriteInt(currentMouseblockCol);
         into.WriteInt(activeBlocks);
         into.WriteInt(wordListCurrentY);
+        into.WriteByte(KeptPresses.Count);
+        into.WriteInt(KeptPresses.FirstRow);
+        into.WriteInt(KeptPresses.FirstCol);
+        into.WriteInt(KeptPresses.SecondRow);
+        into.WriteInt(KeptPresses.SecondCol);
         for (var cell = 0; cell < maxBlocks; cell++)
         {
             var tile = gameBlocks[cell / maxCol, cell % maxCol];
@@ -127,6 +132,9 @@ public partial class loadingGame
         currentMouseblockCol = game.SelectedCol;
         activeBlocks = game.ActiveBlocks;
         wordListCurrentY = game.WordListY;
+        KeptPresses.Clear();
+        foreach (var (row, col) in game.Presses)
+            KeptPresses.Add(row, col);
         wordList.AddRange(game.Words);
         // Listed long ago: a word continued with the game does not flash as if it had just joined.
         foreach (var listed in game.Listed)

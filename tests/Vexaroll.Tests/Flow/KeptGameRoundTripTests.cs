@@ -55,6 +55,38 @@ public sealed class KeptGameRoundTripTests
     }
 
     [Fact]
+    public void A_press_made_while_a_swap_travels_is_kept_with_the_game()
+    {
+        using var original = new FlowFixture(seed: 6, boardSeed: 66);
+        original.StartGame("Pop");
+        original.StepUntilSettled();
+        PressTile(original, 8, 2);
+        PressTile(original, 8, 3);
+        original.Host.Step(3);
+        // The next move's first press, on a tile of the swap still travelling: the board keeps it for the landing.
+        PressTile(original, 8, 2);
+        Assert.Equal(1, original.Board.KeptPresses.Count);
+        var kept = KeepAtPause(original);
+
+        using var continued = Continue(kept);
+        Assert.Equal(1, continued.Board.KeptPresses.Count);
+        foreach (var game in new[] { original, continued })
+        {
+            game.Host.KeyDown(Key.P);
+            game.Host.Step(120);
+        }
+
+        Assert.Equal(Picture(original), Picture(continued));
+        Assert.Equal((8, 2), (continued.Board.currentMouseblockRow, continued.Board.currentMouseblockCol));
+    }
+
+    private static void PressTile(FlowFixture f, int row, int col)
+    {
+        f.Host.Engine.QueuePress(f.Board.gameBlocks[row, col]!.Object.WorldPosition);
+        f.Host.Step();
+    }
+
+    [Fact]
     public void Continuing_the_same_kept_game_twice_gives_the_same_letters_afterwards()
     {
         using var original = new FlowFixture(seed: 5, boardSeed: 91);
@@ -199,6 +231,8 @@ public sealed class KeptGameRoundTripTests
         }
         text.AppendLine("waiting " + string.Join(",", board.unUsedBlocks.Select(t => t.myLetter + "/" + t.Object.Name)));
         text.AppendLine($"score {board.ScoreValue} mode {board.gameMode} hints {board.HintsUsed} best {board.BestWord} {board.BestWordPoints}");
+        var presses = board.KeptPresses;
+        text.AppendLine($"selected {board.currentMouseblockRow},{board.currentMouseblockCol} presses {presses.Count} {presses.FirstRow},{presses.FirstCol} {presses.SecondRow},{presses.SecondCol}");
         text.AppendLine("popped " + string.Join(",", board.wordList));
         text.AppendLine("listed " + string.Join(",", Enumerable.Range(0, board.ListedWords.Count).Select(i => board.ListedWords.WordAt(i) + board.ListedWords.PointsAt(i))));
         text.AppendLine("found " + string.Join(",", board.wordPopList) + " " + string.Join(",", board.WordPopPlaces));
