@@ -173,7 +173,12 @@ play_one_game() {
     sleep 0.5
     shot "$type-chosen"
     chosen="$last_shot"
-    must_differ "$newgame" "$chosen" 0.005
+    # The new-game screen comes with the type last played chosen: Pop on a first run, which its click keeps.
+    if [ "$type" = Pop ]; then
+        say "  Pop came chosen on the first run"
+    else
+        must_differ "$newgame" "$chosen" 0.005
+    fi
 
     step "$type: click Play and wait for the board"
     click 0 "$play_y"

@@ -90,17 +90,20 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
         gameSelected = gameState.None;
         loading = false;
         boolGameSlideWin = false;
-        ChooseReplayedType();
+        ChooseFirstType();
     }
 
-    // "Play this board again" opens the new-game screen with the finished game's type already chosen.
-    private void ChooseReplayedType()
+    /// <summary>The store key of the type last played, which the next new-game screen comes with chosen.</summary>
+    public const string LastTypeKey = "vexaroll.lastGameType";
+
+    // A game is one Enter away: the new-game screen comes with a type chosen and Play enabled, the finished
+    // game's type for "Play this board again", else the type last played, else the first.
+    private void ChooseFirstType()
     {
         var launch = LaunchOptions.Of(Engine);
         var type = launch.ChosenType;
         launch.ChosenType = null;
-        if (type is { } chosen)
-            ChooseType(chosen);
+        ChooseType(type ?? (GameTypeRules.Named(Store.GetString(LastTypeKey)) ?? GameTypeRules.All[0]).Type);
     }
 
     public override void Update()
@@ -199,7 +202,9 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
         WordGameScreen.SetActive(true);
         // A fresh sequence from the board's seed: the same code always deals the same first board.
         Random.Reseed(ComingBoardSeed);
-        PlayStates.RulesOf(gameSelected)!.Setup(board);
+        var rules = PlayStates.RulesOf(gameSelected)!;
+        Store.SetString(LastTypeKey, rules.CommandLineName);
+        rules.Setup(board);
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ public static class ControlsLists
 
     public static ControlsPage MainMenu(SceneObject screen) => new(screen, "Main menu",
         ("Click", "a button"),
-        ("N", "new game"),
+        ("Enter", "new game"),
         ("O", "options, sound"),
         ("T", "stats"),
         ("H", "help"),
@@ -48,7 +48,7 @@ public static class ControlsLists
     public static ControlsPage NewGame(SceneObject screen) => new(screen, "New game",
         ("Click", "a button"),
         ("1, 2, 3", "choose Pop, Fall, Slide"),
-        ("Enter", "play (after a countdown)"),
+        ("Enter", "play the chosen game"),
         ("B", "bonus advert, if offered"),
         ("K", "type a board code"),
         ("Enter in the code", "use the code"),

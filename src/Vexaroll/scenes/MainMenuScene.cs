@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexaroll.Engine;
 using Vexaroll.Menus;
 using Vexaroll.Ui;
@@ -90,7 +91,10 @@ public static class MainMenuScene
         GameEngine engine, SceneObject buttons, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats,
         SceneObject options)
     {
-        var (play, _) = Button(engine, buttons, "ButtonNewGame", 300f, "New Game", Key.N, "N", Palette.Accent);
+        // Enter, then Enter again on the new-game screen, starts a game.
+        var (play, playText) = Button(engine, buttons, "ButtonNewGame", 300f, "New Game", Key.Enter, "Enter", Palette.Accent);
+        // Clear of its wide key cap.
+        playText.Object.LocalPosition = new Vector3(-40f, 0f, 0f);
         var newGame = play.Object.AddComponent<menuButtonNewGame>();
         play.OnClick(newGame.newGame);
 

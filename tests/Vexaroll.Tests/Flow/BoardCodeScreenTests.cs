@@ -75,8 +75,9 @@ public sealed class BoardCodeScreenTests
 
         EnterCode(f, "abcd efgh");
 
-        // Only a code that reads back: the entry takes letters, digits and the dash, upper-cased, nine at most.
-        Assert.Equal(gameState.None, f.Flow.gameSelected);
+        // Only a code that reads back: the entry takes letters, digits and the dash, upper-cased, nine at most;
+        // the type chosen when the screen opened stays chosen.
+        Assert.Equal(gameState.PlayPop, f.Flow.gameSelected);
         Assert.False(f.Flow.loading);
         Assert.Equal("ABCDEFGH", Entry(f).Value);
         Assert.Equal(drawn, f.Flow.ComingBoardSeed);

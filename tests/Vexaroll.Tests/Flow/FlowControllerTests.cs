@@ -2,6 +2,7 @@ using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Scenes;
+using Vexaroll.Storage;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
 using static Vexaroll.Flow.gameController;
@@ -11,18 +12,43 @@ namespace Vexaroll.Tests.Flow;
 [Collection(AllocationCounting.Name)]
 public sealed class FlowControllerTests(Allocations allocations)
 {
+    [Theory]
+    // the type stored as last played (null: a first run), the type the screen comes with
+    [InlineData(null, "Pop")]
+    [InlineData("fall", "Fall")]
+    [InlineData("slide", "Slide")]
+    [InlineData("chess", "Pop")]
+    public void The_scene_starts_with_the_type_last_played_chosen_and_Play_enabled(string? stored, string chosen)
+    {
+        using var folder = new TempFolder();
+        if (stored is not null)
+        {
+            using var store = GameStore.Open(folder.Path, new Log(echoToConsole: false));
+            store.SetString(gameController.LastTypeKey, stored);
+        }
+        using var host = GameHost.Start(dataFolder: folder.Path);
+        host.Step();
+        var flow = host.Get<gameController>("UI Root");
+
+        Assert.Equal(gameState.NewGame, flow.currentGameState);
+        Assert.Equal(Enum.Parse<gameState>("Play" + chosen), flow.gameSelected);
+        Assert.True(host.Find("NewGameScene" + chosen).ActiveSelf);
+        Assert.False(host.Find("NewGameSceneWord").ActiveSelf);
+        Assert.True(flow.ButtonPlay.GetComponent<Button>()!.Enabled);
+        Assert.Single(host.Log.Entries, e => e.Message == "New Game");
+        Assert.Contains(host.Log.Entries, e => e.Message.StartsWith("adChance ", StringComparison.Ordinal));
+
+        // Enter plays it (past any advert offer), and the type played is the one the next screen comes with.
+        flow.showPlayButton();
+        host.PressKey(Key.Enter);
+        host.StepUntil(() => PlayStates.IsPlay(flow.currentGameState), 600);
+        Assert.Equal(chosen.ToLowerInvariant(), host.Engine.Store.GetString(gameController.LastTypeKey));
+    }
+
     [Fact]
-    public void The_scene_starts_on_the_type_choice_with_Play_disabled_and_a_choice_enables_it()
+    public void A_choice_on_the_new_game_screen_replaces_the_one_it_came_with()
     {
         using var f = new FlowFixture();
-
-        Assert.Equal(gameState.NewGame, f.Flow.currentGameState);
-        Assert.Equal(gameState.None, f.Flow.gameSelected);
-        Assert.Equal("NewGameScene NewGameSceneWord", f.ShownScreens());
-        Assert.False(f.PlayEnabled);
-        Assert.Single(f.Host.Log.Entries, e => e.Message == "New Game");
-        Assert.Contains(f.Host.Log.Entries, e => e.Message.StartsWith("adChance ", StringComparison.Ordinal));
-
         f.Choose("Fall");
 
         Assert.True(f.PlayEnabled);

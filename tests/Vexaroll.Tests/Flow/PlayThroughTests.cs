@@ -97,7 +97,9 @@ public sealed class PlayThroughTests
         play.Do(Key.N, ResultsScreen.NewGameName);
         f.Host.Step();
         Assert.Equal(gameState.NewGame, f.Flow.currentGameState);
-        Assert.Equal("NewGameScene NewGameSceneWord", f.ShownScreens());
+        // The next game is one Enter away: the type just played is chosen.
+        Assert.Equal("NewGameScene NewGameScene" + type, f.ShownScreens());
+        Assert.True(f.PlayEnabled);
         Assert.Equal(0, f.TilesOnBoard);
     }
 

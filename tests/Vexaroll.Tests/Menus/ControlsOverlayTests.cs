@@ -142,14 +142,16 @@ public sealed class ControlsOverlayTests
             f.Host.Step();
         }
 
+        // The screen is as it opened, with Pop chosen: no countdown (Enter is Play), no other type, no menu.
         Assert.False(Overlay(f.Host).IsOpen);
-        Assert.Equal(gameState.None, f.Flow.gameSelected);
+        Assert.Equal(gameState.PlayPop, f.Flow.gameSelected);
+        Assert.False(f.Flow.loading);
         Assert.False(f.Player.gamePaused);
-        Assert.Equal("NewGameScene NewGameSceneWord", f.ShownScreens());
+        Assert.Equal("NewGameScene NewGameScenePop", f.ShownScreens());
 
         // The next key is the screen's again.
-        f.Host.PressKey(Key.Digit1);
-        Assert.Equal(gameState.PlayPop, f.Flow.gameSelected);
+        f.Host.PressKey(Key.Digit2);
+        Assert.Equal(gameState.PlayFall, f.Flow.gameSelected);
     }
 
     [Theory]
@@ -221,7 +223,7 @@ public sealed class ControlsOverlayTests
 
         f.Host.Engine.LoadScene(SceneNames.MainMenu);
         f.Host.Step();
-        f.Host.PressKey(Key.N);
+        f.Host.PressKey(Key.Enter);
         f.Host.Step();
 
         Assert.Null(f.Host.Engine.Input.KeyboardOwner);
