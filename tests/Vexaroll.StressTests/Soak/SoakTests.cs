@@ -68,7 +68,9 @@ public sealed class SoakTests(ITestOutputHelper output)
         {
             var flow = host.Get<gameController>("UI Root");
             board = host.Get<loadingGame>("UI Root");
+            // No adverts: the offer the screen came with, for the type it came with chosen, goes too.
             AdManager.current(host.Engine)!.boolShowAd = false;
+            flow.showPlayButton();
             host.Press("Button" + Types[started++ % Types.Length]);
             host.Press("ButtonPlay");
             var gameStart = frame;

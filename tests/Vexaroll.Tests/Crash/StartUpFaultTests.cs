@@ -215,6 +215,8 @@ public sealed class StartUpFaultTests(ITestOutputHelper output) : IDisposable
     {
         var flow = host.Get<gameController>("UI Root");
         AdManager.current(host.Engine)!.boolShowAd = false;
+        // The offer the screen came with, for the type it came with chosen, goes too.
+        flow.showPlayButton();
         host.Press(GameTypeRules.Of(loadingGame.GameType.PopGame).ChoiceName);
         host.Press("ButtonPlay");
         host.StepUntil(() => flow.currentGameState == gameState.PlayPop, 600);

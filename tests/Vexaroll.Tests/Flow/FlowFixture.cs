@@ -48,9 +48,14 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>The shown screens of the eleven, space-separated in the controller's order.</summary>
     public string ShownScreens() => string.Join(" ", Screens.Where(name => Host.Find(name).ActiveSelf));
 
-    /// <summary>Replaces the offer drawn when the new-game screen opened.</summary>
+    /// <summary>
+    /// Replaces the offer drawn when the new-game screen opened, and takes down the one already put on the
+    /// buttons of the type it came with; the next choice of a type puts this one up.
+    /// </summary>
     public void Offer(bool showAd, int bonusType)
     {
+        Flow.showPlayButton();
+        Flow.ButtonBonusPlay.SetActive(false);
         Ads.boolShowAd = showAd;
         Flow.intBonusType = bonusType;
     }
