@@ -41,14 +41,17 @@ public sealed partial class ResultsSummary : Component
         CopyAnswer.Text = CopiedText;
     }
 
-    /// <summary>"Play this board again": the same code and type, chosen on a new-game screen of a fresh scene.</summary>
-    public void PlayAgain()
+    /// <summary>
+    /// "Play this board again": the next game scene's new-game screen comes with this game's code and type
+    /// chosen. Returns false, and asks for nothing, before a game has been saved.
+    /// </summary>
+    public bool PrepareReplay()
     {
         if (Board.Summary is null)
-            return;
+            return false;
         var launch = LaunchOptions.Of(Engine);
         launch.BoardSeed = Board.BoardSeed;
         launch.ChosenType = Board.currentGameType;
-        Engine.LoadScene(SceneNames.Game);
+        return true;
     }
 }

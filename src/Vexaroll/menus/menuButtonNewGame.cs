@@ -9,7 +9,7 @@ namespace Vexaroll.Menus;
 /// </summary>
 public partial class menuButtonNewGame : Component
 {
-    public const string RatingKey = "RatingScreen";
+    public const string RatingKey = RatingCounter.RatingKey;
 
     /// <summary>The rating prompt, hidden until it is due.</summary>
     public SceneObject objRatingScreen = null!;
@@ -21,20 +21,8 @@ public partial class menuButtonNewGame : Component
 
     public void newGame()
     {
-        // The count is the file's: another copy of the game may have started games since this menu did.
-        var c = 0;
-        Store.Update(stored =>
-        {
-            c = stored.GetInt(RatingKey);
-            return c switch
-            {
-                -1 => [],
-                // The prompt's own controls start the game; the count begins again from here.
-                >= 10 and <= 19 => [new(RatingKey, 0)],
-                _ => [new(RatingKey, c + 1)],
-            };
-        }, null);
-        if (c is >= 10 and <= 19)
+        var c = RatingCounter.CountGameStart(Store);
+        if (RatingCounter.PromptDue(c))
         {
             intRatingScreen = c;
             objRatingScreen.SetActive(true);

@@ -52,9 +52,11 @@ public static class GameScene
         board.objWord = WordTemplate(engine, root, wordCard);
         WordListRows(engine, board);
         var quitPrompt = flow.PauseMenu.FindChild(PauseScreens.QuitPromptName)!;
+        var ratingPrompt = flow.GameOverScreen.FindChild(RatingPromptScreen.Name)!;
         var controls = ControlsHelp.Build(engine,
         [
             ControlsLists.QuitPrompt(quitPrompt, "keep playing"),
+            ControlsLists.RatingPrompt(ratingPrompt),
             ControlsLists.Pause(flow.PauseMenu),
             ControlsLists.Options(flow.OptionMenu),
             ControlsLists.TextScreen(flow.HelpMenu, "Help"),
@@ -63,7 +65,7 @@ public static class GameScene
             ControlsLists.NewGame(flow.NewGameScene),
             ControlsLists.Playing(flow.WordGameScreen),
             ControlsLists.Anywhere(),
-        ], [quitPrompt], flow);
+        ], [quitPrompt, ratingPrompt], flow);
         var guard = root.AddComponent<WindowCloseGuard>();
         guard.Flow = flow;
         guard.Menu = flow.PauseMenu.GetComponent<PauseMenuState>()!;

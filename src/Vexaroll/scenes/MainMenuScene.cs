@@ -31,7 +31,7 @@ public static class MainMenuScene
         var help = Group(engine, "HelpMenu", null);
         var stats = Group(engine, "StatsMenu", null);
         var options = Group(engine, "OptionMenu", null);
-        var rating = Group(engine, "RatingPrompt", null);
+        var rating = Group(engine, RatingPromptScreen.Name, null);
         var quit = Group(engine, "QuitConfirm", null);
 
         var titleGroup = BuildTitle(engine, main);
@@ -43,7 +43,7 @@ public static class MainMenuScene
             .Place(titleGroup, (0f, 400f), (-300f, 60f))
             .Place(buttons, (0f, -120f), (330f, 0f))
             .Place(footer.Object, (0f, -540f), (-300f, -150f));
-        BuildRatingPrompt(engine, rating, main);
+        RatingPromptScreen.Build(engine, rating, main);
         BuildQuitConfirm(engine, quit, main);
         BuildTextScreen<creditLoading>(engine, credits, main, "Credits", "CreditTable", lineTemplate.Object, VersionNote);
         BuildTextScreen<helpLoading>(engine, help, main, "Help", "HelpTable", lineTemplate.Object);
@@ -116,21 +116,6 @@ public static class MainMenuScene
         swap.WaxOn = show;
         swap.WaxOff = hide;
         button.OnClick(swap.Transition);
-    }
-
-    private static void BuildRatingPrompt(GameEngine engine, SceneObject rating, SceneObject main)
-    {
-        MenuModalPanel.Build(engine, rating, main, 620f, 640f);
-        Label(engine, "Title", rating, 230f, "Enjoying Vexaroll?", 48f, Palette.Ink);
-        Label(engine, "Line 1", rating, 150f, "A rating in the store helps", 30f, Palette.SoftInk);
-        Label(engine, "Line 2", rating, 108f, "other players find the game.", 30f, Palette.SoftInk);
-
-        var (yes, _) = Button(engine, rating, "ButtonRateYes", 10f, "Rate it", Key.Y, "Y", Palette.Accent);
-        yes.OnClick(yes.Object.AddComponent<ratingButtonYes>().yesRating);
-        var (later, _) = Button(engine, rating, "ButtonRateLater", -100f, "Later", Key.L, "L", Palette.Plain);
-        later.OnClick(later.Object.AddComponent<ratingButtonLater>().laterRating);
-        var (no, _) = Button(engine, rating, "ButtonRateNo", -210f, "No, thanks", Key.N, "N", Palette.Plain);
-        no.OnClick(no.Object.AddComponent<ratingButtonNo>().noRating);
     }
 
     private static void BuildQuitConfirm(GameEngine engine, SceneObject quit, SceneObject main)

@@ -3,6 +3,7 @@ using Vexaroll.Board;
 using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
+using Vexaroll.Menus;
 using Vexaroll.Ui;
 using static Vexaroll.Ui.UiBuilder;
 
@@ -35,12 +36,15 @@ public static class ResultsScreen
         var (again, againText) = Button(engine, ways, PlayAgainName, 0f, "Play this board again", Key.R, "R", Palette.Plain, 560f);
         again.Height = 84f;
         againText.FontSize = 34f;
-        again.OnClick(screen.GetComponentInChildren<ResultsSummary>()!.PlayAgain);
         // A new game always starts in a freshly loaded scene: the board, the clock and the lexicon
-        // hold the finished game's state until then.
+        // hold the finished game's state until then. Both ways count toward the rating prompt, which
+        // comes up over the results when it is due.
+        var next = screen.AddComponent<ResultsNewGame>();
+        next.Summary = screen.GetComponentInChildren<ResultsSummary>()!;
+        again.OnClick(next.PlayAgain);
         var (fresh, _) = Button(engine, ways, NewGameName, -102f, "New game", Key.N, "N", Palette.Accent, 560f);
         fresh.Height = 84f;
-        fresh.OnClick(() => engine.LoadScene(SceneNames.Game));
+        fresh.OnClick(next.NewGame);
         var (menu, _) = Button(engine, ways, MainMenuName, -204f, "Main menu", Key.M, "M", Palette.Plain, 560f);
         menu.Height = 84f;
         menu.OnClick(() => engine.LoadScene(SceneNames.MainMenu));
@@ -51,6 +55,9 @@ public static class ResultsScreen
             .Place(summary, (0f, 400f), (330f, 160f))
             .Place(results, (0f, -12f), (-330f, -38f))
             .Place(ways, (0f, -318f), (330f, -60f));
+        // Last, so that it lies over the results.
+        next.RatingPrompt = Group(engine, RatingPromptScreen.Name, screen);
+        RatingPromptScreen.Build(engine, next.RatingPrompt, screen);
         return screen;
     }
 

@@ -1,6 +1,9 @@
+using Vexaroll.Board;
+using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Hosting;
 using Vexaroll.Menus;
+using Vexaroll.Scenes;
 using Vexaroll.TestSupport;
 
 namespace Vexaroll.Tests.Menus;
@@ -10,8 +13,9 @@ public sealed class RatingPromptTests
     private const string RatingKey = "RatingScreen";
 
     /// <summary>
-    /// Script tokens: "N" presses New Game in a freshly loaded main menu ("N10" ten times);
-    /// "Y", "X" and "L" answer the prompt with yes, no and later; "F" makes opening a link fail from then on.
+    /// Script tokens: "N" presses New Game in a freshly loaded main menu ("N10" ten times); "R" and "A" finish a
+    /// game and press the results' "New game" and "Play this board again"; "Y", "X" and "L" answer the prompt
+    /// with yes, no and later; "F" makes opening a link fail from then on.
     /// </summary>
     [Theory]
     [InlineData("first run: ten games are counted", null, "N10", 10, SceneNames.Game, false)]
@@ -27,6 +31,12 @@ public sealed class RatingPromptTests
     [InlineData("nine becomes ten", 9, "N", 10, SceneNames.Game, false)]
     [InlineData("nineteen still asks", 19, "N", 0, SceneNames.MainMenu, true)]
     [InlineData("twenty and more only grow", 20, "N15", 35, SceneNames.Game, false)]
+    [InlineData("the results' New game counts", null, "R10", 10, SceneNames.Game, false)]
+    [InlineData("Play this board again counts", null, "A10", 10, SceneNames.Game, false)]
+    [InlineData("every way counts toward the same prompt, which asks over the results", null, "N4 R3 A3 R", 0, SceneNames.Game, true)]
+    [InlineData("over the results, later starts the game", null, "A10 A L", 0, SceneNames.Game, false)]
+    [InlineData("over the results, no stores -1", null, "R10 R X R5", -1, SceneNames.Game, false)]
+    [InlineData("after the results asked, the menu counts on from 0", null, "R11 L N10 N", 0, SceneNames.MainMenu, true)]
     public void New_game_counts_and_asks_for_a_rating(
         string legend, int? stored, string script, int expectedStored, string expectedScene, bool promptShown)
     {
@@ -44,11 +54,9 @@ public sealed class RatingPromptTests
 
         Assert.Equal(expectedStored, host.Engine.Store.GetInt(RatingKey));
         Assert.Equal(expectedScene, host.Engine.CurrentScene);
+        Assert.Equal(promptShown, host.Find("RatingPrompt").ActiveInHierarchy);
         if (expectedScene == SceneNames.MainMenu)
-        {
-            Assert.Equal(promptShown, host.Find("RatingPrompt").ActiveInHierarchy);
             Assert.Equal(!promptShown, host.Find("ButtonNewGame").ActiveInHierarchy);
-        }
         Assert.Equal(script.Contains('Y') && !script.Contains('F') ? 1 : 0, host.App.OpenedLinks.Count);
         Assert.Equal(script.Contains('F') ? ratingButtonYes.LinkNotOpened : null, host.Engine.Notice);
     }
@@ -61,6 +69,10 @@ public sealed class RatingPromptTests
                 host.Engine.LoadScene(SceneNames.MainMenu);
                 host.Step();
                 host.Press("ButtonNewGame");
+                break;
+            case 'R' or 'A':
+                FinishAGame(host);
+                host.Press(token == 'R' ? ResultsScreen.NewGameName : ResultsScreen.PlayAgainName);
                 break;
             case 'Y':
                 host.Press("ButtonRateYes");
@@ -78,6 +90,48 @@ public sealed class RatingPromptTests
                 throw new ArgumentException($"Unknown script token {token}.", nameof(token));
         }
         host.Step();
+    }
+
+    // A game scene on its results: the game ends with whatever it has.
+    private static void FinishAGame(HeadlessHost host)
+    {
+        if (host.Engine.CurrentScene != SceneNames.Game)
+        {
+            host.Engine.LoadScene(SceneNames.Game);
+            host.Step();
+        }
+        host.Get<gameController>("UI Root").enterGameStateGameOver();
+        host.Step();
+        Assert.True(host.Find("GameOverScreen").ActiveSelf);
+    }
+
+    [Fact]
+    public void Later_over_the_results_plays_the_board_again_that_was_asked_for()
+    {
+        using var host = GameHost.Start(startScene: SceneNames.Game);
+        host.Step();
+        var played = host.Get<gameController>("UI Root");
+        played.ChooseType(loadingGame.GameType.SlideGame);
+        played.showPlayButton();
+        host.Press("ButtonPlay");
+        host.StepUntil(() => played.currentGameState == gameState.PlaySlide, 600);
+        host.Engine.Store.SetInt(RatingKey, 10);
+        FinishAGame(host);
+        var seed = host.Get<loadingGame>("UI Root").BoardSeed;
+
+        host.Press(ResultsScreen.PlayAgainName);
+        host.Step();
+        Assert.True(host.Find("RatingPrompt").ActiveInHierarchy);
+        // The results wait behind the question: their keys do nothing.
+        host.PressKey(Key.M);
+        Assert.Equal(SceneNames.Game, host.Engine.CurrentScene);
+        Assert.True(host.Find("RatingPrompt").ActiveInHierarchy);
+
+        host.PressKey(Key.L);
+        host.Step();
+        var flow = host.Get<gameController>("UI Root");
+        Assert.False(host.Find("RatingPrompt").ActiveInHierarchy);
+        Assert.Equal((gameState.PlaySlide, seed), (flow.gameSelected, flow.ComingBoardSeed));
     }
 
     public enum Store

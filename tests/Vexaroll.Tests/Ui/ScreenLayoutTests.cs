@@ -58,6 +58,11 @@ public sealed class ScreenLayoutTests
         host.Press("GameOverButton");
         host.Step();
         Check(host, "results");
+        host.Find("RatingPrompt").SetActive(true);
+        host.Step();
+        Check(host, "rating prompt over the results");
+        host.Find("RatingPrompt").SetActive(false);
+        host.Step();
 
         AdvertCard.Open(host.Engine, "video", 5f, _ => { });
         host.Step();
