@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Vexaroll.Hosting;
 
@@ -185,7 +186,7 @@ public static class CommandLine
                 return SetPath(name, value, path => options.DataFolder = path);
             case "--seed":
                 if (!TryInt(value, out var seed))
-                    return $"--seed needs a whole number, not \"{value}\".";
+                    return OutOfRange(name, value, signed: true) ?? $"--seed needs a whole number, not \"{value}\".";
                 options.Seed = seed;
                 return null;
             case "--scene":
@@ -238,7 +239,7 @@ public static class CommandLine
     private static string? SetCount(string name, string value, string what, Action<int> set)
     {
         if (!TryInt(value, out var count) || count < 1)
-            return $"{name} needs {what} of at least 1, not \"{value}\".";
+            return OutOfRange(name, value, signed: false) ?? $"{name} needs {what} of at least 1, not \"{value}\".";
         set(count);
         return null;
     }
@@ -251,6 +252,21 @@ public static class CommandLine
             return $"{name} \"{value}\" is not a usable path ({error}).";
         set(path);
         return null;
+    }
+
+    /// <summary>
+    /// For a whole number beyond the 32-bit integers the option takes: that it is too large, or, for a
+    /// <paramref name="signed"/> one, too small. Null for anything else, which the option's own message answers.
+    /// </summary>
+    private static string? OutOfRange(string name, string value, bool signed)
+    {
+        if (!BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            return null;
+        if (number > int.MaxValue)
+            return string.Create(CultureInfo.InvariantCulture, $"{name} {value} is too large: it can be at most {int.MaxValue}.");
+        return signed && number < int.MinValue
+            ? string.Create(CultureInfo.InvariantCulture, $"{name} {value} is too small: it must be at least {int.MinValue}.")
+            : null;
     }
 
     private static bool TryInt(string value, out int result) =>

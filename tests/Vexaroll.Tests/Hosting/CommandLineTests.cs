@@ -93,7 +93,11 @@ public class CommandLineTests
     [InlineData("--seed needs a value.", "--seed")]
     [InlineData("--seed needs a value.", "--seed", "--frames", "3")]
     [InlineData("--seed needs a whole number, not \"ten\".", "--seed", "ten")]
-    [InlineData("--seed needs a whole number, not \"99999999999\".", "--seed", "99999999999")]
+    // A whole number, only out of range, is told so.
+    [InlineData("--seed 99999999999999 is too large: it can be at most 2147483647.", "--seed", "99999999999999")]
+    [InlineData("--seed -99999999999999 is too small: it must be at least -2147483648.", "--seed", "-99999999999999")]
+    [InlineData("--frames 4294967296 is too large: it can be at most 2147483647.", "--frames", "4294967296")]
+    [InlineData("--game-seconds needs a whole number of at least 1, not \"-99999999999\".", "--game-seconds", "-99999999999")]
     [InlineData("--seed needs a whole number, not \"1.5\".", "--seed", "1.5")]
     [InlineData("--frames needs a whole number of at least 1, not \"0\".", "--frames", "0")]
     [InlineData("--frames needs a whole number of at least 1, not \"-3\".", "--frames", "-3")]
