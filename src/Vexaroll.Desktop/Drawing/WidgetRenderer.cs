@@ -147,24 +147,31 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
                 if (sprite.Width > 0f && sprite.Height > 0f && sprite.Opacity > 0f)
                     atlas.Draw(sprite.SpriteName, _box.ToScreen(position, sprite.Width, sprite.Height), _box, sprite.Opacity);
                 break;
-            case Label label:
+            case Label or Panel or Button or TextInput or Slider:
+                // Everything but the atlas's faces is drawn in plain alpha.
                 Raylib.BeginBlendMode(BlendMode.Alpha);
+                DrawShape(widget, position);
+                break;
+        }
+    }
+
+    private void DrawShape(Widget widget, Vector2 position)
+    {
+        switch (widget)
+        {
+            case Label label:
                 DrawLabel(label, position);
                 break;
             case Panel panel:
-                Raylib.BeginBlendMode(BlendMode.Alpha);
                 DrawPanel(panel, position);
                 break;
             case Button button:
-                Raylib.BeginBlendMode(BlendMode.Alpha);
                 DrawButton(button, position);
                 break;
             case TextInput input:
-                Raylib.BeginBlendMode(BlendMode.Alpha);
                 DrawTextInput(input, position);
                 break;
             case Slider slider:
-                Raylib.BeginBlendMode(BlendMode.Alpha);
                 DrawSlider(slider, position);
                 break;
         }
