@@ -18,6 +18,9 @@ public sealed class GameBytesWriter(int room = 16 * 1024)
 
     public void WriteByte(int value) => Room(1)[0] = (byte)value;
 
+    /// <summary>Bytes as they are, such as a kept game's read back from the store.</summary>
+    public void WriteBytes(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Room(bytes.Length));
+
     public void WriteBool(bool value) => WriteByte(value ? 1 : 0);
 
     public void WriteInt(int value) => BinaryPrimitives.WriteInt32LittleEndian(Room(4), value);

@@ -67,14 +67,15 @@ public partial class loadingGame
     /// write, and fills the results board: the five entries, a slot never played shown empty, and the new
     /// result highlighted in its place (or on the sixth line when it did not enter).
     /// </summary>
-    public void saveGame()
+    /// <remarks>With <paramref name="endsKeptGame"/> the kept game in progress is removed in the same write.</remarks>
+    public void saveGame(bool endsKeptGame = false)
     {
         var prefix = Rules.StorePrefix;
         var rank = HighScoreTable.NotEntered;
         var longest = GameHistory.LongestWord(wordList);
         var code = BoardCode.Format(BoardSeed);
         if (playerObject.current(Engine) is { } player)
-            rank = player.RecordGame(ScoreValue, wordList.Count, prefix, longest, code, Engine.Services.Clock.GetLocalNow(), HintsUsed);
+            rank = player.RecordGame(ScoreValue, wordList.Count, prefix, longest, code, Engine.Services.Clock.GetLocalNow(), HintsUsed, endsKeptGame);
         else
             Log.Warning("No player object: the result of this game is not recorded.");
         var table = HighScoreTable.Read(Store, prefix);

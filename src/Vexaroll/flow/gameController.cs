@@ -64,6 +64,9 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
 
     private loadingGame board => GetComponent<loadingGame>()!;
 
+    // Absent only from a scene built for the flow's own tests.
+    private GameKeeper? keeper => GetComponent<GameKeeper>();
+
     private AdManager ads => AdManager.current(Engine)!;
 
     private playerObject player => playerObject.current(Engine)!;
@@ -205,6 +208,7 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
         var rules = PlayStates.RulesOf(gameSelected)!;
         Store.SetString(LastTypeKey, rules.CommandLineName);
         rules.Setup(board);
+        keeper?.StartNewGame();
     }
 
     /// <summary>
@@ -220,6 +224,7 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
         transition(gameSelected);
         WordGameScreen.SetActive(true);
         board.ContinueKept(game);
+        keeper?.StartContinuedGame();
         processPauseState();
     }
 
@@ -281,6 +286,12 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
 
     public void GameQuit()
     {
+        // Quitting a game under way to the menu throws it away, as the question before it says.
+        if (keeper is { Keeping: true } kept)
+        {
+            kept.Stop();
+            Store.EndKeptGame();
+        }
         player.gamePaused = false;
         // Quitting during a solved Slide puzzle's run-out would otherwise leave the menu at 60 times speed.
         Time.TimeScale = 1f;
@@ -295,6 +306,8 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
 
     public virtual void enterGameStateGameEnding()
     {
+        // The last state of play, kept until the result is recorded: a game closed during its ending goes straight to it.
+        keeper?.KeepNow();
         boolGameSlideWin = false;
         Time.TimeScale = 1f;
         PauseButton.SetActive(false);
@@ -348,7 +361,10 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
                 loading = false;
                 hideAllScreens();
                 GameOverScreen.SetActive(true);
-                board.saveGame();
+                // The result is recorded with the kept game's removal, in one write.
+                var kept = keeper?.Keeping ?? false;
+                keeper?.Stop();
+                board.saveGame(endsKeptGame: kept);
                 break;
         }
     }
@@ -375,6 +391,7 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
             PauseMenu.SetActive(true);
             player.gamePaused = true;
             board.pauseClock();
+            keeper?.Ask();
             return;
         }
         player.gamePaused = false;

@@ -45,14 +45,14 @@ public static class HighScoreTable
     /// same transaction: another copy of the game on the same data folder may have entered results since this one
     /// started. Returns the rank, or <see cref="NotEntered"/>.
     /// </summary>
-    public static int Record(GameStore store, string prefix, int points, int words, GameRecord? game)
+    public static int Record(GameStore store, string prefix, int points, int words, GameRecord? game, bool endsKeptGame = false)
     {
         var rank = NotEntered;
         store.Update(current =>
         {
             (rank, var writes) = Plan(current, prefix, points, words);
             return writes;
-        }, game);
+        }, game, endsKeptGame);
         return rank;
     }
 

@@ -24,10 +24,12 @@ public class playerObject : Component
     /// Enters a finished game into the top five of its game type, as <see cref="updateScore"/> does, and appends
     /// it to the game history in the same transaction, so the two never disagree. Returns the same rank.
     /// </summary>
-    public int RecordGame(int currentScore, int currentWords, string gameName, string longestWord, string boardCode, DateTimeOffset date, int hints = 0)
+    /// <remarks>With <paramref name="endsKeptGame"/> the game in progress this copy keeps is removed in the same transaction.</remarks>
+    public int RecordGame(int currentScore, int currentWords, string gameName, string longestWord, string boardCode, DateTimeOffset date, int hints = 0,
+        bool endsKeptGame = false)
     {
         var game = new GameRecord(gameName, currentScore, currentWords, longestWord, boardCode, GameHistory.FormatDate(date)) { Hints = hints };
-        return HighScoreTable.Record(Store, gameName, currentScore, currentWords, game);
+        return HighScoreTable.Record(Store, gameName, currentScore, currentWords, game, endsKeptGame);
     }
 
     public void SaveHeaderInfo(string _name, string _value) => Store.SetString(_name, _value);

@@ -38,8 +38,11 @@ public static class GameScene
     {
         PersistentObjects.Ensure(engine);
         var root = engine.CreateObject("UI Root");
+        // First of all: it looks at the game as each frame starts, when the last frame's steps are done.
+        var keeper = root.AddComponent<GameKeeper>();
         var board = root.AddComponent<loadingGame>();
         var flow = root.AddComponent<gameController>();
+        (keeper.Board, keeper.Flow) = (board, flow);
         root.AddComponent<LaunchGameStarter>();
 
         Background(engine, root);

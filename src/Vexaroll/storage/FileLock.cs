@@ -34,5 +34,18 @@ public sealed class FileLock : IDisposable
         }
     }
 
+    /// <summary>Takes the lock if no other copy holds it, without waiting; null when one does or the file cannot be made.</summary>
+    public static FileLock? TryAcquire(string lockPath)
+    {
+        try
+        {
+            return new FileLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public void Dispose() => _stream.Dispose();
 }

@@ -12,7 +12,7 @@ namespace Vexaroll.Storage;
 /// the file holds at that moment, and each write brings in the games the other copy recorded. While the other
 /// copy holds the file locked, changes wait in memory and go with the next write, or when the store is closed.
 /// </summary>
-public sealed class GameStore : IKeyValues, IDisposable
+public sealed partial class GameStore : IKeyValues, IDisposable
 {
     public const string FileName = "store.db";
 
@@ -36,12 +36,15 @@ public sealed class GameStore : IKeyValues, IDisposable
         _log = log;
         _path = path;
         IsPersistent = database is { IsReadOnly: false };
+        if (IsPersistent)
+            _keptWriter = new KeptGameWriter(path!, log);
         if (database is null)
             return;
         var skipped = new List<SkippedRow>();
         database.LoadInto(_ints, _strings, _games, skipped.Add);
         _storedGames = _games.Count;
         ReportSkipped(skipped);
+        Remember(database.ReadKeptGame());
     }
 
     /// <summary>False when changes are kept only for this run (the data folder could not be written, or a write failed).</summary>
@@ -124,14 +127,17 @@ public sealed class GameStore : IKeyValues, IDisposable
     /// reads the values as the file holds them now (another copy of the game may have changed them since this one
     /// loaded) and returns the entries to write; they are written with the game, if any, and committed together.
     /// Afterwards the values read, the entries written and every game recorded meanwhile are what this store knows.
-    /// Returns the game as stored, with its <see cref="GameRecord.Id"/>, or null without a game.
+    /// Returns the game as stored, with its <see cref="GameRecord.Id"/>, or null without a game. When
+    /// <paramref name="endsKeptGame"/>, the game in progress this copy keeps is removed in the same transaction: the
+    /// finished game is recorded once, never kept to be continued and recorded again.
     /// </summary>
-    public GameRecord? Update(Func<IKeyValues, IReadOnlyList<KeyValuePair<string, int>>> plan, GameRecord? game)
+    public GameRecord? Update(Func<IKeyValues, IReadOnlyList<KeyValuePair<string, int>>> plan, GameRecord? game, bool endsKeptGame = false)
     {
         ArgumentNullException.ThrowIfNull(plan);
         if (game is not null)
             CheckGame(game);
-        return Write(new StoreChange(plan, game, null));
+        var ends = endsKeptGame && KeepsAGame ? StopKeeping() : (long?)null;
+        return Write(new StoreChange(plan, game, null, ends));
     }
 
     /// <summary>Changes kept in memory that wait for the file: another copy of the game held it locked.</summary>
@@ -159,12 +165,14 @@ public sealed class GameStore : IKeyValues, IDisposable
     {
         try
         {
+            _keptWriter?.Dispose();
             if (_waiting.Count > 0 && IsPersistent)
                 WriteWaiting();
         }
         finally
         {
             _database?.Dispose();
+            _claim?.Dispose();
         }
     }
 
@@ -223,6 +231,8 @@ public sealed class GameStore : IKeyValues, IDisposable
         var entries = change.Plan(this);
         CheckKeys(entries);
         Remember(entries);
+        if (change.EndsKeptGame is not null)
+            Ended(change.EndsKeptGame.Value);
         if (change.Game is null)
             return null;
         var kept = change.Game with { Id = _games.Count == 0 ? 1 : _games[^1].Id + 1 };
@@ -261,6 +271,11 @@ public sealed class GameStore : IKeyValues, IDisposable
                 id = write.AppendGame(next.Game);
                 RowWritten?.Invoke(row++);
             }
+            if (next.EndsKeptGame is { } tag)
+            {
+                write.EndKeptGame(tag);
+                RowWritten?.Invoke(row++);
+            }
         }
         var recorded = new List<GameRecord>();
         write.ReadGamesAfter(_storedGames == 0 ? 0 : _games[_storedGames - 1].Id, recorded);
@@ -271,6 +286,11 @@ public sealed class GameStore : IKeyValues, IDisposable
         _games.RemoveRange(_storedGames, _games.Count - _storedGames);
         _games.AddRange(recorded);
         _storedGames = _games.Count;
+        foreach (var next in change is null ? _waiting : [.. _waiting, change])
+        {
+            if (next.EndsKeptGame is { } tag)
+                Ended(tag);
+        }
         _waiting.Clear();
         return change?.Game is { } game ? game with { Id = id } : null;
     }
@@ -413,6 +433,8 @@ public sealed class GameStore : IKeyValues, IDisposable
                     write.WriteText(key, text);
                 foreach (var game in salvage.Games)
                     write.RestoreGame(game);
+                if (salvage.KeptGame is { Bytes: { } keptBytes } row)
+                    write.KeepGame(row.Tag, keptBytes);
                 write.Commit();
             }
             catch (Exception e) when (IsWriteFailure(e))
@@ -427,6 +449,8 @@ public sealed class GameStore : IKeyValues, IDisposable
         _games.AddRange(salvage.Games);
         if (IsPersistent)
             _storedGames = _games.Count;
+        if (salvage.KeptGame is { } kept)
+            Remember(kept);
         return this;
     }
 
@@ -498,9 +522,13 @@ public sealed class GameStore : IKeyValues, IDisposable
     private static string FileNotice(string path) =>
         $"Your saved data in {path} cannot be written, so scores and settings will not be kept this time.";
 
-    /// <summary>A write waiting to be made: the plan of its ints, the game it records and a text it stores, each optional.</summary>
+    /// <summary>
+    /// A write waiting to be made: the plan of its ints, the game it records, a text it stores and the tag of the game
+    /// in progress it removes, each optional.
+    /// </summary>
     private sealed record StoreChange(
-        Func<IKeyValues, IReadOnlyList<KeyValuePair<string, int>>> Plan, GameRecord? Game, KeyValuePair<string, string>? Text);
+        Func<IKeyValues, IReadOnlyList<KeyValuePair<string, int>>> Plan, GameRecord? Game, KeyValuePair<string, string>? Text,
+        long? EndsKeptGame = null);
 
     /// <summary>The values as the file holds them inside one write; each key is read once, and what was read or written is kept.</summary>
     private sealed class ValuesOnDisk(StoreTransaction write) : IKeyValues

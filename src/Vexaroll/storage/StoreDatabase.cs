@@ -39,6 +39,14 @@ internal sealed class StoreDatabase : IDisposable
     private const string GamesColumnsWithoutHints = RequiredGamesColumns + ", 0";
     private const string AddHintsColumn = "ALTER TABLE games ADD COLUMN hints INTEGER NOT NULL DEFAULT 0";
 
+    // The game in progress, one row (id 1) at most: the tag of the game that keeps it, and its whole state in one
+    // value. Added after the history.
+    private const string CreateKeptGameTable =
+        "CREATE TABLE IF NOT EXISTS kept_game (id INTEGER PRIMARY KEY, tag INTEGER NOT NULL, game BLOB NOT NULL)";
+
+    /// <summary>The columns the game in progress is read from.</summary>
+    public const string KeptGameColumns = "tag, game";
+
     private readonly SqliteConnection _connection;
 
     private StoreDatabase(SqliteConnection connection, bool readOnly, bool walLeftUnread = false)
@@ -72,6 +80,7 @@ internal sealed class StoreDatabase : IDisposable
             Execute(connection, CreateGamesTable);
             if (!HasColumn(connection, "games", "hints"))
                 Execute(connection, AddHintsColumn);
+            Execute(connection, CreateKeptGameTable);
             return new StoreDatabase(connection, readOnly: false);
         }
         catch
@@ -110,6 +119,44 @@ internal sealed class StoreDatabase : IDisposable
     {
         LoadEntries(ints, strings, skipped);
         LoadGames(games, skipped);
+    }
+
+    /// <summary>The game in progress as the file holds it now: none, its bytes, or why its row holds no bytes.</summary>
+    public KeptGameRow ReadKeptGame()
+    {
+        if (!HasTable(_connection, "kept_game"))
+            return default;
+        using var command = _connection.CreateCommand();
+        command.CommandText = $"SELECT {KeptGameColumns} FROM kept_game ORDER BY id LIMIT 1";
+        try
+        {
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? KeptGameRow.Of(reader.GetValue(0), reader.GetValue(1)) : default;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+        {
+            throw new InvalidDataException($"its game in progress does not fit this game's store ({e.Message})", e);
+        }
+    }
+
+    /// <summary>
+    /// A second connection to a store that <see cref="OpenWritable"/> has opened and checked, for the writes of the game
+    /// in progress on a thread of their own: no check and no schema, which the first connection made.
+    /// </summary>
+    public static StoreDatabase OpenSecondWriter(string path)
+    {
+        var connection = Connect(path, SqliteOpenMode.ReadWrite);
+        try
+        {
+            // Each connection sets its own: a commit is on the disk before it returns, power cut or not.
+            Execute(connection, "PRAGMA synchronous = FULL");
+            return new StoreDatabase(connection, readOnly: false);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Begins a write that holds the file's write lock until it commits or is disposed.</summary>
@@ -218,7 +265,7 @@ internal sealed class StoreDatabase : IDisposable
     }
 
     // A stored value as a log can show it: NULL, a number, or a quoted text cut short.
-    private static string Describe(object value) => value switch
+    internal static string Describe(object value) => value switch
     {
         DBNull => "NULL",
         long or double => Convert.ToString(value, CultureInfo.InvariantCulture)!,
@@ -290,6 +337,7 @@ internal sealed class StoreDatabase : IDisposable
     {
         CheckColumns(connection, "entries", "key, int_value, text_value");
         CheckColumns(connection, "games", RequiredGamesColumns);
+        CheckColumns(connection, "kept_game", "id, " + KeptGameColumns);
     }
 
     private static void CheckColumns(SqliteConnection connection, string table, string columns)

@@ -12,6 +12,7 @@ internal sealed class StoreSalvage
     private TableSalvage? _games;
     private TableSalvage? _scannedValues;
     private TableSalvage? _scannedGames;
+    private TableSalvage? _keptGame;
 
     public Dictionary<string, int> Ints { get; } = [];
 
@@ -28,7 +29,10 @@ internal sealed class StoreSalvage
     /// <summary>The rows of the games table, read and lost.</summary>
     public TableSalvage GameRows => _games!;
 
-    public bool IsEmpty => Ints.Count == 0 && Strings.Count == 0 && Games.Count == 0;
+    /// <summary>The game in progress, when its row could be read.</summary>
+    public KeptGameRow? KeptGame { get; private set; }
+
+    public bool IsEmpty => Ints.Count == 0 && Strings.Count == 0 && Games.Count == 0 && KeptGame is null;
 
     /// <summary>The saved games kept, and those lost: on damaged pages, or read but not holdable.</summary>
     public Tally GameTally => new(Games.Count, GameRows.LostCount + Skipped.Count(row => row.IsGame), GameRows.Uncounted);
@@ -37,7 +41,7 @@ internal sealed class StoreSalvage
     public Tally ValueTally => new(Ints.Count + Strings.Count, Values.LostCount + Skipped.Count(row => !row.IsGame), Values.Uncounted);
 
     /// <summary>The tables that could be looked at, whose lost rows say which were lost; not those of a file that did not open.</summary>
-    public IEnumerable<TableSalvage> Scanned => new[] { _scannedValues, _scannedGames }.OfType<TableSalvage>();
+    public IEnumerable<TableSalvage> Scanned => new[] { _scannedValues, _scannedGames, _keptGame }.OfType<TableSalvage>();
 
     /// <summary>Reads what it can; a file that does not open as a database gives nothing.</summary>
     public static StoreSalvage Read(string path)
@@ -63,6 +67,10 @@ internal sealed class StoreSalvage
                 StoreDatabase.ReadEntry(reader, salvage.Ints, salvage.Strings, salvage.Skipped.Add));
             salvage._games = salvage._scannedGames = DamagedTableScan.Read(connection, "games", StoreDatabase.GamesColumnsOf(connection), reader =>
                 StoreDatabase.ReadGame(reader, salvage.Games, salvage.Skipped.Add));
+            // The game reads the bytes themselves and drops a game that does not read; here only the row must. A page
+            // of it lost is named in the log with the others; nothing says whether a game was on it.
+            salvage._keptGame = DamagedTableScan.Read(connection, "kept_game", StoreDatabase.KeptGameColumns, reader =>
+                salvage.KeptGame = KeptGameRow.Of(reader.GetValue(0), reader.GetValue(1)));
         }
         catch (SqliteException e)
         {

@@ -88,6 +88,31 @@ internal sealed class StoreTransaction : IDisposable
         StoreDatabase.ReadGames(command, games, skipped: null);
     }
 
+    /// <summary>Makes <paramref name="game"/> the game in progress, in place of any kept before.</summary>
+    public void KeepGame(long tag, ReadOnlySpan<byte> game)
+    {
+        using var command = Command(
+            "INSERT INTO kept_game (id, tag, game) VALUES (1, $tag, $game) ON CONFLICT (id) DO UPDATE SET tag = excluded.tag, game = excluded.game");
+        command.Parameters.AddWithValue("$tag", tag);
+        command.Parameters.Add("$game", SqliteType.Blob).Value = game.ToArray();
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Removes the game in progress when it is still the game of <paramref name="tag"/>: a later game kept meanwhile stays.</summary>
+    public void EndKeptGame(long tag)
+    {
+        using var command = Command("DELETE FROM kept_game WHERE tag = $tag");
+        command.Parameters.AddWithValue("$tag", tag);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Removes the game in progress, whichever game keeps it.</summary>
+    public void EndAnyKeptGame()
+    {
+        using var command = Command("DELETE FROM kept_game");
+        command.ExecuteNonQuery();
+    }
+
     public void Commit() => _transaction.Commit();
 
     public void Dispose()

@@ -23,11 +23,14 @@ public class BoardAllocationTests(Allocations allocations)
         f.Host.Step(120);
         Assert.True(f.Board.objTimer.ActiveSelf);
         var shownBefore = f.Board.objTimer.GetComponent<Vexaroll.Ui.Label>()!.Text;
+        var kept = 0;
+        f.Host.Engine.Store.KeptGameHanded = _ => kept++;
 
         Assert.Equal(0, BytesOver(f, 600));
 
-        // The clock did run: ten seconds went by on its display.
+        // The clock did run: ten seconds went by on its display, and the game was kept as it ran.
         Assert.NotEqual(shownBefore, f.Board.objTimer.GetComponent<Vexaroll.Ui.Label>()!.Text);
+        Assert.Equal(2, kept);
         Assert.Equal(gameMode_Init, f.Board.gameMode);
     }
 

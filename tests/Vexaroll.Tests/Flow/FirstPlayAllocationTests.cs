@@ -29,6 +29,8 @@ public sealed class FirstPlayAllocationTests(Allocations allocations)
         var random = new Random(seed);
         var wordsBefore = f.Board.wordList.Count;
         var presses = 0;
+        var kept = 0;
+        f.Store.KeptGameHanded = _ => kept++;
 
         var bytes = allocations.Of(() => WarmUp(f.Host), () =>
         {
@@ -56,6 +58,8 @@ public sealed class FirstPlayAllocationTests(Allocations allocations)
         Assert.True(type == "Slide" || f.Board.wordList.Count > wordsBefore, "words were popped");
         Assert.Equal(1, f.Board.HintsUsed);
         Assert.False(f.Player.gamePaused);
+        // The game was kept as it was played: at its start, each five seconds and at the pause.
+        Assert.InRange(kept, 6, 8);
     }
 
     [Theory]

@@ -24,9 +24,9 @@ internal sealed class FlowFixture : IDisposable
 
     // The window, in pixels, chooses the layout; without one the host keeps the portrait screen.
     public FlowFixture(int seed = 1, int? gameSeconds = null, float step = 1f / 60f, int? boardSeed = null, (int Width, int Height)? window = null,
-        LaunchOptions? launch = null, string? dataFolder = null)
+        LaunchOptions? launch = null, string? dataFolder = null, string? startScene = SceneNames.Game)
     {
-        Host = GameHost.Start(seed, step: step, dataFolder: dataFolder,
+        Host = GameHost.Start(seed, step: step, dataFolder: dataFolder, startScene: startScene,
             launch: launch ?? new LaunchOptions { GameSeconds = gameSeconds, BoardSeed = boardSeed });
         if (window is var (width, height))
             Host.Resize(width, height);
