@@ -54,17 +54,17 @@ public class BoardBenchmarks
         _board.WordPopPlaces.Add(new WordPlace(word, endingRow, 0, 0, 1, 4));
         _board.popWord();
         var frames = settle();
-        // The pop listed the word; take it off again so that the list keeps within the room it was made with.
-        _board.ListedWords.RemoveFirst(word);
+        // The pop listed the word; empty the list again so that it keeps within the room it was made with.
+        _board.ListedWords.Clear();
         return frames;
     }
 
-    /// <summary>Listing one word on screen, the rows brought up to date at once, and taking it off again.</summary>
+    /// <summary>Listing one word on screen, the rows brought up to date at once, and emptying the list again.</summary>
     [Benchmark]
     public void ListOneWord()
     {
         _board.ListWord("CART", 400);
-        _board.ListedWords.RemoveFirst("CART");
+        _board.ListedWords.Clear();
     }
 
     // Steps until the board is back in play with every tile at rest and nothing marked.

@@ -54,7 +54,10 @@ internal sealed unsafe class TextDrawer : IDisposable
         return candidates.FirstOrDefault(File.Exists);
     }
 
-    /// <summary>ASCII plus Latin-1, the common typographic marks and the arrow from a word to its base: every text the game shows.</summary>
+    /// <summary>
+    /// ASCII plus Latin-1, the common typographic marks, the arrow from a word to its base and the tick of a found
+    /// target: every text the game shows.
+    /// </summary>
     public static int[] TextCodepoints()
     {
         var codepoints = new List<int>();
@@ -62,7 +65,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             codepoints.Add(c);
         for (var c = 160; c < 256; c++)
             codepoints.Add(c);
-        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2192]);
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2192, 0x2713]);
         return [.. codepoints];
     }
 

@@ -2,9 +2,10 @@ namespace Vexaroll.Board;
 
 /// <summary>
 /// The words of the on-screen list as plain data, in the order they were placed (slot 0 first): the
-/// word (the lexicon's own string), its points and when it joined, for the joining flash. Made at game
-/// set-up with room for a long game; a game that outgrows it doubles it, so listing a word allocates
-/// nothing however long the game runs, and a list of any length costs 20 bytes a word.
+/// word (the lexicon's own string), its points, when it joined (for the joining flash) and, for a target
+/// to find, whether it is found. Made at game set-up with room for a long game; a game that outgrows it
+/// doubles it, so listing a word allocates nothing however long the game runs, and a list of any length
+/// costs 21 bytes a word.
 /// </summary>
 public sealed class ListedWords
 {
@@ -14,12 +15,14 @@ public sealed class ListedWords
     private string[] _words;
     private int[] _points;
     private double[] _joinedAt;
+    private bool[] _found;
 
     public ListedWords(int room = StartingRoom)
     {
         _words = new string[room];
         _points = new int[room];
         _joinedAt = new double[room];
+        _found = new bool[room];
     }
 
     public int Count { get; private set; }
@@ -30,6 +33,7 @@ public sealed class ListedWords
     public void Clear()
     {
         Array.Clear(_words, 0, Count);
+        Array.Clear(_found, 0, Count);
         Count = 0;
     }
 
@@ -39,6 +43,24 @@ public sealed class ListedWords
 
     /// <summary>The unscaled game time at which the word joined the list.</summary>
     public double JoinedAt(int slot) => _joinedAt[Checked(slot)];
+
+    /// <summary>Whether the word of the slot, a target, has been found.</summary>
+    public bool IsFound(int slot) => _found[Checked(slot)];
+
+    /// <summary>How many of the listed words are found.</summary>
+    public int FoundCount
+    {
+        get
+        {
+            var found = 0;
+            for (var slot = 0; slot < Count; slot++)
+            {
+                if (_found[slot])
+                    found++;
+            }
+            return found;
+        }
+    }
 
     /// <summary>Puts the word in the next slot.</summary>
     public void Add(string word, int points, double joinedAt)
@@ -51,19 +73,18 @@ public sealed class ListedWords
         Count++;
     }
 
-    /// <summary>Takes out the first occurrence of the word; the later slots close up. Returns whether it was there.</summary>
-    public bool RemoveFirst(string word)
+    /// <summary>
+    /// Ticks the first occurrence of the word not yet found, which joins again (its flash starts anew); it keeps
+    /// its slot. Returns whether there was one.
+    /// </summary>
+    public bool MarkFound(string word, double foundAt)
     {
         for (var slot = 0; slot < Count; slot++)
         {
-            if (!string.Equals(_words[slot], word, StringComparison.Ordinal))
+            if (_found[slot] || !string.Equals(_words[slot], word, StringComparison.Ordinal))
                 continue;
-            var later = Count - slot - 1;
-            Array.Copy(_words, slot + 1, _words, slot, later);
-            Array.Copy(_points, slot + 1, _points, slot, later);
-            Array.Copy(_joinedAt, slot + 1, _joinedAt, slot, later);
-            Count--;
-            _words[Count] = null!;
+            _found[slot] = true;
+            _joinedAt[slot] = foundAt;
             return true;
         }
         return false;
@@ -75,6 +96,7 @@ public sealed class ListedWords
         Array.Resize(ref _words, room);
         Array.Resize(ref _points, room);
         Array.Resize(ref _joinedAt, room);
+        Array.Resize(ref _found, room);
     }
 
     private int Checked(int slot) =>

@@ -6,7 +6,8 @@ using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Board;
 
-// The end of a game: the tiles drop out, GAME OVER flies in, and the result is ranked and shown.
+// The end of a game: the tiles drop out, GAME OVER (WELL DONE for a solved puzzle) flies in, and the result is
+// ranked and shown.
 public partial class loadingGame
 {
     private const int EndWordRow1 = 8;
@@ -14,6 +15,8 @@ public partial class loadingGame
     // Made with the board rather than when the first game ends.
     private readonly string[] _endWord1 = [TileNames.Blank, "G", "A", "M", "E", TileNames.Blank];
     private readonly string[] _endWord2 = [TileNames.Blank, "O", "V", "E", "R", TileNames.Blank];
+    private readonly string[] _solvedWord1 = [TileNames.Blank, "W", "E", "L", "L", TileNames.Blank];
+    private readonly string[] _solvedWord2 = [TileNames.Blank, "D", "O", "N", "E", TileNames.Blank];
 
     /// <summary>Starts the game-over animation: every tile leaves through the bottom of the board.</summary>
     public void createGameEnding_Clear()
@@ -36,7 +39,10 @@ public partial class loadingGame
         enterGameMode(gameMode_Fall);
     }
 
-    /// <summary>Lays out the end board: blanks everywhere, GAME and OVER across the middle of the play area.</summary>
+    /// <summary>
+    /// Lays out the end board: blanks everywhere, GAME and OVER across the middle of the play area, or WELL and
+    /// DONE when the puzzle was solved: a win must not end on the words of a game lost to the clock.
+    /// </summary>
     public void createGameEnding_Fill()
     {
         for (var row = 0; row < GridRows; row++)
@@ -57,8 +63,8 @@ public partial class loadingGame
 
     private string endBoardLetter(int row, int col) => row switch
     {
-        EndWordRow1 => _endWord1[col],
-        EndWordRow2 => _endWord2[col],
+        EndWordRow1 => (SolvedAfterSeconds >= 0 ? _solvedWord1 : _endWord1)[col],
+        EndWordRow2 => (SolvedAfterSeconds >= 0 ? _solvedWord2 : _endWord2)[col],
         _ => TileNames.Blank,
     };
 

@@ -164,8 +164,9 @@ public partial class loadingGame
         }
         for (var i = 0; i < popped.Count; i++)
             scoreWord(popped[i], _wordCentres[i]);
+        // A target found keeps its place in the list, ticked: the list on screen hears it once, after the pop's words.
         if (slide)
-            closeUpTargetList();
+            shownWordListChanged();
         wordPopList.Clear();
         WordPopPlaces.Clear();
         enterGameMode(gameMode_Fall);
@@ -263,7 +264,7 @@ public partial class loadingGame
             (BestWord, BestWordPoints) = (word, points);
         if (Rules.HasTargets)
         {
-            ListedWords.RemoveFirst(word);
+            ListedWords.MarkFound(word, Time.UnscaledTime);
             lexicon?.slideGameWords?.Remove(word);
         }
         else
@@ -277,13 +278,6 @@ public partial class loadingGame
             ListWord(word, points);
         }
         _popReport.AddWord(word, points, seconds, centre);
-    }
-
-    // The remaining targets close up from the first slot, in the order they are listed.
-    private void closeUpTargetList()
-    {
-        wordListCurrentY = ListedWords.Count * wordListLetterOffset;
-        shownWordListChanged();
     }
 
     /// <summary>

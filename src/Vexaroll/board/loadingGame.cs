@@ -48,7 +48,7 @@ public partial class loadingGame : Component
     public List<WordPlace> WordPopPlaces = new(WordPlace.OnBoard);
     public List<string> wordList = [];
 
-    /// <summary>What the on-screen word list shows: the found words, or in a Slide game the targets still to find.</summary>
+    /// <summary>What the on-screen word list shows: the found words, or in a Slide game its targets, ticked as they are found.</summary>
     public ListedWords ListedWords = new();
     public List<string> letterList = [];
     public int currentMouseblockRow = -1;

@@ -5,8 +5,10 @@ using Vexaroll.Ui;
 namespace Vexaroll.BoardView;
 
 /// <summary>
-/// "Solved!" over the board once every target of a Slide puzzle is popped, with the time bonus that the
-/// run-out counts into the score beneath it (in whole hundreds); it stays until the playing screen goes.
+/// "Solved!" over the top of the board once every target of a Slide puzzle is popped, with the time bonus
+/// that the run-out counts into the score: in whole hundreds while it runs, whose texts are made once, and
+/// once the clock is out exactly what it added. It stays until the playing screen goes, above the rows where
+/// the end board spells its message.
 /// </summary>
 public sealed partial class SolvedBanner : Component
 {
@@ -15,6 +17,7 @@ public sealed partial class SolvedBanner : Component
     public Label BonusLabel { get; set; } = null!;
 
     private int _scoreAtSolve = -1;
+    private int _bonusShown = -1;
 
     public bool Showing => Banner.ActiveSelf;
 
@@ -24,9 +27,13 @@ public sealed partial class SolvedBanner : Component
         Board.GameContinued += ShowIfSolved;
     }
 
+    /// <summary>The time bonus on show.</summary>
+    public int BonusShown => _bonusShown;
+
     private void Show()
     {
         _scoreAtSolve = Board.ScoreValue;
+        _bonusShown = -1;
         Banner.SetActive(true);
     }
 
@@ -51,7 +58,12 @@ public sealed partial class SolvedBanner : Component
                 Banner.SetActive(false);
             return;
         }
-        // Whole hundreds, whose texts are made once.
-        BonusLabel.Text = NumberTexts.Points((Board.ScoreValue - _scoreAtSolve) / 100 * 100);
+        var bonus = Board.ScoreValue - _scoreAtSolve;
+        if (Board.Clock.systemClock > 0f)
+            bonus = bonus / 100 * 100;
+        if (bonus == _bonusShown)
+            return;
+        _bonusShown = bonus;
+        BonusLabel.Text = NumberTexts.Points(bonus);
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class WordListView : Component
                 row.Object.SetActive(false);
                 continue;
             }
-            row.Show(listed.WordAt(slot), NumberTexts.Points(listed.PointsAt(slot)),
+            row.Show(listed.WordAt(slot), NumberTexts.Points(listed.PointsAt(slot)), listed.IsFound(slot),
                 WordListEntry.FlashSeconds - (float)(now - listed.JoinedAt(slot)));
             row.Object.LocalPosition = new Vector3(FirstSlot.X, FirstSlot.Y + slot * SlotHeight, 0f);
             row.Object.SetActive(true);

@@ -30,7 +30,12 @@ public static class GameScene
 
     public const string HintButtonName = "ButtonHint";
 
-    private const float WordListHeight = 236f;
+    // Room for the seven targets of a Slide puzzle, wholly in view, below the list's heading.
+    private const float WordListHeight = 280f;
+    private const float WordListPanelHeight = 328f;
+
+    /// <summary>The height of the word list's heading line in its panel.</summary>
+    public const float WordListHeadingY = WordListPanelHeight / 2f - 24f;
 
     public const string PlayingHint = "Arrows move  ·  Space swaps or pops  ·  D defines  ·  P pauses";
 
@@ -123,11 +128,11 @@ public static class GameScene
         ScreenLayout.Of(screen)
             .Place(hud, (0f, 508f), (330f, 226f))
             .Place(boardGroup, BoardPortrait, BoardLandscape)
-            .Place(words, (0f, -338f), (330f, 0f))
+            .Place(words, (0f, -360f), (330f, -14f))
             .Place(pause.Object, TopBand.RightPortrait, TopBand.RightLandscape)
-            .Place(keys.Object, (-250f, -1106f), (-220f, -688f))
-            .Place(hintButton.Object, (-250f, -1176f), (-220f, -598f))
-            .Place(gameOver.Object, (0f, -560f), (330f, -220f));
+            .Place(keys.Object, (-250f, -1144f), (-220f, -688f))
+            .Place(hintButton.Object, (-250f, -1200f), (-220f, -598f))
+            .Place(gameOver.Object, (0f, -590f), (330f, -250f));
         return (screen, card);
     }
 
@@ -220,8 +225,8 @@ public static class GameScene
     private static SceneObject WordList(GameEngine engine, SceneObject screen, loadingGame board)
     {
         var group = Group(engine, "Words", screen);
-        var panel = HudCard(engine, group, "Word List Panel", Vector2.Zero, new Vector2(628f, 284f));
-        Caption(engine, panel, "WORDS", new Vector2(-250f, 118f));
+        var panel = HudCard(engine, group, "Word List Panel", Vector2.Zero, new Vector2(628f, WordListPanelHeight));
+        Caption(engine, panel, "WORDS", new Vector2(-250f, WordListHeadingY));
 
         // The view starts below the heading. Entries are placed from y −220 upwards in the list's space;
         // the list keeps the newest (highest) one in the view's top slot and scrolls down to the oldest.
@@ -284,6 +289,10 @@ public static class GameScene
         entry.Points = Label(points, "", 22f, Palette.Points);
         entry.Points.Width = 520f;
         entry.Points.Align = TextAlign.Right;
+        var tick = engine.CreateObject("Tick", template);
+        tick.LocalPosition = new Vector3(-258f, 0f, 0f);
+        entry.Tick = Label(tick, "", 26f, Palette.Found);
+        entry.FoundColour = Palette.WordEntryFound;
         template.SetActive(false);
         return template;
     }

@@ -70,8 +70,8 @@ public static class PlayingFeedback
         var panel = screen.FindChild("Word List Panel")!;
         var caption = panel.AddComponent<GameTypeCaption>();
         caption.Board = board;
-        caption.TypeLabel = Label(Group(engine, "Game Type", panel, 250f, 118f), "", 22f, Palette.TitleInk);
-        caption.ProgressLabel = Label(Group(engine, "Slide Progress", panel, 20f, 118f), "", 22f, Palette.Points);
+        caption.TypeLabel = Label(Group(engine, "Game Type", panel, 250f, GameScene.WordListHeadingY), "", 22f, Palette.TitleInk);
+        caption.ProgressLabel = Label(Group(engine, "Slide Progress", panel, 20f, GameScene.WordListHeadingY), "", 22f, Palette.Points);
     }
 
     private static void Badge(GameEngine engine, loadingGame board, SceneObject card, bool forTime)
@@ -86,11 +86,11 @@ public static class PlayingFeedback
         shows.ForTime = forTime;
     }
 
-    // Over the middle of the board.
+    // Over the board's top two rows, which the end board leaves blank: its message lands in the two below.
     private static void Solved(GameEngine engine, SceneObject boardGroup, loadingGame board)
     {
         var holder = Group(engine, "Solved", boardGroup);
-        var banner = Group(engine, "Solved Banner", holder);
+        var banner = Group(engine, "Solved Banner", holder, 0f, 200f);
         var plate = Panel(banner, 520f, 200f, Palette.Sheet, radius: 28f);
         plate.BorderColor = Palette.Gold;
         plate.BorderWidth = 4f;

@@ -42,11 +42,13 @@ public static class Palette
     public static readonly Rgba Slot = new(36, 44, 78);
     public static readonly Rgba WordEntry = new(44, 54, 96);
     public static readonly Rgba WordEntryFlash = new(168, 132, 40);
+    public static readonly Rgba WordEntryFound = new(30, 84, 70);
 
     // Play's feedback: points won, callouts, bonus time, the clock's last seconds.
     public static readonly Rgba Points = new(255, 222, 120);
     public static readonly Rgba Callout = new(255, 140, 200);
     public static readonly Rgba BonusTime = new(120, 235, 150);
+    public static readonly Rgba Found = new(140, 245, 170);
     public static readonly Rgba Warning = new(255, 86, 86);
     public static readonly Rgba Shade = new(6, 8, 16, 200);
     public static readonly Rgba DeepShade = new(6, 8, 16, 225);

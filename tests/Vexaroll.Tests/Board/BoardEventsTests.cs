@@ -87,7 +87,7 @@ public class BoardEventsTests
         // game type, time multiplier, play area, words and points reported, seconds added, changes of the word list heard
         { loadingGame.GameType.PopGame, 1, "CARTXX XXXXXX XXXXXX XHOUSE XXXXXX XXXX__", "CART 400, HOUSE 500", 0, 2 },
         { loadingGame.GameType.FallGame, 2, "CARTXX XXXXXX XXXXXX XHOUSE XXXXXX XXXX__", "CART 400, HOUSE 500", 54, 2 },
-        // The popped target leaves the list, and the others close up once, after the pop's words.
+        // The popped target is ticked where it is listed, and the list hears it once, after the pop's words.
         { loadingGame.GameType.SlideGame, 1, "XXXXXX XXXXXX XXXXXX XHOUSE XXXXXX XXXX__", "HOUSE 500", 0, 1 },
     };
 

@@ -52,6 +52,9 @@ internal abstract class BoardHostFixture : IDisposable
     /// <summary>The words of the word list, in slot order: what the list on screen shows.</summary>
     public string[] Listed() => [.. Enumerable.Range(0, Board.ListedWords.Count).Select(Board.ListedWords.WordAt)];
 
+    /// <summary>The listed words not ticked as found, in slot order: a Slide puzzle's targets still to find.</summary>
+    public string[] Unticked() => [.. Enumerable.Range(0, Board.ListedWords.Count).Where(s => !Board.ListedWords.IsFound(s)).Select(Board.ListedWords.WordAt)];
+
     /// <summary>Presses a tile as its press handler hears it, from a click or from the keyboard cursor.</summary>
     public void Press(int row, int col) => Tile(row, col).OnPress();
 

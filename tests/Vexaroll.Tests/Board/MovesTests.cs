@@ -200,7 +200,7 @@ public class MovesTests
     }
 
     [Fact]
-    public void In_Slide_a_popped_target_leaves_the_list_and_the_others_close_up()
+    public void In_Slide_a_popped_target_stays_in_its_place_in_the_list_ticked()
     {
         using var f = new RulesFixture(RulesFixture.SlideWords);
         f.Ads(2, 1);
@@ -213,8 +213,9 @@ public class MovesTests
         Assert.Equal(["CART", "GARDEN"], targets);
         Assert.Equal(1000, f.Board.ScoreValue);
         Assert.Equal(["HOUSE"], f.Board.wordList);
-        Assert.Equal(["CART", "GARDEN"], f.Listed());
-        Assert.Equal(80, f.Board.wordListCurrentY);
+        Assert.Equal(["CART", "HOUSE", "GARDEN"], f.Listed());
+        Assert.Equal(["CART", "GARDEN"], f.Unticked());
+        Assert.Equal(120, f.Board.wordListCurrentY);
     }
 
     public static TheoryData<string, string, string, string, string, int> SlidePlaces => new()
@@ -264,7 +265,8 @@ public class MovesTests
         Assert.Equal(after.Split(' '), f.PlayRows());
         Assert.Equal(points, f.Board.ScoreValue);
         Assert.Equal(points / 100, f.Board.wordList.Sum(w => w.Length));
-        Assert.Equal(left.Split(' '), f.Listed());
+        Assert.Equal(targetWords.Split(' '), f.Listed());
+        Assert.Equal(left.Split(' '), f.Unticked());
         Assert.Empty(f.Board.WordPopPlaces);
         // The letters left behind are plain letters again, and no longer count as a target.
         Assert.All(f.Tiles(), t => Assert.Equal((blockMode_Unselected, TileNames.WhiteFace(t.myLetter)), (t.blockMode, t.Face)));

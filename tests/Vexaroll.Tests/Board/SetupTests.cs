@@ -1,4 +1,7 @@
+using System.Numerics;
 using Vexaroll.Board;
+using Vexaroll.BoardView;
+using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.Board;
@@ -78,20 +81,35 @@ public class SetupTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void The_rows_in_view_show_a_Slide_puzzles_newest_targets_in_their_places(int seed)
+    // seed, window width and height
+    [InlineData(1, 720, 1280)]
+    [InlineData(2, 720, 1280)]
+    [InlineData(1, 1320, 800)]
+    [InlineData(2, 1320, 800)]
+    public void A_Slide_puzzles_seven_targets_are_all_wholly_in_view_in_their_places(int seed, float width, float height)
     {
         using var f = new BoardFixture(["CART", "TRAM", "POND", "HOUSE", "GRAIN", "STONE", "GARDEN", "MARKET", "PLANET"], seed);
+        f.Host.Resize(width, height);
         f.Board.createSlideGame();
+        f.Host.Step();
         var targets = f.Board.lexicon!.slideGameWords!;
 
         var entries = f.ShownEntries();
-        Assert.InRange(entries.Count, 5, 7);
-        Assert.Equal(targets.TakeLast(entries.Count), entries.Select(e => e.Name));
-        Assert.Equal(targets.TakeLast(entries.Count), entries.Select(e => e.GetComponentInChildren<Vexaroll.Ui.Label>()!.Text));
-        Assert.Equal(new[] { -220f, -180f, -140f, -100f, -60f, -20f, 20f }.TakeLast(entries.Count), entries.Select(e => e.LocalPosition.Y));
+        Assert.Equal(7, entries.Count);
+        Assert.Equal(targets, entries.Select(e => e.Name));
+        Assert.Equal(targets, entries.Select(e => e.GetComponent<WordListEntry>()!.Word.Text));
+        Assert.Equal([-220f, -180f, -140f, -100f, -60f, -20f, 20f], entries.Select(e => e.LocalPosition.Y));
         Assert.All(entries, e => Assert.Equal(-75f, e.LocalPosition.X));
+        var view = f.Host.Get<ScrollView>("Word List View");
+        var (viewCentre, viewHalf) = (view.Object.WorldPosition, new Vector2(view.Width, view.Height) / 2f);
+        foreach (var entry in entries)
+        {
+            var panel = entry.GetComponent<Panel>()!;
+            var (centre, half) = (entry.WorldPosition, new Vector2(panel.Width, panel.Height) / 2f);
+            Assert.True(centre.Y + half.Y <= viewCentre.Y + viewHalf.Y && centre.Y - half.Y >= viewCentre.Y - viewHalf.Y
+                && centre.X + half.X <= viewCentre.X + viewHalf.X && centre.X - half.X >= viewCentre.X - viewHalf.X,
+                $"{entry.Name} at {centre} is not wholly inside the list's view at {viewCentre}");
+        }
     }
 
     [Fact]

@@ -2,8 +2,10 @@ using Vexaroll.Board;
 using Vexaroll.BoardView;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
+using Vexaroll.Scenes;
 using Vexaroll.Tests.Board;
 using Vexaroll.Tests.Flow;
+using Vexaroll.TestSupport;
 using Vexaroll.Ui;
 using static Vexaroll.Board.gameConstants;
 
@@ -139,6 +141,60 @@ public class PlayingHudTests
         f.Host.Step(60);
         Assert.NotEqual("+0", bonus.Text);
         Assert.True(banner.Showing);
+    }
+
+    [Fact]
+    public void A_solved_puzzle_reads_as_a_win_from_the_last_pop_to_the_results()
+    {
+        using var f = new BoardFixture(["CART", "TRAM", "POND", "HOUSE", "GRAIN", "STONE", "GARDEN", "MARKET", "PLANET"], launchGame: "slide");
+        f.StepUntilSettled();
+        var targets = f.Board.lexicon!.slideGameWords!.ToList();
+        Assert.Equal(7, targets.Count);
+        var banner = f.Host.Get<SolvedBanner>("Solved");
+
+        // Each target in turn is spelled along the bottom row and popped there, as a player would end up doing.
+        var scoreAtSolve = 0;
+        foreach (var target in targets)
+        {
+            var row = target.PadRight(6, 'X');
+            for (var col = 0; col < 6; col++)
+                f.Tile(endingRow, col).init(f.Board, BoardFixture.Rest(endingRow, col), row[col].ToString(), endingRow, col, blockMode_Unselected, false);
+            f.Board.gameWordCheck();
+            f.Click(endingRow, 0);
+            scoreAtSolve = f.Board.ScoreValue;
+            f.StepUntilSettled();
+        }
+        Assert.True(f.Flow.boolGameSlideWin, "the run-out starts once the last target is popped");
+
+        // From then to the results no frame shows GAME or OVER; the end board says WELL DONE, below the banner.
+        f.Host.StepUntil(() =>
+        {
+            var rows = f.PlayRows();
+            Assert.DoesNotContain(rows, r => r.Contains("GAME", StringComparison.Ordinal) || r.Contains("OVER", StringComparison.Ordinal));
+            return f.Flow.currentGameState == gameState.GameEnding && BoardRest.Rests(f.Board);
+        }, 20_000);
+        Assert.Equal(["______", "______", "_WELL_", "_DONE_", "______", "______"], f.PlayRows());
+        Assert.True(banner.Showing);
+        var bannerTop = f.Host.Find("Solved Banner");
+        var rowEight = f.Tile(8, 1).Object.WorldPosition.Y + GameScene.TileSize / 2f;
+        Assert.True(bannerTop.WorldPosition.Y - f.Host.Get<Panel>("Solved Banner").Height / 2f >= rowEight, "the banner lies above the end board's message");
+
+        // The banner's bonus ends on exactly what the run-out added, the bonus the results name.
+        var added = f.Board.ScoreValue - scoreAtSolve;
+        Assert.True(added > 0);
+        Assert.Equal(added, banner.BonusShown);
+        Assert.Equal(NumberTexts.Points(added), f.Host.Get<Label>("Solved Bonus").Text);
+
+        // Every target stays listed, ticked, all seven rows in view.
+        Assert.Equal(7, f.Board.ListedWords.FoundCount);
+        var rows = f.ShownEntries().Select(e => e.GetComponent<WordListEntry>()!).ToList();
+        Assert.Equal(targets, rows.Select(r => r.Word.Text));
+        Assert.All(rows, r => Assert.True(r.Ticked, $"{r.Word.Text} is not ticked"));
+
+        f.Host.Press("GameOverButton");
+        f.Host.Step();
+        Assert.Equal(added, f.Board.Summary!.Targets!.Value.TimeBonusPoints);
+        Assert.Equal((7, 7), (f.Board.Summary.Targets.Value.Found, f.Board.Summary.Targets.Value.Total));
     }
 
     [Theory]
