@@ -7,17 +7,25 @@ using Vexaroll.Ui.Effects;
 namespace Vexaroll.BoardView;
 
 /// <summary>
-/// Answers each pop on the effects layer: the popped tiles burst where they stood, each word's points
-/// float up from it, two or more words get a callout, and bonus seconds appear by the clock. The board
-/// only reports the pop; nothing here holds up play.
+/// Answers each pop on the effects layer: the popped tiles flash and burst into sparks where they stood, each
+/// word's points float up from it on a chip, laid out so that no two of one pop ever overlap, two or more words
+/// get a callout in the score card's caption line (where it covers no letter of the board), and bonus seconds
+/// appear by the clock. The board only reports the pop; nothing here holds up play.
 /// </summary>
 public sealed partial class PopFeedback : Component
 {
+    public const float PointsFontSize = 48f;
+    public const float CalloutFontSize = 32f;
+
+    // The room kept between two floats of one pop, and between a float and what lies over the board.
+    private const float Gap = 8f;
+
     public loadingGame Board { get; set; } = null!;
     public EffectsLayer Effects { get; set; } = null!;
 
-    /// <summary>Where the callout of a many-word pop shows.</summary>
+    /// <summary>Where the callout of a many-word pop shows, and the size of the chip it shows on.</summary>
     public SceneObject CalloutAnchor { get; set; } = null!;
+    public Vector2 CalloutChipSize { get; set; }
 
     /// <summary>The board's frame. The cards and the band lie over it in one layout or another; a word's points float clear of them.</summary>
     public Panel BoardFrame { get; set; } = null!;
@@ -33,6 +41,13 @@ public sealed partial class PopFeedback : Component
     public Rgba PointsColour { get; set; } = Rgba.White;
     public Rgba CalloutColour { get; set; } = Rgba.White;
     public Rgba BonusColour { get; set; } = Rgba.White;
+    public Rgba SparkColour { get; set; } = Rgba.White;
+    public Rgba ChipColour { get; set; } = Rgba.Black;
+    public Rgba CalloutChipColour { get; set; } = Rgba.Black;
+
+    // Where each float of a pop goes: as many as a board can pop at once, made with the component.
+    private readonly Vector2[] _placed = new Vector2[WordPlace.OnBoard];
+    private readonly Vector2[] _boxes = new Vector2[WordPlace.OnBoard];
 
     // One text for every count a board can pop at once.
     private static readonly string[] Callouts = MakeCallouts(WordPlace.OnBoard + 1);
@@ -57,15 +72,71 @@ public sealed partial class PopFeedback : Component
     private void Show(PopReport report)
     {
         for (var i = 0; i < report.Tiles.Count; i++)
-            Effects.Burst(report.Tiles[i].WorldPosition, report.Tiles[i].Face, TileSize);
-        var ceiling = FloatCeiling();
+            Effects.Burst(report.Tiles[i].WorldPosition, report.Tiles[i].Face, TileSize, SparkColour);
+        var rise = PlaceFloats(report.Words);
         for (var i = 0; i < report.Words.Count; i++)
-            Effects.Float(report.Words[i].WorldCentre, NumberTexts.Points(report.Words[i].Points), PointsColour, 44f, ceiling);
+            Effects.Float(_placed[i], NumberTexts.Points(report.Words[i].Points), PointsColour, PointsFontSize, rise, ChipColour);
         if (CalloutFor(report.Words.Count) is { } callout)
-            Effects.Callout(CalloutAnchor.WorldPosition, callout, CalloutColour, 76f);
+            Effects.Callout(CalloutAnchor.WorldPosition, callout, CalloutColour, CalloutFontSize, CalloutChipColour, CalloutChipSize);
         // To the right of the clock's digits, inside its card, where it covers nothing.
         if (report.BonusSeconds > 0)
             Effects.Callout(ClockAnchor.WorldPosition + new Vector2(108f, -2f), NumberTexts.BonusSeconds(report.BonusSeconds), BonusColour, 30f);
+    }
+
+    /// <summary>
+    /// Lays out the points of a pop's words: each starts at its word, kept inside the board's width, and moves
+    /// up (or, where the cards or the band over the board leave no room, down) in steps of its height until it
+    /// overlaps none placed before it. All of them rise together, as far as the highest may, so none catches up
+    /// with another. Returns that rise.
+    /// </summary>
+    private float PlaceFloats(IReadOnlyList<ScoredWord> words)
+    {
+        var frame = BoardFrame.Object.WorldPosition;
+        var (left, right) = (frame.X - BoardFrame.Width / 2f, frame.X + BoardFrame.Width / 2f);
+        var ceiling = FloatCeiling();
+        var rise = EffectsLayer.FloatRise;
+        var count = Math.Min(words.Count, _placed.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var box = EffectsLayer.ChipBox(NumberTexts.Points(words[i].Points), PointsFontSize);
+            _boxes[i] = box;
+            var at = words[i].WorldCentre;
+            at.X = Math.Clamp(at.X, left + box.X / 2f, MathF.Max(left + box.X / 2f, right - box.X / 2f));
+            at.Y = MathF.Min(at.Y, ceiling - box.Y / 2f);
+            _placed[i] = FreePlace(at, box, i, ceiling);
+            rise = MathF.Min(rise, ceiling - (_placed[i].Y + box.Y / 2f));
+        }
+        return MathF.Max(0f, rise);
+    }
+
+    // Steps of one float's height, up first while the top stays below the ceiling (0, +1, +2 …), then down (−1, −2 …).
+    private Vector2 FreePlace(Vector2 at, Vector2 box, int placedBefore, float ceiling)
+    {
+        var step = box.Y + Gap;
+        for (var k = 0; at.Y + k * step + box.Y / 2f <= ceiling && k <= placedBefore; k++)
+        {
+            var up = at + new Vector2(0f, k * step);
+            if (!Overlaps(up, box, placedBefore))
+                return up;
+        }
+        for (var k = 1; k <= 2 * placedBefore + 1; k++)
+        {
+            var down = at - new Vector2(0f, k * step);
+            if (!Overlaps(down, box, placedBefore))
+                return down;
+        }
+        return at;
+    }
+
+    private bool Overlaps(Vector2 at, Vector2 box, int placedBefore)
+    {
+        for (var j = 0; j < placedBefore; j++)
+        {
+            if (MathF.Abs(at.X - _placed[j].X) < (box.X + _boxes[j].X) / 2f + Gap
+                && MathF.Abs(at.Y - _placed[j].Y) < (box.Y + _boxes[j].Y) / 2f + Gap)
+                return true;
+        }
+        return false;
     }
 
     // Worked out at each pop, since the layout moves the board and the cards: the lowest edge of whatever lies over

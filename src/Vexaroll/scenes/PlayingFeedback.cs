@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vexaroll.Board;
 using Vexaroll.BoardView;
 using Vexaroll.Engine;
@@ -33,19 +34,24 @@ public static class PlayingFeedback
         var layer = engine.CreateObject("Effects", screen);
         var effects = layer.AddComponent<EffectsLayer>();
 
-        // Above the middle of the board, clear of the "Solved!" banner that a last target brings.
-        var callout = Group(engine, "Callout Anchor", boardGroup, 0f, 185f);
+        // In the score card's caption line, where it hides only the word SCORE while the score counts up beneath it.
+        var scoreCard = board.objScore.Parent!.GetComponent<Panel>()!;
+        var callout = Group(engine, "Callout Anchor", scoreCard.Object, 0f, 30f);
         var feedback = layer.AddComponent<PopFeedback>();
         feedback.Board = board;
         feedback.Effects = effects;
         feedback.CalloutAnchor = callout;
+        feedback.CalloutChipSize = new Vector2(scoreCard.Width - 16f, 40f);
+        feedback.CalloutChipColour = Palette.HudCard;
         feedback.BoardFrame = boardGroup.FindChild("Board Frame")!.GetComponent<Panel>()!;
-        feedback.ScoreCard = board.objScore.Parent!.GetComponent<Panel>()!;
+        feedback.ScoreCard = scoreCard;
         feedback.TimeCard = board.objTimer.Parent!.GetComponent<Panel>()!;
         feedback.TopBand = screen.Parent!.FindChild("Top Band")!.GetComponent<Panel>()!;
         feedback.ClockAnchor = board.objTimer;
         feedback.TileSize = GameScene.TileSize;
         feedback.PointsColour = Palette.Points;
+        feedback.ChipColour = Palette.FloatChip;
+        feedback.SparkColour = Palette.Gold;
         feedback.CalloutColour = Palette.Callout;
         feedback.BonusColour = Palette.BonusTime;
 

@@ -47,6 +47,7 @@ public static class Palette
     // Play's feedback: points won, callouts, bonus time, the clock's last seconds.
     public static readonly Rgba Points = new(255, 222, 120);
     public static readonly Rgba Callout = new(255, 140, 200);
+    public static readonly Rgba FloatChip = new(10, 12, 26, 215);
     public static readonly Rgba BonusTime = new(120, 235, 150);
     public static readonly Rgba Found = new(140, 245, 170);
     public static readonly Rgba Warning = new(255, 86, 86);

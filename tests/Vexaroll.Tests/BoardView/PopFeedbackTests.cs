@@ -25,14 +25,17 @@ public class PopFeedbackTests
 
         var effects = Effects(f);
         Assert.Equal(15, effects.BurstsShowing);
+        Assert.Equal(15 * EffectsLayer.SparksPerBurst, effects.SparksShowing);
         Assert.Equal((1, 1, 1), (effects.Showing("+400"), effects.Showing("+500"), effects.Showing("+600")));
         Assert.Equal(1, effects.Showing("Triple!"));
         Assert.Equal(0, effects.Showing("+0 s"));
 
         // Play goes on meanwhile, and the effects end by themselves.
         Assert.Equal(gameMode_Fall, f.Board.gameMode);
+        f.Host.Step(Frames(EffectsLayer.SparkSeconds));
+        Assert.Equal((0, 0), (effects.BurstsShowing, effects.SparksShowing));
         f.Host.Step(Frames(EffectsLayer.CalloutSeconds));
-        Assert.Equal((0, 0), (effects.BurstsShowing, effects.Showing("Triple!")));
+        Assert.Equal(0, effects.Showing("Triple!"));
     }
 
     [Theory]
@@ -86,6 +89,78 @@ public class PopFeedbackTests
                 var overlaps = MathF.Abs(centre.X - at.X) < halfWidth + card.Width / 2f && MathF.Abs(centre.Y - at.Y) < halfHeight + card.Height / 2f;
                 Assert.False(overlaps, $"frame {frame}: the float at {centre} overlaps {card.Object.Name} at {at}");
             }
+            f.Host.Step();
+        }
+    }
+
+    public static TheoryData<string, float, float, string, string> ManyWordPops => new()
+    {
+        // legend, window width and height, play area, lexicon
+        { "five words in the bottom row", 720, 1280, "XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX STARES", "STARES STARE STAR TARES TARE" },
+        { "five words in the bottom row", 1320, 800, "XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX STARES", "STARES STARE STAR TARES TARE" },
+        { "five words in the top row, under the cards", 720, 1280, "STARES XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", "STARES STARE STAR TARES TARE" },
+        { "five words in the top row, under the band", 1320, 800, "STARES XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", "STARES STARE STAR TARES TARE" },
+        { "row and column words crossing", 720, 1280, "CARTSX AXXXXX RXXXXX EXXXXX SXXXXX XXXXXX", "CART CARE CARES CARTS ARES" },
+        { "row and column words crossing", 1320, 800, "CARTSX AXXXXX RXXXXX EXXXXX SXXXXX XXXXXX", "CART CARE CARES CARTS ARES" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ManyWordPops))]
+    public void The_points_of_a_many_word_pop_never_overlap_and_show_over_the_tiles(string legend, float width, float height, string playArea, string words)
+    {
+        _ = legend;
+        using var f = new BoardFixture(words.Split(' '));
+        f.Host.Resize(width, height);
+        f.LayOut(playArea);
+        f.Board.gameWordCheck();
+        var popped = f.Board.wordPopList.Count;
+        Assert.True(popped >= 5, $"{popped} words found");
+        var lit = f.Tiles().First(t => t.blockMode == blockMode_Removed);
+
+        f.Click(lit.blockRow, lit.blockCol);
+        var floats = Effects(f).Object.Children.Select(o => o.GetComponent<Label>()).OfType<Label>()
+            .Where(l => l.Object.ActiveSelf && l.Text.StartsWith('+') && !l.Text.EndsWith("words", StringComparison.Ordinal)).ToList();
+        Assert.Equal(popped, floats.Count);
+        for (var frame = 0; frame < Frames(EffectsLayer.FloatSeconds); frame++)
+        {
+            var shown = floats.Where(l => l.Object.ActiveSelf).ToList();
+            for (var a = 0; a < shown.Count; a++)
+            {
+                for (var b = a + 1; b < shown.Count; b++)
+                {
+                    // Each text's box: a little wider than its glyphs.
+                    var (pa, pb) = (shown[a].Object.WorldPosition, shown[b].Object.WorldPosition);
+                    var apartX = MathF.Abs(pa.X - pb.X) >= 0.375f * (shown[a].FontSize * shown[a].Text.Length + shown[b].FontSize * shown[b].Text.Length);
+                    var apartY = MathF.Abs(pa.Y - pb.Y) >= (shown[a].FontSize + shown[b].FontSize) / 2f;
+                    Assert.True(apartX || apartY, $"frame {frame}: {shown[a].Text} at {pa} overlaps {shown[b].Text} at {pb}");
+                }
+            }
+            f.Host.Step();
+        }
+        // Above every tile, falling ones included: the layer is drawn after the board.
+        var screen = f.Host.Find("WordGameScreen");
+        Assert.True(screen.Children.ToList().IndexOf(Effects(f).Object) > screen.Children.ToList().IndexOf(f.Host.Find("Board")));
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1320, 800)]
+    public void The_callout_of_a_many_word_pop_covers_no_tile(float width, float height)
+    {
+        using var f = new BoardFixture(["CART", "HOUSE", "GARDEN"]);
+        f.Host.Resize(width, height);
+        f.LayOut("CARTXX XXXXXX XHOUSE XXXXXX GARDEN XXXXXX");
+        f.Board.gameWordCheck();
+
+        f.Click(6, 0);
+        var callout = Effects(f).Object.Children.Select(o => o.GetComponent<Label>()).OfType<Label>().Single(l => l.Object.ActiveSelf && l.Text == "Triple!");
+        var frame = f.Host.Get<Panel>("Board Frame");
+        for (var step = 0; step < Frames(EffectsLayer.CalloutSeconds) && callout.Object.ActiveSelf; step++)
+        {
+            var (at, board) = (callout.Object.WorldPosition, frame.Object.WorldPosition);
+            var clear = MathF.Abs(at.X - board.X) >= (0.75f * callout.FontSize * callout.Text.Length + frame.Width) / 2f
+                || MathF.Abs(at.Y - board.Y) >= (callout.FontSize + frame.Height) / 2f;
+            Assert.True(clear, $"frame {step}: the callout at {at} lies over the board");
             f.Host.Step();
         }
     }

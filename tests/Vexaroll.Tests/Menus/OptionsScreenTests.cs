@@ -204,12 +204,13 @@ public sealed class ReducedMotionTests
     }
 
     [Fact]
-    public void A_burst_fades_where_it_stood_without_swelling()
+    public void A_burst_fades_where_it_stood_without_swelling_or_sparks()
     {
         var (host, layer) = Layer(reduced: true);
         using (host)
         {
             layer.Burst(Vector2.Zero, "Block_Letter_Yellow_Black_A", 100f);
+            Assert.Equal(0, layer.SparksShowing);
             var sprite = layer.Object.Children.Select(c => c.GetComponent<Sprite>()).First(s => s is not null && s.Object.ActiveSelf)!;
             var opacities = new List<float>();
             while (layer.BurstsShowing > 0 && opacities.Count < 600)
