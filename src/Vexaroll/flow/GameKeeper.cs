@@ -68,7 +68,8 @@ public sealed partial class GameKeeper : Component
     /// </summary>
     public void KeepNow()
     {
-        if (Keeping)
+        // Once the ending has begun, the state kept is the last of play, from the moment the time ran out.
+        if (Keeping && !Board.BoolGameOverStarted)
             Look(Time.UnscaledTime);
     }
 

@@ -22,12 +22,21 @@ public sealed partial class PauseMenuState : Component
     /// <summary>What quitting does to the game under way, as the quit prompt says it: the one place to say otherwise.</summary>
     public const string QuitPromptDetail = "It will not be saved.";
 
+    /// <summary>What closing the window does to a game that is kept: it is there to continue next time.</summary>
+    public const string KeptDetail = "Your game is kept.";
+
     public gameController Flow = null!;
     public Label Heading = null!;
     public Label Detail = null!;
 
     /// <summary>"Quit this game? It will not be saved." with Quit and Keep playing; a child of the pause menu.</summary>
     public SceneObject QuitPrompt = null!;
+
+    /// <summary>The prompt's line under its question: what quitting does to the game.</summary>
+    public Label QuitDetail = null!;
+
+    /// <summary>What keeps the game in progress; absent from a scene that keeps none.</summary>
+    public GameKeeper? Keeper;
 
     // Why the prompt is up: the window's close button (Quit closes the game) and whether that paused the game.
     private bool _closingWindow;
@@ -66,7 +75,11 @@ public sealed partial class PauseMenuState : Component
     public void ConfirmQuit()
     {
         if (_closingWindow)
+        {
+            // The last state before the window goes, should the game have changed since the pause wrote it.
+            Keeper?.KeepNow();
             Engine.Services.App.Quit();
+        }
         else
             Flow.GameQuit();
     }
@@ -86,6 +99,8 @@ public sealed partial class PauseMenuState : Component
     {
         _closingWindow = closingWindow;
         _pausedToAsk = pausedToAsk;
+        // Quitting to the menu throws the game away; closing the window leaves a kept game to be continued.
+        QuitDetail.Text = closingWindow && Keeper is { KeptBeyondThisRun: true } ? KeptDetail : QuitPromptDetail;
         QuitPrompt.SetActive(true);
     }
 }

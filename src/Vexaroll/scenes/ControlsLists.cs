@@ -10,11 +10,12 @@ public static class ControlsLists
 
     public static ControlsPage MainMenu(SceneObject screen) => new(screen, "Main menu",
         ("Click", "a button"),
+        ("C", "continue the kept game"),
         ("Enter", "new game"),
         ("O", "options, sound"),
         ("T", "stats"),
         ("H", "help"),
-        ("C", "credits"),
+        ("R", "credits"),
         ("Esc", "quit"),
         ("F11", "full screen"),
         Help);

@@ -16,9 +16,11 @@ public static class GameScenes
     /// <summary>Whether <see cref="Register"/> registers a scene of that name, asked before any engine exists.</summary>
     public static bool Exists(string name) => Array.Exists(Builders, b => b.Name == name);
 
+    /// <summary>Registers the scenes, and reads the game in progress the store keeps, as the game starts.</summary>
     public static void Register(GameEngine engine)
     {
         foreach (var (name, build) in Builders)
             engine.RegisterScene(name, build);
+        KeptGameSlot.For(engine).ReadAtStart();
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vexaroll.Board;
 using Vexaroll.Engine;
+using Vexaroll.Flow;
 using Vexaroll.Menus;
 using Vexaroll.Ui;
 using static Vexaroll.Ui.UiBuilder;
@@ -37,12 +39,15 @@ public static class MainMenuScene
         var titleGroup = BuildTitle(engine, main);
         var buttons = Group(engine, "Menu Buttons", main);
         var newGame = BuildMainButtons(engine, buttons, main, quit, credits, help, stats, options);
+        // Seven buttons, a kept game's first, reach lower, and the footer goes lower with them.
+        var continues = buttons.FindChild(ContinueName) is not null;
+        var (buttonsY, footerY) = continues ? (-140f, -580f) : (-120f, -540f);
         var footer = Label(engine, "Footer", main, 0f, "Words of 4 to 6 letters, across or down", 24f, Palette.SoftInk);
         // Landscape puts the title on the left and the buttons on the right.
         ScreenLayout.Of(main)
             .Place(titleGroup, (0f, 400f), (-300f, 60f))
-            .Place(buttons, (0f, -120f), (330f, 0f))
-            .Place(footer.Object, (0f, -540f), (-300f, -150f));
+            .Place(buttons, (0f, buttonsY), (330f, 0f))
+            .Place(footer.Object, (0f, footerY), (-300f, -150f));
         RatingPromptScreen.Build(engine, rating, main);
         BuildQuitConfirm(engine, quit, main);
         BuildTextScreen<creditLoading>(engine, credits, main, "Credits", "CreditTable", lineTemplate.Object, VersionNote);
@@ -91,21 +96,42 @@ public static class MainMenuScene
         GameEngine engine, SceneObject buttons, SceneObject main, SceneObject quit, SceneObject credits, SceneObject help, SceneObject stats,
         SceneObject options)
     {
+        // A kept game comes first, and the buttons close up to make room for it.
+        var kept = KeptGameSlot.For(engine).Current();
+        var (top, step) = kept is null ? (300f, 120f) : (330f, 110f);
+        if (kept is not null)
+            ContinueButton(engine, buttons, top, kept);
+        var y = kept is null ? top : top - step;
+
         // Enter, then Enter again on the new-game screen, starts a game.
-        var (play, playText) = Button(engine, buttons, "ButtonNewGame", 300f, "New Game", Key.Enter, "Enter", Palette.Accent);
+        var (play, playText) = Button(engine, buttons, "ButtonNewGame", y, "New Game", Key.Enter, "Enter", kept is null ? Palette.Accent : Palette.Plain);
         // Clear of its wide key cap.
         playText.Object.LocalPosition = new Vector3(-40f, 0f, 0f);
         var newGame = play.Object.AddComponent<menuButtonNewGame>();
         play.OnClick(newGame.newGame);
 
-        SwapButton(engine, buttons, "ButtonOptions", 180f, "Options", Key.O, "O", options, main);
-        SwapButton(engine, buttons, "ButtonStats", 60f, "Stats", Key.T, "T", stats, main);
-        SwapButton(engine, buttons, "ButtonHelp", -60f, "Help", Key.H, "H", help, main);
-        SwapButton(engine, buttons, "ButtonCredits", -180f, "Credits", Key.C, "C", credits, main);
+        SwapButton(engine, buttons, "ButtonOptions", y -= step, "Options", Key.O, "O", options, main);
+        SwapButton(engine, buttons, "ButtonStats", y -= step, "Stats", Key.T, "T", stats, main);
+        SwapButton(engine, buttons, "ButtonHelp", y -= step, "Help", Key.H, "H", help, main);
+        SwapButton(engine, buttons, "ButtonCredits", y -= step, "Credits", Key.R, "R", credits, main);
 
-        var (exit, _) = Button(engine, buttons, "ButtonQuit", -300f, "Quit", Key.Escape, "Esc", Palette.Plain);
+        var (exit, _) = Button(engine, buttons, "ButtonQuit", y - step, "Quit", Key.Escape, "Esc", Palette.Plain);
         exit.OnClick(() => quit.SetActive(true));
         return newGame;
+    }
+
+    /// <summary>The name of the control that continues a kept game.</summary>
+    public const string ContinueName = "ButtonContinueGame";
+
+    // "Continue your Pop game – 3:12 left, 4,200 points", over two lines of a button as wide as the menu's card.
+    private static void ContinueButton(GameEngine engine, SceneObject buttons, float y, KeptGame kept)
+    {
+        var (button, text) = Button(engine, buttons, ContinueName, y, KeptGameSlot.ContinueText(kept), Key.C, "C", Palette.Accent, 560f);
+        text.FontSize = 30f;
+        text.WrapWidth = 440f;
+        text.Height = 80f;
+        text.Object.LocalPosition = new Vector3(-20f, 0f, 0f);
+        button.OnClick(button.Object.AddComponent<ContinueKeptGame>().Continue);
     }
 
     private static void SwapButton(

@@ -36,7 +36,11 @@ public static class NewGameScreen
         flow.NewGameScene = screen;
         var choices = Group(engine, "Choices", screen);
         Label(engine, "Heading", choices, 130f, "New game", 52f, Palette.Ink);
-        Label(engine, "Subheading", choices, 78f, "Choose how to play", 28f, Palette.SoftInk);
+        // Where the player chooses, the line says what a new game does to the game kept.
+        var kept = KeptGameSlot.For(engine).Current();
+        var subheading = Label(engine, "Subheading", choices, 78f, kept is null ? "Choose how to play" : KeptGameSlot.NewGameEndsText(kept), 28f,
+            kept is null ? Palette.SoftInk : Palette.Gold, width: 640f);
+        subheading.ShrinkToFit = true;
         var types = GameTypeRules.All;
         var step = ChoiceRoom / types.Count;
         for (var i = 0; i < types.Count; i++)

@@ -91,7 +91,8 @@ public static class PauseScreens
         var prompt = Group(engine, QuitPromptName, pause);
         MenuModalPanel.Build(engine, prompt, pause, 600f, 440f);
         Label(engine, "Title", prompt, 130f, QuitPromptText, 40f, Palette.Ink, width: 560f);
-        Label(engine, "Detail", prompt, 76f, PauseMenuState.QuitPromptDetail, 28f, Palette.SoftInk, width: 560f);
+        state.QuitDetail = Label(engine, "Detail", prompt, 76f, PauseMenuState.QuitPromptDetail, 28f, Palette.SoftInk, width: 560f);
+        state.Keeper = flow.GetComponent<GameKeeper>();
         var (leave, _) = Button(engine, prompt, QuitConfirmName, -20f, "Quit", Key.Enter, "Enter", Palette.Accent, 520f);
         leave.OnClick(state.ConfirmQuit);
         var (stay, stayText) = Button(engine, prompt, QuitStayName, -132f, "Keep playing", Key.Escape, "Esc", Palette.Plain, 520f);

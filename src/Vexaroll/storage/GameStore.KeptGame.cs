@@ -118,6 +118,13 @@ public sealed partial class GameStore
         Update(_ => [], null, endsKeptGame: true);
     }
 
+    /// <summary>Lets go of the claim on a game this copy took to continue and will not play (kept by a newer version): the row stays.</summary>
+    public void LetGoOfKeptGame()
+    {
+        _keeping = null;
+        ReleaseClaim();
+    }
+
     /// <summary>
     /// Removes a game in progress that the game could not read (damaged, or written wrong), in one transaction; the
     /// rest of the store stays as it is. Another copy that keeps a game writes it again with its next state.

@@ -214,9 +214,13 @@ public sealed class KeptGameRoundTripTests
     }
 
     /// <summary>Everything that makes the game what it is, one line each, floats by their bits.</summary>
-    internal static string Picture(FlowFixture f)
+    internal static string Picture(FlowFixture f) => Picture(f.Host);
+
+    internal static string Picture(HeadlessHost host)
     {
-        var board = f.Board;
+        var board = host.Get<loadingGame>("UI Root");
+        var flow = host.Get<gameController>("UI Root");
+        var player = playerObject.current(host.Engine)!;
         var text = new StringBuilder();
         for (var row = 0; row < GridRows; row++)
         {
@@ -237,11 +241,11 @@ public sealed class KeptGameRoundTripTests
         text.AppendLine("listed " + string.Join(",", Enumerable.Range(0, board.ListedWords.Count).Select(i => board.ListedWords.WordAt(i) + board.ListedWords.PointsAt(i))));
         text.AppendLine("found " + string.Join(",", board.wordPopList) + " " + string.Join(",", board.WordPopPlaces));
         text.AppendLine("targets " + string.Join(",", board.lexicon?.slideGameWords ?? []));
-        var clock = f.Clock;
-        text.AppendLine($"clock {Bits(clock.systemClock)} {Bits(clock.timeOffset)} {clock.BonusTime} {clock.clockStatus} {f.Clock.Object.ActiveSelf}");
-        text.AppendLine($"state {f.Flow.currentGameState} paused {f.Player.gamePaused} slide win {f.Flow.boolGameSlideWin}");
+        var clock = board.objTimer.GetComponent<hudClockController>()!;
+        text.AppendLine($"clock {Bits(clock.systemClock)} {Bits(clock.timeOffset)} {clock.BonusTime} {clock.clockStatus} {clock.Object.ActiveSelf}");
+        text.AppendLine($"state {flow.currentGameState} paused {player.gamePaused} slide win {flow.boolGameSlideWin}");
         var random = new int[SeededSequence.StateLength];
-        f.Host.Engine.Random.CopyState(random);
+        host.Engine.Random.CopyState(random);
         text.AppendLine("random " + string.Join(",", random));
         return text.ToString();
     }

@@ -42,11 +42,51 @@ public sealed class WindowCloseTests
         Assert.True(Asking(f));
         Assert.True(f.Player.gamePaused);
         Assert.False(f.Host.Get<ControlsOverlay>(ControlsHelp.HolderName).IsOpen);
-        Assert.Equal(PauseMenuState.QuitPromptDetail, f.Host.Find(PauseScreens.QuitPromptName).FindChild("Detail")!.GetComponent<Label>()!.Text);
+        // The game under way is kept: closing leaves it to be continued.
+        Assert.Equal(PauseMenuState.KeptDetail, f.Host.Find(PauseScreens.QuitPromptName).FindChild("Detail")!.GetComponent<Label>()!.Text);
         // Quit closes the game itself, not to the main menu: that is what the button asked for.
         f.Host.PressKey(Key.Enter);
         Assert.True(f.Host.App.QuitRequested);
         Assert.Equal(SceneNames.Game, f.Host.Engine.CurrentScene);
+    }
+
+    [Fact]
+    public void A_game_that_is_not_kept_is_said_to_be_lost_by_the_close_question_as_by_the_pause_menus()
+    {
+        using var folder = new TempFolder();
+        // Another copy of the game keeps a game of its own: this one's is not kept.
+        using var other = Vexaroll.Storage.FileLock.TryAcquire(folder.File(Vexaroll.Storage.GameStore.KeptGameLockName));
+        using var f = new FlowFixture(dataFolder: folder.Path);
+        f.StartGame("Pop");
+        f.Host.Step(10);
+        var detail = f.Host.Find(PauseScreens.QuitPromptName).FindChild("Detail")!.GetComponent<Label>()!;
+
+        f.Host.RequestClose();
+        f.Host.Step();
+        Assert.Equal(PauseMenuState.QuitPromptDetail, detail.Text);
+        f.Host.Press(PauseScreens.QuitStayName);
+        f.Host.Step();
+        f.Host.PressKey(Key.P);
+        f.Host.Press(PauseScreens.QuitName);
+
+        Assert.Equal(PauseMenuState.QuitPromptDetail, detail.Text);
+    }
+
+    [Fact]
+    public void The_pause_menus_quit_says_a_kept_game_is_thrown_away()
+    {
+        using var f = new FlowFixture();
+        f.StartGame("Pop");
+        f.Host.Step(10);
+        f.Host.RequestClose();
+        f.Host.Step();
+        f.Host.Press(PauseScreens.QuitStayName);
+        f.Host.Step();
+        f.Host.PressKey(Key.P);
+
+        f.Host.Press(PauseScreens.QuitName);
+
+        Assert.Equal(PauseMenuState.QuitPromptDetail, f.Host.Find(PauseScreens.QuitPromptName).FindChild("Detail")!.GetComponent<Label>()!.Text);
     }
 
     [Theory]

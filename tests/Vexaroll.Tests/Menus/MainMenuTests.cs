@@ -109,7 +109,7 @@ public sealed class MainMenuTests
 
     [Theory]
     [InlineData(Key.H, "HelpMenu")]
-    [InlineData(Key.C, "CreditMenu")]
+    [InlineData(Key.R, "CreditMenu")]
     [InlineData(Key.T, "StatsMenu")]
     public void Help_and_credits_open_and_close_from_the_keyboard(Key key, string screen)
     {

@@ -1,0 +1,115 @@
+using Vexaroll.Engine;
+using Vexaroll.Flow;
+using Vexaroll.Hosting;
+using Vexaroll.Records;
+using Vexaroll.Scenes;
+using Vexaroll.Storage;
+using Vexaroll.TestSupport;
+using Vexaroll.Ui;
+
+namespace Vexaroll.Tests.Flow;
+
+/// <summary>
+/// A kept game on the next start: named in the log, offered first on the main menu (key C), continued from there
+/// paused on its board; the new-game screen says that a new game ends it, and one started there replaces it.
+/// </summary>
+public sealed class KeptGameMenuTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>Plays a Pop game for about <paramref name="seconds"/> seconds and closes the window on it.</summary>
+    private (string Picture, int Score, string TimeLeft) KeepAGame(int seconds = 20)
+    {
+        using var f = new FlowFixture(seed: 3, boardSeed: 30, dataFolder: _folder.Path);
+        f.StartGame("Pop");
+        KeptGameRoundTripTests.Play(f.Host, f.Board, new Random(3), seconds * 60);
+        f.Host.RequestClose();
+        f.Host.Step();
+        f.Host.PressKey(Key.Enter);
+        var clock = f.Clock;
+        return (KeptGameRoundTripTests.Picture(f), f.Board.ScoreValue, $"{clock.systemClock_Min}:{clock.systemClock_Sec:00}");
+    }
+
+    private HeadlessHost StartAgain(string scene = SceneNames.MainMenu)
+    {
+        var host = GameHost.Start(seed: 77, startScene: scene, dataFolder: _folder.Path);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void The_kept_game_is_named_in_the_log_and_offered_first_on_the_main_menu()
+    {
+        var (_, score, timeLeft) = KeepAGame();
+
+        using var host = StartAgain();
+
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Info && e.Message == $"A Pop game in progress was kept ({timeLeft} left)");
+        var button = host.Find(MainMenuScene.ContinueName);
+        var text = button.FindChild("Text")!.GetComponent<Label>()!.Text;
+        Assert.Equal($"Continue your Pop game \u2013 {timeLeft} left, {score:N0} points", text);
+        Assert.Equal(Key.C, button.GetComponent<Button>()!.Shortcut);
+        Assert.True(button.LocalPosition.Y > host.Find("ButtonNewGame").LocalPosition.Y);
+    }
+
+    [Fact]
+    public void No_game_kept_offers_none()
+    {
+        using var host = StartAgain();
+
+        Assert.Null(host.Engine.Find(MainMenuScene.ContinueName));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Message.Contains("in progress", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void C_on_the_main_menu_continues_the_kept_game_paused_as_it_was()
+    {
+        var (picture, _, _) = KeepAGame();
+        using var host = StartAgain();
+
+        host.PressKey(Key.C);
+        host.Step();
+
+        Assert.Equal(SceneNames.Game, host.Engine.CurrentScene);
+        var continued = new FlowFixtureView(host);
+        Assert.True(continued.Player.gamePaused);
+        Assert.Equal("PauseMenu", continued.ShownScreens());
+        Assert.Equal(picture, continued.Picture());
+        Assert.True(host.Engine.Store.KeepsAGame);
+    }
+
+    [Fact]
+    public void The_new_game_screen_says_a_new_game_ends_the_kept_one_and_a_new_game_replaces_it()
+    {
+        var (_, _, timeLeft) = KeepAGame();
+        using var host = StartAgain(SceneNames.Game);
+        var f = new FlowFixtureView(host);
+
+        Assert.Equal($"A new game ends your kept Pop game ({timeLeft} left).", host.Find("Subheading").GetComponent<Label>()!.Text);
+
+        f.Flow.intBonusType = 0;
+        host.Press("ButtonFall");
+        host.Press("ButtonPlay");
+        host.StepUntil(() => PlayStates.IsPlay(f.Flow.currentGameState), 600);
+        host.Step();
+        host.Engine.Store.FlushKeptGame();
+        host.Dispose();
+
+        using var again = StartAgain();
+        var text = again.Find(MainMenuScene.ContinueName).FindChild("Text")!.GetComponent<Label>()!.Text;
+        Assert.StartsWith("Continue your Fall game \u2013 3:00 left", text);
+    }
+
+    /// <summary>The game scene of a host that did not start as a <see cref="FlowFixture"/>.</summary>
+    private sealed class FlowFixtureView(HeadlessHost host)
+    {
+        public gameController Flow => host.Get<gameController>("UI Root");
+        public playerObject Player => playerObject.current(host.Engine)!;
+
+        public string ShownScreens() => string.Join(" ", FlowFixture.Screens.Where(name => host.Find(name).ActiveSelf));
+
+        public string Picture() => KeptGameRoundTripTests.Picture(host);
+    }
+}
