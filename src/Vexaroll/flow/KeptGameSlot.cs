@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vexaroll.Board;
 using Vexaroll.Engine;
+using Vexaroll.Storage;
 
 namespace Vexaroll.Flow;
 
@@ -13,6 +14,7 @@ public sealed class KeptGameSlot
 {
     private readonly GameEngine _engine;
     private bool _read;
+    private bool _startedUp;
 
     private KeptGameSlot(GameEngine engine) => _engine = engine;
 
@@ -34,12 +36,14 @@ public sealed class KeptGameSlot
         _read = true;
         var store = _engine.Store;
         if (store.KeptGameUnreadable is { } unreadable)
-        {
             Drop(unreadable);
-            return;
-        }
-        if (!store.HasKeptGame)
-            return;
+        else if (store.HasKeptGame)
+            ReadKept(store);
+        _startedUp = true;
+    }
+
+    private void ReadKept(GameStore store)
+    {
         var reading = KeptGame.Read(store.KeptGame);
         if (reading.Game is { } game)
             _engine.Log.Info($"A {game.Rules.Name} game in progress was kept ({game.TimeLeftText} left)");
@@ -118,10 +122,11 @@ public sealed class KeptGameSlot
     /// <summary>What the player is told of a kept game that did not read.</summary>
     public const string UnreadNotice = "Your game in progress could not be read and was dropped; your scores and settings are kept.";
 
-    // A notice already up (the store's own) keeps its place; this one follows it.
+    // At start-up a notice already there (the store's own) keeps its place and this one follows it; later, a notice
+    // answers what the player just did, in place of any before.
     private void Tell(string notice)
     {
         _engine.Log.Info(notice);
-        _engine.Notice = _engine.Notice is { } shown && !shown.Contains(notice, StringComparison.Ordinal) ? shown + " " + notice : notice;
+        _engine.Notice = !_startedUp && _engine.Notice is { } shown ? shown + " " + notice : notice;
     }
 }

@@ -102,6 +102,50 @@ public sealed class KeptGameMenuTests : IDisposable
         Assert.StartsWith("Continue your Fall game \u2013 3:00 left", text);
     }
 
+    [Fact]
+    public void Two_copies_on_one_folder_never_both_continue_the_kept_game()
+    {
+        KeepAGame();
+        using var first = StartAgain();
+        using var second = StartAgain();
+
+        first.PressKey(Key.C);
+        first.Step();
+        second.PressKey(Key.C);
+        second.Step();
+
+        Assert.Equal(SceneNames.Game, first.Engine.CurrentScene);
+        Assert.Equal(SceneNames.MainMenu, second.Engine.CurrentScene);
+        Assert.Equal("Your Pop game is open in another copy of Vexaroll.", second.Engine.Notice);
+        Assert.True(second.Find(MainMenuScene.ContinueName).ActiveSelf);
+
+        // The second copy's own game is not kept meanwhile, and leaves the first one's as it was.
+        var kept = KeptRow();
+        second.PressKey(Key.Enter);
+        second.Step();
+        var secondFlow = new FlowFixtureView(second).Flow;
+        secondFlow.intBonusType = 0;
+        second.PressKey(Key.Enter);
+        second.StepUntil(() => PlayStates.IsPlay(secondFlow.currentGameState), 600);
+        second.Step(6 * 60);
+        second.Engine.Store.FlushKeptGame();
+        Assert.Equal(kept, KeptRow());
+
+        // Once the first copy has finished it, the second hears that it is gone.
+        var firstFlow = new FlowFixtureView(first).Flow;
+        firstFlow.enterGameStateGameEnding();
+        firstFlow.enterGameStateGameOver();
+        second.Engine.LoadScene(SceneNames.MainMenu);
+        second.Step();
+        second.PressKey(Key.C);
+        second.Step();
+        Assert.Equal("Your game in progress was finished in another copy of Vexaroll.", second.Engine.Notice);
+        Assert.False(second.Find(MainMenuScene.ContinueName).ActiveSelf);
+        Assert.Equal(SceneNames.MainMenu, second.Engine.CurrentScene);
+    }
+
+    private byte[]? KeptRow() => Storage.StoreSql.Sql(_folder.File(GameStore.FileName), "SELECT game FROM kept_game") as byte[];
+
     /// <summary>The game scene of a host that did not start as a <see cref="FlowFixture"/>.</summary>
     private sealed class FlowFixtureView(HeadlessHost host)
     {
