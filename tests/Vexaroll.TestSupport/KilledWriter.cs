@@ -11,24 +11,28 @@ public static class KilledWriter
 {
     private const int MaxDelayMs = 250;
 
+    // Only a writer that hangs meets this: a busy machine may take many seconds to start one.
+    private static readonly TimeSpan FirstWriteLimit = TimeSpan.FromMinutes(2);
+
     /// <summary>
     /// Round <paramref name="round"/> of a series of kills: the writer runs with seed round + 1 and is killed
-    /// after a random delay of up to a quarter of a second. Every fifth kill may land while the writer is still
-    /// starting; the others during its writes.
+    /// after a random delay of up to a quarter of a second. Every fifth kill counts it from the writer's start, so
+    /// it may land while the writer is still starting; the others from its first write's return, so they land
+    /// among its writes however slowly a busy machine runs it.
     /// </summary>
     public static Kill RunRound(string mode, string dataFolder, int round, Random timing)
     {
         var seed = round + 1;
-        var afterReady = round % 5 != 4;
-        var delay = timing.Next(afterReady ? 5 : 0, MaxDelayMs);
-        return new Kill(round, seed, afterReady, delay, RunAndKill(mode, dataFolder, seed, afterReady, delay));
+        var afterFirstWrite = round % 5 != 4;
+        var delay = timing.Next(0, MaxDelayMs);
+        return new Kill(round, seed, afterFirstWrite, delay, RunAndKill(mode, dataFolder, seed, afterFirstWrite, delay));
     }
 
     /// <summary>
-    /// Starts the writer in <paramref name="mode"/>, kills it <paramref name="delayMs"/> after it is ready
-    /// (or after its start), and returns how many writes it had reported done.
+    /// Starts the writer in <paramref name="mode"/>, kills it <paramref name="delayMs"/> after its first write
+    /// returned (or after its start), and returns how many writes it had reported done.
     /// </summary>
-    public static int RunAndKill(string mode, string dataFolder, int seed, bool afterReady, int delayMs)
+    public static int RunAndKill(string mode, string dataFolder, int seed, bool afterFirstWrite, int delayMs)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "Vexaroll.StoreStress.dll");
         var start = new ProcessStartInfo(DotnetHost(), [child, mode, dataFolder, seed.ToString(CultureInfo.InvariantCulture), "99999"])
@@ -39,24 +43,26 @@ public static class KilledWriter
             UseShellExecute = false,
         };
         var lastDone = -1;
-        using var ready = new ManualResetEventSlim();
+        var firstWrite = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data == "ready")
-                ready.Set();
-            else if (int.TryParse(e.Data, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            if (int.TryParse(e.Data, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            {
                 Volatile.Write(ref lastDone, n);
+                firstWrite.TrySetResult();
+            }
         };
         process.Start();
         process.BeginOutputReadLine();
         var error = process.StandardError.ReadToEndAsync();
 
-        if (afterReady && !ready.Wait(TimeSpan.FromSeconds(30)))
+        // A writer that ends by itself ends the wait as well, and the round fails below with what it said.
+        if (afterFirstWrite && Task.WaitAny([firstWrite.Task, process.WaitForExitAsync()], FirstWriteLimit) < 0)
         {
             if (!process.HasExited)
                 process.Kill();
-            Assert.Fail($"the {mode} writer (seed {seed}) did not get ready: {error.Result}");
+            Assert.Fail($"the {mode} writer (seed {seed}) reported no write within {FirstWriteLimit.TotalMinutes} minutes: {error.Result}");
         }
         Thread.Sleep(delayMs);
         if (process.HasExited)
@@ -75,9 +81,9 @@ public static class KilledWriter
 }
 
 /// <summary>One kill of a series, and how many writes the writer had reported done before it.</summary>
-public readonly record struct Kill(int Round, int Seed, bool AfterReady, int DelayMs, int Returned)
+public readonly record struct Kill(int Round, int Seed, bool AfterFirstWrite, int DelayMs, int Returned)
 {
-    /// <summary>Which kill this was, for a failure message: "kill 3 (seed 3, 7 saves returned, killed 40 ms after it was ready)".</summary>
+    /// <summary>Which kill this was, for a failure message: "kill 3 (seed 3, 7 saves returned, killed 40 ms after its first write)".</summary>
     public string Describe(string writes) =>
-        $"kill {Round + 1} (seed {Seed}, {Returned} {writes} returned, killed {DelayMs} ms after {(AfterReady ? "it was ready" : "its start")})";
+        $"kill {Round + 1} (seed {Seed}, {Returned} {writes} returned, killed {DelayMs} ms after {(AfterFirstWrite ? "its first write" : "its start")})";
 }
