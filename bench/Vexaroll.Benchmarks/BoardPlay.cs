@@ -15,7 +15,6 @@ namespace Vexaroll.Benchmarks;
 /// </summary>
 internal static class BoardPlay
 {
-    private static readonly (string Name, string Option)[] Types = [("Pop", "pop"), ("Fall", "fall"), ("Slide", "slide")];
 
     public static void Run(string resourceFolder, int boards)
     {
@@ -23,13 +22,13 @@ internal static class BoardPlay
         Console.WriteLine();
         Console.WriteLine("| Game | Words lit per start board (mean) | Boards with none lit | Swaps that make a word (mean) | Boards with no such swap | Boards shuffled |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|");
-        foreach (var (name, option) in Types)
+        foreach (var rules in GameTypeRules.All)
         {
             long lit = 0, moves = 0;
             int noneLit = 0, noMove = 0, shuffled = 0;
             for (var seed = 1; seed <= boards; seed++)
             {
-                var (words, swaps, shuffles) = Measure(resourceFolder, option, seed);
+                var (words, swaps, shuffles) = Measure(resourceFolder, rules, seed);
                 lit += words;
                 moves += swaps;
                 noneLit += words == 0 ? 1 : 0;
@@ -37,24 +36,24 @@ internal static class BoardPlay
                 shuffled += shuffles > 0 ? 1 : 0;
             }
             // A Slide board counts no swaps, only whether a slide helps.
-            var meanMoves = option == "slide" ? "\u2014" : ((double)moves / boards).ToString("F2", CultureInfo.InvariantCulture);
+            var meanMoves = rules.HasTargets ? "\u2014" : ((double)moves / boards).ToString("F2", CultureInfo.InvariantCulture);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {(double)lit / boards:F2} | {noneLit} | {meanMoves} | {noMove} | {shuffled} |"));
+                $"| {rules.Name} | {(double)lit / boards:F2} | {noneLit} | {meanMoves} | {noMove} | {shuffled} |"));
         }
     }
 
-    private static (int Words, int Swaps, int Shuffles) Measure(string resourceFolder, string type, int seed)
+    private static (int Words, int Swaps, int Shuffles) Measure(string resourceFolder, GameTypeRules rules, int seed)
     {
         using var host = new HeadlessHost(GameScenes.Register, seed, resourceFolder: resourceFolder);
         var options = LaunchOptions.Of(host.Engine);
-        options.Game = type;
+        options.Game = rules.CommandLineName;
         options.BoardSeed = seed;
         host.Engine.LoadScene(SceneNames.Game);
         host.Step();
         var board = host.Engine.Find("UI Root")!.GetComponent<loadingGame>()!;
         host.StepUntil(() => board.gameBlocks[endingRow, 0] is not null && board.BoardAtRest());
         var words = board.wordPopList.Count;
-        var swaps = type == "slide" ? (board.MoveFinder.TryFindSlide(board, out _) ? 1 : 0) : CountSwaps(board);
+        var swaps = rules.HasTargets ? (board.MoveFinder.TryFindSlide(board, out _) ? 1 : 0) : CountSwaps(board);
         // The fair-board check runs a frame after the board rests.
         host.Step(5);
         return (words, swaps, board.ShuffleCount);

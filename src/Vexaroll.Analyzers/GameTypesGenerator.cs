@@ -40,6 +40,14 @@ public sealed class GameTypesGenerator : IIncrementalGenerator
         "The game-type name \"{0}\" of '{1}' must be a capitalised name of letters and digits, used by no other type",
         "GameTypes", DiagnosticSeverity.Error, isEnabledByDefault: true);
 
+    internal static readonly DiagnosticDescriptor NoLimit = new(
+        "VXL013", "A game type without one limit",
+        "The game-type descriptor '{0}' must end its games one way: override Minutes (a game against the clock) or SwapBudget (a game on a budget of swaps), not both",
+        "GameTypes", DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+    // The two ways a game can end; a descriptor overrides exactly one.
+    private static readonly string[] Limits = ["Minutes", "SwapBudget"];
+
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         var descriptors = context.SyntaxProvider.ForAttributeWithMetadataName(
@@ -64,7 +72,8 @@ public sealed class GameTypesGenerator : IIncrementalGenerator
             && syntax.Modifiers.Any(SyntaxKind.PartialKeyword)
             && type.BaseType?.Name == "GameTypeRules"
             && type.InstanceConstructors.All(c => c.IsImplicitlyDeclared);
-        return new Descriptor(type.Name, type.ContainingNamespace.ToDisplayString(), name, order, complete,
+        var limits = type.GetMembers().OfType<IPropertySymbol>().Count(p => p.IsOverride && Limits.Contains(p.Name));
+        return new Descriptor(type.Name, type.ContainingNamespace.ToDisplayString(), name, order, complete, limits == 1,
             syntax.Identifier.GetLocation());
     }
 
@@ -83,6 +92,11 @@ public sealed class GameTypesGenerator : IIncrementalGenerator
             if (!IsCodeName(d.Name) || all.Count(other => other.Name == d.Name) > 1)
             {
                 output.ReportDiagnostic(Diagnostic.Create(BadName, d.Location, d.Name, d.ClassName));
+                ok = false;
+            }
+            if (!d.OneLimit)
+            {
+                output.ReportDiagnostic(Diagnostic.Create(NoLimit, d.Location, d.ClassName));
                 ok = false;
             }
             if (d.Order < 0 || d.Order >= all.Length || all.Count(other => other.Order == d.Order) > 1)
@@ -140,7 +154,7 @@ public sealed class GameTypesGenerator : IIncrementalGenerator
         foreach (var t in types)
         {
             s.AppendLine();
-            s.AppendLine($"    /// <summary>Sets up a {t.Name} game: the clock, the tiles flying in, the type in play.</summary>");
+            s.AppendLine($"    /// <summary>Sets up a {t.Name} game: its clock or its swaps, the tiles flying in, the type in play.</summary>");
             s.AppendLine($"    public void create{t.Name}Game() => GameTypeRules.Of(GameType.{t.Name}Game).Setup(this);");
         }
         s.AppendLine("}");
@@ -158,7 +172,7 @@ public sealed class GameTypesGenerator : IIncrementalGenerator
         Member(s, "The new-game screen is up.", "NewGame", 1);
         foreach (var t in types)
             Member(s, $"A {t.Name} game runs, or {t.Name} is the chosen type.", "Play" + t.Name, 2 + t.Order);
-        Member(s, "Time is up; the board plays its ending.", "GameEnding", 2 + types.Length);
+        Member(s, "The time or the swaps have run out; the board plays its ending.", "GameEnding", 2 + types.Length);
         Member(s, "The results screen is up.", "GameOver", 3 + types.Length);
         s.AppendLine("}");
         s.AppendLine();
@@ -207,13 +221,14 @@ public sealed class GameTypesGenerator : IIncrementalGenerator
         return s;
     }
 
-    private sealed class Descriptor(string className, string ns, string name, int order, bool complete, Location location)
+    private sealed class Descriptor(string className, string ns, string name, int order, bool complete, bool oneLimit, Location location)
     {
         public string ClassName { get; } = className;
         public string Namespace { get; } = ns;
         public string Name { get; } = name;
         public int Order { get; } = order;
         public bool Complete { get; } = complete;
+        public bool OneLimit { get; } = oneLimit;
         public Location Location { get; } = location;
     }
 }

@@ -8,7 +8,7 @@ namespace Vexaroll.Analyzers.Tests;
 
 /// <summary>
 /// A game type is one descriptor file: the build makes the rest. Shown by building the library's own
-/// sources with a fourth descriptor added and playing a game of it; the shipped game keeps its three.
+/// sources with a fifth descriptor added and playing a game of it; the shipped game keeps its four.
 /// </summary>
 public sealed class GameTypeGeneratorTests
 {
@@ -16,7 +16,7 @@ public sealed class GameTypeGeneratorTests
     private const string Blitz = """
         namespace Vexaroll.Board;
 
-        [GameTypeDescriptor("Blitz", 3)]
+        [GameTypeDescriptor("Blitz", 4)]
         public sealed partial class BlitzGameRules : GameTypeRules
         {
             public override string Summary => "Two minutes of random letters.";
@@ -48,7 +48,7 @@ public sealed class GameTypeGeneratorTests
                 host.Step();
                 var flow = host.Get<gameController>("UI Root");
                 var board = host.Get<loadingGame>("UI Root");
-                host.KeyDown(Key.Digit4);
+                host.KeyDown(Key.Digit5);
                 host.Step();
                 var panel = host.Find("NewGameSceneBlitz").ActiveSelf ? "panel" : "no panel";
                 var chosen = flow.gameSelected;
@@ -66,7 +66,7 @@ public sealed class GameTypeGeneratorTests
         """;
 
     [Fact]
-    public void A_fourth_descriptor_alone_makes_a_playable_game_type()
+    public void A_fifth_descriptor_alone_makes_a_playable_game_type()
     {
         var compilation = Build(LibrarySources().Append(Parse(Blitz, "BlitzGameRules.cs")).Append(Parse(Drive, "BlitzDrive.cs")), out var generated);
 
@@ -75,7 +75,7 @@ public sealed class GameTypeGeneratorTests
         Assert.False(errors.Count > 0, string.Join("\n", errors.Take(8)));
 
         Assert.Equal(
-            "PlayBlitz, panel; PlayBlitz BlitzGame 2 min 72 tiles; saved as Blitz; --game blitz; types Pop Fall Slide Blitz",
+            "PlayBlitz, panel; PlayBlitz BlitzGame 2 min 72 tiles; saved as Blitz; --game blitz; types Pop Fall Slide Calm Blitz",
             RunDrive(compilation));
     }
 
@@ -86,7 +86,11 @@ public sealed class GameTypeGeneratorTests
         [System.AttributeUsage(System.AttributeTargets.Class)]
         public sealed class GameTypeDescriptorAttribute(string name, int order) : System.Attribute { }
 
-        public abstract partial class GameTypeRules { }
+        public abstract partial class GameTypeRules
+        {
+            public virtual int Minutes => 0;
+            public virtual int SwapBudget => 0;
+        }
 
         """;
 
@@ -107,6 +111,14 @@ public sealed class GameTypeGeneratorTests
           [GameTypeDescriptor("Pop", 0)] public sealed partial class PopGameRules : GameTypeRules { }
           [GameTypeDescriptor("Pop", 1)] public sealed partial class OtherGameRules : GameTypeRules { }
           """, "VXL012" },
+        { """[GameTypeDescriptor("Pop", 0)] public sealed partial class PopGameRules : GameTypeRules { }""", "VXL013" },
+        { """
+          [GameTypeDescriptor("Pop", 0)] public sealed partial class PopGameRules : GameTypeRules
+          {
+              public override int Minutes => 5;
+              public override int SwapBudget => 30;
+          }
+          """, "VXL013" },
     };
 
     [Theory]
@@ -185,7 +197,7 @@ public sealed class GameTypeGeneratorTests
         var emitted = compilation.Emit(image);
         Assert.True(emitted.Success, string.Join("\n", emitted.Diagnostics));
         image.Position = 0;
-        var context = new AssemblyLoadContext("a fourth game type", isCollectible: true);
+        var context = new AssemblyLoadContext("a fifth game type", isCollectible: true);
         try
         {
             var drive = context.LoadFromStream(image).GetType("Vexaroll.BlitzDrive", throwOnError: true)!;

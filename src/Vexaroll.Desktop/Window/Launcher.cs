@@ -71,6 +71,7 @@ internal static class Launcher
             var launch = LaunchOptions.Of(engine);
             launch.Game = options.Game;
             launch.GameSeconds = options.GameSeconds;
+            launch.GameSwaps = options.GameSwaps;
             launch.BoardSeed = options.Seed;
             GameScenes.Register(engine);
             marks.Mark("engine");

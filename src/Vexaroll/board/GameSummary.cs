@@ -14,11 +14,13 @@ public readonly record struct TargetResult(int Found, int Total, int SolvedAfter
 /// <summary>
 /// What the results screen says about the game just played: its figures, its place in the top five of its
 /// type (the same place the table beside it shows; 6 when it did not enter) with the table's best points once
-/// it is ranked (0 for an empty table), its board code, and for a type with targets how far it got.
+/// it is ranked (0 for an empty table), its board code, for a type with targets how far it got, and for a
+/// game without a clock the swaps it used.
 /// </summary>
 public sealed record GameSummary(
     string Type, int Points, int Words, string LongestWord, string BestWord, int BestWordPoints,
-    int BonusSeconds, bool PaysInTime, int Hints, int Place, int BestPoints, string BoardCode, TargetResult? Targets = null)
+    int BonusSeconds, bool PaysInTime, int Hints, int Place, int BestPoints, string BoardCode, TargetResult? Targets = null,
+    int? SwapsUsed = null)
 {
     public const string NewBestText = "New best!";
     public const string NotInTopFiveText = "Not in your top five";
@@ -31,19 +33,28 @@ public sealed record GameSummary(
         _ => NotInTopFiveText,
     };
 
-    /// <summary>The points, then the words, or for a puzzle with targets how far it got.</summary>
+    /// <summary>The points, then the words (in how many swaps, without a clock), or for a puzzle with targets how far it got.</summary>
     public string ScoreText => Targets switch
     {
         { Solved: true } solved => $"{Count(Points, "point")}  ·  Solved in {MinutesAndSeconds(solved.SolvedAfterSeconds)}",
         { } open => $"{Count(Points, "point")}  ·  {open.Found} of {open.Total} words",
+        null when SwapsUsed is int swaps => $"{Count(Points, "point")}  ·  {Count(Words, "word")} in {Count(swaps, "swap")}",
         null => $"{Count(Points, "point")}  ·  {Count(Words, "word")}",
     };
+
+    /// <summary>"0.45": the words popped for each swap used, to two places; 0 before any swap.</summary>
+    public string WordsPerSwapText => SwapsUsed is int swaps and > 0
+        ? ((double)Words / swaps).ToString("0.00", CultureInfo.InvariantCulture)
+        : "0";
 
     public string WordsText => LongestWord.Length == 0
         ? "No words popped"
         : $"Longest {LongestWord}  ·  best {BestWord}, {Count(BestWordPoints, "point")}";
 
-    /// <summary>The bonus time (of a type that pays in time) or the time bonus of a solved puzzle, and the hints used.</summary>
+    /// <summary>
+    /// The bonus time (of a type that pays in time), the time bonus of a solved puzzle or the words per swap of a
+    /// game without a clock, and the hints used.
+    /// </summary>
     public string ExtrasText
     {
         get
@@ -51,6 +62,8 @@ public sealed record GameSummary(
             var hints = Hints == 0 ? "No hints used" : Count(Hints, "hint") + " used";
             if (Targets is { Solved: true } solved)
                 return $"Time bonus {Number(solved.TimeBonusPoints)}  ·  {hints}";
+            if (SwapsUsed is not null)
+                return $"{WordsPerSwapText} words per swap  ·  {hints}";
             return PaysInTime ? $"Bonus time {MinutesAndSeconds(BonusSeconds)}  ·  {hints}" : hints;
         }
     }

@@ -56,8 +56,18 @@ public abstract partial class GameTypeRules
     /// <summary>What the type's panel tells the player about it.</summary>
     public abstract string Summary { get; }
 
-    /// <summary>The length of a game on the clock.</summary>
-    public abstract int Minutes { get; }
+    /// <summary>The length of a game on the clock, in minutes; 0 for a type without a clock, played on its <see cref="SwapBudget"/>.</summary>
+    public virtual int Minutes => 0;
+
+    /// <summary>
+    /// The swaps a game of a type without a clock allows: every swap the player makes costs one, whether it spells a
+    /// word or not, and the game ends once the last one is spent and the board has rested with nothing left lit. 0 for
+    /// a type against the clock. A type has one of the two limits (the build checks that it declares one).
+    /// </summary>
+    public virtual int SwapBudget => 0;
+
+    /// <summary>Whether a game of this type runs against the clock, rather than on a budget of swaps.</summary>
+    public bool HasClock => Minutes > 0;
 
     /// <summary>Whether a word earns seconds on the clock, paid instead of the score multiplier.</summary>
     public virtual bool PaysInTime => false;

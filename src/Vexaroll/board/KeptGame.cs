@@ -39,7 +39,7 @@ public sealed record KeptGameReading(KeptGame? Game, KeptGameProblem Problem, st
 
 /// <summary>
 /// A game in progress as data: everything that makes it go on exactly as it would have (the board tile by tile, the
-/// waiting popped tiles, the words, the clock, the score, the reward doubling, the random source's state and what its
+/// waiting popped tiles, the words, the clock or the swaps left, the score, the reward doubling, the random source's state and what its
 /// type keeps of its own), written and read without the scene. The bytes begin with "VXKG", the format's version and
 /// the type's name, and end with a checksum, so a damaged row, a newer format and an unknown type are told apart.
 /// </summary>
@@ -52,6 +52,7 @@ public sealed class KeptGame
     private const int MostWords = 1 << 20;
     private const float MostSeconds = 100 * 60 * 60f;
     private const float FarestPosition = 10_000f;
+    private const int MostSwaps = 10_000;
 
     public required GameTypeRules Rules { get; init; }
     public int Score { get; init; }
@@ -90,6 +91,10 @@ public sealed class KeptGame
     public int BonusScore { get; init; }
     public int BonusTime { get; init; }
 
+    /// <summary>The swaps a game without a clock was dealt, and those it has left; both 0 in a game against the clock.</summary>
+    public int SwapBudget { get; init; }
+    public int SwapsLeft { get; init; }
+
     /// <summary>The shared random source, as <see cref="GameRandom.CopyState"/> wrote it.</summary>
     public required int[] RandomState { get; init; }
 
@@ -109,6 +114,9 @@ public sealed class KeptGame
 
     /// <summary>"3:12", the time left as the clock shows it.</summary>
     public string TimeLeftText => string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", TimeLeft.Minutes, TimeLeft.Seconds);
+
+    /// <summary>What is left of the game as its card shows it: the time ("3:12"), or the swaps of a game without a clock ("12 swaps").</summary>
+    public string LeftText => Rules.HasClock ? TimeLeftText : SwapsText.Of(SwapsLeft);
 
     /// <summary>Writes the board's game in progress into <paramref name="into"/>, allocating nothing once it has room.</summary>
     public static void Write(loadingGame board, GameBytesWriter into)
@@ -229,8 +237,9 @@ public sealed class KeptGame
         for (var i = 0; i < places.Length; i++)
             places[i] = ReadPlace(ref r, grid);
 
+        // A game without a clock keeps one of 0 minutes.
         var clock = new ClockReading(r.ReadFloat("the time left", MostSeconds), r.ReadInt("the bonus time", -(int)MostSeconds, (int)MostSeconds),
-            r.ReadInt("the game's minutes", 1, 6000), r.ReadFloat("the time run", MostSeconds));
+            r.ReadInt("the game's minutes", rules.HasClock ? 1 : 0, rules.HasClock ? 6000 : 0), r.ReadFloat("the time run", MostSeconds));
         if (clock.TimeOffset < 0f)
             throw new KeptGameDamage($"the time run is {clock.TimeOffset}");
         var slideWin = r.ReadBool("the solved puzzle's run-out");
@@ -244,6 +253,12 @@ public sealed class KeptGame
             randomState[i] = r.ReadInt();
         if (!SeededSequence.IsValidState(randomState))
             throw new KeptGameDamage("the random source's state is not one it can be in");
+        var (swapBudget, swapsLeft) = (0, 0);
+        if (!rules.HasClock)
+        {
+            swapBudget = r.ReadInt("the swaps dealt", 1, MostSwaps);
+            swapsLeft = r.ReadInt("the swaps left", 0, swapBudget);
+        }
         var typeState = rules.ReadKept(ref r);
 
         return new KeptGame
@@ -278,6 +293,8 @@ public sealed class KeptGame
             BonusScore = bonusScore,
             BonusTime = bonusTime,
             RandomState = randomState,
+            SwapBudget = swapBudget,
+            SwapsLeft = swapsLeft,
             TypeState = typeState,
         };
     }

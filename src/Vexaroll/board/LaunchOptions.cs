@@ -8,11 +8,14 @@ namespace Vexaroll.Board;
 /// </summary>
 public sealed class LaunchOptions
 {
-    /// <summary>"pop", "fall" or "slide": start that game type at once (a developer shortcut).</summary>
+    /// <summary>A game type's command-line name ("pop"): start that game type at once (a developer shortcut).</summary>
     public string? Game { get; set; }
 
     /// <summary>Overrides the length of a game in seconds, for short test runs.</summary>
     public int? GameSeconds { get; set; }
+
+    /// <summary>Overrides the swaps of a game without a clock, for short test runs.</summary>
+    public int? GameSwaps { get; set; }
 
     /// <summary>The board seed of the first game (the command line's seed); taken by the first new-game screen.</summary>
     public int? BoardSeed { get; set; }

@@ -86,7 +86,7 @@ public partial class loadingGame
             Log.Warning("No player object: the result of this game is not recorded.");
         var table = HighScoreTable.Read(Store, prefix);
         Summary = new GameSummary(prefix, ScoreValue, wordList.Count, longest, BestWord, BestWordPoints, BonusSecondsEarned, Rules.PaysInTime,
-            HintsUsed, rank, table[0].Points, code, targetResult());
+            HintsUsed, rank, table[0].Points, code, targetResult(), PlaysOnSwaps ? SwapsUsed : null);
         GameSaved?.Invoke(Summary);
         var lines = resultLines;
         for (var n = 1; n <= HighScoreTable.Size; n++)

@@ -47,13 +47,20 @@ public partial class loadingGame
         return true;
     }
 
+    // Also where a game whose swaps are spent ends: the check at rest decides between the words still lit and the end.
     private void checkFairBoard()
     {
-        if (!_restCheckDue || _noFairOrder || Rules.HasTargets || BoolGameOverStarted
+        if (!_restCheckDue || Rules.HasTargets || BoolGameOverStarted
             || !objTimer.ActiveSelf || !objGameBoard.ActiveInHierarchy || !BoardAtRest())
             return;
         _restCheckDue = false;
-        if (wordPopList.Count > 0 || anyTileLit() || _moveFinder.TryFindSwap(this, out _))
+        var lit = wordPopList.Count > 0 || anyTileLit();
+        if (SwapsSpent)
+        {
+            swapsSpentAtRest(lit);
+            return;
+        }
+        if (_noFairOrder || lit || _moveFinder.TryFindSwap(this, out _))
             return;
         ShufflePlayArea();
     }

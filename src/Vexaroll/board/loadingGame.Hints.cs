@@ -14,6 +14,11 @@ public partial class loadingGame
     {
         if (!objTimer.ActiveSelf || BoolGameOverStarted)
             return;
+        if (SwapsSpent)
+        {
+            HintRefused?.Invoke(HintRefusal.NoSwapLeft);
+            return;
+        }
         var slide = Rules.HasTargets;
         var found = slide ? MoveFinder.TryFindSlide(this, out var move) : MoveFinder.TryFindSwap(this, out move);
         if (!found)
@@ -37,4 +42,7 @@ public enum HintRefusal
 
     /// <summary>No swap of resting tiles makes a word yet.</summary>
     NoMove,
+
+    /// <summary>A game without a clock has spent its swaps: only the words lit may still be popped.</summary>
+    NoSwapLeft,
 }

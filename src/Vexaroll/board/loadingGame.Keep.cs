@@ -82,6 +82,11 @@ public partial class loadingGame
         Random.CopyState(random);
         for (var i = 0; i < random.Length; i++)
             into.WriteInt(random[i]);
+        if (!Rules.HasClock)
+        {
+            into.WriteInt(SwapBudget);
+            into.WriteInt(SwapsLeft);
+        }
         Rules.WriteKept(this, into);
     }
 
@@ -146,6 +151,7 @@ public partial class loadingGame
         boolEndGame = false;
         BoolGameOverStarted = false;
         _clock.Resume(game.Clock);
+        SetSwaps(game.SwapBudget, game.SwapsLeft);
         objTimer.SetActive(true);
         if (flow is { } controller)
             controller.boolGameSlideWin = game.SlideWin;

@@ -61,6 +61,8 @@ public partial class loadingGame
     /// <summary>A tile was pressed into the selected state: start a selection, or swap with the selected neighbour.</summary>
     public void blockMouseDown(int mode, int _row, int _col)
     {
+        if (refusePickWithoutSwaps(_row, _col))
+            return;
         var selectedRow = currentMouseblockRow;
         var selectedCol = currentMouseblockCol;
         if (selectedRow == -1 && selectedCol == -1)
@@ -83,6 +85,7 @@ public partial class loadingGame
         if (adjacent && mode == blockMode_Selected && swapAllowed(selectedRow, selectedCol, _row, _col))
         {
             swapBlocks(selectedRow, selectedCol, _row, _col);
+            spendSwap();
             enterGameMode(gameMode_Swap);
             return;
         }

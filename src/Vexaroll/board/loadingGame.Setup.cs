@@ -15,12 +15,13 @@ public partial class loadingGame
         FinishSetup(rules);
     }
 
-    /// <summary>Remembers the board's seed, clears the per-game state and starts the type's clock.</summary>
+    /// <summary>Remembers the board's seed, clears the per-game state and starts the type's clock, or its swaps.</summary>
     internal void BeginSetup(GameTypeRules rules)
     {
         BoardSeed = Random.Seed;
         init();
         startClock(rules.Minutes);
+        startSwaps(rules.HasClock ? 0 : LaunchOptions.Of(Engine).GameSwaps ?? rules.SwapBudget);
     }
 
     /// <summary>Puts the dealt board in play as a game of these rules.</summary>
@@ -35,7 +36,7 @@ public partial class loadingGame
     private void startClock(int minutes)
     {
         _clock.init(minutes);
-        if (LaunchOptions.Of(Engine).GameSeconds is int seconds)
+        if (minutes > 0 && LaunchOptions.Of(Engine).GameSeconds is int seconds)
         {
             // A shortened game for test runs: the missing seconds count as negative bonus time.
             _clock.BonusTime = seconds - minutes * 60;

@@ -46,6 +46,7 @@ public sealed partial class BoardHint : Component
     {
         HintRefusal.NoSlide => NoSlideText,
         HintRefusal.PopFirst => PopFirstText,
+        HintRefusal.NoSwapLeft => BoardNotice.LastSwapText,
         _ => NoMoveText,
     };
 

@@ -4,13 +4,17 @@ using Vexaroll.Ui;
 namespace Vexaroll.BoardView;
 
 /// <summary>
-/// A short message over the board ("No words left – shuffled", a hint that found nothing): shown for a
-/// few seconds, then faded out. Runs on unscaled time, so a Slide run-out does not cut it short.
+/// A short message over the board ("No words left – shuffled", "Last swap – pop your words", a hint that
+/// found nothing): shown for a few seconds, then faded out. Runs on unscaled time, so a Slide run-out does
+/// not cut it short.
 /// </summary>
 public sealed partial class BoardNotice : Component
 {
     /// <summary>What the notice says when the board was shuffled for want of a move.</summary>
     public const string ShuffledText = "No words left \u2013 shuffled";
+
+    /// <summary>What the notice says when a game without a clock has spent its swaps and words are still lit.</summary>
+    public const string LastSwapText = "Last swap \u2013 pop your words";
 
     public const float ShownSeconds = 2.5f;
     private const float FadeSeconds = 0.4f;

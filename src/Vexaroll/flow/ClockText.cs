@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexaroll.Board;
 using Vexaroll.Engine;
 
 namespace Vexaroll.Flow;
@@ -9,7 +10,11 @@ public sealed class ClockText
     // Clocks past this many minutes are formatted afresh each time (no game lasts that long).
     private const int CachedMinutes = 100;
 
+    // Swaps left past this many are written afresh each time (no budget comes near it).
+    private const int CachedSwaps = 1000;
+
     private readonly string?[] _texts = new string?[CachedMinutes * 60];
+    private readonly string?[] _swaps = new string?[CachedSwaps];
     private bool _prepared;
 
     private ClockText()
@@ -26,8 +31,16 @@ public sealed class ClockText
         return _texts[minutes * 60 + seconds] ??= Format(minutes, seconds);
     }
 
+    /// <summary>"12 swaps", "1 swap": the display of a game without a clock.</summary>
+    public string Swaps(int swaps)
+    {
+        if ((uint)swaps >= CachedSwaps)
+            return SwapsText.Of(swaps);
+        return _swaps[swaps] ??= SwapsText.Of(swaps);
+    }
+
     /// <summary>
-    /// Makes every text up to the cached limit ahead of the countdown, once per engine (about 190 KB):
+    /// Makes every text up to the cached limits ahead of the countdown, once per engine (about 230 KB):
     /// a Fall game's bonus time carries its clock well past the time it started with.
     /// </summary>
     public void Prepare()
@@ -36,6 +49,8 @@ public sealed class ClockText
             return;
         for (var s = 0; s < _texts.Length; s++)
             Get(s / 60, s % 60);
+        for (var s = 0; s < _swaps.Length; s++)
+            Swaps(s);
         _prepared = true;
     }
 

@@ -6,11 +6,16 @@ namespace Vexaroll.Flow;
 
 /// <summary>
 /// The clock's last seconds: its display turns red and pulses once a second, with a soft tick as each
-/// second begins. Not during a solved puzzle's run-out, which races through them.
+/// second begins. Not during a solved puzzle's run-out, which races through them. In a game without a
+/// clock, the last swaps do the same: red from the fifth swap left, a pulse and a tick at each swap.
 /// </summary>
 public sealed partial class ClockWarning : Component
 {
     public const float WarningSeconds = 10f;
+    public const int WarningSwaps = 5;
+
+    // How long the display takes to ease back after a swap.
+    private const float SwapBeatSeconds = 1f;
 
     public Rgba CalmColour { get; set; } = Rgba.White;
     public Rgba WarningColour { get; set; } = Rgba.White;
@@ -19,6 +24,8 @@ public sealed partial class ClockWarning : Component
     private hudClockController _clock = null!;
     private Label _label = null!;
     private int _tickedSecond = int.MaxValue;
+    private int _tickedSwaps = int.MaxValue;
+    private float _sinceSwap;
 
     /// <summary>Whether the display shows the warning now.</summary>
     public bool Warning { get; private set; }
@@ -34,26 +41,61 @@ public sealed partial class ClockWarning : Component
 
     public override void Update()
     {
-        var left = _clock.systemClock;
-        Warning = left > 0f && left <= WarningSeconds && !_clock.callBackObjectMainScript.boolGameSlideWin;
+        var beat = _clock.HasTime ? secondsBeat() : swapsBeat();
         if (!Warning)
         {
             _label.Color = CalmColour;
             _label.FontSize = FontSize;
-            _tickedSecond = int.MaxValue;
             return;
+        }
+        // Largest as each second begins (or as a swap is made), easing back; red and ticking, but still, under reduced motion.
+        if (Engine.Options.ReducedMotion)
+            beat = 0f;
+        _label.Color = WarningColour;
+        // The label asks for a frame when its size or colour changes.
+        _label.FontSize = FontSize * (1f + 0.16f * beat * beat);
+    }
+
+    private float secondsBeat()
+    {
+        var left = _clock.systemClock;
+        Warning = left > 0f && left <= WarningSeconds && !_clock.callBackObjectMainScript.boolGameSlideWin;
+        if (!Warning)
+        {
+            _tickedSecond = int.MaxValue;
+            return 0f;
         }
         var second = (int)MathF.Ceiling(left);
         if (second < _tickedSecond)
         {
             _tickedSecond = second;
-            Ticks++;
-            fxObject.current(Engine)?.loadGameMusic(FXId.ClockTick);
+            tick();
         }
-        // Largest as each second begins, easing back before the next; red and ticking, but still, under reduced motion.
-        var beat = Engine.Options.ReducedMotion ? 0f : 1f - (second - left);
-        _label.Color = WarningColour;
-        _label.FontSize = FontSize * (1f + 0.16f * beat * beat);
-        Engine.RequestDraw();
+        return 1f - (second - left);
+    }
+
+    private float swapsBeat()
+    {
+        var left = _clock.SwapsShown;
+        Warning = left > 0 && left <= WarningSwaps;
+        if (!Warning)
+        {
+            _tickedSwaps = int.MaxValue;
+            return 0f;
+        }
+        if (left < _tickedSwaps)
+        {
+            _tickedSwaps = left;
+            _sinceSwap = 0f;
+            tick();
+        }
+        _sinceSwap += Time.UnscaledDeltaTime;
+        return MathF.Max(0f, 1f - _sinceSwap / SwapBeatSeconds);
+    }
+
+    private void tick()
+    {
+        Ticks++;
+        fxObject.current(Engine)?.loadGameMusic(FXId.ClockTick);
     }
 }

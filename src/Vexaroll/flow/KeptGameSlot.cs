@@ -20,13 +20,13 @@ public sealed class KeptGameSlot
 
     public static KeptGameSlot For(GameEngine engine) => engine.Shared(() => new KeptGameSlot(engine));
 
-    /// <summary>"Continue your Pop game – 3:12 left, 4,200 points".</summary>
+    /// <summary>"Continue your Pop game – 3:12 left, 4,200 points" ("… Calm game – 12 swaps left, …" without a clock).</summary>
     public static string ContinueText(KeptGame game) =>
-        string.Format(CultureInfo.InvariantCulture, "Continue your {0} game \u2013 {1} left, {2:N0} points", game.Rules.Name, game.TimeLeftText, game.Score);
+        string.Format(CultureInfo.InvariantCulture, "Continue your {0} game \u2013 {1} left, {2:N0} points", game.Rules.Name, game.LeftText, game.Score);
 
-    /// <summary>"A new game ends your kept Pop game (3:12 left)."</summary>
+    /// <summary>"A new game ends your kept Pop game (3:12 left)." ("… (12 swaps left)." without a clock).</summary>
     public static string NewGameEndsText(KeptGame game) =>
-        $"A new game ends your kept {game.Rules.Name} game ({game.TimeLeftText} left).";
+        $"A new game ends your kept {game.Rules.Name} game ({game.LeftText} left).";
 
     /// <summary>Reads the kept game once, as the game starts: says in the log that there is one, or drops one that does not read.</summary>
     public void ReadAtStart()
@@ -46,7 +46,7 @@ public sealed class KeptGameSlot
     {
         var reading = KeptGame.Read(store.KeptGame);
         if (reading.Game is { } game)
-            _engine.Log.Info($"A {game.Rules.Name} game in progress was kept ({game.TimeLeftText} left)");
+            _engine.Log.Info($"A {game.Rules.Name} game in progress was kept ({game.LeftText} left)");
         else
             Refuse(reading);
     }

@@ -6,12 +6,19 @@ namespace Vexaroll.Flow;
 
 /// <summary>
 /// The game clock: counts the remaining time down each frame, shows it as minutes and seconds,
-/// stops while paused and reports the end of time to the flow controller once.
+/// stops while paused and reports the end of time to the flow controller once. A game without a clock
+/// starts it at 0 minutes: nothing counts down or runs out, and the display shows the swaps left.
 /// </summary>
 public partial class hudClockController : Component, IGameClock
 {
+    public const string TimeCaption = "TIME";
+    public const string SwapsCaption = "LEFT";
+
     /// <summary>The flow controller that hears of the end of time (scene link).</summary>
     public gameController callBackObjectMainScript = null!;
+
+    /// <summary>The heading of the clock's card, which names what the display counts (scene link; optional).</summary>
+    public Label? Caption;
 
     public float systemClock { get; set; }
     public int BonusTime { get; set; }
@@ -33,6 +40,12 @@ public partial class hudClockController : Component, IGameClock
 
     public override void Start() => boolEndGame = false;
 
+    /// <summary>Whether the game runs against this clock; a game without a clock starts it at 0 minutes.</summary>
+    public bool HasTime => intGameTime > 0;
+
+    /// <summary>The swaps left that the display shows in a game without a clock.</summary>
+    public int SwapsShown { get; private set; }
+
     public void init(int startingGameTime)
     {
         BonusTime = 0;
@@ -40,6 +53,13 @@ public partial class hudClockController : Component, IGameClock
         intGameTime = startingGameTime;
         systemClock = startingGameTime * 60;
         _texts.Prepare();
+        showCaption();
+    }
+
+    public void ShowSwapsLeft(int swapsLeft)
+    {
+        SwapsShown = swapsLeft;
+        _display.Text = _texts.Swaps(swapsLeft);
     }
 
     public void pauseClock() => clockStatus = true;
@@ -59,11 +79,15 @@ public partial class hudClockController : Component, IGameClock
         clockStatus = true;
         boolEndGame = false;
         _texts.Prepare();
-        showTime();
+        showCaption();
+        if (HasTime)
+            showTime();
     }
 
     public override void Update()
     {
+        if (!HasTime)
+            return;
         updateClock();
         if (systemClock <= 0f && !boolEndGame)
         {
@@ -78,13 +102,19 @@ public partial class hudClockController : Component, IGameClock
 
     public void updateClock()
     {
-        if (clockStatus || systemClock <= 0f)
+        if (clockStatus || systemClock <= 0f || !HasTime)
             return;
         timeOffset += Time.DeltaTime;
         // While the clock runs the game is live: the window keeps drawing every frame.
         Engine.RequestDraw();
         systemClock = (float)(intGameTime * 60) - timeOffset + (float)BonusTime;
         showTime();
+    }
+
+    private void showCaption()
+    {
+        if (Caption is not null)
+            Caption.Text = HasTime ? TimeCaption : SwapsCaption;
     }
 
     private void showTime()

@@ -32,6 +32,9 @@ public sealed class CommandLineOptions
 
     public int? GameSeconds { get; set; }
 
+    /// <summary>The swaps of a game without a clock.</summary>
+    public int? GameSwaps { get; set; }
+
     /// <summary>Full path of the CSV file that receives the time of every frame, with a summary in the log.</summary>
     public string? FrameStatsPath { get; set; }
 
@@ -86,6 +89,7 @@ public static class CommandLine
           --game TYPE          start a game of TYPE at once: {2}
                                (in the scene {1} unless --scene names another)
           --game-seconds N     length of a game in seconds (N >= 1)
+          --game-swaps N       swaps of a game without a clock (N >= 1)
           --frames N           run N frames (N >= 1, drawn or not), then exit
           --screenshot FILE    save the last frame as a PNG file (needs a .png name)
           --screenshot-every MS  with --screenshot, also save a frame every MS
@@ -173,7 +177,7 @@ public static class CommandLine
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds" or "--frame-stats" or "--screenshot-every"
+        name is "--data-dir" or "--seed" or "--scene" or "--frames" or "--screenshot" or "--game" or "--game-seconds" or "--game-swaps" or "--frame-stats" or "--screenshot-every"
             or "--make-atlas" or "--check-atlas" or "--make-icon" or "--check-icon";
 
     private static string? Apply(CommandLineOptions options, string name, string value, LaunchChoices choices)
@@ -198,6 +202,8 @@ public static class CommandLine
                 return SetCount(name, value, "a whole number", frames => options.Frames = frames);
             case "--game-seconds":
                 return SetCount(name, value, "a whole number", seconds => options.GameSeconds = seconds);
+            case "--game-swaps":
+                return SetCount(name, value, "a whole number", swaps => options.GameSwaps = swaps);
             case "--game":
                 var game = value.ToLowerInvariant();
                 if (!choices.GameTypes.Contains(game))

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Menus;
 
@@ -7,6 +9,11 @@ namespace Vexaroll.Scenes;
 public static class ControlsLists
 {
     private static readonly (string, string) Help = ("F1 or ?", "these controls");
+
+    // The new-game screen's keys choose the types in their order: "1, 2, 3, 4", "choose Pop, Fall, Slide, Calm".
+    private static readonly (string, string) TypeKeys = (
+        string.Join(", ", GameTypeRules.All.Take(9).Select(t => (t.Order + 1).ToString(CultureInfo.InvariantCulture))),
+        "choose " + string.Join(", ", GameTypeRules.All.Take(9).Select(t => t.Name)));
 
     public static ControlsPage MainMenu(SceneObject screen) => new(screen, "Main menu",
         ("Click", "a button"),
@@ -48,7 +55,7 @@ public static class ControlsLists
 
     public static ControlsPage NewGame(SceneObject screen) => new(screen, "New game",
         ("Click", "a button"),
-        ("1, 2, 3", "choose Pop, Fall, Slide"),
+        TypeKeys,
         ("Enter", "play the chosen game"),
         ("B", "bonus advert, if offered"),
         ("K", "type a board code"),

@@ -147,11 +147,14 @@ public static class GameScene
         board.objScore = score;
 
         var timeCard = HudCard(engine, hud, "Time Card", new Vector2(162f, 0f), new Vector2(300f, 100f));
-        Caption(engine, timeCard, "TIME", new Vector2(0f, 28f));
+        var timeCaption = Caption(engine, timeCard, hudClockController.TimeCaption, new Vector2(0f, 28f));
         var timer = engine.CreateObject("Timer", timeCard);
         timer.LocalPosition = new Vector3(0f, -14f, 0f);
         Label(timer, "", 46f, Palette.Gold);
-        timer.AddComponent<hudClockController>().callBackObjectMainScript = flow;
+        var clock = timer.AddComponent<hudClockController>();
+        clock.callBackObjectMainScript = flow;
+        // A game without a clock shows its swaps left on this card instead.
+        clock.Caption = timeCaption.GetComponent<Label>();
         // Inactive until the first setup: a clock still at zero would end the game at once.
         timer.SetActive(false);
         board.objTimer = timer;
@@ -205,6 +208,7 @@ public static class GameScene
         hint.SecondRing = HintRing(engine, overlay, "Hint Ring 2");
         hint.Notice = Notice(engine, group);
         board.BoardShuffled += () => hint.Notice.Show(BoardNotice.ShuffledText);
+        board.SwapsRanOut += () => hint.Notice.Show(BoardNotice.LastSwapText);
         return group;
     }
 

@@ -27,6 +27,9 @@ internal static class MainMenuStats
     public const string RecentCardName = "Recent Card";
 
     private static readonly Vector2 TypesCard = new(600f, 380f);
+
+    // From the first type's row to the last one's, at most.
+    private const float TypeRowsRoom = 144f;
     private static readonly Vector2 RecentCard = new(660f, 380f);
 
     // Small enough that seven columns fit the card: at larger sizes a date ran into the game's name.
@@ -46,13 +49,15 @@ internal static class MainMenuStats
         var top = TypesCard.Y / 2f;
         Label(engine, "TypesTitle", types, top - 36f, "By game", 34f, Palette.Ink, TypesCard.X - 40f);
         Row(engine, types, "TypeHeading", top - 86f, TypeWidths, 26f, Palette.SoftInk, TypeHeadings);
+        // A row per type and one for all: 40 units apart, or closer when more types share the room above the longest word.
         var typeRows = GameTypeRules.All.Count + 1;
+        var rowStep = MathF.Min(40f, TypeRowsRoom / (typeRows - 1));
         var typeCells = new List<Label>();
         for (var row = 0; row < typeRows; row++)
-            typeCells.AddRange(Row(engine, types, "TypeRow " + row, top - 128f - (row * 40f), TypeWidths, 30f, Palette.Ink, null));
+            typeCells.AddRange(Row(engine, types, "TypeRow " + row, top - 128f - (row * rowStep), TypeWidths, 30f, Palette.Ink, null));
         stats.TypeCells = [.. typeCells];
-        stats.LongestWord = Label(engine, "LongestWord", types, -top + 60f, "", 28f, Palette.Ink, TypesCard.X - 40f);
-        stats.LongestDetail = Label(engine, "LongestDetail", types, -top + 28f, "", 22f, Palette.SoftInk, TypesCard.X - 40f);
+        stats.LongestWord = Label(engine, "LongestWord", types, -top + 54f, "", 28f, Palette.Ink, TypesCard.X - 40f);
+        stats.LongestDetail = Label(engine, "LongestDetail", types, -top + 22f, "", 22f, Palette.SoftInk, TypesCard.X - 40f);
 
         var recent = HudCard(engine, screen, RecentCardName, Vector2.Zero, RecentCard);
         top = RecentCard.Y / 2f;

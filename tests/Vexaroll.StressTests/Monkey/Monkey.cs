@@ -27,17 +27,18 @@ internal sealed partial class Monkey : IDisposable
     private static readonly AdvertResult[] AdvertResults = Enum.GetValues<AdvertResult>();
     private const string TypedChars = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 -'!?\u00e9";
 
-    private static readonly string[] MainMenuScreens = ["MainPanel", "CreditMenu", "HelpMenu", "StatsMenu", "RatingPrompt", "QuitConfirm"];
+    public static readonly string[] MainMenuScreens = ["MainPanel", "CreditMenu", "HelpMenu", "StatsMenu", "RatingPrompt", "QuitConfirm"];
 
-    private static readonly string[] GameScreens =
+    public static readonly string[] GameScreens =
     [
-        "NewGameScene", "NewGameSceneWord", "NewGameScenePop", "NewGameSceneFall", "NewGameSceneSlide", "WordGameScreen",
-        "PauseMenu", "OptionMenu", "HelpMenu", "CreditMenu", "GameOverScreen",
+        "NewGameScene", "NewGameSceneWord", .. GameTypeRules.All.Select(t => t.PanelName), "WordGameScreen",
+        "PauseMenu", "OptionMenu", "HelpMenu", "CreditMenu", "GameOverScreen", "RatingPrompt",
     ];
 
     private readonly Random _random;
     private readonly string _dataFolder;
     private readonly int _gameSeconds;
+    private readonly int _gameSwaps;
     private readonly HashSet<gameLetter> _tiles = [];
     private readonly List<SceneObject> _controls = [];
     private readonly List<SceneObject> _tileObjects = [];
@@ -56,11 +57,12 @@ internal sealed partial class Monkey : IDisposable
     private int _lastShuffles;
     private gameState _lastState;
 
-    public Monkey(int seed, string dataFolder, int gameSeconds)
+    public Monkey(int seed, string dataFolder, int gameSeconds, int gameSwaps)
     {
         _random = new Random(seed);
         _dataFolder = dataFolder;
         _gameSeconds = gameSeconds;
+        _gameSwaps = gameSwaps;
         StartApp();
     }
 
@@ -88,7 +90,7 @@ internal sealed partial class Monkey : IDisposable
     private void StartApp()
     {
         _host = GameHost.Start(_random.Next(), startScene: SceneNames.MainMenu, dataFolder: _dataFolder,
-            launch: new LaunchOptions { GameSeconds = _gameSeconds });
+            launch: new LaunchOptions { GameSeconds = _gameSeconds, GameSwaps = _gameSwaps });
         _host.Adverts.DeliverImmediately = false;
         _advertsQueued = 0;
         _advertsSeen = 0;
@@ -188,7 +190,7 @@ internal sealed partial class Monkey : IDisposable
 
     private void SpellOrPop()
     {
-        if (_board is not { lexicon: { } lexicon } board || _flow?.currentGameState is not (gameState.PlayPop or gameState.PlayFall))
+        if (_board is not { lexicon: { } lexicon } board || _flow?.currentGameState is not (gameState.PlayPop or gameState.PlayFall or gameState.PlayCalm))
             return;
         for (var row = startingRow; row <= endingRow; row++)
         {
@@ -339,7 +341,7 @@ internal sealed partial class Monkey : IDisposable
         Figures.WordsPopped += _board.wordList.Count - _lastWords;
         Figures.Shuffles += _board.ShuffleCount - _lastShuffles;
         _lastShuffles = _board.ShuffleCount;
-        CheckClock(_board.objTimer.GetComponent<hudClockController>()!);
+        CheckClock(_board, _board.objTimer.GetComponent<hudClockController>()!);
         _lastScore = _board.ScoreValue;
         _lastWords = _board.wordList.Count;
         if (_flow.currentGameState != _lastState)
@@ -373,11 +375,19 @@ internal sealed partial class Monkey : IDisposable
         Figures.TileChecks++;
     }
 
-    private void CheckClock(hudClockController clock)
+    private void CheckClock(loadingGame board, hudClockController clock)
     {
         var shown = clock.GetComponent<Label>()!.Text;
         if (shown.Length == 0)
             return;
+        if (!clock.HasTime)
+        {
+            // A game without a clock shows what is left of its swaps.
+            Require(board.SwapsLeft >= 0 && board.SwapsLeft <= board.SwapBudget, $"the board has {board.SwapsLeft} of {board.SwapBudget} swaps left");
+            Require(shown == SwapsText.Of(board.SwapsLeft), $"the clock shows \"{shown}\" with {board.SwapsLeft} swaps left");
+            Figures.ClockChecks++;
+            return;
+        }
         var match = ClockPattern().Match(shown);
         Require(match.Success, $"the clock shows \"{shown}\"");
         Require(clock.systemClock_Min >= 0 && clock.systemClock_Sec >= 0, $"the clock holds {clock.systemClock_Min}:{clock.systemClock_Sec}");

@@ -67,18 +67,7 @@ internal abstract class BoardHostFixture : IDisposable
         var letters = playArea.Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
         if (letters.Length != 36)
             throw new ArgumentException("The play area needs 36 letters.", nameof(playArea));
-        switch (type)
-        {
-            case loadingGame.GameType.PopGame:
-                Board.createPopGame();
-                break;
-            case loadingGame.GameType.FallGame:
-                Board.createFallGame();
-                break;
-            default:
-                Board.createSlideGame();
-                break;
-        }
+        GameTypeRules.Of(type).Setup(Board);
         var reserveLetters = reserve?.Replace(" ", "", StringComparison.Ordinal);
         for (var row = 0; row <= endingRow; row++)
         {

@@ -11,6 +11,7 @@ public class FairBoardTests
     [Theory]
     [InlineData(loadingGame.GameType.PopGame)]
     [InlineData(loadingGame.GameType.FallGame)]
+    [InlineData(loadingGame.GameType.CalmGame)]
     public void A_starved_board_is_shuffled_once_into_a_board_with_a_move(loadingGame.GameType type)
     {
         using var f = new RulesFixture(Words);
@@ -30,6 +31,8 @@ public class FairBoardTests
         Assert.Empty(f.Board.wordPopList);
         Assert.True(f.Board.MoveFinder.TryFindSwap(f.Board, out _));
         Assert.All(f.Tiles(), t => Assert.Equal(RulesFixture.Rest(t.blockRow, t.blockCol), t.Object.LocalPosition));
+        // A shuffle is not the player's swap: a game without a clock keeps every one of its swaps.
+        Assert.Equal(f.Board.SwapBudget, f.Board.SwapsLeft);
     }
 
     [Fact]

@@ -5,11 +5,12 @@ namespace Vexaroll.Tests.Board;
 public class GameTypeRulesTests
 {
     [Theory]
-    [InlineData(loadingGame.GameType.PopGame, "Pop", "pop", "POP", 5, false, false)]
-    [InlineData(loadingGame.GameType.FallGame, "Fall", "fall", "FALL", 3, true, false)]
-    [InlineData(loadingGame.GameType.SlideGame, "Slide", "slide", "SLIDE", 5, false, true)]
+    [InlineData(loadingGame.GameType.PopGame, "Pop", "pop", "POP", 5, 0, false, false)]
+    [InlineData(loadingGame.GameType.FallGame, "Fall", "fall", "FALL", 3, 0, true, false)]
+    [InlineData(loadingGame.GameType.SlideGame, "Slide", "slide", "SLIDE", 5, 0, false, true)]
+    [InlineData(loadingGame.GameType.CalmGame, "Calm", "calm", "CALM", 0, CalmSwaps, false, false)]
     public void Each_type_has_its_names_and_rules(loadingGame.GameType type, string prefix, string commandLine, string caption,
-        int minutes, bool paysInTime, bool hasTargets)
+        int minutes, int swaps, bool paysInTime, bool hasTargets)
     {
         var rules = GameTypeRules.Of(type);
         Assert.Equal(type, rules.Type);
@@ -18,6 +19,8 @@ public class GameTypeRulesTests
         Assert.Equal(caption, rules.Caption);
         Assert.Equal(caption + "  ·  TOP FIVE", rules.ResultsCaption);
         Assert.Equal(minutes, rules.Minutes);
+        Assert.Equal(swaps, rules.SwapBudget);
+        Assert.Equal(minutes > 0, rules.HasClock);
         Assert.Equal(paysInTime, rules.PaysInTime);
         Assert.Equal(hasTargets, rules.HasTargets);
         Assert.Same(rules, GameTypeRules.Named(commandLine.ToUpperInvariant()));
@@ -35,7 +38,10 @@ public class GameTypeRulesTests
     [Fact]
     public void The_stats_and_the_command_line_are_handed_every_type_in_order()
     {
-        Assert.Equal(["Pop", "Fall", "Slide"], GameTypeRules.StorePrefixes);
-        Assert.Equal(["pop", "fall", "slide"], GameTypeRules.CommandLineNames);
+        Assert.Equal(["Pop", "Fall", "Slide", "Calm"], GameTypeRules.StorePrefixes);
+        Assert.Equal(["pop", "fall", "slide", "calm"], GameTypeRules.CommandLineNames);
     }
+
+    // The budget the simulation chose, which the descriptor's comment and bench/README.md give with its figures.
+    private const int CalmSwaps = 40;
 }

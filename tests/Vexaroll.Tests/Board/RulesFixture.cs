@@ -78,6 +78,11 @@ internal sealed class RulesClock : Component, IGameClock
         clockStatus = false;
     }
 
+    /// <summary>The swaps left the board last had shown, of a game without a clock.</summary>
+    public int? SwapsShown { get; private set; }
+
+    public void ShowSwapsLeft(int swapsLeft) => SwapsShown = swapsLeft;
+
     public ClockReading Reading => new(systemClock, BonusTime, Minutes, 0f);
 
     public void Resume(ClockReading reading)
@@ -90,6 +95,11 @@ internal sealed class RulesClock : Component, IGameClock
 internal sealed class RulesFlow : Component, IGameFlow
 {
     public bool boolGameSlideWin { get; set; }
+
+    /// <summary>How often the board ended the game.</summary>
+    public int GamesEnded { get; private set; }
+
+    public void enterGameStateGameEnding() => GamesEnded++;
 }
 
 /// <summary>A tile's look that keeps every face the tile told it to show.</summary>

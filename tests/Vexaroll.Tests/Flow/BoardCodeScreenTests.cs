@@ -54,6 +54,7 @@ public sealed class BoardCodeScreenTests
     [InlineData("Pop")]
     [InlineData("Fall")]
     [InlineData("Slide")]
+    [InlineData("Calm")]
     public void The_same_code_deals_the_same_first_board_on_any_host_and_another_code_another_board(string type)
     {
         var code = BoardCode.Format(424242);

@@ -17,6 +17,7 @@ public sealed class FlowControllerTests(Allocations allocations)
     [InlineData(null, "Pop")]
     [InlineData("fall", "Fall")]
     [InlineData("slide", "Slide")]
+    [InlineData("calm", "Calm")]
     [InlineData("chess", "Pop")]
     public void The_scene_starts_with_the_type_last_played_chosen_and_Play_enabled(string? stored, string chosen)
     {
@@ -68,6 +69,8 @@ public sealed class FlowControllerTests(Allocations allocations)
     [InlineData(true, 0, "Pop", adsType.doubleScore, PlayText, true, ScoreBonusText)]
     [InlineData(true, 0, "Fall", adsType.doubleTime, PlayText, true, TimeBonusText)]
     [InlineData(true, 0, "Slide", adsType.doubleScore, PlayText, true, ScoreBonusText)]
+    [InlineData(true, 1, "Calm", adsType.Loading, LoadingAdText, false, "")]
+    [InlineData(true, 0, "Calm", adsType.doubleScore, PlayText, true, ScoreBonusText)]
     public void A_choice_puts_the_drawn_offer_on_the_buttons_and_Play_follows_it(
         bool showAd, int bonusType, string type, adsType offer, string playLabel, bool bonusShown, string bonusLabel)
     {
@@ -108,6 +111,7 @@ public sealed class FlowControllerTests(Allocations allocations)
     [InlineData(0, "Fall", "ButtonBonusPlay", AdvertResult.Finished, true, 1, 2)]
     [InlineData(0, "Slide", "ButtonBonusPlay", AdvertResult.Skipped, false, 1, 1)]
     [InlineData(0, "Fall", "ButtonBonusPlay", AdvertResult.Failed, false, 1, 1)]
+    [InlineData(0, "Calm", "ButtonBonusPlay", AdvertResult.Finished, true, 2, 1)]
     public void An_advert_that_lets_the_game_go_on_starts_it_at_once(
         int bonusType, string type, string control, AdvertResult result, bool started, int scoreBonus, int timeBonus)
     {

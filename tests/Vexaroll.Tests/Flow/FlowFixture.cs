@@ -18,8 +18,8 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>The screens the controller shows and hides, in its order.</summary>
     public static readonly string[] Screens =
     [
-        "PauseMenu", "OptionMenu", "HelpMenu", "CreditMenu", "NewGameScene", "NewGameSceneWord", "NewGameScenePop",
-        "NewGameSceneFall", "NewGameSceneSlide", "WordGameScreen", "GameOverScreen",
+        "PauseMenu", "OptionMenu", "HelpMenu", "CreditMenu", "NewGameScene", "NewGameSceneWord",
+        .. GameTypeRules.All.Select(t => t.PanelName), "WordGameScreen", "GameOverScreen",
     ];
 
     // The window, in pixels, chooses the layout; without one the host keeps the portrait screen.

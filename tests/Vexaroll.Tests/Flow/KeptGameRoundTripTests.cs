@@ -26,6 +26,8 @@ public sealed class KeptGameRoundTripTests
         { "Pop", 11, 1_500 },
         { "Fall", 12, 1_500 },
         { "Slide", 13, 900 },
+        // About a dozen of its swaps spent: the rest run out after it is continued, and the game ends there as here.
+        { "Calm", 16, 300 },
         // Kept while tiles are still flying in from the deal.
         { "Pop", 14, 20 },
         { "Fall", 15, 35 },
@@ -109,6 +111,7 @@ public sealed class KeptGameRoundTripTests
     [InlineData("Pop")]
     [InlineData("Fall")]
     [InlineData("Slide")]
+    [InlineData("Calm")]
     public void A_continued_game_starts_paused_on_its_board_and_writes_back_the_same_bytes(string type)
     {
         using var original = new FlowFixture(seed: 3, boardSeed: 33);
@@ -242,7 +245,8 @@ public sealed class KeptGameRoundTripTests
         text.AppendLine("found " + string.Join(",", board.wordPopList) + " " + string.Join(",", board.WordPopPlaces));
         text.AppendLine("targets " + string.Join(",", board.lexicon?.slideGameWords ?? []));
         var clock = board.objTimer.GetComponent<hudClockController>()!;
-        text.AppendLine($"clock {Bits(clock.systemClock)} {Bits(clock.timeOffset)} {clock.BonusTime} {clock.clockStatus} {clock.Object.ActiveSelf}");
+        text.AppendLine($"clock {Bits(clock.systemClock)} {Bits(clock.timeOffset)} {clock.BonusTime} {clock.clockStatus} {clock.Object.ActiveSelf} {clock.GetComponent<Label>()!.Text}");
+        text.AppendLine($"swaps {board.SwapsLeft} of {board.SwapBudget}");
         text.AppendLine($"state {flow.currentGameState} paused {player.gamePaused} slide win {flow.boolGameSlideWin}");
         var random = new int[SeededSequence.StateLength];
         host.Engine.Random.CopyState(random);

@@ -16,6 +16,9 @@ public sealed class PlayThroughTests
 {
     private const int GameSeconds = 40;
 
+    // A Calm game's swaps: one for the word, the rest spent before the end.
+    private const int GameSwaps = 3;
+
     // game type, its key on the new-game screen, played with the keyboard (else the mouse), pops a word, seed of the host and the board
     private static readonly (string Type, Key TypeKey, bool Keyboard, bool PopAWord, int Seed)[] Plays =
     [
@@ -23,6 +26,8 @@ public sealed class PlayThroughTests
         ("Fall", Key.Digit2, true, true, 5),
         ("Slide", Key.Digit3, true, false, 7),
         ("Slide", Key.Digit3, false, false, 8),
+        ("Calm", Key.Digit4, true, true, 9),
+        ("Calm", Key.Digit4, false, true, 12),
     ];
 
     // The window in pixels: portrait, landscape and square, each with its own layout of the same screens.
@@ -45,6 +50,7 @@ public sealed class PlayThroughTests
         string type, Key typeKey, bool keyboard, bool popAWord, int seed, int windowWidth, int windowHeight)
     {
         using var f = new FlowFixture(seed, GameSeconds, boardSeed: seed, window: (windowWidth, windowHeight));
+        LaunchOptions.Of(f.Host.Engine).GameSwaps = GameSwaps;
         f.Offer(false, 0);
         var play = new Player(f, keyboard);
 
@@ -69,6 +75,9 @@ public sealed class PlayThroughTests
         play.Do(Key.P, PauseScreens.ContinueName);
         Assert.Equal("WordGameScreen", f.ShownScreens());
 
+        // A game against the clock ends when its time is up, one without a clock when its swaps are spent.
+        if (!f.Board.Rules.HasClock)
+            play.SpendSwaps();
         f.Host.StepUntil(() => f.Flow.GameOverButton.ActiveSelf, (GameSeconds + 60) * 60);
         // The board leaves and GAME OVER flies in before the player moves on.
         f.Host.StepUntil(() => f.Board.gameBlocks[8, 1]?.Object.Name == "Letter 49(G)" && BoardRest.Rests(f.Board), 600);
@@ -130,6 +139,39 @@ public sealed class PlayThroughTests
             PressTile(foundRow, foundCol);
             f.StepUntilSettled();
             return f.Board.wordList.Sum(word => word.Length);
+        }
+
+        /// <summary>Swaps the first two plain neighbours of a row at rest until no swap is left, then pops what is still lit.</summary>
+        public void SpendSwaps()
+        {
+            while (f.Board.SwapsLeft > 0)
+            {
+                f.StepUntilSettled();
+                var (row, col) = PlainPair();
+                PressTile(row, col);
+                PressTile(row, col + 1);
+            }
+            f.StepUntilSettled();
+            f.Host.Step(2);
+            while (FoundTile() is var (foundRow, foundCol) && !f.Flow.GameOverButton.ActiveSelf)
+            {
+                PressTile(foundRow, foundCol);
+                f.StepUntilSettled();
+                f.Host.Step(2);
+            }
+        }
+
+        private (int Row, int Col) PlainPair()
+        {
+            for (var row = startingRow; row <= endingRow; row++)
+            {
+                for (var col = 0; col < 5; col++)
+                {
+                    if (f.Board.gameBlocks[row, col] is { blockMode: blockMode_Unselected } && f.Board.gameBlocks[row, col + 1] is { blockMode: blockMode_Unselected })
+                        return (row, col);
+                }
+            }
+            throw new InvalidOperationException("No two plain tiles side by side.");
         }
 
         private (int Row, int Col)? FoundTile()

@@ -23,6 +23,7 @@ public class CommandLineTests
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Game);
         Assert.Null(options.GameSeconds);
+        Assert.Null(options.GameSwaps);
         Assert.Null(options.FrameStatsPath);
         Assert.Null(options.MakeAtlasPath);
         Assert.Null(options.CheckAtlasPath);
@@ -32,9 +33,9 @@ public class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var spaced = Parse("--data-dir", "d", "--seed", "-7", "--scene", "MainMenu", "--frames", "120",
-            "--screenshot", "s.png", "--game", "Fall", "--game-seconds", "30", "--frame-stats", "f.csv");
+            "--screenshot", "s.png", "--game", "Fall", "--game-seconds", "30", "--game-swaps", "12", "--frame-stats", "f.csv");
         var inline = Parse("--data-dir=d", "--seed=-7", "--scene=MainMenu", "--frames=120",
-            "--screenshot=s.png", "--game=Fall", "--game-seconds=30", "--frame-stats=f.csv");
+            "--screenshot=s.png", "--game=Fall", "--game-seconds=30", "--game-swaps=12", "--frame-stats=f.csv");
         foreach (var options in new[] { spaced, inline })
         {
             Assert.Equal(Path.GetFullPath("d"), options.DataFolder);
@@ -44,6 +45,7 @@ public class CommandLineTests
             Assert.Equal(Path.GetFullPath("s.png"), options.ScreenshotPath);
             Assert.Equal("fall", options.Game);
             Assert.Equal(30, options.GameSeconds);
+            Assert.Equal(12, options.GameSwaps);
             Assert.Equal(Path.GetFullPath("f.csv"), options.FrameStatsPath);
         }
     }
@@ -102,6 +104,7 @@ public class CommandLineTests
     [InlineData("--frames needs a whole number of at least 1, not \"0\".", "--frames", "0")]
     [InlineData("--frames needs a whole number of at least 1, not \"-3\".", "--frames", "-3")]
     [InlineData("--game-seconds needs a whole number of at least 1, not \"0\".", "--game-seconds", "0")]
+    [InlineData("--game-swaps needs a whole number of at least 1, not \"-2\".", "--game-swaps", "-2")]
     [InlineData("--game needs pop, fall or slide, not \"tetris\".", "--game", "tetris")]
     [InlineData("--screenshot needs a file name ending in .png, not \"shot.jpg\".", "--screenshot", "shot.jpg")]
     [InlineData("--screenshot needs a file name ending in .png, not \".png\".", "--screenshot", ".png")]
@@ -130,7 +133,7 @@ public class CommandLineTests
     public void Usage_names_every_option_and_the_callers_scenes_and_game_types()
     {
         var usage = CommandLine.Usage(Choices);
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--make-atlas", "--check-atlas", "--make-icon", "--check-icon", "--version", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--game", "--game-seconds", "--game-swaps", "--frames", "--screenshot", "--screenshot-every", "--frame-stats", "--make-atlas", "--check-atlas", "--make-icon", "--check-icon", "--version", "--help" })
             Assert.Contains(option + " ", usage);
         Assert.Contains("(default: Menu)", usage);
         Assert.Contains("(in the scene Play unless", usage);

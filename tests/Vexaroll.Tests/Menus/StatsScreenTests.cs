@@ -82,18 +82,21 @@ public sealed class StatsScreenTests
         Record(host, 2100, 5, "Pop", "STONE", 0);
         Record(host, 3400, 8, "Fall", "PLANET", 1);
         Record(host, 1500, 4, "Pop", "GARDEN", 2, hints: 3);
+        Record(host, 2800, 7, "Calm", "SPRING", 3);
 
         host.Press("ButtonStats");
 
         Assert.Equal(["Pop", "2", "2100", "1800"], Cells(host, "TypeRow 0"));
         Assert.Equal(["Fall", "1", "3400", "3400"], Cells(host, "TypeRow 1"));
         Assert.Equal(["Slide", "0", "-", "-"], Cells(host, "TypeRow 2"));
-        Assert.Equal(["All", "3", "3400", "2333"], Cells(host, "TypeRow 3"));
+        Assert.Equal(["Calm", "1", "2800", "2800"], Cells(host, "TypeRow 3"));
+        Assert.Equal(["All", "4", "3400", "2450"], Cells(host, "TypeRow 4"));
         Assert.Equal("Longest word: PLANET", Text(host, "LongestWord").Text);
         Assert.Equal("6 letters, Fall, 2025-06-02", Text(host, "LongestDetail").Text);
-        Assert.Equal(["2025-06-03", "Pop", "1500", "4", "3", "GARDEN", BoardCode.Format(2)], Cells(host, "RecentRow 0"));
-        Assert.Equal(["2025-06-01", "Pop", "2100", "5", "0", "STONE", BoardCode.Format(0)], Cells(host, "RecentRow 2"));
-        Assert.All(Cells(host, "RecentRow 3"), text => Assert.Equal("", text));
+        Assert.Equal(["2025-06-04", "Calm", "2800", "7", "0", "SPRING", BoardCode.Format(3)], Cells(host, "RecentRow 0"));
+        Assert.Equal(["2025-06-03", "Pop", "1500", "4", "3", "GARDEN", BoardCode.Format(2)], Cells(host, "RecentRow 1"));
+        Assert.Equal(["2025-06-01", "Pop", "2100", "5", "0", "STONE", BoardCode.Format(0)], Cells(host, "RecentRow 3"));
+        Assert.All(Cells(host, "RecentRow 4"), text => Assert.Equal("", text));
         Assert.Equal("", Text(host, "NoGames").Text);
     }
 
@@ -105,7 +108,7 @@ public sealed class StatsScreenTests
 
         Assert.Equal("No games played yet.", Text(host, "NoGames").Text);
         Assert.Equal("Longest word: none yet", Text(host, "LongestWord").Text);
-        Assert.Equal(["All", "0", "-", "-"], Cells(host, "TypeRow 3"));
+        Assert.Equal(["All", "0", "-", "-"], Cells(host, "TypeRow 4"));
 
         host.PressKey(Key.Escape);
         Record(host, 900, 3, "Slide", "", 4);
