@@ -55,6 +55,41 @@ public sealed class KeptGameMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_Calm_game_is_offered_with_its_swaps_left_and_goes_on_to_its_end_with_them()
+    {
+        int swapsLeft, score;
+        using (var f = new FlowFixture(seed: 4, boardSeed: 40, dataFolder: _folder.Path))
+        {
+            f.StartGame("Calm");
+            KeptGameRoundTripTests.Play(f.Host, f.Board, new Random(4), 300);
+            (swapsLeft, score) = (f.Board.SwapsLeft, f.Board.ScoreValue);
+            Assert.InRange(swapsLeft, 1, f.Board.SwapBudget - 1);
+            f.Host.RequestClose();
+            f.Host.Step();
+            f.Host.PressKey(Key.Enter);
+        }
+
+        using var host = StartAgain();
+        Assert.Contains(host.Log.Entries, e => e.Message == $"A Calm game in progress was kept ({swapsLeft} swaps left)");
+        Assert.Equal($"Continue your Calm game \u2013 {swapsLeft} swaps left, {score:N0} points",
+            host.Find(MainMenuScene.ContinueName).FindChild("Text")!.GetComponent<Label>()!.Text);
+
+        host.PressKey(Key.C);
+        host.Step();
+        var board = host.Get<Vexaroll.Board.loadingGame>("UI Root");
+        Assert.Equal(swapsLeft, board.SwapsLeft);
+        Assert.Equal($"{swapsLeft} swaps", board.objTimer.GetComponent<Label>()!.Text);
+        Assert.Equal(hudClockController.SwapsCaption, board.objTimer.GetComponent<hudClockController>()!.Caption!.Text);
+
+        host.PressKey(Key.P);
+        KeptGameRoundTripTests.Play(host, board, new Random(5), 60 * 60);
+        Assert.True(new FlowFixtureView(host).Flow.GameOverButton.ActiveSelf, "the swaps left ran out");
+        host.PressKey(Key.Enter);
+        Assert.Equal(["Calm"], host.Engine.Store.Games.Select(g => g.Type));
+        Assert.False(host.Engine.Store.HasKeptGame);
+    }
+
+    [Fact]
     public void No_game_kept_offers_none()
     {
         using var host = StartAgain();
