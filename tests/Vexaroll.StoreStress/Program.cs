@@ -19,12 +19,17 @@ namespace Vexaroll.StoreStress;
 /// finishes MAX_WRITES games and adds a word after every second and fifth of each five, and exits.
 /// Mode "visits" is another copy of the game in its main menu: after "go" it presses New Game and visits the
 /// new-game screen MAX_WRITES times each, counting games for the rating prompt and raising the advert chance.
+/// Mode "play" plays as a player does, twice as fast as real time: it continues the game kept in the folder, if
+/// any, else starts a Pop game of GAME_SECONDS; presses at random, sees each game's results and starts the next. It
+/// prints "game SEED new" or "game SEED kept" as a game starts or continues, "played SEED SECONDS" each second of a game's play (the clock's
+/// running time), and "finished SEED POINTS" once a game's result is recorded.
 /// "show DATA_FOLDER" starts the game scene on the folder, as another user may, and prints what it found:
 /// the Pop table's best points, the number of recorded games and the notice, one per line.
 /// </summary>
 public static class Program
 {
-    public const string Usage = "usage: Vexaroll.StoreStress scores|games|words|both|visits DATA_FOLDER SEED MAX_WRITES, or show DATA_FOLDER";
+    public const string Usage =
+        "usage: Vexaroll.StoreStress scores|games|words|both|visits DATA_FOLDER SEED MAX_WRITES, play DATA_FOLDER SEED GAME_SECONDS, or show DATA_FOLDER";
 
     public static int Main(string[] args)
     {
@@ -33,7 +38,7 @@ public static class Program
             Show(folder);
             return 0;
         }
-        if (args.Length != 4 || args[0] is not ("scores" or "games" or "words" or "both" or "visits"))
+        if (args.Length != 4 || args[0] is not ("scores" or "games" or "words" or "both" or "visits" or "play"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -64,6 +69,9 @@ public static class Program
 
         switch (mode)
         {
+            case "play":
+                Play(dataFolder, seed, maxWrites);
+                break;
             case "scores":
                 RecordScores(dataFolder, seed, maxWrites);
                 break;
@@ -140,6 +148,52 @@ public static class Program
         {
             newGame.newGame();
             ads.calculateAds();
+        }
+    }
+
+    private static void Play(string dataFolder, int seed, int gameSeconds)
+    {
+        var launch = new LaunchOptions { GameSeconds = gameSeconds };
+        using var host = new HeadlessHost(engine =>
+        {
+            engine.Share(launch);
+            GameScenes.Register(engine);
+        }, seed, startScene: null, dataFolder: dataFolder);
+        var random = new Random(seed);
+        var pace = System.Diagnostics.Stopwatch.StartNew();
+        var frames = 0L;
+        Console.WriteLine("ready");
+        while (true)
+        {
+            var continues = KeptGameSlot.For(host.Engine).Continue();
+            if (!continues)
+            {
+                launch.Game = "pop";
+                host.Engine.LoadScene(SceneNames.Game);
+            }
+            host.Step();
+            var board = host.Get<loadingGame>("UI Root");
+            var flow = host.Get<gameController>("UI Root");
+            var player = playerObject.current(host.Engine)!;
+            var clock = board.objTimer.GetComponent<hudClockController>()!;
+            Console.WriteLine($"game {board.BoardSeed} {(continues ? "kept" : "new")}");
+            if (player.gamePaused)
+                host.KeyDown(Vexaroll.Engine.Key.P);
+            for (var frame = 1; !flow.GameOverButton.ActiveSelf; frame++)
+            {
+                // A press on a tile at rest: a pick, a swap with the one picked, or a pop of the words found.
+                if (frame % 7 == 0 && board.gameBlocks[random.Next(6, 12), random.Next(0, 6)] is { isMoving: false, blockMode: >= 1 and <= 3 } tile)
+                    host.Engine.QueuePress(tile.Object.WorldPosition);
+                host.Step();
+                if (frame % 60 == 0)
+                    Console.WriteLine($"played {board.BoardSeed} {clock.timeOffset.ToString("R", CultureInfo.InvariantCulture)}");
+                // Two frames of the game's time in one of real time: the writes keep pace with the game much as in a window.
+                var due = TimeSpan.FromSeconds(++frames / 120.0);
+                if (due > pace.Elapsed)
+                    Thread.Sleep(due - pace.Elapsed);
+            }
+            host.Press("GameOverButton");
+            Console.WriteLine($"finished {board.BoardSeed} {board.ScoreValue}");
         }
     }
 

@@ -34,24 +34,52 @@ public static class KilledWriter
     /// </summary>
     public static int RunAndKill(string mode, string dataFolder, int seed, bool afterFirstWrite, int delayMs)
     {
+        var lastDone = -1;
+        Run(mode, dataFolder, seed, "99999", afterFirstWrite, delayMs, line =>
+        {
+            if (!int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                return false;
+            Volatile.Write(ref lastDone, n);
+            return true;
+        });
+        return Volatile.Read(ref lastDone) + 1;
+    }
+
+    /// <summary>
+    /// Starts the writer in <paramref name="mode"/> with <paramref name="last"/> as its last argument, kills it
+    /// <paramref name="delayMs"/> after it printed the first line that <paramref name="progress"/> holds for, and
+    /// returns every line it printed, in order.
+    /// </summary>
+    public static List<string> RunAndKillPrinting(string mode, string dataFolder, int seed, string last, int delayMs, Func<string, bool> progress)
+    {
+        var lines = new List<string>();
+        Run(mode, dataFolder, seed, last, afterFirstWrite: true, delayMs, line =>
+        {
+            lock (lines)
+                lines.Add(line);
+            return progress(line);
+        });
+        lock (lines)
+            return [.. lines];
+    }
+
+    // Each line the writer prints goes to printed, which says whether it is progress: the delay counts from the first.
+    private static void Run(string mode, string dataFolder, int seed, string last, bool afterFirstWrite, int delayMs, Func<string, bool> printed)
+    {
         var child = Path.Combine(AppContext.BaseDirectory, "Vexaroll.StoreStress.dll");
-        var start = new ProcessStartInfo(DotnetHost(), [child, mode, dataFolder, seed.ToString(CultureInfo.InvariantCulture), "99999"])
+        var start = new ProcessStartInfo(DotnetHost(), [child, mode, dataFolder, seed.ToString(CultureInfo.InvariantCulture), last])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var lastDone = -1;
         var firstWrite = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
-            if (int.TryParse(e.Data, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-            {
-                Volatile.Write(ref lastDone, n);
+            if (e.Data is { } line && printed(line))
                 firstWrite.TrySetResult();
-            }
         };
         process.Start();
         process.BeginOutputReadLine();
@@ -69,7 +97,6 @@ public static class KilledWriter
             Assert.Fail($"the {mode} writer (seed {seed}) ended by itself with code {process.ExitCode}: {error.Result}");
         process.Kill();
         process.WaitForExit();
-        return Volatile.Read(ref lastDone) + 1;
     }
 
     // The test host runs under the dotnet muxer; fall back to the one on the PATH otherwise.
