@@ -100,8 +100,8 @@ public partial class loadingGame
             Log.Warning("No order of the letters on the board makes a word; the board is not shuffled in this game.");
             return;
         }
-        if (currentMouseblockRow != -1 && currentMouseblockCol != -1)
-            gameBlocks[currentMouseblockRow, currentMouseblockCol]?.resetBlock();
+        // Every tile is dealt plain: a pick made before the shuffle goes with it.
+        blockMouseReset();
         for (var i = 0; i < _playTiles.Length; i++)
         {
             var tile = _playTiles[i];
@@ -110,8 +110,7 @@ public partial class loadingGame
             gameBlocks[row, col] = tile;
             tile.blockRow = row;
             tile.blockCol = col;
-            if (tile.myLetter != _tileLetters[i])
-                tile.ChangeLetter(_tileLetters[i]);
+            tile.ChangeLetter(_tileLetters[i]);
             // Flies to its new cell like a tile coming in: no word search on the way or on landing.
             tile.blockMode = blockMode_Init;
         }

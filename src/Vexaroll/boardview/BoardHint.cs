@@ -6,9 +6,10 @@ using static Vexaroll.Board.gameConstants;
 namespace Vexaroll.BoardView;
 
 /// <summary>
-/// The hint on the board: pulses the two tiles of the move the board chose for a hint (a swap that makes a
-/// word, or a slide that brings a target closer), or says why there is none. The pulse ends when either
-/// tile leaves its cell or after a few seconds.
+/// The hint on the board: rings the two tiles of the move the board chose for a hint (a swap that makes a
+/// word, or a slide that brings a target closer), or says why there is none. Each ring is a bright band
+/// framed by a dark one, fully opaque, that swells and settles in a beat (steady under reduced motion), so it
+/// reads on every face and in grey. The pulse ends when either tile leaves its cell or after a few seconds.
 /// </summary>
 public sealed partial class BoardHint : Component
 {
@@ -19,10 +20,15 @@ public sealed partial class BoardHint : Component
     public const float PulseSeconds = 4f;
     private const float PulsesPerSecond = 1.6f;
 
-    /// <summary>Scene links: the board, the two rings (on the board's overlay) and the notice for "none".</summary>
+    /// <summary>A ring's size at rest, a little more than a tile; it swells by a tenth on the beat.</summary>
+    public const float RingSize = 110f;
+
+    /// <summary>Scene links: the board, the two rings and the dark halos behind them (on the board's overlay) and the notice for "none".</summary>
     public loadingGame Board = null!;
     public Panel FirstRing = null!;
     public Panel SecondRing = null!;
+    public Panel FirstHalo = null!;
+    public Panel SecondHalo = null!;
     public BoardNotice Notice = null!;
 
     private gameLetter? _first;
@@ -77,13 +83,21 @@ public sealed partial class BoardHint : Component
             hide();
             return;
         }
-        // A soft beat between half and full strength, so the rings are never lost on a light tile; steady
-        // at full strength under reduced motion.
+        // Largest and thickest as each beat begins, never fading; steady at full size under reduced motion.
         var beat = Engine.Options.ReducedMotion ? 1f : 0.5f + 0.5f * MathF.Cos(_shownFor * PulsesPerSecond * 2f * MathF.PI);
-        var colour = Palette.HintRing.Faded(0.6f + 0.4f * beat);
-        FirstRing.BorderColor = colour;
-        SecondRing.BorderColor = colour;
-        FirstRing.BorderWidth = SecondRing.BorderWidth = 5f + 3f * beat;
+        draw(FirstRing, FirstHalo, beat);
+        draw(SecondRing, SecondHalo, beat);
+    }
+
+    private static void draw(Panel ring, Panel halo, float beat)
+    {
+        var size = RingSize * (1f + 0.1f * beat);
+        ring.Width = ring.Height = size;
+        ring.BorderWidth = 7f + 2f * beat;
+        ring.BorderColor = Palette.HintRing;
+        halo.Width = halo.Height = size + 8f;
+        halo.BorderWidth = ring.BorderWidth + 8f;
+        halo.BorderColor = Palette.HintHalo;
     }
 
     private bool inPlace(gameLetter? tile, int row, int col) =>
@@ -94,5 +108,7 @@ public sealed partial class BoardHint : Component
         _shownFor = -1f;
         FirstRing.BorderColor = Rgba.Transparent;
         SecondRing.BorderColor = Rgba.Transparent;
+        FirstHalo.BorderColor = Rgba.Transparent;
+        SecondHalo.BorderColor = Rgba.Transparent;
     }
 }

@@ -4,9 +4,9 @@ using Vexaroll.Ui;
 namespace Vexaroll.BoardView;
 
 /// <summary>
-/// A short message over the board ("No words left – shuffled", "Last swap – pop your words", a hint that
-/// found nothing): shown for a few seconds, then faded out. Runs on unscaled time, so a Slide run-out does
-/// not cut it short.
+/// A short message on the board's edge ("No words left – shuffled", "Last swap – pop your words", a hint that
+/// found nothing): shown for two seconds, then faded out. Runs on unscaled time, so a Slide run-out does not
+/// cut it short.
 /// </summary>
 public sealed partial class BoardNotice : Component
 {
@@ -16,7 +16,7 @@ public sealed partial class BoardNotice : Component
     /// <summary>What the notice says when a game without a clock has spent its swaps and words are still lit.</summary>
     public const string LastSwapText = "Last swap \u2013 pop your words";
 
-    public const float ShownSeconds = 2.5f;
+    public const float ShownSeconds = 2f;
     private const float FadeSeconds = 0.4f;
 
     public Label Text = null!;

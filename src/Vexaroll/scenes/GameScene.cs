@@ -204,25 +204,32 @@ public static class GameScene
 
         var hint = overlay.AddComponent<BoardHint>();
         hint.Board = board;
-        hint.FirstRing = HintRing(engine, overlay, "Hint Ring 1");
-        hint.SecondRing = HintRing(engine, overlay, "Hint Ring 2");
+        (hint.FirstHalo, hint.FirstRing) = HintRing(engine, overlay, "Hint Ring 1");
+        (hint.SecondHalo, hint.SecondRing) = HintRing(engine, overlay, "Hint Ring 2");
         hint.Notice = Notice(engine, group);
         board.BoardShuffled += () => hint.Notice.Show(BoardNotice.ShuffledText);
         board.SwapsRanOut += () => hint.Notice.Show(BoardNotice.LastSwapText);
         return group;
     }
 
-    private static Panel HintRing(GameEngine engine, SceneObject overlay, string name) =>
-        Panel(engine.CreateObject(name, overlay), TileSize + 12f, TileSize + 12f, Rgba.Transparent, radius: 22f);
+    // A bright band framed by a dark one, drawn first: it reads on a cream, a dark or a found tile, on the board
+    // between them, and in grey.
+    private static (Panel Halo, Panel Ring) HintRing(GameEngine engine, SceneObject overlay, string name)
+    {
+        var ring = engine.CreateObject(name, overlay);
+        var halo = Panel(ring, BoardHint.RingSize, BoardHint.RingSize, Rgba.Transparent, radius: 24f);
+        return (halo, Panel(ring, BoardHint.RingSize, BoardHint.RingSize, Rgba.Transparent, radius: 24f));
+    }
 
-    // Over the middle of the board, above the tiles.
+    // Across the board frame's bottom edge, above the tiles: it covers only the margin under the last row's
+    // letters, so the board stays in view while a shuffle glides.
     private static BoardNotice Notice(GameEngine engine, SceneObject boardGroup)
     {
-        var holder = engine.CreateObject("Board Notice", boardGroup);
+        var holder = Group(engine, "Board Notice", boardGroup, 0f, -312f);
         var notice = holder.AddComponent<BoardNotice>();
-        notice.Backdrop = Panel(holder, 560f, 84f, Palette.DeepShade, radius: 42f);
+        notice.Backdrop = Panel(holder, 560f, 48f, Palette.DeepShade, radius: 24f);
         var text = engine.CreateObject("Board Notice Text", holder);
-        notice.Text = Label(text, "", 32f, Palette.Gold);
+        notice.Text = Label(text, "", 26f, Palette.Gold);
         return notice;
     }
 

@@ -26,7 +26,8 @@ public static class Palette
     public static readonly Rgba KeyCap = new(14, 18, 34, 150);
     public static readonly Rgba CursorFrame = new(120, 220, 255);
     public static readonly Rgba CursorInner = new(10, 14, 30);
-    public static readonly Rgba HintRing = new(255, 236, 120);
+    public static readonly Rgba HintRing = new(255, 84, 176);
+    public static readonly Rgba HintHalo = new(12, 10, 26);
 
     // Surfaces.
     public static readonly Rgba Background = new(14, 18, 34);

@@ -5,6 +5,7 @@ using Vexaroll.Scenes;
 using Vexaroll.Tests.Board;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
+using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Tests.BoardView;
 
@@ -77,14 +78,53 @@ public class HintTests
         Assert.Equal(1, f.Board.HintsUsed);
     }
 
-    [Fact]
-    public void The_shuffle_message_shows_over_the_board()
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1320, 800)]
+    public void A_shuffle_lets_go_of_the_pick_and_says_so_on_the_boards_edge_for_two_seconds(float width, float height)
     {
         using var f = new BoardFixture(["SEAL", "SALE"]);
+        f.Host.Resize(width, height);
         f.LayOut("SELSLS LELAAA SEEAAS SESSLA LAEEAE LAELLS");
+        f.Click(8, 2);
+        Assert.Equal(blockMode_Selected, f.Tile(8, 2).blockMode);
+
         f.Host.Step(2);
         Assert.Equal(1, f.Board.ShuffleCount);
+        Assert.Equal((-1, -1), (f.Board.currentMouseblockRow, f.Board.currentMouseblockCol));
+        Assert.All(f.Tiles().Where(t => t.blockRow >= startingRow), t => Assert.Equal(TileNames.WhiteFace(t.myLetter), t.Face));
+        f.StepUntilSettled();
+        Assert.DoesNotContain(f.Tiles(), t => t.blockMode == blockMode_Selected);
+
+        // Below the letters of the last row, over the frame's edge, and gone after two seconds.
         Assert.Equal(BoardNotice.ShuffledText, NoticeText(f).Text);
-        Assert.True(f.Host.Get<BoardNotice>("Board Notice").IsShown);
+        var backdrop = f.Host.Get<Panel>("Board Notice");
+        var letterBottom = f.Tile(endingRow, 0).Object.WorldPosition.Y - GameScene.TileSize * 0.35f;
+        Assert.True(backdrop.Object.WorldPosition.Y + backdrop.Height / 2f <= letterBottom, "the notice covers the last row's letters");
+        f.Host.Step((int)(BoardNotice.ShownSeconds * 60) + 2);
+        Assert.False(f.Host.Get<BoardNotice>("Board Notice").IsShown);
+    }
+
+    [Theory]
+    // reduced motion, whether the rings swell and settle
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_hint_rings_stay_opaque_and_swell_on_the_beat(bool reduced, bool pulses)
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.Host.Engine.Options.ReducedMotion = reduced;
+        f.LayOut("CRATXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX");
+        f.Host.Step();
+        f.Host.PressKey(Key.H);
+        var hint = Hint(f);
+        var sizes = new HashSet<float>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            f.Host.Step();
+            Assert.Equal((Palette.HintRing, Palette.HintHalo), (hint.FirstRing.BorderColor, hint.FirstHalo.BorderColor));
+            Assert.True(hint.FirstRing.Width >= BoardHint.RingSize && hint.FirstHalo.Width > hint.FirstRing.Width);
+            sizes.Add(hint.SecondRing.Width);
+        }
+        Assert.Equal(pulses, sizes.Count > 1);
     }
 }
