@@ -4,8 +4,9 @@ using Vexaroll.Ui;
 namespace Vexaroll.Flow;
 
 /// <summary>
-/// The four-second loading countdown shown large where the board will be: "3", "2", "1", then "Go",
-/// each large as its second begins and settling. The Play button keeps its own "Loading." texts.
+/// The four-second loading countdown shown large beside the Play button: "3", "2", "1", then "Go", each
+/// large as its second begins and settling. The Play button keeps its own "Loading." texts; pressed again,
+/// it starts the game at once.
 /// </summary>
 public sealed partial class CountdownOverlay : Component
 {

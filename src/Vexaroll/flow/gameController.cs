@@ -174,8 +174,13 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
 
     public void loadGame()
     {
+        // Play again (or Enter) while the countdown runs starts the game at once: nothing needs the wait.
         if (loading)
+        {
+            playGame();
+            loading = false;
             return;
+        }
         if (adType == adsType.Loading)
         {
             // The advert's result starts the game.

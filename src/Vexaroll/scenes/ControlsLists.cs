@@ -57,6 +57,7 @@ public static class ControlsLists
         ("Click", "a button"),
         TypeKeys,
         ("Enter", "play the chosen game"),
+        ("Enter again", "skip the countdown"),
         ("B", "bonus advert, if offered"),
         ("K", "type a board code"),
         ("Enter in the code", "use the code"),

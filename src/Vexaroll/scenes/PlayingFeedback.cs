@@ -58,14 +58,19 @@ public static class PlayingFeedback
         board.objScore.AddComponent<ScoreCounter>().Board = board;
     }
 
-    /// <summary>The big "3", "2", "1", "Go" of the loading countdown, over where the board will be; built after the new-game screen.</summary>
+    /// <summary>
+    /// The big "3", "2", "1", "Go" of the loading countdown, below the Play button, where the bonus offer it
+    /// takes away stood: it covers none of the type buttons, the board code or the type's panel. Built after
+    /// the new-game screen.
+    /// </summary>
     public static void Countdown(GameEngine engine, SceneObject root, gameController flow)
     {
         var overlay = Group(engine, "Countdown", root);
-        ScreenLayout.Of(overlay).Place(overlay, GameScene.BoardPortrait, GameScene.BoardLandscape);
+        ScreenLayout.Of(overlay).Place(overlay, (0f, -530f), (330f, -248f));
         var countdown = overlay.AddComponent<CountdownOverlay>();
         countdown.Flow = flow;
-        countdown.Backdrop = Panel(overlay, 300f, 300f, Rgba.Transparent, radius: 150f);
+        countdown.FontSize = 120f;
+        countdown.Backdrop = Panel(overlay, 172f, 172f, Rgba.Transparent, radius: 86f);
         countdown.BackdropColour = Palette.DeepShade;
         countdown.Digits = Label(Group(engine, "Countdown Digits", overlay), "", countdown.FontSize, Palette.Gold);
     }

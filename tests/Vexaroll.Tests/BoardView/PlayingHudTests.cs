@@ -206,6 +206,39 @@ public class PlayingHudTests
     [InlineData(0f, "")]
     public void The_countdown_reads_three_two_one_go(float secondsLeft, string shown) => Assert.Equal(shown, CountdownOverlay.TextFor(secondsLeft));
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1320, 800)]
+    public void The_countdown_covers_nothing_the_new_game_screen_shows(float width, float height)
+    {
+        using var f = new FlowFixture();
+        f.Host.Resize(width, height);
+        f.PressPlay("Pop");
+        f.Host.Step(10);
+        var disc = f.Host.Get<CountdownOverlay>("Countdown").Backdrop;
+        Assert.NotEqual(Rgba.Transparent, disc.Color);
+
+        // Every control and card on show, the screen's own widgets, none of them under the disc.
+        var screen = f.Host.Find("NewGameScene");
+        var shown = Descendants(screen).Where(o => o.ActiveInHierarchy && o != screen)
+            .Select(o => (Object: o, Box: o.GetComponent<Button>() is { } b ? (b.Width, b.Height) : o.GetComponent<Panel>() is { } p ? (p.Width, p.Height) : (0f, 0f)))
+            .Where(w => w.Box.Item1 > 0f).ToList();
+        Assert.NotEmpty(shown);
+        var at = disc.Object.WorldPosition;
+        foreach (var (obj, (w, h)) in shown)
+        {
+            var centre = obj.WorldPosition;
+            var apart = MathF.Abs(centre.X - at.X) >= (w + disc.Width) / 2f || MathF.Abs(centre.Y - at.Y) >= (h + disc.Height) / 2f;
+            Assert.True(apart, $"the countdown at {at} covers {obj.Name} at {centre}");
+        }
+        // And it lies wholly on the screen.
+        var (halfW, halfH) = width > height ? (1320f / 2f, 800f / 2f) : (720f / 2f, 1280f / 2f);
+        Assert.True(MathF.Abs(at.X) + disc.Width / 2f <= halfW && MathF.Abs(at.Y) + disc.Height / 2f <= halfH);
+    }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject root) =>
+        root.Children.SelectMany(c => Descendants(c).Prepend(c));
+
     [Fact]
     public void The_countdown_shows_over_the_new_game_screen_while_Play_counts_down()
     {

@@ -164,14 +164,13 @@ public sealed class FlowControllerTests(Allocations allocations)
     }
 
     [Fact]
-    public void During_the_countdown_Play_again_the_pause_key_and_the_other_controls_change_nothing()
+    public void During_the_countdown_the_pause_key_and_the_other_controls_change_nothing()
     {
         using var f = new FlowFixture();
         f.PressPlay("Slide");
         f.Host.Step(30);
         var ends = f.Flow.loadClock;
 
-        f.Host.Press("ButtonPlay");
         f.Host.PressKey(Key.P);
         f.Host.PressKey(Key.Escape);
         f.Host.Press(GameTypeRules.Of(loadingGame.GameType.PopGame).ChoiceName);
@@ -183,6 +182,34 @@ public sealed class FlowControllerTests(Allocations allocations)
         Assert.Equal(gameState.PlaySlide, f.Flow.gameSelected);
         Assert.Equal("NewGameScene NewGameSceneSlide", f.ShownScreens());
         f.StepUntilPlaying();
+        Assert.Equal(gameState.PlaySlide, f.Flow.currentGameState);
+    }
+
+    [Theory]
+    // a press of the Play button or its key Enter, and the frames of the countdown before it
+    [InlineData(false, 1)]
+    [InlineData(false, 200)]
+    [InlineData(true, 30)]
+    public void Play_again_during_the_countdown_starts_the_game_at_once(bool byKey, int framesBefore)
+    {
+        using var f = new FlowFixture();
+        f.PressPlay("Slide");
+        f.Host.Step(framesBefore);
+        Assert.True(f.Flow.loading);
+        var seed = f.Flow.ComingBoardSeed;
+
+        if (byKey)
+            f.Host.PressKey(Key.Enter);
+        else
+            f.Host.Press("ButtonPlay");
+
+        Assert.Equal((gameState.PlaySlide, false), (f.Flow.currentGameState, f.Flow.loading));
+        Assert.Equal("WordGameScreen", f.ShownScreens());
+        Assert.Equal(seed, f.Board.BoardSeed);
+        // The countdown does not start it a second time when its four seconds are up.
+        var firstTile = f.Board.gameBlocks[6, 0];
+        f.Host.Step((int)(LoadingSeconds * 60f) + 10);
+        Assert.Same(firstTile, f.Board.gameBlocks[6, 0]);
         Assert.Equal(gameState.PlaySlide, f.Flow.currentGameState);
     }
 
