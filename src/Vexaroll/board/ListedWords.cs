@@ -90,6 +90,42 @@ public sealed class ListedWords
         return false;
     }
 
+    /// <summary>
+    /// Ticks every listed word that <paramref name="stillToFind"/> does not hold, counting repeats: of a word
+    /// listed three times with one still to find, the first two are ticked, as <see cref="MarkFound"/> would
+    /// have ticked them. A ticked word does not flash.
+    /// </summary>
+    public void MarkFoundAllBut(IReadOnlyList<string> stillToFind)
+    {
+        for (var slot = 0; slot < Count; slot++)
+        {
+            var word = _words[slot];
+            var left = 0;
+            for (var i = 0; i < stillToFind.Count; i++)
+            {
+                if (string.Equals(stillToFind[i], word, StringComparison.Ordinal))
+                    left++;
+            }
+            if (Occurrences(word, Count) - Occurrences(word, slot) > left)
+            {
+                _found[slot] = true;
+                _joinedAt[slot] = double.MinValue;
+            }
+        }
+    }
+
+    // How often the word is listed in the slots before the given one.
+    private int Occurrences(string word, int before)
+    {
+        var count = 0;
+        for (var slot = 0; slot < before; slot++)
+        {
+            if (string.Equals(_words[slot], word, StringComparison.Ordinal))
+                count++;
+        }
+        return count;
+    }
+
     private void Grow()
     {
         var room = Math.Max(4, _words.Length * 2);

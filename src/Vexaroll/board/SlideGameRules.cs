@@ -80,6 +80,8 @@ public sealed partial class SlideGameRules : GameTypeRules
         var lexicon = board.lexicon!;
         lexicon.slideGameWords = [.. ((Targets)state!).Words];
         lexicon.slideGame = true;
+        // The list's ticks follow from the targets still to find, so a kept game needs no more than those.
+        board.ListedWords.MarkFoundAllBut(lexicon.slideGameWords);
     }
 
     /// <summary>The second blank cell of a Slide board: the second draw, moved away when it equals the first.</summary>

@@ -90,4 +90,26 @@ public class WordListTests
         var entryTop = entry.WorldPosition.Y + entry.GetComponent<Panel>()!.Height / 2f;
         Assert.True(entryTop < heading.Object.WorldPosition.Y - heading.FontSize / 2f, $"the entry reaches {entryTop}, the heading {heading.Object.WorldPosition.Y}");
     }
+
+    [Theory]
+    // listed words, the targets still to find, the words ticked afterwards
+    [InlineData("CART HOUSE GARDEN", "CART GARDEN", "HOUSE")]
+    [InlineData("CART CART CART HOUSE", "CART", "CART CART HOUSE")]
+    [InlineData("CART HOUSE", "CART HOUSE", "")]
+    [InlineData("CART HOUSE", "", "CART HOUSE")]
+    public void The_ticks_of_a_target_list_follow_from_the_targets_still_to_find(string listed, string left, string ticked)
+    {
+        var words = new ListedWords();
+        foreach (var word in listed.Split(' '))
+            words.Add(word, 400, 0.0);
+        words.MarkFoundAllBut(left.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(ticked, string.Join(" ", Enumerable.Range(0, words.Count).Where(words.IsFound).Select(words.WordAt)));
+        // The found ones are the first of their word, as the pops would have ticked them.
+        var again = new ListedWords();
+        foreach (var word in listed.Split(' '))
+            again.Add(word, 400, 0.0);
+        foreach (var word in ticked.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            again.MarkFound(word, 1.0);
+        Assert.Equal(Enumerable.Range(0, again.Count).Select(again.IsFound), Enumerable.Range(0, words.Count).Select(words.IsFound));
+    }
 }

@@ -150,6 +150,8 @@ public sealed class KeptGameRoundTripTests
 
         var caption = continued.Host.Get<GameTypeCaption>("Word List Panel");
         Assert.Equal("1/7 words", caption.ProgressLabel.Text);
+        var listed = continued.Board.ListedWords;
+        Assert.Equal([target], Enumerable.Range(0, listed.Count).Where(listed.IsFound).Select(listed.WordAt));
         Assert.Equal(NumberTexts.Plain(original.Board.ScoreValue), continued.Board.objScore.GetComponent<Label>()!.Text);
         Assert.True(original.Board.ScoreValue > 0);
     }
@@ -241,7 +243,8 @@ public sealed class KeptGameRoundTripTests
         var presses = board.KeptPresses;
         text.AppendLine($"selected {board.currentMouseblockRow},{board.currentMouseblockCol} presses {presses.Count} {presses.FirstRow},{presses.FirstCol} {presses.SecondRow},{presses.SecondCol}");
         text.AppendLine("popped " + string.Join(",", board.wordList));
-        text.AppendLine("listed " + string.Join(",", Enumerable.Range(0, board.ListedWords.Count).Select(i => board.ListedWords.WordAt(i) + board.ListedWords.PointsAt(i))));
+        text.AppendLine("listed " + string.Join(",", Enumerable.Range(0, board.ListedWords.Count)
+            .Select(i => board.ListedWords.WordAt(i) + board.ListedWords.PointsAt(i) + (board.ListedWords.IsFound(i) ? " ticked" : ""))));
         text.AppendLine("found " + string.Join(",", board.wordPopList) + " " + string.Join(",", board.WordPopPlaces));
         text.AppendLine("targets " + string.Join(",", board.lexicon?.slideGameWords ?? []));
         var clock = board.objTimer.GetComponent<hudClockController>()!;
