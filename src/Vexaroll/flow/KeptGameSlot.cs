@@ -89,6 +89,7 @@ public sealed class KeptGameSlot
             }
             return false;
         }
+        _engine.Log.Info($"The {game.Rules.Name} game in progress continues ({game.LeftText} left)");
         LaunchOptions.Of(_engine).ContinueGame = game;
         _engine.LoadScene(SceneNames.Game);
         return true;
