@@ -54,7 +54,7 @@ public partial class loadingGame
             || !objTimer.ActiveSelf || !objGameBoard.ActiveInHierarchy || !BoardAtRest())
             return;
         _restCheckDue = false;
-        var lit = wordPopList.Count > 0 || anyTileLit();
+        var lit = wordPopList.Count > 0 || anyPlayTileIn(blockMode_Removed);
         if (SwapsSpent)
         {
             swapsSpentAtRest(lit);
@@ -65,13 +65,14 @@ public partial class loadingGame
         ShufflePlayArea();
     }
 
-    private bool anyTileLit()
+    // Whether a tile of the play area is in the mode: found (lit), or travelling in a swap.
+    private bool anyPlayTileIn(int mode)
     {
         for (var row = startingRow; row <= endingRow; row++)
         {
             for (var col = startingCol; col <= endingCol; col++)
             {
-                if (gameBlocks[row, col]?.blockMode == blockMode_Removed)
+                if (gameBlocks[row, col]?.blockMode == mode)
                     return true;
             }
         }

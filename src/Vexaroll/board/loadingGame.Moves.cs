@@ -34,7 +34,7 @@ public partial class loadingGame
     // A tile that is not plain or picked by then (found by the landing, falling, gone) takes no kept press.
     private void replayKeptPresses()
     {
-        while (KeptPresses.Count > 0 && !anyTileSwapping())
+        while (KeptPresses.Count > 0 && !anyPlayTileIn(blockMode_Swap))
         {
             var (row, col) = KeptPresses.TakeFirst();
             if (gameBlocks[row, col] is not { blockMode: blockMode_Unselected or blockMode_Selected, isMoving: false } tile)
@@ -43,19 +43,6 @@ public partial class loadingGame
             tile.OnPress();
             _replayingPresses = false;
         }
-    }
-
-    private bool anyTileSwapping()
-    {
-        for (var row = startingRow; row <= endingRow; row++)
-        {
-            for (var col = startingCol; col <= endingCol; col++)
-            {
-                if (gameBlocks[row, col]?.blockMode == blockMode_Swap)
-                    return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>A tile was pressed into the selected state: start a selection, or swap with the selected neighbour.</summary>
