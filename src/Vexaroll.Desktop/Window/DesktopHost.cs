@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Vexaroll.Desktop.Atlas;
@@ -59,7 +60,7 @@ internal sealed class DesktopHost : IDisposable
         _options = options;
         _startup = startup;
         _placement = new WindowPlacementTracker(engine.Store);
-        RestorePlacement();
+        ShowPlaced(RestorePlacement());
         _startup.Mark("window placement");
         _text = new TextDrawer(log, font);
         _startup.Mark("font");
@@ -179,10 +180,16 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the game's window; throws <see cref="HostException"/> when there is no display to open it on.
-    /// A failure that shows only once the window is being made goes to <paramref name="onFailure"/>,
-    /// which must end the process: the window library cannot be stopped half way.
+    /// Opens the game's window, hidden until it is placed (<see cref="ShowPlaced"/>); throws
+    /// <see cref="HostException"/> when there is no display to open it on. A failure that shows only once
+    /// the window is being made goes to <paramref name="onFailure"/>, which must end the process: the window
+    /// library cannot be stopped half way.
     /// </summary>
+    /// <remarks>
+    /// It is made at its smallest: the software renderer keeps the window's image in the process, and an image
+    /// of the first size, still held when the placed size's is made at the first draw, raised the peak by a
+    /// megabyte or two (bench/README.md). Hidden, the player never sees it at that size.
+    /// </remarks>
     public static void OpenWindow(Action<string> onFailure)
     {
         using (var display = DisplayCheck.Connect())
@@ -190,8 +197,8 @@ internal sealed class DesktopHost : IDisposable
             if (display.Problem is { } problem)
                 throw new HostException(problem);
             Raylib.SetTraceLogLevel(RaylibLogLevel);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            WindowSetupWatch.Run(() => Raylib.InitWindow(DefaultWidth, DefaultHeight, Title), onFailure);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+            WindowSetupWatch.Run(() => Raylib.InitWindow(MinWidth, MinHeight, Title), onFailure);
         }
         if (!Raylib.IsWindowReady())
             throw new HostException("Could not open a window. Is a display available?");
@@ -203,10 +210,10 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window where it was last time, fitted to the monitors there are now; the first time, in
-    /// the monitor's orientation at four fifths of its room.
+    /// Places the window where it was last time, fitted to the monitors there are now; the first time, in
+    /// the monitor's orientation at four fifths of its room. Returns whether it was left full screen.
     /// </summary>
-    private void RestorePlacement()
+    private bool RestorePlacement()
     {
         var stored = WindowPlacementStore.Load(_engine.Store);
         if (stored is not { } saved)
@@ -214,7 +221,7 @@ internal sealed class DesktopHost : IDisposable
             FitToMonitor();
             _windowed = CurrentWindowed();
             _placement.Begin(_windowed, null);
-            return;
+            return false;
         }
         var monitors = new ScreenArea[Raylib.GetMonitorCount()];
         for (var i = 0; i < monitors.Length; i++)
@@ -225,11 +232,41 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetWindowSize(placed.Width, placed.Height);
         Raylib.SetWindowPosition(placed.X, placed.Y);
         _windowed = placed with { FullScreen = false };
-        if (placed.FullScreen)
-            Raylib.ToggleBorderlessWindowed();
         _placement.Begin(placed, saved);
         _log.Info($"Window placed at {placed.X}, {placed.Y}, {placed.Width} x {placed.Height}{(placed.FullScreen ? ", full screen" : "")}.");
+        return placed.FullScreen;
     }
+
+    /// <summary>
+    /// Shows the placed window, full screen if it was left so, and waits (a tenth of a second at most) until the
+    /// window library has taken its size, which sets the drawing's viewport. The software renderer reads the
+    /// window's size for its image only after a buffer swap: without one since the window took its size, the
+    /// first frame would be drawn into a corner the size the window was made.
+    /// </summary>
+    private static void ShowPlaced(bool fullScreen)
+    {
+        // Swapped while hidden, nothing shows.
+        Raylib.SwapScreenBuffer();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fullScreen)
+        {
+            // A hidden window cannot take the focus that full screen asks for, so this one swaps in sight, cleared.
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.SwapScreenBuffer();
+        }
+        var waiting = Stopwatch.StartNew();
+        Raylib.PollInputEvents();
+        while (!SizeTaken() && waiting.Elapsed < SizeWait)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+    }
+
+    private static readonly TimeSpan SizeWait = TimeSpan.FromMilliseconds(100);
+
+    private static bool SizeTaken() => Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
 
     /// <summary>Follows moves, resizes and F11; the tracker stores the placement once it settles.</summary>
     private void TrackPlacement(float seconds)
