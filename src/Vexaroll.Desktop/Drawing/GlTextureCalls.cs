@@ -18,6 +18,7 @@ internal sealed unsafe class GlTextureCalls
     public const uint TextureMaxLevel = 0x813D;
     public const uint TextureSwizzleRgba = 0x8E46;
     public const int Repeat = 0x2901;
+    public const int One = 1;
     public const int Red = 0x1903;
     public const int Green = 0x1904;
     public const uint RedGreen = 0x8227;

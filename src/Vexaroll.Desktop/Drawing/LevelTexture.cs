@@ -43,6 +43,9 @@ internal sealed unsafe class LevelTexture
         gl.SetParameter(GlTextureCalls.TextureWrapT, GlTextureCalls.Repeat);
         if (format == GlTextureCalls.RedGreen)
             gl.SetParameters(GlTextureCalls.TextureSwizzleRgba, [GlTextureCalls.Red, GlTextureCalls.Red, GlTextureCalls.Red, GlTextureCalls.Green]);
+        // One channel is the alpha of white: the shader reads (1, 1, 1, a), as from grey-and-alpha pixels whose grey is all 255.
+        else if (format == GlTextureCalls.Red)
+            gl.SetParameters(GlTextureCalls.TextureSwizzleRgba, [GlTextureCalls.One, GlTextureCalls.One, GlTextureCalls.One, GlTextureCalls.Red]);
         for (var level = 0; level < shape.Levels; level++)
             gl.MakeLevel(level, internalFormat, shape.WidthOf(level), shape.HeightOf(level), format, type);
         return new LevelTexture(gl, shape, id, format, type);

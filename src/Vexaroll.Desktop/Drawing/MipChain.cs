@@ -54,6 +54,12 @@ internal static unsafe class MipChain
     {
         var firstBytes = (int)shape.LevelBytes(0);
         new ReadOnlySpan<byte>(pixels, firstBytes).CopyTo(new Span<byte>(chain, firstBytes));
+        MakeLevels(chain, shape);
+    }
+
+    /// <summary>Writes the mipmaps of a chain whose first level is written already.</summary>
+    public static void MakeLevels(byte* chain, AtlasShape shape)
+    {
         var from = chain;
         for (var level = 1; level < shape.Levels; level++)
         {
@@ -117,9 +123,16 @@ internal static unsafe class MipChain
         return texture;
     }
 
-    /// <summary>The texture format of a chain's pixels: grey and alpha, or RGBA.</summary>
-    public static PixelFormat FormatOf(AtlasShape shape) =>
-        shape.Channels == 2 ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+    /// <summary>
+    /// The texture format of a chain's pixels: RGBA, grey and alpha, or one channel, which is the alpha of white
+    /// (<see cref="LevelTexture"/> has it read so), as text's coverage is.
+    /// </summary>
+    public static PixelFormat FormatOf(AtlasShape shape) => shape.Channels switch
+    {
+        1 => PixelFormat.UncompressedGrayscale,
+        2 => PixelFormat.UncompressedGrayAlpha,
+        _ => PixelFormat.UncompressedR8G8B8A8,
+    };
 
     /// <summary>Each target pixel is the mean of the 2 x 2 source pixels under it (edges repeat on odd sizes).</summary>
     private static void Halve(byte* from, int fromW, int fromH, byte* to, int toW, int toH, int channels)

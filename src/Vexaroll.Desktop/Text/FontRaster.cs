@@ -21,7 +21,7 @@ internal sealed unsafe class FontRaster
     private readonly Rectangle* _recs;
     private readonly int _glyphCount;
     private readonly int _pixelSize;
-    private readonly AtlasShape _shape;
+    private AtlasShape _shape;
     private byte* _chain;
 
     private FontRaster(GlyphInfo* glyphs, Rectangle* recs, int glyphCount, int pixelSize, byte* chain, AtlasShape shape)
@@ -67,15 +67,37 @@ internal sealed unsafe class FontRaster
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            var shape = MipChain.ShapeOf(atlas.Width, atlas.Height, 2);
-            var chain = (byte*)NativeMemory.Alloc((nuint)AtlasFile.ChainBytes(shape));
-            MipChain.Fill((byte*)atlas.Data, shape, chain);
-            return new FontRaster(glyphs, recs, codepoints.Length, pixelSize, chain, shape);
+            var (chain, shape) = CoverageChain((byte*)atlas.Data, atlas.Width, atlas.Height);
+            return new FontRaster(glyphs, recs, codepoints.Length, pixelSize, (byte*)chain, shape);
         }
         finally
         {
             Raylib.UnloadImage(atlas);
         }
+    }
+
+    /// <summary>
+    /// The mip chain of the packed glyphs' grey-and-alpha pixels. Raylib packs them white, all their grey 255, so
+    /// only the alpha is kept: one channel, half the texture (which the software renderer holds in the process),
+    /// drawn the same. Pixels of another grey keep both channels.
+    /// </summary>
+    private static (nint Chain, AtlasShape Shape) CoverageChain(byte* pixels, int width, int height)
+    {
+        var greyAlpha = new ReadOnlySpan<byte>(pixels, width * height * 2);
+        var allWhite = true;
+        for (var i = 0; i < greyAlpha.Length && allWhite; i += 2)
+            allWhite = greyAlpha[i] == byte.MaxValue;
+        var shape = MipChain.ShapeOf(width, height, allWhite ? 1 : 2);
+        var chain = (byte*)NativeMemory.Alloc((nuint)AtlasFile.ChainBytes(shape));
+        if (!allWhite)
+        {
+            MipChain.Fill(pixels, shape, chain);
+            return ((nint)chain, shape);
+        }
+        for (var i = 0; i < width * height; i++)
+            chain[i] = greyAlpha[2 * i + 1];
+        MipChain.MakeLevels(chain, shape);
+        return ((nint)chain, shape);
     }
 
     /// <summary>
@@ -87,6 +109,8 @@ internal sealed unsafe class FontRaster
         if (_chain is null)
             throw new InvalidOperationException("The font is uploaded already.");
         var gl = GlTextureCalls.Shared;
+        if (gl is null && _shape.Channels == 1)
+            WidenToGreyAlpha();
         // A driver that refuses the mipmaps still gets the full-size image, drawn a little less smoothly when small.
         var texture = MipChain.Upload(_chain, _shape, gl) ?? MipChain.Upload(_chain, _shape with { Levels = 1 }, gl, TextureFilter.Bilinear);
         NativeMemory.Free(_chain);
@@ -100,5 +124,21 @@ internal sealed unsafe class FontRaster
             Recs = _recs,
             Glyphs = _glyphs,
         };
+    }
+
+    /// <summary>The window library reads one channel as grey, not as alpha: without the GL calls that say otherwise, it gets both.</summary>
+    private void WidenToGreyAlpha()
+    {
+        var wide = _shape with { Channels = 2 };
+        var bytes = AtlasFile.ChainBytes(_shape);
+        var chain = (byte*)NativeMemory.Alloc((nuint)(bytes * 2));
+        for (long i = 0; i < bytes; i++)
+        {
+            chain[2 * i] = byte.MaxValue;
+            chain[2 * i + 1] = _chain[i];
+        }
+        NativeMemory.Free(_chain);
+        _chain = chain;
+        _shape = wide;
     }
 }
