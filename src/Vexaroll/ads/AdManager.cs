@@ -50,8 +50,9 @@ public partial class AdManager : Component
         intBonusScore = 1;
         boolShowAd = false;
 
-        // Raised on what the file holds: another copy of the game may have counted its own visits.
-        var a = Store.ChangeInt(AdChanceKey, chance => chance + 10);
+        // Raised on what the file holds: another copy of the game may have counted its own visits. A visit lost
+        // with the computer's power costs nothing, and this write comes on the frame a game scene starts.
+        var a = Store.ChangeCounter(AdChanceKey, chance => chance + 10);
         Log.Info("adChance " + a);
 
         var r = Random.Range(0, 100);

@@ -140,6 +140,9 @@ public sealed partial class GameStore : IKeyValues, IDisposable
         return Write(new StoreChange(plan, game, null, ends));
     }
 
+    /// <summary>SQLite's sync level between writes (2: every commit waits for the disk); 0 without a file.</summary>
+    internal int SyncLevel => _database?.SyncLevel ?? 0;
+
     /// <summary>Changes kept in memory that wait for the file: another copy of the game held it locked.</summary>
     public int WaitingChanges => _waiting.Count;
 
@@ -157,6 +160,25 @@ public sealed partial class GameStore : IKeyValues, IDisposable
             before = current.GetInt(key);
             return [new(key, change(before))];
         }, null);
+        return before;
+    }
+
+    /// <summary>
+    /// <see cref="ChangeInt"/> for a counter whose last change may be lost when the computer stops (a crash of the
+    /// game loses nothing, nor any other value): its commit does not wait for the disk, which takes from a tenth of a
+    /// millisecond to several on the frame that writes. The next write that waits, or SQLite's next checkpoint,
+    /// takes it to the disk. With changes waiting for the file, it waits as they do.
+    /// </summary>
+    public int ChangeCounter(string key, Func<int, int> change)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(change);
+        var before = 0;
+        Write(new StoreChange(current =>
+        {
+            before = current.GetInt(key);
+            return [new(key, change(before))];
+        }, null, null, WaitsForDisk: false));
         return before;
     }
 
@@ -246,7 +268,7 @@ public sealed partial class GameStore : IKeyValues, IDisposable
     // in a test, a bug) propagates with the memory copy untouched, like the file.
     private GameRecord? WriteFile(StoreChange? change)
     {
-        using var write = _database!.BeginWrite();
+        using var write = _database!.BeginWrite(waitForDisk: change is not { WaitsForDisk: false } || _waiting.Count > 0);
         var onDisk = new ValuesOnDisk(write);
         var row = 0;
         long id = 0;
@@ -528,7 +550,7 @@ public sealed partial class GameStore : IKeyValues, IDisposable
     /// </summary>
     private sealed record StoreChange(
         Func<IKeyValues, IReadOnlyList<KeyValuePair<string, int>>> Plan, GameRecord? Game, KeyValuePair<string, string>? Text,
-        long? EndsKeptGame = null);
+        long? EndsKeptGame = null, bool WaitsForDisk = true);
 
     /// <summary>The values as the file holds them inside one write; each key is read once, and what was read or written is kept.</summary>
     private sealed class ValuesOnDisk(StoreTransaction write) : IKeyValues

@@ -47,6 +47,9 @@ internal sealed class StoreDatabase : IDisposable
     /// <summary>The columns the game in progress is read from.</summary>
     public const string KeptGameColumns = "tag, game";
 
+    /// <summary>Every commit waits until the disk holds it.</summary>
+    internal const string SyncEveryCommit = "PRAGMA synchronous = FULL";
+
     private readonly SqliteConnection _connection;
 
     private StoreDatabase(SqliteConnection connection, bool readOnly, bool walLeftUnread = false)
@@ -75,7 +78,7 @@ internal sealed class StoreDatabase : IDisposable
             CheckLayout(connection);
             Execute(connection, "PRAGMA journal_mode = WAL");
             // Writes are rare (settings and results), so the safest sync level costs nothing noticeable.
-            Execute(connection, "PRAGMA synchronous = FULL");
+            Execute(connection, SyncEveryCommit);
             Execute(connection, CreateTable);
             Execute(connection, CreateGamesTable);
             if (!HasColumn(connection, "games", "hints"))
@@ -149,7 +152,7 @@ internal sealed class StoreDatabase : IDisposable
         try
         {
             // Each connection sets its own: a commit is on the disk before it returns, power cut or not.
-            Execute(connection, "PRAGMA synchronous = FULL");
+            Execute(connection, SyncEveryCommit);
             return new StoreDatabase(connection, readOnly: false);
         }
         catch
@@ -159,8 +162,22 @@ internal sealed class StoreDatabase : IDisposable
         }
     }
 
-    /// <summary>Begins a write that holds the file's write lock until it commits or is disposed.</summary>
-    public StoreTransaction BeginWrite() => new(_connection);
+    /// <summary>
+    /// Begins a write that holds the file's write lock until it commits or is disposed; one that need not wait for
+    /// the disk (<see cref="StoreTransaction(SqliteConnection, bool)"/>) is for a value whose last change may be lost.
+    /// </summary>
+    public StoreTransaction BeginWrite(bool waitForDisk = true) => new(_connection, waitForDisk);
+
+    /// <summary>SQLite's sync level between writes: 2, every commit waits for the disk.</summary>
+    internal int SyncLevel
+    {
+        get
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "PRAGMA synchronous";
+            return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
+    }
 
     private void LoadEntries(Dictionary<string, int> ints, Dictionary<string, string> strings, Action<SkippedRow> skipped)
     {

@@ -23,12 +23,41 @@ internal sealed class StoreTransaction : IDisposable
 
     private readonly SqliteConnection _connection;
     private readonly SqliteTransaction _transaction;
+    private readonly bool _syncLowered;
     private SqliteCommand? _upsert;
 
-    public StoreTransaction(SqliteConnection connection)
+    /// <summary>
+    /// Begins the write; without <paramref name="waitForDisk"/>, its commit does not wait until the disk holds it
+    /// (the WAL keeps the file whole either way: a commit not yet on the disk when the computer stops is lost, and
+    /// the file is as it was before it).
+    /// </summary>
+    public StoreTransaction(SqliteConnection connection, bool waitForDisk = true)
     {
         _connection = connection;
-        _transaction = connection.BeginTransaction(deferred: false);
+        // SQLite takes a change of the sync level only between transactions.
+        if (!waitForDisk)
+            Execute(connection, "PRAGMA synchronous = NORMAL");
+        _syncLowered = !waitForDisk;
+        try
+        {
+            _transaction = connection.BeginTransaction(deferred: false);
+        }
+        catch
+        {
+            // Another copy holds the file: the write that waits for it must wait for the disk too.
+            RestoreSync();
+            throw;
+        }
+    }
+
+    /// <summary>SQLite's sync level for this write's commit: 2 waits for the disk, 1 does not.</summary>
+    internal int SyncLevel
+    {
+        get
+        {
+            using var command = Command("PRAGMA synchronous");
+            return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>The value under the key now; a value this game cannot hold (not an int in range, nor a text) reads as none.</summary>
@@ -119,6 +148,20 @@ internal sealed class StoreTransaction : IDisposable
     {
         _upsert?.Dispose();
         _transaction.Dispose();
+        RestoreSync();
+    }
+
+    private void RestoreSync()
+    {
+        if (_syncLowered)
+            Execute(_connection, StoreDatabase.SyncEveryCommit);
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private void Write(string key, object intValue, object textValue)

@@ -71,6 +71,46 @@ public sealed class GameStoreTests : IDisposable
         Assert.Equal("on", reopened.GetString("soundState"));
     }
 
+    [Theory]
+    [InlineData("ChangeInt: its commit waits for the disk", false)]
+    [InlineData("ChangeCounter: its commit does not", true)]
+    public void A_changed_int_is_decided_on_what_the_file_holds_and_survives_a_reopen(string legend, bool counter)
+    {
+        _ = legend;
+        using (var store = Open())
+        {
+            store.SetInt("adChance", 10);
+            // Another copy of the game counted a visit of its own meanwhile.
+            Sql(StorePath, "UPDATE entries SET int_value = 40 WHERE key = 'adChance'");
+            var before = counter ? store.ChangeCounter("adChance", c => c + 10) : store.ChangeInt("adChance", c => c + 10);
+            Assert.Equal(40, before);
+            Assert.Equal(50, store.GetInt("adChance"));
+            // Every other write still waits for the disk.
+            Assert.Equal(2, store.SyncLevel);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(50, reopened.GetInt("adChance"));
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_write_that_need_not_wait_for_the_disk_lowers_the_sync_level_for_its_own_commit_only(bool waitForDisk, int levelOfItsCommit)
+    {
+        using var database = StoreDatabase.OpenWritable(StorePath);
+        using (var write = database.BeginWrite(waitForDisk))
+        {
+            Assert.Equal(levelOfItsCommit, write.SyncLevel);
+            write.WriteInt("adChance", 10);
+            write.Commit();
+        }
+        Assert.Equal(2, database.SyncLevel);
+        using (var failed = database.BeginWrite(waitForDisk))
+            failed.WriteInt("adChance", 20);
+        Assert.Equal(2, database.SyncLevel);
+    }
+
     [Fact]
     public void A_batch_that_fails_halfway_leaves_every_old_value_on_disk_and_in_memory()
     {

@@ -49,6 +49,28 @@ public sealed class StoreBusyTests
         Assert.Null(host.Engine.Notice);
     }
 
+    [Fact]
+    public void A_counter_raised_while_another_copy_holds_the_store_waits_and_leaves_every_write_waiting_for_the_disk()
+    {
+        using var folder = new TempFolder();
+        using var store = GameStore.Open(folder.Path, new Log(echoToConsole: false));
+        store.SetInt("adChance", 10);
+        using (new OtherCopy(folder.File(GameStore.FileName)))
+        {
+            Assert.Equal(10, store.ChangeCounter("adChance", c => c + 10));
+            Assert.Equal(1, store.WaitingChanges);
+            Assert.Equal(2, store.SyncLevel);
+        }
+
+        // The next write takes the waiting counter with it.
+        store.SetInt("Pop1Points", 700);
+        Assert.Equal(0, store.WaitingChanges);
+        Assert.Equal(2, store.SyncLevel);
+        using var reopened = GameStore.Open(folder.Path, new Log(echoToConsole: false));
+        Assert.Equal(20, reopened.GetInt("adChance"));
+        Assert.Equal(700, reopened.GetInt("Pop1Points"));
+    }
+
     [Theory]
     [InlineData(false, "off", null)]
     [InlineData(true, "", "could not be saved")]
