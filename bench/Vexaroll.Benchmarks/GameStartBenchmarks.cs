@@ -37,11 +37,12 @@ public class GameStartBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
+    // The frame that asked for the scene builds it at its end; its components' Start runs in the next frame.
     [Benchmark]
     public void LaterGameStart()
     {
         _host.Engine.LoadScene(SceneNames.Game);
-        _host.Step();
+        _host.Step(2);
     }
 
     [Benchmark]
