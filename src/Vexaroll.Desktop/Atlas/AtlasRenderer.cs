@@ -12,55 +12,124 @@ namespace Vexaroll.Desktop.Atlas;
 
 /// <summary>
 /// The letter atlas on the graphics card: the ready-made mip chain shipped beside the binary
-/// (<see cref="ShippedFile"/>) is uploaded at start-up. Only when that file is missing, damaged or made by
-/// other drawing code are the tiles drawn here (<see cref="AtlasTiles"/>), a hundred milliseconds or so, and
-/// the log says why. <see cref="Draw"/> leaves the premultiplied blend mode set; whoever draws next sets the
-/// mode it needs.
+/// (<see cref="ShippedFile"/>). Only when that file is missing, damaged or made by other drawing code are the
+/// tiles drawn here (<see cref="AtlasTiles"/>), a hundred milliseconds or so, and the log says why.
+/// The shipped chain's texture holds only the levels the tiles on screen are drawn from (<see cref="Fit"/>):
+/// the software renderer keeps textures in the process's own memory, and the full chain is 8.6 MB, where the
+/// main menu's title draws from a quarter of it. <see cref="Draw"/> leaves the premultiplied blend mode set;
+/// whoever draws next sets the mode it needs.
 /// </summary>
 internal sealed class AtlasRenderer : IDisposable
 {
     /// <summary>Where the ready-made atlas ships, from the binary's folder.</summary>
     public const string ShippedFile = "Atlas/letter-atlas.bin";
 
+    /// <summary>The latest level a texture starts at: its tiles are 16 px, a quarter of the smallest window's.</summary>
+    private const int LatestFirstLevel = 3;
+
     private readonly Log _log;
     private readonly TextDrawer _text;
     private readonly HashSet<string> _reported = [];
     private readonly TextLayout _placeholderText = new();
+    private readonly long _readMilliseconds;
+    private AtlasChainReader? _shipped;
     private RenderTexture2D _target;
     private Texture2D _texture;
+    private int _firstLevel;
 
-    /// <summary>Uploads the atlas that <see cref="ReadShipped"/> opened, or draws the tiles when it opened none.</summary>
+    /// <summary>
+    /// Keeps the atlas that <see cref="ReadShipped"/> opened for <see cref="Fit"/> to upload, or draws the tiles
+    /// when it opened none.
+    /// </summary>
     public AtlasRenderer(Log log, TextDrawer text, Task<ShippedAtlas> reading)
     {
         _log = log;
         _text = text;
         var clock = Stopwatch.StartNew();
         var shipped = reading.GetAwaiter().GetResult();
-        using (var reader = shipped.Reader)
+        _readMilliseconds = shipped.ReadMilliseconds;
+        var reader = shipped.Reader;
+        if (reader is not null && GlTextureCalls.Shared is not null)
         {
-            if (reader is not null && Upload(reader) is { } texture)
+            _shipped = reader;
+            return;
+        }
+        using (reader)
+        {
+            if (reader is not null && WholeUpload(reader) is { } texture)
             {
                 _texture = texture;
                 _log.Info($"Letter atlas loaded from {ShippedFile} in {clock.ElapsedMilliseconds} ms "
-                    + $"(read and checked on a worker in {shipped.ReadMilliseconds} ms, inflated in strips as it was uploaded).");
+                    + $"(read and checked on a worker in {_readMilliseconds} ms, uploaded whole).");
                 return;
             }
-            var problem = shipped.Problem ?? "was turned away by the graphics driver";
-            _log.Warning($"The letter atlas {ShippedFile} {problem}, so the tiles are drawn at start-up instead, which is slower. "
-                + $"Reinstall the game, or remake the file with {AtlasTool.RemakeCommand}.");
         }
+        BuildInstead(shipped.Problem ?? "was turned away by the graphics driver", clock);
+    }
+
+    /// <summary>
+    /// Before a frame is drawn, outside the drawing: makes the shipped atlas's texture hold every level that tiles of
+    /// <paramref name="largestTile"/> pixels on screen are drawn from, starting the chain as late as they allow.
+    /// A tile drawn at half the atlas's size or less is sampled from the second level and those after it only,
+    /// so a texture without the first level draws the same pixels. The texture is made at the first tiles, and
+    /// made again from an earlier level when larger ones come (a game's board after the menu's title, a bigger
+    /// window), never from a later one: a window that shrinks back does not pay for the upload twice.
+    /// </summary>
+    public void Fit(float largestTile)
+    {
+        if (_shipped is null || largestTile <= 0f)
+            return;
+        var level = FirstLevelFor(largestTile);
+        if (_texture.Id != 0 && level >= _firstLevel)
+            return;
+        var clock = Stopwatch.StartNew();
+        var first = _texture.Id == 0;
+        if (!first)
+            Raylib.UnloadTexture(_texture);
+        _texture = default;
+        using (var reader = _shipped.FromStart())
+        {
+            if (StripUpload.Upload(reader, GlTextureCalls.Shared!, level) is { } texture)
+            {
+                _texture = texture;
+                _firstLevel = level;
+                var levels = $"from level {level} of its chain, for tiles of up to {AtlasTiles.TileSize >> level} px";
+                _log.Info(first
+                    ? $"Letter atlas loaded from {ShippedFile} in {clock.ElapsedMilliseconds} ms ({levels}; "
+                        + $"read and checked on a worker in {_readMilliseconds} ms, inflated in strips as it was uploaded)."
+                    : $"Letter atlas loaded again in {clock.ElapsedMilliseconds} ms ({levels}).");
+                return;
+            }
+        }
+        _shipped.Dispose();
+        _shipped = null;
+        _firstLevel = 0;
+        BuildInstead("was turned away by the graphics driver", clock);
+    }
+
+    /// <summary>The latest level whose tiles are at least <paramref name="tile"/> pixels, with a pixel to spare for rounding.</summary>
+    private static int FirstLevelFor(float tile)
+    {
+        var level = 0;
+        while (level < LatestFirstLevel && (AtlasTiles.TileSize >> (level + 1)) - 1f >= tile)
+            level++;
+        return level;
+    }
+
+    private void BuildInstead(string problem, Stopwatch clock)
+    {
+        _log.Warning($"The letter atlas {ShippedFile} {problem}, so the tiles are drawn at start-up instead, which is slower. "
+            + $"Reinstall the game, or remake the file with {AtlasTool.RemakeCommand}.");
         Build();
         _log.Info($"Letter atlas drawn in {clock.ElapsedMilliseconds} ms.");
     }
 
     /// <summary>
-    /// The texture of the shipped chain, written in strips; whole, through the window library, when the
-    /// OpenGL calls for that cannot be found. Null when the driver refused it.
+    /// The texture of the shipped chain, whole, through the window library, when the OpenGL calls for the strip
+    /// upload cannot be found. Null when the driver refused it.
     /// </summary>
-    private static Texture2D? Upload(AtlasChainReader reader)
+    private static Texture2D? WholeUpload(AtlasChainReader reader)
     {
-        if (GlTextureCalls.Shared is { } gl)
-            return StripUpload.Upload(reader, gl);
         var chain = GC.AllocateUninitializedArray<byte>(checked((int)AtlasFile.ChainBytes(reader.Shape)));
         reader.Read(chain);
         return MipChain.Upload(chain, reader.Shape);
@@ -101,8 +170,10 @@ internal sealed class AtlasRenderer : IDisposable
         }
         var safe = ColourSafe && face == LetterFace.YellowBlack;
         var tile = AtlasTiles.TileOf(LetterAtlas.IndexOf(safe ? LetterFace.White : face, letter));
-        // The atlas is stored bottom-up, as render targets are: take the mirrored rows and flip them back.
-        var source = new Rectangle(tile.X, _texture.Height - tile.Y - tile.Height, tile.Width, -tile.Height);
+        // The atlas is stored bottom-up, as render targets are: take the mirrored rows and flip them back. A texture
+        // that starts at a later level is smaller by a power of two, so the scaled rectangle samples the same places.
+        var scale = 1f / (1 << _firstLevel);
+        var source = new Rectangle(tile.X * scale, (AtlasTiles.Shape.Height - tile.Y - tile.Height) * scale, tile.Width * scale, -tile.Height * scale);
         // Setting the mode it already has costs nothing, so a run of tiles stays one batch.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // The atlas is premultiplied, so fading scales every channel alike, and a tint scales each colour.
@@ -173,6 +244,7 @@ internal sealed class AtlasRenderer : IDisposable
 
     public void Dispose()
     {
+        _shipped?.Dispose();
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
         else

@@ -94,7 +94,7 @@ internal static class AtlasTool
         // A fault of the upload code, not of the file: remaking it would not help.
         if (UploadCheck.Compare(path, shipped.Chain) is { } uploadProblem)
             return ToolWindow.Failed(log, $"The letter atlas {path} does not reach the graphics card intact: {uploadProblem}.");
-        log.Info($"The letter atlas {path} reaches the graphics card the same uploaded in strips as uploaded whole, every level.");
+        log.Info($"The letter atlas {path} reaches the graphics card the same uploaded in strips as uploaded whole, every level, and from its second level on.");
         return Launcher.ExitOk;
     }
 

@@ -7,7 +7,8 @@ namespace Vexaroll.Desktop.Atlas;
 /// <summary>
 /// Part of the atlas check: the shipped file uploaded in strips, as a start does, and uploaded whole, its levels
 /// made first or through the window library, as the fallbacks do, must give the graphics card the file's own
-/// chain, every level of it read back.
+/// chain, every level of it read back; uploaded in strips from its second level, as for tiles drawn at half size
+/// or less, it must hold the chain's levels from the second on.
 /// </summary>
 internal static unsafe class UploadCheck
 {
@@ -16,7 +17,7 @@ internal static unsafe class UploadCheck
     {
         if (GlTextureCalls.Shared is not { } gl)
             return "the OpenGL calls for the strip upload were not found";
-        Texture2D? strips;
+        Texture2D? strips, later;
         using (var reader = AtlasChainReader.Open(path, AtlasTiles.Shape, out var problem))
         {
             if (reader is null)
@@ -24,6 +25,8 @@ internal static unsafe class UploadCheck
             strips = StripUpload.Upload(reader, gl);
             if (strips is null)
                 return "the strip upload was turned away by the graphics driver";
+            using var again = reader.FromStart();
+            later = StripUpload.Upload(again, gl, firstLevel: 1);
         }
         Texture2D? levels, library;
         fixed (byte* data = chain)
@@ -33,12 +36,14 @@ internal static unsafe class UploadCheck
         }
         try
         {
-            return Differs("in strips", gl, strips, chain) ?? Differs("whole, its levels made first", gl, levels, chain)
-                ?? Differs("whole, through the window library", gl, library, chain);
+            var shape = AtlasTiles.Shape;
+            return Differs("in strips", gl, strips, shape, chain) ?? Differs("whole, its levels made first", gl, levels, shape, chain)
+                ?? Differs("whole, through the window library", gl, library, shape, chain)
+                ?? Differs("in strips from the second level", gl, later, shape.From(1), chain.AsSpan((int)shape.LevelBytes(0)));
         }
         finally
         {
-            foreach (var texture in (ReadOnlySpan<Texture2D?>)[strips, levels, library])
+            foreach (var texture in (ReadOnlySpan<Texture2D?>)[strips, levels, library, later])
             {
                 if (texture is { } loaded)
                     Raylib.UnloadTexture(loaded);
@@ -46,19 +51,18 @@ internal static unsafe class UploadCheck
         }
     }
 
-    private static string? Differs(string how, GlTextureCalls gl, Texture2D? texture, byte[] chain)
+    private static string? Differs(string how, GlTextureCalls gl, Texture2D? texture, AtlasShape shape, ReadOnlySpan<byte> chain)
     {
         if (texture is not { } uploaded)
             return $"the texture uploaded {how} was turned away by the graphics driver";
-        var read = ReadBack(gl, uploaded);
+        var read = ReadBack(gl, uploaded, shape);
         var difference = AtlasDifference.Between(chain, read);
         return difference.DifferentBytes == 0 ? null : $"the texture uploaded {how} differs from the file in {difference.DifferentBytes} bytes";
     }
 
     /// <summary>Every level of <paramref name="texture"/>, one after another, as the chain lays them out.</summary>
-    private static byte[] ReadBack(GlTextureCalls gl, Texture2D texture)
+    private static byte[] ReadBack(GlTextureCalls gl, Texture2D texture, AtlasShape shape)
     {
-        var shape = AtlasTiles.Shape;
         uint internalFormat, format, type;
         Rlgl.GetGlTextureFormats(MipChain.FormatOf(shape), &internalFormat, &format, &type);
         var read = new byte[AtlasFile.ChainBytes(shape)];

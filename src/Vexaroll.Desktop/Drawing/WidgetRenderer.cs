@@ -45,6 +45,39 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
     }
 
     /// <summary>
+    /// Readies the atlas for the tiles this frame draws (<see cref="AtlasRenderer.Fit"/>): called before the
+    /// frame's drawing begins, with the largest tile on screen, hidden ones under a clip counted too.
+    /// </summary>
+    public void FitAtlas(GameEngine engine, in Letterbox box)
+    {
+        var largest = 0f;
+        var roots = engine.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            largest = MathF.Max(largest, LargestSprite(roots[i], box));
+        atlas.Fit(largest);
+    }
+
+    private static float LargestSprite(SceneObject obj, in Letterbox box)
+    {
+        if (!obj.ActiveSelf || obj.Destroyed)
+            return 0f;
+        var largest = 0f;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Sprite { Width: > 0f, Height: > 0f, Opacity: > 0f } sprite)
+            {
+                var onScreen = box.ToScreen(obj.WorldPosition, sprite.Width, sprite.Height);
+                largest = MathF.Max(largest, MathF.Max(onScreen.Width, onScreen.Height));
+            }
+        }
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            largest = MathF.Max(largest, LargestSprite(children[i], box));
+        return largest;
+    }
+
+    /// <summary>
     /// Makes the text layouts of widgets that are not showing yet (a pooled word-list row, an effect, a
     /// menu not opened) when they are built, so the frame that first shows one allocates nothing. The
     /// layouts are made at once; the labels' texts are laid out a drawn frame later (a wrapped text builds

@@ -123,6 +123,7 @@ internal sealed class DesktopHost : IDisposable
                 continue;
             }
 
+            _renderer.FitAtlas(_engine, box);
             Raylib.BeginDrawing();
             timer?.StartDraw();
             Draw(box);
@@ -173,8 +174,10 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     private void SaveLastFrame(string path)
     {
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Shape);
+        _renderer.FitAtlas(_engine, box);
         Raylib.BeginDrawing();
-        Draw(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Shape));
+        Draw(box);
         SaveScreenshot(path);
         Raylib.EndDrawing();
     }

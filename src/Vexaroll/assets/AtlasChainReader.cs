@@ -18,6 +18,7 @@ public sealed class AtlasChainReader : IDisposable
     /// <summary>Small enough to stay in the cache while the chain passes through it.</summary>
     private const int CheckBufferBytes = 64 * 1024;
 
+    private readonly byte[] _file;
     private readonly DeflateStream _inflate;
     private long _left;
 
@@ -25,6 +26,7 @@ public sealed class AtlasChainReader : IDisposable
     {
         Key = key;
         Shape = shape;
+        _file = file;
         _left = AtlasFile.ChainBytes(shape);
         _inflate = Inflater(file);
     }
@@ -73,6 +75,19 @@ public sealed class AtlasChainReader : IDisposable
         _inflate.ReadExactly(into);
         _left -= into.Length;
     }
+
+    /// <summary>Inflates the chain's first <paramref name="levels"/> levels into <paramref name="scratch"/> and drops them.</summary>
+    public void SkipLevels(int levels, Span<byte> scratch)
+    {
+        long bytes = 0;
+        for (var level = 0; level < levels; level++)
+            bytes += Shape.LevelBytes(level);
+        for (; bytes > 0; bytes -= scratch.Length)
+            Read(scratch[..(int)Math.Min(scratch.Length, bytes)]);
+    }
+
+    /// <summary>A reader of the same file from the chain's start, without checking it again: for a texture made anew.</summary>
+    public AtlasChainReader FromStart() => new(Key, Shape, _file);
 
     public void Dispose() => _inflate.Dispose();
 

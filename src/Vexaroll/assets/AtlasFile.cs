@@ -85,6 +85,9 @@ public readonly record struct AtlasShape(int Width, int Height, int Levels, int 
 
     /// <summary>The bytes of a level's pixels; the chain lays the levels out one after another.</summary>
     public long LevelBytes(int level) => (long)WidthOf(level) * HeightOf(level) * Channels;
+
+    /// <summary>The chain's shape without its levels before <paramref name="level"/>: that level comes first.</summary>
+    public AtlasShape From(int level) => new(WidthOf(level), HeightOf(level), Levels - level, Channels);
 }
 
 /// <summary>An atlas read from its file: the key of the drawing that made it, and its levels one after another.</summary>

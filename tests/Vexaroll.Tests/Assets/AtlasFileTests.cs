@@ -125,6 +125,30 @@ public sealed class AtlasFileTests : IDisposable
         Assert.Equal(Chain(), read);
     }
 
+    [Theory]
+    [InlineData(0, 8, 4, 4)]
+    [InlineData(1, 4, 2, 3)]
+    [InlineData(3, 1, 1, 1)]
+    public void A_texture_from_a_later_level_reads_the_chain_from_that_level_and_starts_again_from_a_used_reader(int level, int width, int height, int levels)
+    {
+        AtlasFile.Write(Path, Key, Shape, Chain());
+        using var used = AtlasChainReader.Open(Path, Shape, out _)!;
+        used.Read(new byte[10]);
+        var skipped = 0;
+        for (var l = 0; l < level; l++)
+            skipped += (int)Shape.LevelBytes(l);
+
+        using var reader = used.FromStart();
+        reader.SkipLevels(level, new byte[3]);
+        var rest = new byte[AtlasFile.ChainBytes(Shape) - skipped];
+        reader.Read(rest);
+
+        Assert.Equal(new AtlasShape(width, height, levels, 4), Shape.From(level));
+        Assert.Equal(AtlasFile.ChainBytes(Shape.From(level)), rest.Length);
+        Assert.Equal(Chain().AsSpan(skipped).ToArray(), rest);
+        Assert.Equal(Key, reader.Key);
+    }
+
     [Fact]
     public void A_reader_gives_no_more_than_its_chain()
     {
