@@ -10,10 +10,11 @@ public static class ControlsLists
 {
     private static readonly (string, string) Help = ("F1 or ?", "these controls");
 
-    // The new-game screen's keys choose the types in their order: "1, 2, 3, 4", "choose Pop, Fall, Slide, Calm".
+    // The new-game screen's keys choose the types in their order: "1, 2, 3, 4" beside "Pop, Fall, Slide, Calm"
+    // (a "choose" before the names ran out of the list's card).
     private static readonly (string, string) TypeKeys = (
         string.Join(", ", GameTypeRules.All.Take(9).Select(t => (t.Order + 1).ToString(CultureInfo.InvariantCulture))),
-        "choose " + string.Join(", ", GameTypeRules.All.Take(9).Select(t => t.Name)));
+        string.Join(", ", GameTypeRules.All.Take(9).Select(t => t.Name)));
 
     public static ControlsPage MainMenu(SceneObject screen) => new(screen, "Main menu",
         ("Click", "a button"),
@@ -108,7 +109,7 @@ public static class ControlsLists
         ("R", "play this board again"),
         ("N", "new game"),
         ("M", "main menu"),
-        ("W", "this game's words and meanings"),
+        ("W", "the words and meanings"),
         ("Up, Down or Wheel", "scroll the words"),
         Help);
 

@@ -4,6 +4,7 @@ using Vexaroll.Hosting;
 using Vexaroll.Menus;
 using Vexaroll.Scenes;
 using Vexaroll.Tests.Flow;
+using Vexaroll.Tests.Ui;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
 
@@ -116,6 +117,36 @@ public sealed class ControlsOverlayTests
             Assert.Contains("F1", page.Inputs, StringComparison.Ordinal);
         }
         Assert.Contains("K", Overlay(f.Host).Pages.Single(p => p.Title == "New game").Inputs.Split('\n'));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.Game)]
+    public void Every_line_of_every_list_fits_its_column_and_the_columns_fit_the_card(string scene)
+    {
+        using var host = GameHost.Start(startScene: scene);
+        var overlay = Overlay(host);
+        var card = overlay.Overlay.FindChild("Card")!.GetComponent<Panel>()!;
+        var inputs = host.Get<Label>(ControlsHelp.InputsName);
+        var actions = host.Get<Label>(ControlsHelp.ActionsName);
+        static (float Left, float Right) Span(Label column) =>
+            (column.Object.LocalPosition.X - (column.Width / 2f), column.Object.LocalPosition.X + (column.Width / 2f));
+
+        Assert.True(Span(inputs).Left >= -card.Width / 2f + card.CornerRadius / 2f && Span(actions).Right <= card.Width / 2f - card.CornerRadius / 2f,
+            $"the columns span {Span(inputs).Left} to {Span(actions).Right} in a card {card.Width} wide");
+        Assert.True(Span(inputs).Right <= Span(actions).Left, "the keys' column runs into the actions' column");
+        var widths = ShippedFontWidths.Instance;
+        foreach (var page in overlay.Pages)
+        {
+            foreach (var (column, lines) in new[] { (inputs, page.Inputs), (actions, page.Actions) })
+            {
+                foreach (var line in lines.Split('\n'))
+                {
+                    var width = widths.Width(line, column.FontSize);
+                    Assert.True(width <= column.Width, $"{page.Title}: \"{line}\" is {width:F0} units wide in a column of {column.Width}");
+                }
+            }
+        }
     }
 
     [Theory]
