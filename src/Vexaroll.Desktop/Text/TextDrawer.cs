@@ -15,8 +15,8 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public const string FontFile = "DejaVuSans-Bold.ttf";
 
-    /// <summary>Line advance as a multiple of the font size.</summary>
-    public const float LineHeight = 1.2f;
+    /// <summary>Line advance as a multiple of the font size: the one screens lay out their text by.</summary>
+    public const float LineHeight = TextMeasure.LineSpacing;
 
     private readonly ConditionalWeakTable<Widget, TextLayout> _layouts = [];
     private readonly Func<string, float, float> _measure;

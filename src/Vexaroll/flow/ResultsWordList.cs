@@ -17,10 +17,8 @@ public sealed partial class ResultsWordList : Component
 {
     public const string NoWords = "No words were popped in this game.";
 
-    // A line of senses holds about this many characters at the list's size and width.
-    private const int CharactersPerLine = 46;
     private const float TitleHeight = 36f;
-    private const float SenseLineHeight = 26f;
+    private const float SenseSize = 20f;
     private const float Gap = 16f;
 
     public loadingGame Board = null!;
@@ -107,10 +105,11 @@ public sealed partial class ResultsWordList : Component
             line("Results Word " + word, title, 26f, Palette.Gold, y - (TitleHeight / 2f));
             y -= TitleHeight;
             var senses = WordCard.SensesText(meaning);
-            var lines = lineCount(senses);
-            var body = line("Results Senses " + word, senses, 20f, meaning.IsNote ? Palette.MutedInk : Palette.Ink, y - (lines * SenseLineHeight / 2f));
-            body.WrapWidth = View.Width - 40f;
-            y -= (lines * SenseLineHeight) + Gap;
+            // Each entry takes the height its senses are drawn in, so the gaps between entries are all alike.
+            var height = TextMeasure.LineCount(senses, SenseSize, TextWidth) * SenseSize * TextMeasure.LineSpacing;
+            var body = line("Results Senses " + word, senses, SenseSize, meaning.IsNote ? Palette.MutedInk : Palette.Ink, y - (height / 2f));
+            body.WrapWidth = TextWidth;
+            y -= height + Gap;
         }
         _contentHeight = top - y;
         View.MinOffsetY = 0f;
@@ -125,16 +124,10 @@ public sealed partial class ResultsWordList : Component
         label.Text = text;
         label.FontSize = size;
         label.Color = colour;
-        label.Width = View.Width - 40f;
+        label.Width = TextWidth;
         label.Align = TextAlign.Left;
         return label;
     }
 
-    private static int lineCount(string senses)
-    {
-        var lines = 0;
-        foreach (var part in senses.Split('\n'))
-            lines += Math.Max(1, (part.Length + CharactersPerLine - 1) / CharactersPerLine);
-        return lines;
-    }
+    private float TextWidth => View.Width - 40f;
 }

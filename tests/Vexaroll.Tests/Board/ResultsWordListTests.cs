@@ -84,6 +84,42 @@ public class ResultsWordListTests(Allocations allocations)
     }
 
     [Fact]
+    public void Each_meaning_takes_the_lines_the_window_draws_it_in_so_the_gaps_between_entries_are_alike()
+    {
+        using var f = new BoardFixture(words: null);
+        // Meanings of one, two and more lines, and lines the window fills further than an average letter count would.
+        f.LayOut("CARTXX XXXXXX GARDEN XHOUSE XXXXXX STETXX");
+        f.Board.gameWordCheck();
+        f.Click(6, 0);
+        f.Host.Step();
+        f.Flow.enterGameStateGameEnding();
+        f.Host.Press("GameOverButton");
+        f.Host.Step();
+        f.Host.Press(ResultsScreen.WordsName);
+        f.Host.Step();
+
+        var font = Vexaroll.Tests.Ui.ShippedFontWidths.Instance;
+        var titles = f.Host.Find("Results Words View").Children
+            .Where(o => o.Name.StartsWith("Results Word ", StringComparison.Ordinal)).OrderByDescending(o => o.LocalPosition.Y).ToList();
+        Assert.Equal(4, titles.Count);
+        // From each title down to its meaning's first line, and from the meaning's last line down to the next title.
+        var above = new List<float>();
+        var below = new List<float>();
+        for (var i = 0; i < titles.Count; i++)
+        {
+            var senses = f.Host.Get<Label>("Results Senses " + titles[i].Name["Results Word ".Length..]);
+            var lines = font.Lines(senses.Text, senses.FontSize, senses.WrapWidth).Count;
+            var half = lines * senses.FontSize * TextMeasure.LineSpacing / 2f;
+            var middle = senses.Object.LocalPosition.Y;
+            above.Add(titles[i].LocalPosition.Y - (middle + half));
+            if (i + 1 < titles.Count)
+                below.Add(middle - half - titles[i + 1].LocalPosition.Y);
+        }
+        Assert.All(above, gap => Assert.Equal(above[0], gap, 0.01f));
+        Assert.All(below, gap => Assert.Equal(below[0], gap, 0.01f));
+    }
+
+    [Fact]
     public void A_words_page_asked_while_the_definitions_are_read_says_so_and_fills_in_once_they_are()
     {
         using var f = new BoardFixture(words: null);

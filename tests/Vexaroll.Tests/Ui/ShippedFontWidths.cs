@@ -45,6 +45,19 @@ internal sealed class ShippedFontWidths
         return pixels * fontSize / RasterSize;
     }
 
+    /// <summary>The lines the window wraps <paramref name="text"/> into at <paramref name="wrapWidth"/>: at each "\n", and before a word that would run past the width.</summary>
+    public List<string> Lines(string text, float fontSize, float wrapWidth) => text.Length == 0 ? [] :
+        [.. text.Split('\n').SelectMany(paragraph => paragraph.TrimEnd('\r').Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Aggregate(new List<string> { "" }, (lines, word) =>
+            {
+                var joined = lines[^1].Length == 0 ? word : lines[^1] + " " + word;
+                if (lines[^1].Length == 0 || Width(joined, fontSize) <= wrapWidth)
+                    lines[^1] = joined;
+                else
+                    lines.Add(word);
+                return lines;
+            }))];
+
     private static byte[] Table(byte[] font, string tag)
     {
         var tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
