@@ -84,16 +84,16 @@ public sealed partial class PopFeedback : Component
     }
 
     /// <summary>
-    /// Lays out the points of a pop's words: each starts at its word, kept inside the board's width, and moves
-    /// up (or, where the cards or the band over the board leave no room, down) in steps of its height until it
-    /// overlaps none placed before it. All of them rise together, as far as the highest may, so none catches up
-    /// with another. Returns that rise.
+    /// Lays out the points of a pop's words: each starts at its word, kept on the board, and moves up (or, where
+    /// the cards or the band over the board leave no room, down) in steps of its height until it overlaps none
+    /// placed before it; where its column of the board is full, it goes a chip's width aside. All of them rise
+    /// together, as far as the highest may, so none catches up with another. Returns that rise.
     /// </summary>
     private float PlaceFloats(IReadOnlyList<ScoredWord> words)
     {
         var frame = BoardFrame.Object.WorldPosition;
-        var (left, right) = (frame.X - BoardFrame.Width / 2f, frame.X + BoardFrame.Width / 2f);
-        var ceiling = FloatCeiling();
+        var room = new FloatRoom(frame.X - BoardFrame.Width / 2f, frame.X + BoardFrame.Width / 2f,
+            frame.Y - BoardFrame.Height / 2f, FloatCeiling());
         var rise = EffectsLayer.FloatRise;
         var count = Math.Min(words.Count, _placed.Length);
         for (var i = 0; i < count; i++)
@@ -101,31 +101,47 @@ public sealed partial class PopFeedback : Component
             var box = EffectsLayer.ChipBox(NumberTexts.Points(words[i].Points), PointsFontSize);
             _boxes[i] = box;
             var at = words[i].WorldCentre;
-            at.X = Math.Clamp(at.X, left + box.X / 2f, MathF.Max(left + box.X / 2f, right - box.X / 2f));
-            at.Y = MathF.Min(at.Y, ceiling - box.Y / 2f);
-            _placed[i] = FreePlace(at, box, i, ceiling);
-            rise = MathF.Min(rise, ceiling - (_placed[i].Y + box.Y / 2f));
+            at.X = room.ClampX(at.X, box);
+            at.Y = MathF.Max(MathF.Min(at.Y, room.Ceiling - box.Y / 2f), room.Floor + box.Y / 2f);
+            _placed[i] = FreePlace(at, box, i, room);
+            rise = MathF.Min(rise, room.Ceiling - (_placed[i].Y + box.Y / 2f));
         }
         return MathF.Max(0f, rise);
     }
 
-    // Steps of one float's height, up first while the top stays below the ceiling (0, +1, +2 …), then down (−1, −2 …).
-    private Vector2 FreePlace(Vector2 at, Vector2 box, int placedBefore, float ceiling)
+    // Columns a chip's width apart, its own first, then one to the left and one to the right, and so on; in each,
+    // steps of its height, up first while its top stays below the ceiling (0, +1, +2 …), then down while its bottom
+    // stays on the board (−1, −2 …). One column can hold more words than it has room for floats: STARES holds six.
+    private Vector2 FreePlace(Vector2 at, Vector2 box, int placedBefore, FloatRoom room)
     {
-        var step = box.Y + Gap;
-        for (var k = 0; at.Y + k * step + box.Y / 2f <= ceiling && k <= placedBefore; k++)
+        var (stepX, stepY) = (box.X + Gap, box.Y + Gap);
+        // Each float placed before can block at most two steps of a column.
+        var steps = 2 * placedBefore + 1;
+        var columns = (int)MathF.Ceiling((room.Right - room.Left) / stepX);
+        for (var side = 0; side <= 2 * columns; side++)
         {
-            var up = at + new Vector2(0f, k * step);
-            if (!Overlaps(up, box, placedBefore))
-                return up;
-        }
-        for (var k = 1; k <= 2 * placedBefore + 1; k++)
-        {
-            var down = at - new Vector2(0f, k * step);
-            if (!Overlaps(down, box, placedBefore))
-                return down;
+            var aside = (side + 1) / 2 * (side % 2 == 1 ? -1f : 1f);
+            var column = at with { X = room.ClampX(at.X + aside * stepX, box) };
+            for (var k = 0; k <= steps && column.Y + k * stepY + box.Y / 2f <= room.Ceiling; k++)
+            {
+                var up = column + new Vector2(0f, k * stepY);
+                if (!Overlaps(up, box, placedBefore))
+                    return up;
+            }
+            for (var k = 1; k <= steps && column.Y - k * stepY - box.Y / 2f >= room.Floor; k++)
+            {
+                var down = column - new Vector2(0f, k * stepY);
+                if (!Overlaps(down, box, placedBefore))
+                    return down;
+            }
         }
         return at;
+    }
+
+    // Where a pop's floats may go: the board's width, from its bottom edge up to what lies over it.
+    private readonly record struct FloatRoom(float Left, float Right, float Floor, float Ceiling)
+    {
+        public float ClampX(float x, Vector2 box) => Math.Clamp(x, Left + box.X / 2f, MathF.Max(Left + box.X / 2f, Right - box.X / 2f));
     }
 
     private bool Overlaps(Vector2 at, Vector2 box, int placedBefore)

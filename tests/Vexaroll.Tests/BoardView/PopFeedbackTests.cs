@@ -102,6 +102,10 @@ public class PopFeedbackTests
         { "five words in the top row, under the band", 1320, 800, "STARES XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", "STARES STARE STAR TARES TARE" },
         { "row and column words crossing", 720, 1280, "CARTSX AXXXXX RXXXXX EXXXXX SXXXXX XXXXXX", "CART CARE CARES CARTS ARES" },
         { "row and column words crossing", 1320, 800, "CARTSX AXXXXX RXXXXX EXXXXX SXXXXX XXXXXX", "CART CARE CARES CARTS ARES" },
+        // One column gives six words and has room for six floats: the seventh goes aside, not off the board.
+        { "seven words in two columns", 1320, 800, "XXXXSX XXXXTX XXXXAG XXXXRR XXXXEE XXXXSW", "STARES STARE STAR TARES TARE ARES GREW" },
+        { "seven words in two columns", 720, 1280, "XXXXSX XXXXTX XXXXAG XXXXRR XXXXEE XXXXSW", "STARES STARE STAR TARES TARE ARES GREW" },
+        { "seven words in the two columns at the board's left edge", 1320, 800, "SXXXXX TXXXXX AGXXXX RRXXXX EEXXXX SWXXXX", "STARES STARE STAR TARES TARE ARES GREW" },
     };
 
     [Theory]
@@ -118,21 +122,31 @@ public class PopFeedbackTests
         var lit = f.Tiles().First(t => t.blockMode == blockMode_Removed);
 
         f.Click(lit.blockRow, lit.blockCol);
-        var floats = Effects(f).Object.Children.Select(o => o.GetComponent<Label>()).OfType<Label>()
-            .Where(l => l.Object.ActiveSelf && l.Text.StartsWith('+') && !l.Text.EndsWith("words", StringComparison.Ordinal)).ToList();
+        // Each float's chip: the panel its text is drawn on.
+        var floats = Effects(f).Object.Children.Where(o => o.ActiveSelf && o.GetComponent<Label>() is { } l
+            && l.Text.StartsWith('+') && !l.Text.EndsWith("words", StringComparison.Ordinal)).Select(o => o.GetComponent<Panel>()!).ToList();
         Assert.Equal(popped, floats.Count);
+        var board = f.Host.Get<Panel>("Board Frame");
+        var (boardBottom, boardLeft, boardRight) = (board.Object.WorldPosition.Y - board.Height / 2f,
+            board.Object.WorldPosition.X - board.Width / 2f, board.Object.WorldPosition.X + board.Width / 2f);
+        var screenTop = height / 2f;
         for (var frame = 0; frame < Frames(EffectsLayer.FloatSeconds); frame++)
         {
-            var shown = floats.Where(l => l.Object.ActiveSelf).ToList();
+            var shown = floats.Where(p => p.Object.ActiveSelf).ToList();
+            foreach (var chip in shown)
+            {
+                var (at, half) = (chip.Object.WorldPosition, new System.Numerics.Vector2(chip.Width, chip.Height) / 2f);
+                Assert.True(at.Y - half.Y >= boardBottom && at.Y + half.Y <= screenTop && at.X - half.X >= boardLeft && at.X + half.X <= boardRight,
+                    $"frame {frame}: the chip at {at} is not over the board's width, between its bottom and the screen's top");
+            }
             for (var a = 0; a < shown.Count; a++)
             {
                 for (var b = a + 1; b < shown.Count; b++)
                 {
-                    // Each text's box: a little wider than its glyphs.
                     var (pa, pb) = (shown[a].Object.WorldPosition, shown[b].Object.WorldPosition);
-                    var apartX = MathF.Abs(pa.X - pb.X) >= 0.375f * (shown[a].FontSize * shown[a].Text.Length + shown[b].FontSize * shown[b].Text.Length);
-                    var apartY = MathF.Abs(pa.Y - pb.Y) >= (shown[a].FontSize + shown[b].FontSize) / 2f;
-                    Assert.True(apartX || apartY, $"frame {frame}: {shown[a].Text} at {pa} overlaps {shown[b].Text} at {pb}");
+                    var apartX = MathF.Abs(pa.X - pb.X) >= (shown[a].Width + shown[b].Width) / 2f;
+                    var apartY = MathF.Abs(pa.Y - pb.Y) >= (shown[a].Height + shown[b].Height) / 2f;
+                    Assert.True(apartX || apartY, $"frame {frame}: the chip at {pa} overlaps the one at {pb}");
                 }
             }
             f.Host.Step();
