@@ -222,12 +222,13 @@ public static class GameScene
     }
 
     // Across the board frame's bottom edge, above the tiles: it covers only the margin under the last row's
-    // letters, so the board stays in view while a shuffle glides.
+    // letters, so the board stays in view while a shuffle glides, and ends above the word list's card, which
+    // portrait puts just below the board and draws over anything of the board's that reaches into it.
     private static BoardNotice Notice(GameEngine engine, SceneObject boardGroup)
     {
-        var holder = Group(engine, "Board Notice", boardGroup, 0f, -312f);
+        var holder = Group(engine, "Board Notice", boardGroup, 0f, -304f);
         var notice = holder.AddComponent<BoardNotice>();
-        notice.Backdrop = Panel(holder, 560f, 48f, Palette.DeepShade, radius: 24f);
+        notice.Backdrop = Panel(holder, 560f, 40f, Palette.DeepShade, radius: 20f);
         var text = engine.CreateObject("Board Notice Text", holder);
         notice.Text = Label(text, "", 26f, Palette.Gold);
         return notice;

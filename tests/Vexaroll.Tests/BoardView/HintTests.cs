@@ -101,6 +101,11 @@ public class HintTests
         var backdrop = f.Host.Get<Panel>("Board Notice");
         var letterBottom = f.Tile(endingRow, 0).Object.WorldPosition.Y - GameScene.TileSize * 0.35f;
         Assert.True(backdrop.Object.WorldPosition.Y + backdrop.Height / 2f <= letterBottom, "the notice covers the last row's letters");
+        // Nor does the card below the board in portrait, drawn after the board, cut off its bottom.
+        var words = f.Host.Get<Panel>("Word List Panel");
+        var (at, wordsAt) = (backdrop.Object.WorldPosition, words.Object.WorldPosition);
+        Assert.True(at.Y - backdrop.Height / 2f >= wordsAt.Y + words.Height / 2f || MathF.Abs(at.X - wordsAt.X) >= (backdrop.Width + words.Width) / 2f,
+            $"the word list at {wordsAt} lies over the notice at {at}");
         f.Host.Step((int)(BoardNotice.ShownSeconds * 60) + 2);
         Assert.False(f.Host.Get<BoardNotice>("Board Notice").IsShown);
     }
