@@ -166,13 +166,19 @@ public class PlayingHudTests
         }
         Assert.True(f.Flow.boolGameSlideWin, "the run-out starts once the last target is popped");
 
-        // From then to the results no frame shows GAME or OVER; the end board says WELL DONE, below the banner.
+        // From then to the results no frame shows GAME or OVER; the end board says WELL DONE, below the banner,
+        // whose bonus counts up as the clock runs out.
+        var bonuses = new List<int>();
         f.Host.StepUntil(() =>
         {
             var rows = f.PlayRows();
             Assert.DoesNotContain(rows, r => r.Contains("GAME", StringComparison.Ordinal) || r.Contains("OVER", StringComparison.Ordinal));
+            if (bonuses.Count == 0 || bonuses[^1] != banner.BonusShown)
+                bonuses.Add(banner.BonusShown);
             return f.Flow.currentGameState == gameState.GameEnding && BoardRest.Rests(f.Board);
         }, 20_000);
+        Assert.True(bonuses.Count > 3, $"the bonus showed only {string.Join(", ", bonuses)}");
+        Assert.Equal(bonuses.Order(), bonuses);
         Assert.Equal(["______", "______", "_WELL_", "_DONE_", "______", "______"], f.PlayRows());
         Assert.True(banner.Showing);
         var bannerTop = f.Host.Find("Solved Banner");

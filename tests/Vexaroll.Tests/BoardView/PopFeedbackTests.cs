@@ -151,6 +151,7 @@ public class PopFeedbackTests
             }
             f.Host.Step();
         }
+        Assert.DoesNotContain(floats, p => p.Object.ActiveSelf);
         // Above every tile, falling ones included: the layer is drawn after the board.
         var screen = f.Host.Find("WordGameScreen");
         Assert.True(screen.Children.ToList().IndexOf(Effects(f).Object) > screen.Children.ToList().IndexOf(f.Host.Find("Board")));
