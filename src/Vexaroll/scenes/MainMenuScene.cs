@@ -208,8 +208,8 @@ public static class MainMenuScene
         var (portraitView, landscapeView) = (20 * ScreenTextLoading.LineSpacing, 13 * ScreenTextLoading.LineSpacing);
         var firstLine = ScreenTextLoading.LineSpacing / 2f;
         ScreenLayout.Of(screen)
-            .Place(card.Object, (0f, TextCardY), (-300f, -40f))
-            .Resize(card, (680f, TextCardHeight), (680f, 720f))
+            .Place(card.Object, (0f, TextCardY), (-300f, -30f))
+            .Resize(card, (680f, TextCardHeight), (680f, 700f))
             .Place(title.Object, (0f, 505f), (-300f, 270f))
             .Place(noteLabel.Object, (205f, 498f), (-95f, 263f))
             .Place(viewObject, (0f, 40f), (-300f, -80f))

@@ -99,6 +99,8 @@ public sealed class ScreenLayoutTests
     /// The controls a player can reach (buttons, entries, the board and the scroll views, unless a shade
     /// lies over them, and the sliders) are inside the screen of the window's shape, and no two of them overlap.
     /// </summary>
+    private const float CardMargin = 8f;
+
     private static void Check(HeadlessHost host, string state)
     {
         var half = DesignSpace.SizeOf(host.Engine.Shape) / 2f;
@@ -120,6 +122,15 @@ public sealed class ScreenLayoutTests
         {
             Assert.True(min.X >= -half.X && min.Y >= -half.Y && max.X <= half.X && max.Y <= half.Y,
                 $"{state}: {name} ({min} to {max}) leaves the {half * 2} screen");
+        }
+        // A card's border stays in view with room around it: a card against the window's edge reads as cut off.
+        foreach (var card in widgets.OfType<Panel>().Where(p => p.BorderWidth > 0f && p.Color.A > 0))
+        {
+            var centre = card.Object.WorldPosition;
+            var extent = new Vector2(card.Width, card.Height) / 2f;
+            var (min, max) = (centre - extent, centre + extent);
+            Assert.True(min.X >= -half.X + CardMargin && min.Y >= -half.Y + CardMargin && max.X <= half.X - CardMargin && max.Y <= half.Y - CardMargin,
+                $"{state}: the card {card.Object.Parent?.Name}/{card.Object.Name} ({min} to {max}) comes within {CardMargin} of the {half * 2} screen's edge");
         }
         for (var i = 0; i < controls.Count; i++)
         {
