@@ -304,10 +304,11 @@ play_one_game() {
 
 # The first board comes from --seed: on it, swapping the tiles of row 8, columns 4 and 5 spells RUNE
 # down column 5, which the Pop game pops for points. The later boards are whatever the seed deals.
-# The type buttons share 288 units from y 340 down, 72 apiece with four types.
-play_one_game Pop 340 zqxwv yes 8 4
-play_one_game Fall 268 qzvxk yes 8 2
-play_one_game Slide 196 xkqzj no 8 2
+# The type buttons share 288 units from y 382 down, 72 apiece with four types: each 60 high, centred
+# 30 below the top of its share.
+play_one_game Pop 352 zqxwv yes 8 4
+play_one_game Fall 280 qzvxk yes 8 2
+play_one_game Slide 208 xkqzj no 8 2
 
 step "Close the window with its close button (WM_DELETE_WINDOW)"
 python3 tools/xwin.py close "$win" || fail "could not send the close request"

@@ -26,7 +26,10 @@ public static class NewGameScreen
     private const float PanelY = -210f;
     private const float PanelHeight = 210f;
 
-    // The type controls share the room between the subheading and the board code, whatever their number.
+    // The type controls share the band between the subheading and the board code, whatever their number: its top
+    // edge in the choices' space, and its height with one gap added. The first control's centre alone left the
+    // band's bottom to their number, and a fourth control ran into the board code.
+    private const float ChoiceTop = 42f;
     private const float ChoiceRoom = 288f;
     private const float ChoiceGap = 12f;
 
@@ -43,8 +46,9 @@ public static class NewGameScreen
         subheading.ShrinkToFit = true;
         var types = GameTypeRules.All;
         var step = ChoiceRoom / types.Count;
+        var height = step - ChoiceGap;
         for (var i = 0; i < types.Count; i++)
-            TypeChoice(engine, choices, flow, types[i], -i * step, step - ChoiceGap);
+            TypeChoice(engine, choices, flow, types[i], ChoiceTop - (height / 2f) - (i * step), height);
         var code = BoardCodePanel(engine, screen, flow);
 
         var panels = Group(engine, "Type Panels", screen);

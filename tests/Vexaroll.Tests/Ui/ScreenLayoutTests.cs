@@ -95,12 +95,13 @@ public sealed class ScreenLayoutTests
         Check(host, "rating prompt");
     }
 
-    /// <summary>
-    /// The controls a player can reach (buttons, entries, the board and the scroll views, unless a shade
-    /// lies over them, and the sliders) are inside the screen of the window's shape, and no two of them overlap.
-    /// </summary>
     private const float CardMargin = 8f;
 
+    /// <summary>
+    /// The controls a player can reach (buttons, entries, the board and the scroll views, unless a shade
+    /// lies over them, and the sliders) are inside the screen of the window's shape, no two of them overlap, and
+    /// none crosses the edge of a card; every card stays clear of the screen's edges.
+    /// </summary>
     private static void Check(HeadlessHost host, string state)
     {
         var half = DesignSpace.SizeOf(host.Engine.Shape) / 2f;
@@ -131,6 +132,25 @@ public sealed class ScreenLayoutTests
             var (min, max) = (centre - extent, centre + extent);
             Assert.True(min.X >= -half.X + CardMargin && min.Y >= -half.Y + CardMargin && max.X <= half.X - CardMargin && max.Y <= half.Y - CardMargin,
                 $"{state}: the card {card.Object.Parent?.Name}/{card.Object.Name} ({min} to {max}) comes within {CardMargin} of the {half * 2} screen's edge");
+        }
+        // A control lies on a panel, holds it (its key cap) or is clear of it, never across its edge: a card's edge through
+        // a button reads as one laid over the other.
+        for (var order = 0; order < widgets.Count; order++)
+        {
+            // A panel under a shade (a prompt laid over a screen) is out of the picture.
+            if (widgets[order] is not Panel { BlocksPresses: false } panel || panel.Color.A == 0
+                || shades.Any(s => s.Order > order && s.Widget.Contains(panel.Object.WorldPosition)))
+                continue;
+            var centre = panel.Object.WorldPosition;
+            var extent = new Vector2(panel.Width, panel.Height) / 2f;
+            var (low, high) = (centre - extent, centre + extent);
+            foreach (var (name, min, max) in controls)
+            {
+                var overlaps = min.X < high.X && low.X < max.X && min.Y < high.Y && low.Y < max.Y;
+                var inside = min.X >= low.X && min.Y >= low.Y && max.X <= high.X && max.Y <= high.Y;
+                var holds = low.X >= min.X && low.Y >= min.Y && high.X <= max.X && high.Y <= max.Y;
+                Assert.False(overlaps && !inside && !holds, $"{state}: {name} ({min} to {max}) crosses the edge of {panel.Object.Name} ({low} to {high})");
+            }
         }
         for (var i = 0; i < controls.Count; i++)
         {
