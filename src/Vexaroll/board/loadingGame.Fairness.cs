@@ -54,7 +54,7 @@ public partial class loadingGame
             || !objTimer.ActiveSelf || !objGameBoard.ActiveInHierarchy || !BoardAtRest())
             return;
         _restCheckDue = false;
-        var lit = wordPopList.Count > 0 || anyPlayTileIn(blockMode_Removed);
+        var lit = anyWordLit();
         if (SwapsSpent)
         {
             swapsSpentAtRest(lit);
@@ -64,6 +64,9 @@ public partial class loadingGame
             return;
         ShufflePlayArea();
     }
+
+    // Whether a word found on the board waits to be popped.
+    private bool anyWordLit() => wordPopList.Count > 0 || anyPlayTileIn(blockMode_Removed);
 
     // Whether a tile of the play area is in the mode: found (lit), or travelling in a swap.
     private bool anyPlayTileIn(int mode)

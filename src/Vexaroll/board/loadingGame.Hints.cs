@@ -14,9 +14,11 @@ public partial class loadingGame
     {
         if (!objTimer.ActiveSelf || BoolGameOverStarted)
             return;
+        // With no swap left there is no move to name: only the words lit, if any, are still to pop.
         if (SwapsSpent)
         {
-            HintRefused?.Invoke(HintRefusal.NoSwapLeft);
+            if (anyWordLit())
+                HintRefused?.Invoke(HintRefusal.NoSwapLeft);
             return;
         }
         var slide = Rules.HasTargets;
@@ -43,6 +45,6 @@ public enum HintRefusal
     /// <summary>No swap of resting tiles makes a word yet.</summary>
     NoMove,
 
-    /// <summary>A game without a clock has spent its swaps: only the words lit may still be popped.</summary>
+    /// <summary>A game without a clock has spent its swaps, and words are lit: only they may still be popped.</summary>
     NoSwapLeft,
 }

@@ -22,7 +22,7 @@ public partial class loadingGame
 
     /// <summary>
     /// Raised when the board comes to rest with the last swap spent and words still lit, and when a tile is picked
-    /// with no swap left: the lit words may still be popped before the game ends.
+    /// or a hint asked for with no swap left while words are lit: they may still be popped before the game ends.
     /// </summary>
     public event Action? SwapsRanOut;
 
@@ -50,13 +50,15 @@ public partial class loadingGame
         _clock.ShowSwapsLeft(SwapsLeft);
     }
 
-    // With no swap left a pick cannot lead anywhere: it is undone, and the board says what is left to do.
+    // With no swap left a pick cannot lead anywhere: it is undone, and the board says what is left to do, if anything
+    // is (with nothing lit the game ends as soon as the board rests).
     private bool refusePickWithoutSwaps(int row, int col)
     {
         if (!SwapsSpent)
             return false;
         gameBlocks[row, col]?.resetBlock();
-        SwapsRanOut?.Invoke();
+        if (anyWordLit())
+            SwapsRanOut?.Invoke();
         return true;
     }
 

@@ -1,3 +1,4 @@
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 
@@ -6,7 +7,7 @@ namespace Vexaroll.BoardView;
 /// <summary>
 /// A short message on the board's edge ("No words left – shuffled", "Last swap – pop your words", a hint that
 /// found nothing): shown for two seconds, then faded out. Runs on unscaled time, so a Slide run-out does not
-/// cut it short.
+/// cut it short. It goes at once when the game ends: what it says is about play.
 /// </summary>
 public sealed partial class BoardNotice : Component
 {
@@ -21,6 +22,9 @@ public sealed partial class BoardNotice : Component
 
     public Label Text = null!;
     public Panel Backdrop = null!;
+
+    /// <summary>The board whose ending takes the notice down (optional).</summary>
+    public loadingGame? Board;
 
     private Rgba _textColour;
     private Rgba _backdropColour;
@@ -46,6 +50,8 @@ public sealed partial class BoardNotice : Component
     {
         if (_left <= 0f)
             return;
+        if (Board is { BoolGameOverStarted: true })
+            _left = 0f;
         _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime);
         apply(MathF.Min(1f, _left / FadeSeconds));
     }

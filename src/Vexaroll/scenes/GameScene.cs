@@ -207,6 +207,7 @@ public static class GameScene
         (hint.FirstHalo, hint.FirstRing) = HintRing(engine, overlay, "Hint Ring 1");
         (hint.SecondHalo, hint.SecondRing) = HintRing(engine, overlay, "Hint Ring 2");
         hint.Notice = Notice(engine, group);
+        hint.Notice.Board = board;
         board.BoardShuffled += () => hint.Notice.Show(BoardNotice.ShuffledText);
         board.SwapsRanOut += () => hint.Notice.Show(BoardNotice.LastSwapText);
         return group;

@@ -68,8 +68,16 @@ public class SwapBudgetTests
 
         Assert.Equal(0, f.Board.SwapsLeft);
         Assert.Equal(1, f.Flow.GamesEnded);
-        Assert.Equal(0, ranOut);
         Assert.Equal(0, f.Board.ShuffleCount);
+
+        // Nothing is lit: a pick is undone and a hint names nothing, without a word about popping.
+        var refused = new List<HintRefusal>();
+        f.Board.HintRefused += refused.Add;
+        f.Press(9, 3);
+        f.Board.ChooseHint();
+        Assert.Equal(blockMode_Unselected, f.Tile(9, 3).blockMode);
+        Assert.Equal(0, ranOut);
+        Assert.Empty(refused);
     }
 
     [Fact]

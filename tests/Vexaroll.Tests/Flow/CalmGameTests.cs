@@ -94,8 +94,14 @@ public sealed class CalmGameTests
         Assert.True(notice.IsShown);
         Assert.Equal(blockMode_Unselected, f.Tile(10, 2).blockMode);
 
+        // The pop that ends the game ends the notice with it.
         f.Click(6, 0);
-        f.Host.StepUntil(() => f.Flow.GameOverButton.ActiveSelf, 600);
+        var frames = 0;
+        while (!f.Flow.GameOverButton.ActiveSelf && frames++ < 600)
+            f.Host.Step();
+        Assert.True(frames < BoardNotice.ShownSeconds * 60, "the game ended while the notice would still show");
+        f.Host.Step();
+        Assert.False(notice.IsShown);
         f.StepUntilSettled();
         f.Host.Press("GameOverButton");
         f.Host.Step();
