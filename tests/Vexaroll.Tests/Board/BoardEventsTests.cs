@@ -14,6 +14,7 @@ public class BoardEventsTests
         { "a swap makes a word", loadingGame.GameType.PopGame, "CRATXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", false, "chosen (6, 1) (6, 2)", 1 },
         { "the word waits to be popped and no swap makes another", loadingGame.GameType.PopGame, "CARTXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", true, "refused PopFirst", 0 },
         { "no swap makes a word", loadingGame.GameType.FallGame, NoWord, false, "refused NoMove", 0 },
+        { "a swap makes a word in a game without a clock", loadingGame.GameType.CalmGame, "CRATXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXXX", false, "chosen (6, 1) (6, 2)", 1 },
         { "a slide into a blank brings a target closer", loadingGame.GameType.SlideGame, "CA_TXX XXRXXX XXXXXX XXXXXX XXXXXX XXXXX_", false, "chosen (7, 2) (6, 2)", 1 },
         { "no slide brings a target closer", loadingGame.GameType.SlideGame, "XXXXXX XXXXXX XXXXXX XXXXXX XXXXX_ XXXXX_", false, "refused NoSlide", 0 },
     };

@@ -93,6 +93,10 @@ public class EndingTests
             "equal to the fifth does not enter", loadingGame.GameType.SlideGame, [500, 400, 300, 200, 100], 100, 2,
             ["1. 5 words - 500 points", "2. 4 words - 400 points", "3. 3 words - 300 points", "4. 2 words - 200 points", "5. 1 words - 100 points", "6. 2 words - 100 points"], 6
         },
+        {
+            "a game without a clock has a table of its own", loadingGame.GameType.CalmGame, [900], 1200, 3,
+            ["1. 3 words - 1200 points", "2. 9 words - 900 points", "3.  –", "4.  –", "5.  –", null], 1
+        },
     };
 
     [Theory]

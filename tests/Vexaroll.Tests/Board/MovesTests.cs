@@ -138,6 +138,7 @@ public class MovesTests
         { loadingGame.GameType.FallGame, 1, 1, 900, 27 },
         { loadingGame.GameType.FallGame, 2, 1, 900, 27 },
         { loadingGame.GameType.FallGame, 1, 2, 900, 54 },
+        { loadingGame.GameType.CalmGame, 2, 2, 1800, 0 },
     };
 
     [Theory]
