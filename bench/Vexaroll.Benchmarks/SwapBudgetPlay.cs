@@ -3,13 +3,14 @@ using Vexaroll.Board;
 using Vexaroll.Flow;
 using Vexaroll.Hosting;
 using Vexaroll.Scenes;
+using Vexaroll.TestSupport;
 using static Vexaroll.Board.gameConstants;
 
 namespace Vexaroll.Benchmarks;
 
 /// <summary>
 /// How many swaps a game without a clock should allow: seeded games on the headless host, through the real flow and
-/// the shipped word lists, played by two players. The random player presses as the tests' random player does (a tile
+/// the shipped word lists, played by two players. The random player is the tests' (<see cref="RandomPlayer"/>, a tile
 /// every seventh frame: a lit one now and then, else a neighbour of the pick, else any); the good player waits for the
 /// board to rest, pops whatever is lit, and otherwise makes the swap the hint search names. Each plays a five-minute Pop
 /// game, and a Calm game long enough to read off the pops after any number of swaps (the good player pops everything
@@ -140,29 +141,10 @@ internal static class SwapBudgetPlay
 
         public void Dispose() => Host.Dispose();
 
-        // As the tests' random player: a lit tile one time in three, else a neighbour of the pick three times in four, else any tile.
+        // The tests' random player, pressing every seventh frame; a tile still flying in from the deal may be over the top band.
         public void RandomPress(Random random, int frame)
         {
-            if (frame % PressEvery != 0)
-                return;
-            int row, col;
-            if (random.Next(3) == 0 && Lit() is var (litRow, litCol))
-            {
-                (row, col) = (litRow, litCol);
-            }
-            else if (Board.currentMouseblockRow >= 0 && random.Next(4) != 0)
-            {
-                var direction = random.Next(4);
-                var (dr, dc) = direction switch { 0 => (0, 1), 1 => (0, -1), 2 => (1, 0), _ => (-1, 0) };
-                row = Math.Clamp(Board.currentMouseblockRow + dr, startingRow, endingRow);
-                col = Math.Clamp(Board.currentMouseblockCol + dc, startingCol, endingCol);
-            }
-            else
-            {
-                row = random.Next(startingRow, endingRow + 1);
-                col = random.Next(startingCol, endingCol + 1);
-            }
-            if (Board.gameBlocks[row, col] is { isMoving: false, blockMode: not blockMode_Init } tile)
+            if (frame % PressEvery == 0 && RandomPlayer.Choose(Board, random) is { blockMode: not blockMode_Init } tile)
                 Press(tile);
         }
 
