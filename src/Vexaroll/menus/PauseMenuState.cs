@@ -14,6 +14,9 @@ public sealed partial class PauseMenuState : Component
 {
     public const string PausedText = "Paused";
     public const string PausedDetail = "The clock waits until you continue";
+
+    /// <summary>A game without a clock (Calm) has only its board to wait.</summary>
+    public const string PausedWithoutClockDetail = "Your board waits until you continue";
     public const string MenuText = "Menu";
     public const string MenuDetail = "No game is running";
 
@@ -50,7 +53,9 @@ public sealed partial class PauseMenuState : Component
     public override void OnEnable()
     {
         Heading.Text = GameAtStake ? PausedText : MenuText;
-        Detail.Text = GameAtStake ? PausedDetail : MenuDetail;
+        Detail.Text = !GameAtStake ? MenuDetail
+            : PlayStates.RulesOf(Flow.gameSelected) is { HasClock: false } ? PausedWithoutClockDetail
+            : PausedDetail;
         QuitPrompt.SetActive(false);
         _closingWindow = false;
         _pausedToAsk = false;

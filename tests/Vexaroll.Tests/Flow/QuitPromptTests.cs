@@ -53,6 +53,22 @@ public class QuitPromptTests
         Assert.Equal(SceneNames.MainMenu, f.Host.Engine.CurrentScene);
     }
 
+    [Theory]
+    [InlineData(null, PauseMenuState.MenuText, PauseMenuState.MenuDetail)]
+    [InlineData("Pop", PauseMenuState.PausedText, PauseMenuState.PausedDetail)]
+    [InlineData("Slide", PauseMenuState.PausedText, PauseMenuState.PausedDetail)]
+    [InlineData("Calm", PauseMenuState.PausedText, PauseMenuState.PausedWithoutClockDetail)]
+    public void The_menu_says_what_waits_for_the_player(string? type, string heading, string detail)
+    {
+        using var f = new FlowFixture();
+        if (type is not null)
+            f.StartGame(type);
+        f.Host.PressKey(Key.Escape);
+
+        var menu = f.Host.Find("PauseMenu").GetComponent<PauseMenuState>()!;
+        Assert.Equal((heading, detail), (menu.Heading.Text, menu.Detail.Text));
+    }
+
     [Fact]
     public void The_menu_over_the_new_game_screen_is_no_pause_and_quits_at_once()
     {
