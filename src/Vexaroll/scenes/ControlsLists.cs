@@ -77,7 +77,7 @@ public static class ControlsLists
         ("Space or Enter", "pick, swap or pop"),
         ("H or Hint", "show a move"),
         ("P or Esc", "pause"),
-        ("Enter at time up", "see the results"),
+        ("Enter at the end", "see the results"),
         Help);
 
     public static ControlsPage Pause(SceneObject screen) => new(screen, "Paused",
