@@ -123,10 +123,12 @@ public static class MainMenuScene
     /// <summary>The name of the control that continues a kept game.</summary>
     public const string ContinueName = "ButtonContinueGame";
 
-    // "Continue your Pop game – 3:12 left, 4,200 points", over two lines of a button as wide as the menu's card.
+    // "Continue your Pop game – 3:12 left, 4,200 points", over two lines of a button as wide as the menu's card,
+    // broken after the dash: wrapped where it fills the line, a Calm game's "40 swaps" was split between the lines.
     private static void ContinueButton(GameEngine engine, SceneObject buttons, float y, KeptGame kept)
     {
-        var (button, text) = Button(engine, buttons, ContinueName, y, KeptGameSlot.ContinueText(kept), Key.C, "C", Palette.Accent, 560f);
+        var label = KeptGameSlot.ContinueText(kept).Replace(" \u2013 ", " \u2013\n", StringComparison.Ordinal);
+        var (button, text) = Button(engine, buttons, ContinueName, y, label, Key.C, "C", Palette.Accent, 560f);
         text.FontSize = 30f;
         text.WrapWidth = 440f;
         text.Height = 80f;

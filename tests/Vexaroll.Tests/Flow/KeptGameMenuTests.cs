@@ -4,6 +4,7 @@ using Vexaroll.Hosting;
 using Vexaroll.Records;
 using Vexaroll.Scenes;
 using Vexaroll.Storage;
+using Vexaroll.Tests.Ui;
 using Vexaroll.TestSupport;
 using Vexaroll.Ui;
 
@@ -48,8 +49,8 @@ public sealed class KeptGameMenuTests : IDisposable
 
         Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Info && e.Message == $"A Pop game in progress was kept ({timeLeft} left)");
         var button = host.Find(MainMenuScene.ContinueName);
-        var text = button.FindChild("Text")!.GetComponent<Label>()!.Text;
-        Assert.Equal($"Continue your Pop game \u2013 {timeLeft} left, {score:N0} points", text);
+        var label = button.FindChild("Text")!.GetComponent<Label>()!;
+        Assert.Equal([$"Continue your Pop game \u2013", $"{timeLeft} left, {score:N0} points"], ShippedFontWidths.Instance.Lines(label.Text, label.FontSize, label.WrapWidth));
         Assert.Equal(Key.C, button.GetComponent<Button>()!.Shortcut);
         Assert.True(button.LocalPosition.Y > host.Find("ButtonNewGame").LocalPosition.Y);
     }
@@ -71,8 +72,9 @@ public sealed class KeptGameMenuTests : IDisposable
 
         using var host = StartAgain();
         Assert.Contains(host.Log.Entries, e => e.Message == $"A Calm game in progress was kept ({swapsLeft} swaps left)");
-        Assert.Equal($"Continue your Calm game \u2013 {swapsLeft} swaps left, {score:N0} points",
-            host.Find(MainMenuScene.ContinueName).FindChild("Text")!.GetComponent<Label>()!.Text);
+        // As the window draws it: the swaps left on the second line, not split from their count.
+        var label = host.Find(MainMenuScene.ContinueName).FindChild("Text")!.GetComponent<Label>()!;
+        Assert.Equal([$"Continue your Calm game \u2013", $"{swapsLeft} swaps left, {score:N0} points"], ShippedFontWidths.Instance.Lines(label.Text, label.FontSize, label.WrapWidth));
 
         host.PressKey(Key.C);
         host.Step();
@@ -134,7 +136,7 @@ public sealed class KeptGameMenuTests : IDisposable
 
         using var again = StartAgain();
         var text = again.Find(MainMenuScene.ContinueName).FindChild("Text")!.GetComponent<Label>()!.Text;
-        Assert.StartsWith("Continue your Fall game \u2013 3:00 left", text);
+        Assert.StartsWith("Continue your Fall game \u2013\n3:00 left", text);
     }
 
     [Fact]

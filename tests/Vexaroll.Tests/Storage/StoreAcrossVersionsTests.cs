@@ -52,7 +52,7 @@ public sealed class StoreAcrossVersionsTests : IDisposable
         Assert.Equal([new HighScoreEntry(5200, 4), new HighScoreEntry(2100, 3)], HighScoreTable.Read(store, "Pop").Take(2));
         Assert.All(HighScoreTable.Read(store, "Calm"), entry => Assert.Equal(default, entry));
         Assert.Equal(70, host.Engine.Options.MusicVolume);
-        Assert.StartsWith("Continue your Pop game \u2013 ", host.Find(MainMenuScene.ContinueName).FindChild("Text")!.GetComponent<Label>()!.Text);
+        Assert.StartsWith("Continue your Pop game \u2013\n", host.Find(MainMenuScene.ContinueName).FindChild("Text")!.GetComponent<Label>()!.Text);
 
         host.PressKey(Key.T);
         Assert.Equal(["Calm", "0", "-", "-"], Row(host, "TypeRow 3"));
