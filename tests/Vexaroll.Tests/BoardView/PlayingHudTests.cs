@@ -203,6 +203,17 @@ public class PlayingHudTests
         Assert.Equal((7, 7), (f.Board.Summary.Targets.Value.Found, f.Board.Summary.Targets.Value.Total));
     }
 
+    [Fact]
+    public void A_puzzle_the_clock_runs_out_on_still_ends_on_GAME_OVER()
+    {
+        using var f = new BoardFixture(["CART", "TRAM", "POND", "HOUSE", "GRAIN", "STONE", "GARDEN", "MARKET", "PLANET"], launchGame: "slide", gameSeconds: 3);
+        f.Host.StepUntil(() => f.Flow.currentGameState == gameState.GameEnding && BoardRest.Rests(f.Board), 5_000);
+
+        Assert.Equal(7, f.Board.lexicon!.slideGameWords!.Count);
+        Assert.Equal(["______", "______", "_GAME_", "_OVER_", "______", "______"], f.PlayRows());
+        Assert.False(f.Host.Get<SolvedBanner>("Solved").Showing);
+    }
+
     [Theory]
     [InlineData(4f, "3")]
     [InlineData(3.01f, "3")]
