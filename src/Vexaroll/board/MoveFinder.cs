@@ -38,6 +38,9 @@ public sealed class MoveFinder
 
     private readonly char[] _letters = new char[Cells];
     private readonly bool[] _movable = new bool[Cells];
+    private readonly char[] _keptLetters = new char[Cells];
+    private readonly bool[] _keptMovable = new bool[Cells];
+    private bool _kept;
 
     /// <summary>A swap of two tiles at rest that makes a word, the first in reading order; false when there is none.</summary>
     public bool TryFindSwap(loadingGame board, out TileSwap swap)
@@ -52,6 +55,20 @@ public sealed class MoveFinder
         Read(board);
         return TryFindSlide(_letters, _movable, board.lexicon?.slideGameWords ?? [], out slide);
     }
+
+    /// <summary>Keeps the play area as the last search read it, to tell later whether anything on it has changed.</summary>
+    public void KeepReading()
+    {
+        _letters.CopyTo(_keptLetters, 0);
+        _movable.CopyTo(_keptMovable, 0);
+        _kept = true;
+    }
+
+    /// <summary>Forgets the kept reading: nothing read afterwards matches it.</summary>
+    public void ForgetReading() => _kept = false;
+
+    /// <summary>Whether the last search read the play area exactly as it was kept: the same letters, resting alike.</summary>
+    public bool ReadsAsKept => _kept && _letters.AsSpan().SequenceEqual(_keptLetters) && _movable.AsSpan().SequenceEqual(_keptMovable);
 
     /// <summary>
     /// The swap search over a play area given as 36 letters, row by row (<see cref="NoLetter"/> for a blank or

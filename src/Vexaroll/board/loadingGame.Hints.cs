@@ -6,10 +6,19 @@ public partial class loadingGame
     /// <summary>Raised when a hint names a move, with its two tiles' cells.</summary>
     public event Action<TileSwap>? HintChosen;
 
+    /// <summary>
+    /// Raised instead of <see cref="HintChosen"/> when the hint asked for is the one already given: the same
+    /// move on a play area that has not changed since. It is not counted again.
+    /// </summary>
+    public event Action<TileSwap>? HintRepeated;
+
     /// <summary>Raised when a hint finds no move, with the reason.</summary>
     public event Action<HintRefusal>? HintRefused;
 
-    /// <summary>The Hint control (click or key) while a game runs: names a move and counts the hint, or says why there is none.</summary>
+    /// <summary>
+    /// The Hint control (click or key) while a game runs: names a move and counts the hint, or says why there
+    /// is none. Asking again before anything on the play area has changed names the same move uncounted.
+    /// </summary>
     public void ChooseHint()
     {
         if (!objTimer.ActiveSelf || BoolGameOverStarted)
@@ -28,6 +37,13 @@ public partial class loadingGame
             HintRefused?.Invoke(slide ? HintRefusal.NoSlide : wordPopList.Count > 0 ? HintRefusal.PopFirst : HintRefusal.NoMove);
             return;
         }
+        // The search is the same on the same letters, so an unchanged play area means the same move.
+        if (MoveFinder.ReadsAsKept)
+        {
+            HintRepeated?.Invoke(move);
+            return;
+        }
+        MoveFinder.KeepReading();
         HintsUsed++;
         HintChosen?.Invoke(move);
     }

@@ -128,6 +128,7 @@ public partial class loadingGame : Component
         activeBlocks = 0;
         wordListCurrentY = 0;
         HintsUsed = 0;
+        MoveFinder.ForgetReading();
         TileNames.Prepare();
         BestWord = "";
         BestWordPoints = 0;

@@ -45,6 +45,7 @@ public sealed partial class BoardHint : Component
         hide();
         Board.HintChosen += Show;
         Board.HintRefused += Refuse;
+        Board.HintRepeated += remind;
     }
 
     /// <summary>What the notice says for a hint without a move.</summary>
@@ -60,6 +61,13 @@ public sealed partial class BoardHint : Component
     {
         hide();
         Notice.Show(TextFor(reason));
+    }
+
+    // The same hint asked for again: its rings go on as they are, or come back once they have settled.
+    private void remind(TileSwap move)
+    {
+        if (!IsPulsing || Shown != move)
+            Show(move);
     }
 
     private void Show(TileSwap move)

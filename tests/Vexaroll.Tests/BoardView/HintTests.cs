@@ -48,6 +48,66 @@ public class HintTests
         Assert.Equal(["CART"], f.Board.wordPopList);
     }
 
+    private const int PulseFrames = (int)(BoardHint.PulseSeconds * 60);
+
+    public enum AskAgain
+    {
+        AtOnceByKey,
+        ByControlHalfwayThroughThePulse,
+        OnceTheRingsSettled,
+        AfterASwapElsewhere,
+    }
+
+    private static void between(BoardFixture f, AskAgain when)
+    {
+        switch (when)
+        {
+            case AskAgain.AtOnceByKey:
+                f.Host.PressKey(Key.H);
+                break;
+            case AskAgain.ByControlHalfwayThroughThePulse:
+                f.Host.Step(PulseFrames / 2);
+                f.Host.Press(GameScene.HintButtonName);
+                break;
+            case AskAgain.OnceTheRingsSettled:
+                f.Host.Step(PulseFrames + 2);
+                f.Host.PressKey(Key.H);
+                break;
+            case AskAgain.AfterASwapElsewhere:
+                f.Click(11, 4);
+                f.Host.Step();
+                f.Click(11, 5);
+                f.StepUntilSettled();
+                f.Host.PressKey(Key.H);
+                break;
+        }
+    }
+
+    [Theory]
+    // when the hint is asked for again, hints counted, whether the rings still pulse a pulse after the first ask
+    [InlineData(AskAgain.AtOnceByKey, 1, false)]
+    [InlineData(AskAgain.ByControlHalfwayThroughThePulse, 1, false)]
+    [InlineData(AskAgain.OnceTheRingsSettled, 1, true)]
+    [InlineData(AskAgain.AfterASwapElsewhere, 2, true)]
+    public void Asking_again_for_the_hint_on_the_board_neither_counts_nor_restarts_it(AskAgain when, int counted, bool pulsingLater)
+    {
+        using var f = new BoardFixture(["CART"]);
+        f.LayOut("CRATXX XXXXXX XXXXXX XXXXXX XXXXXX XXXXYZ");
+        f.Host.Step();
+        f.Host.PressKey(Key.H);
+        var asked = f.Host.Engine.Time.UnscaledTime;
+        between(f, when);
+
+        var hint = Hint(f);
+        Assert.True(hint.IsPulsing);
+        Assert.Equal(new TileSwap(6, 1, 6, 2), hint.Shown);
+        Assert.Equal(counted, f.Board.HintsUsed);
+        // A pulse and a little after the first ask: only a hint shown again once the rings settled, or a new one, still pulses.
+        f.Host.StepUntil(() => f.Host.Engine.Time.UnscaledTime - asked > BoardHint.PulseSeconds + 0.1f, PulseFrames * 3);
+        Assert.Equal(pulsingLater, hint.IsPulsing);
+        Assert.Equal(counted, f.Board.HintsUsed);
+    }
+
     // A Slide board with its targets, and the hint asked for by its key.
     private static BoardFixture SlideHint(string playArea)
     {
