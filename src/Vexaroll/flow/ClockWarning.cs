@@ -8,6 +8,8 @@ namespace Vexaroll.Flow;
 /// The clock's last seconds: its display turns red and pulses once a second, with a soft tick as each
 /// second begins. Not during a solved puzzle's run-out, which races through them. In a game without a
 /// clock, the last swaps do the same: red from the fifth swap left, a pulse and a tick at each swap.
+/// At nothing left the display keeps its colour, still and silent: red after the warning, as the time or
+/// swaps ran out; calm after a solved puzzle's run-out.
 /// </summary>
 public sealed partial class ClockWarning : Component
 {
@@ -59,7 +61,9 @@ public sealed partial class ClockWarning : Component
     private float secondsBeat()
     {
         var left = _clock.systemClock;
-        Warning = left > 0f && left <= WarningSeconds && !_clock.callBackObjectMainScript.boolGameSlideWin;
+        if (left <= 0f)
+            return 0f;
+        Warning = left <= WarningSeconds && !_clock.callBackObjectMainScript.boolGameSlideWin;
         if (!Warning)
         {
             _tickedSecond = int.MaxValue;
@@ -77,7 +81,9 @@ public sealed partial class ClockWarning : Component
     private float swapsBeat()
     {
         var left = _clock.SwapsShown;
-        Warning = left > 0 && left <= WarningSwaps;
+        if (left <= 0)
+            return 0f;
+        Warning = left <= WarningSwaps;
         if (!Warning)
         {
             _tickedSwaps = int.MaxValue;

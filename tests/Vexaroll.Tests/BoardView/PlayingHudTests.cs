@@ -32,9 +32,12 @@ public class PlayingHudTests
         f.Host.Step(40);
         Assert.True(label.FontSize < sizeAtTheBeat, "the display eases back between beats");
 
+        // Time up: 0:00 stays red through the ending, still, with no tick of its own.
         f.Host.StepUntil(() => f.Clock.systemClock <= 0f);
+        f.Host.StepUntil(() => f.Flow.GameOverButton.ActiveSelf);
         Assert.Equal(10, warning.Ticks);
-        Assert.False(warning.Warning);
+        Assert.True(warning.Warning);
+        Assert.Equal((Palette.Warning, warning.FontSize), (label.Color, label.FontSize));
     }
 
     [Theory]
@@ -75,8 +78,10 @@ public class PlayingHudTests
 
         f.Tile(6, 0).OnPress();
         f.Host.StepUntil(() => f.Flow.currentGameState == gameState.GameEnding);
+        f.Host.Step();
 
         Assert.Equal(0, warning.Ticks);
+        Assert.False(warning.Warning);
     }
 
     [Theory]

@@ -44,14 +44,15 @@ public sealed class CalmGameTests
             host.Step();
             frames++;
             Assert.True(frames < 60 * 60 * 20, "the game ended within twenty minutes of random presses");
-            // The card shows the swaps left, red from the fifth left; no time passes.
+            // The card shows the swaps left, red from the fifth left and still red at none; no time passes.
             Assert.Equal(SwapsText.Of(board.SwapsLeft), display.Text);
-            Assert.Equal(board.SwapsLeft is > 0 and <= ClockWarning.WarningSwaps, warning.Warning);
+            Assert.Equal(board.SwapsLeft <= ClockWarning.WarningSwaps, warning.Warning);
             Assert.Equal((0f, 0f), (clock.systemClock, clock.timeOffset));
         }
 
         Assert.Equal((0, Budget), (board.SwapsLeft, board.SwapsUsed));
         Assert.Equal(ClockWarning.WarningSwaps, warning.Ticks);
+        Assert.Equal((Palette.Warning, warning.FontSize), (display.Color, display.FontSize));
         Assert.False(board.BoardAtRest() && board.wordPopList.Count > 0, "no word was left lit");
         host.PressKey(Key.Enter);
 
