@@ -115,6 +115,14 @@ public sealed class KeptGame
     /// <summary>"3:12", the time left as the clock shows it.</summary>
     public string TimeLeftText => string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", TimeLeft.Minutes, TimeLeft.Seconds);
 
+    /// <summary>
+    /// Play was over when the game was kept (the window closed during its ending): its time had run out, or its
+    /// swaps were spent with nothing lit or on its way to rest. Only the ending and the results are still to come.
+    /// </summary>
+    public bool PlayOver => Rules.HasClock
+        ? Clock.SystemClock <= 0f
+        : SwapsLeft == 0 && Found.Length == 0 && Waiting.Length == 0 && !RestCheckDue;
+
     /// <summary>What is left of the game as its card shows it: the time ("3:12"), or the swaps of a game without a clock ("12 swaps").</summary>
     public string LeftText => Rules.HasClock ? TimeLeftText : SwapsText.Of(SwapsLeft);
 

@@ -1,4 +1,5 @@
 using Vexaroll.Audio;
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Ui;
 
@@ -8,8 +9,8 @@ namespace Vexaroll.Flow;
 /// The clock's last seconds: its display turns red and pulses once a second, with a soft tick as each
 /// second begins. Not during a solved puzzle's run-out, which races through them. In a game without a
 /// clock, the last swaps do the same: red from the fifth swap left, a pulse and a tick at each swap.
-/// At nothing left the display keeps its colour, still and silent: red after the warning, as the time or
-/// swaps ran out; calm after a solved puzzle's run-out.
+/// At nothing left the display stays red, still and silent, through the ending (a game continued at its
+/// end too); only a solved puzzle's run-out ends calm.
 /// </summary>
 public sealed partial class ClockWarning : Component
 {
@@ -24,6 +25,7 @@ public sealed partial class ClockWarning : Component
     public float FontSize { get; set; } = 46f;
 
     private hudClockController _clock = null!;
+    private loadingGame? _board;
     private Label _label = null!;
     private int _tickedSecond = int.MaxValue;
     private int _tickedSwaps = int.MaxValue;
@@ -62,7 +64,10 @@ public sealed partial class ClockWarning : Component
     {
         var left = _clock.systemClock;
         if (left <= 0f)
+        {
+            Warning = board is not { SolvedAfterSeconds: >= 0 };
             return 0f;
+        }
         Warning = left <= WarningSeconds && !_clock.callBackObjectMainScript.boolGameSlideWin;
         if (!Warning)
         {
@@ -82,7 +87,10 @@ public sealed partial class ClockWarning : Component
     {
         var left = _clock.SwapsShown;
         if (left <= 0)
+        {
+            Warning = board is { PlaysOnSwaps: true };
             return 0f;
+        }
         Warning = left <= WarningSwaps;
         if (!Warning)
         {
@@ -98,6 +106,8 @@ public sealed partial class ClockWarning : Component
         _sinceSwap += Time.UnscaledDeltaTime;
         return MathF.Max(0f, 1f - _sinceSwap / SwapBeatSeconds);
     }
+
+    private loadingGame? board => _board ??= _clock.callBackObjectMainScript?.GetComponent<loadingGame>();
 
     private void tick()
     {

@@ -20,9 +20,9 @@ public sealed class KeptGameSlot
 
     public static KeptGameSlot For(GameEngine engine) => engine.Shared(() => new KeptGameSlot(engine));
 
-    /// <summary>"Continue your Pop game – 3:12 left, 4,200 points" ("… Calm game – 12 swaps left, …" without a clock).</summary>
+    /// <summary>"Continue your Pop game – 3:12 left, 4,200 points" ("… – time up, …" at its end, "… Calm game – 12 swaps left, …" without a clock).</summary>
     public static string ContinueText(KeptGame game) =>
-        string.Format(CultureInfo.InvariantCulture, "Continue your {0} game \u2013 {1} left, {2:N0} points", game.Rules.Name, game.LeftText, game.Score);
+        string.Format(CultureInfo.InvariantCulture, "Continue your {0} game \u2013 {1}, {2:N0} points", game.Rules.Name, game.Rules.HasClock && game.PlayOver ? "time up" : game.LeftText + " left", game.Score);
 
     /// <summary>"A new game ends your kept Pop game (3:12 left)." ("… (12 swaps left)." without a clock).</summary>
     public static string NewGameEndsText(KeptGame game) =>

@@ -218,7 +218,8 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
 
     /// <summary>
     /// Goes on with a kept game instead of a new one: no new-game screen, no advert offer, no draw from the random
-    /// source; the board as it was, its clock paused under the pause menu until the player continues.
+    /// source; the board as it was, its clock paused under the pause menu until the player continues. A game kept
+    /// during its ending goes straight on with it, to its results.
     /// </summary>
     public void ContinueKeptGame(KeptGame game)
     {
@@ -230,7 +231,10 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
         WordGameScreen.SetActive(true);
         board.ContinueKept(game);
         keeper?.StartContinuedGame();
-        processPauseState();
+        if (game.PlayOver)
+            enterGameStateGameEnding();
+        else
+            processPauseState();
     }
 
     public void showAdButtons()
@@ -311,6 +315,9 @@ public partial class gameController : Component, IAdvertFlow, IGameFlow
 
     public virtual void enterGameStateGameEnding()
     {
+        // Once: a continued game that begins with its ending hears of the end of time again from its clock.
+        if (currentGameState == gameState.GameEnding)
+            return;
         // The last state of play, kept until the result is recorded: a game closed during its ending goes straight to it.
         keeper?.KeepNow();
         boolGameSlideWin = false;

@@ -1,3 +1,4 @@
+using Vexaroll.Board;
 using Vexaroll.Engine;
 using Vexaroll.Flow;
 using Vexaroll.Hosting;
@@ -88,6 +89,52 @@ public sealed class KeptGameMenuTests : IDisposable
         Assert.True(new FlowFixtureView(host).Flow.GameOverButton.ActiveSelf, "the swaps left ran out");
         host.PressKey(Key.Enter);
         Assert.Equal(["Calm"], host.Engine.Store.Games.Select(g => g.Type));
+        Assert.False(host.Engine.Store.HasKeptGame);
+    }
+
+    [Theory]
+    // game type, how the continue button names what is left
+    [InlineData("Pop", "time up")]
+    [InlineData("Calm", "0 swaps left")]
+    public void A_game_kept_at_its_end_goes_on_with_its_ending_to_its_results(string type, string left)
+    {
+        int score;
+        using (var f = new FlowFixture(seed: 5, dataFolder: _folder.Path, launch: new LaunchOptions { GameSeconds = 4, GameSwaps = 2, BoardSeed = 50 }))
+        {
+            f.StartGame(type);
+            var frames = 0;
+            while (!f.Flow.GameOverButton.ActiveSelf)
+            {
+                KeptGameRoundTripTests.Play(f.Host, f.Board, new Random(frames), 7);
+                Assert.True((frames += 7) < 60 * 60, "the game ended");
+            }
+            score = f.Board.ScoreValue;
+            f.Host.Step(20);
+            f.Host.RequestClose();
+            f.Host.Step();
+            f.Host.PressKey(Key.Enter);
+        }
+
+        using var host = StartAgain();
+        var label = host.Find(MainMenuScene.ContinueName).FindChild("Text")!.GetComponent<Label>()!;
+        Assert.Equal($"Continue your {type} game \u2013\n{left}, {score:N0} points", label.Text);
+        host.PressKey(Key.C);
+        host.Step();
+
+        // Straight on with the ending: no pause menu waiting for play, and the results are one press away.
+        var continued = new FlowFixtureView(host);
+        Assert.False(continued.Player.gamePaused);
+        Assert.Equal(gameState.GameEnding, continued.Flow.currentGameState);
+        Assert.Equal("WordGameScreen", continued.ShownScreens());
+        Assert.True(continued.Flow.GameOverButton.ActiveSelf);
+        host.Step(120);
+        // Nothing left, and the card says so in red, as it did when the game was kept.
+        Assert.Equal(Palette.Warning, host.Get<Vexaroll.Board.loadingGame>("UI Root").objTimer.GetComponent<Label>()!.Color);
+        Assert.Equal(gameState.GameEnding, continued.Flow.currentGameState);
+        host.Press("GameOverButton");
+        host.Step();
+        Assert.Equal("GameOverScreen", continued.ShownScreens());
+        Assert.Equal([(type, score)], host.Engine.Store.Games.Select(g => (g.Type, g.Points)));
         Assert.False(host.Engine.Store.HasKeptGame);
     }
 
