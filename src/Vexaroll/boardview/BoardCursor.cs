@@ -37,9 +37,12 @@ public sealed partial class BoardCursor : Component
     {
         // Shown from the first setup until the game ends; the end board takes no presses.
         var playing = Board.objTimer.ActiveSelf && !Board.BoolGameOverStarted;
+        // Not while its cell's tile flies in (a shuffle or the first deal): the rings, drawn above the tiles,
+        // would frame an empty cell, dark inside, and cut across the tiles that glide under them.
+        var shown = playing && Board.gameBlocks[Row, Col] is not { blockMode: blockMode_Init };
         _frame.Color = Rgba.Transparent;
-        _frame.BorderColor = playing ? Palette.CursorFrame : Rgba.Transparent;
-        InnerRing.BorderColor = playing ? Palette.CursorInner : Rgba.Transparent;
+        _frame.BorderColor = shown ? Palette.CursorFrame : Rgba.Transparent;
+        InnerRing.BorderColor = shown ? Palette.CursorInner : Rgba.Transparent;
         if (!playing)
             return;
         followPointer();

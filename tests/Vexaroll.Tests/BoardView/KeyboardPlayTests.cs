@@ -24,6 +24,8 @@ public class KeyboardPlayTests
     public void The_arrow_keys_move_the_cursor_within_the_play_area(Key key, int times, int row, int col)
     {
         using var f = new BoardFixture(launchGame: "pop");
+        // The frame shows once the first deal has landed.
+        f.StepUntilSettled();
         f.Host.PressKey(key, times);
         var cursor = Cursor(f);
         Assert.Equal((row, col), (cursor.Row, cursor.Col));
@@ -43,6 +45,30 @@ public class KeyboardPlayTests
         Assert.Same(board, f.Board.objGameBoard.Parent);
         var group = board.Parent!.Children.ToList();
         Assert.True(group.IndexOf(board) < group.IndexOf(cursor.Object.Parent!));
+    }
+
+    [Fact]
+    public void The_cursor_steps_aside_while_a_shuffle_deals_its_cell_a_tile_and_comes_back_on_it()
+    {
+        using var f = new BoardFixture(["SEAL", "SALE"]);
+        f.LayOut("SELSLS LELAAA SEEAAS SESSLA LAEEAE LAELLS");
+        var cursor = Cursor(f);
+        var rings = () => (cursor.GetComponent<Panel>()!.BorderColor, cursor.InnerRing.BorderColor);
+        f.Host.Step(2);
+        Assert.Equal(1, f.Board.ShuffleCount);
+
+        var hidden = 0;
+        f.Host.StepUntil(() =>
+        {
+            var tile = f.Tile(cursor.Row, cursor.Col);
+            var gliding = tile.blockMode == blockMode_Init;
+            Assert.Equal(gliding ? (Rgba.Transparent, Rgba.Transparent) : (Palette.CursorFrame, Palette.CursorInner), rings());
+            hidden += gliding ? 1 : 0;
+            return !gliding;
+        });
+        Assert.True(hidden > 0, "the shuffle dealt the cursor's cell a tile that glided there");
+        f.StepUntilSettled();
+        Assert.Equal((Palette.CursorFrame, Palette.CursorInner), rings());
     }
 
     [Theory]
