@@ -27,6 +27,9 @@ internal sealed class AtlasRenderer : IDisposable
     /// <summary>The latest level a texture starts at: its tiles are 16 px, a quarter of the smallest window's.</summary>
     private const int LatestFirstLevel = 3;
 
+    /// <summary>Of a frame's 16.7 ms, what a texture made in strips may take: a few strips (0.3 ms each here).</summary>
+    private static readonly long GrowingTicksPerFrame = Stopwatch.Frequency * 15 / 10_000;
+
     private readonly Log _log;
     private readonly TextDrawer _text;
     private readonly HashSet<string> _reported = [];
@@ -36,6 +39,10 @@ internal sealed class AtlasRenderer : IDisposable
     private RenderTexture2D _target;
     private Texture2D _texture;
     private int _firstLevel;
+    private StripUpload? _growing;
+    private int _comingLevel = -1;
+    private int _growingTurns;
+    private long _growingTicks;
 
     /// <summary>
     /// Keeps the atlas that <see cref="ReadShipped"/> opened for <see cref="Fit"/> to upload, or draws the tiles
@@ -69,43 +76,149 @@ internal sealed class AtlasRenderer : IDisposable
 
     /// <summary>
     /// Before a frame is drawn, outside the drawing: makes the shipped atlas's texture hold every level that tiles of
-    /// <paramref name="largestTile"/> pixels on screen are drawn from, starting the chain as late as they allow.
+    /// <paramref name="largestShown"/> pixels on screen are drawn from, starting the chain as late as they allow.
     /// A tile drawn at half the atlas's size or less is sampled from the second level and those after it only,
     /// so a texture without the first level draws the same pixels. The texture is made at the first tiles, and
     /// made again from an earlier level when larger ones come (a game's board after the menu's title, a bigger
     /// window), never from a later one: a window that shrinks back does not pay for the upload twice.
+    /// Tiles the scene holds hidden, <paramref name="largestComing"/> pixels at most (the board's before a game
+    /// starts), have their texture made a few strips a frame while the one there draws, and it takes over once
+    /// whole: the 10 ms of a whole chain's upload would cost one frame its beat. Tiles shown before it is whole
+    /// have it finished at once.
     /// </summary>
-    public void Fit(float largestTile)
+    public void Fit(float largestShown, float largestComing)
     {
-        if (_shipped is null || largestTile <= 0f)
+        if (_shipped is null)
             return;
-        var level = FirstLevelFor(largestTile);
-        if (_texture.Id != 0 && level >= _firstLevel)
+        if (largestShown > 0f && (_texture.Id == 0 || FirstLevelFor(largestShown) < _firstLevel))
+        {
+            MakeAtOnce(FirstLevelFor(largestShown));
             return;
+        }
+        if (largestComing <= 0f)
+            return;
+        var coming = FirstLevelFor(MathF.Max(largestShown, largestComing));
+        if (_texture.Id != 0 && coming >= _firstLevel)
+            return;
+        if (_comingLevel < 0 || coming < _comingLevel)
+        {
+            StopGrowing();
+            _comingLevel = coming;
+        }
+        Grow();
+    }
+
+    /// <summary>Whether a larger tile than those drawn so far would need a texture made again.</summary>
+    public bool CanGrow => _shipped is not null && (_texture.Id == 0 || _firstLevel > 0);
+
+    /// <summary>The texture from <paramref name="level"/> on, this frame: the one being made finished, or one made whole.</summary>
+    private void MakeAtOnce(int level)
+    {
         var clock = Stopwatch.StartNew();
         var first = _texture.Id == 0;
+        if (_growing is { } growing && growing.FirstLevel <= level)
+        {
+            growing.Advance(long.MaxValue);
+            TakeOver(clock);
+            return;
+        }
+        StopGrowing();
         if (!first)
             Raylib.UnloadTexture(_texture);
         _texture = default;
-        using (var reader = _shipped.FromStart())
+        if (StripUpload.Upload(_shipped!.FromStart(), GlTextureCalls.Shared!, level) is { } texture)
         {
-            if (StripUpload.Upload(reader, GlTextureCalls.Shared!, level) is { } texture)
-            {
-                _texture = texture;
-                _firstLevel = level;
-                var levels = $"from level {level} of its chain, for tiles of up to {AtlasTiles.TileSize >> level} px";
-                _log.Info(first
-                    ? $"Letter atlas loaded from {ShippedFile} in {clock.ElapsedMilliseconds} ms ({levels}; "
-                        + $"read and checked on a worker in {_readMilliseconds} ms, inflated in strips as it was uploaded)."
-                    : $"Letter atlas loaded again in {clock.ElapsedMilliseconds} ms ({levels}).");
-                return;
-            }
+            _texture = texture;
+            _firstLevel = level;
+            var levels = Levels(level);
+            _log.Info(first
+                ? $"Letter atlas loaded from {ShippedFile} in {clock.ElapsedMilliseconds} ms ({levels}; "
+                    + $"read and checked on a worker in {_readMilliseconds} ms, inflated in strips as it was uploaded)."
+                : $"Letter atlas loaded again in {clock.ElapsedMilliseconds} ms ({levels}).");
+            return;
         }
-        _shipped.Dispose();
+        Refused(clock);
+    }
+
+    /// <summary>
+    /// On a turn of the loop that draws nothing (a still screen is drawn twice a second): the texture being made
+    /// goes on, so that it is whole before the tiles it is for show.
+    /// </summary>
+    public void GrowBetweenFrames()
+    {
+        if (_comingLevel >= 0)
+            Grow();
+    }
+
+    /// <summary>
+    /// One turn's part of making the texture from <see cref="_comingLevel"/> on. The turn that brought the tiles
+    /// (a scene built, most often) does nothing more; the next makes the texture's levels, which the software
+    /// renderer clears (6–7 ms for the whole chain here, in one driver call); each after writes strips for
+    /// <see cref="GrowingTicksPerFrame"/>, and the last puts it in the place of the one there.
+    /// </summary>
+    private void Grow()
+    {
+        if (++_growingTurns == 1)
+            return;
+        var clock = Stopwatch.StartNew();
+        if (_growing is null)
+        {
+            _growing = StripUpload.Start(_shipped!.FromStart(), GlTextureCalls.Shared!, _comingLevel);
+            _growingTicks = clock.ElapsedTicks;
+            if (_growing is null)
+            {
+                Raylib.UnloadTexture(_texture);
+                _texture = default;
+                Refused(clock);
+            }
+            return;
+        }
+        if (_growing.Advance(GrowingTicksPerFrame))
+            TakeOver(clock);
+        else
+            _growingTicks += clock.ElapsedTicks;
+    }
+
+    /// <summary>The texture made in strips, whole now, draws from here on in place of the one there.</summary>
+    private void TakeOver(Stopwatch clock)
+    {
+        var growing = _growing!;
+        var turns = _growingTurns - 1;
+        var spent = (_growingTicks + clock.ElapsedTicks) * 1000.0 / Stopwatch.Frequency;
+        _growing = null;
+        var texture = growing.Finish();
+        StopGrowing();
+        growing.Dispose();
+        Raylib.UnloadTexture(_texture);
+        _texture = default;
+        if (texture is not { } whole)
+        {
+            Refused(clock);
+            return;
+        }
+        _texture = whole;
+        _firstLevel = growing.FirstLevel;
+        _log.Info($"Letter atlas made again over {turns} turns of the loop, {spent:0.0} ms of them ({Levels(_firstLevel)}).");
+    }
+
+    private void StopGrowing()
+    {
+        _growing?.Dispose();
+        _growing = null;
+        (_comingLevel, _growingTurns, _growingTicks) = (-1, 0, 0);
+    }
+
+    /// <summary>The driver turned a texture of the shipped chain away: the tiles are drawn here instead.</summary>
+    private void Refused(Stopwatch clock)
+    {
+        StopGrowing();
+        _shipped!.Dispose();
         _shipped = null;
         _firstLevel = 0;
         BuildInstead("was turned away by the graphics driver", clock);
     }
+
+    private static string Levels(int level) => $"from level {level} of its chain, for tiles of up to {AtlasTiles.TileSize >> level} px";
 
     /// <summary>The latest level whose tiles are at least <paramref name="tile"/> pixels, with a pixel to spare for rounding.</summary>
     private static int FirstLevelFor(float tile)
@@ -244,6 +357,7 @@ internal sealed class AtlasRenderer : IDisposable
 
     public void Dispose()
     {
+        StopGrowing();
         _shipped?.Dispose();
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);

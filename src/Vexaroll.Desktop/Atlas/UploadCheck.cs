@@ -8,7 +8,8 @@ namespace Vexaroll.Desktop.Atlas;
 /// Part of the atlas check: the shipped file uploaded in strips, as a start does, and uploaded whole, its levels
 /// made first or through the window library, as the fallbacks do, must give the graphics card the file's own
 /// chain, every level of it read back; uploaded in strips from its second level, as for tiles drawn at half size
-/// or less, it must hold the chain's levels from the second on.
+/// or less, it must hold the chain's levels from the second on. Uploaded a strip a turn, another texture bound
+/// between the turns as a frame's drawing leaves it, it must hold the chain too, and leave the other intact.
 /// </summary>
 internal static unsafe class UploadCheck
 {
@@ -17,7 +18,7 @@ internal static unsafe class UploadCheck
     {
         if (GlTextureCalls.Shared is not { } gl)
             return "the OpenGL calls for the strip upload were not found";
-        Texture2D? strips, later;
+        Texture2D? strips, later, turns;
         using (var reader = AtlasChainReader.Open(path, AtlasTiles.Shape, out var problem))
         {
             if (reader is null)
@@ -27,6 +28,7 @@ internal static unsafe class UploadCheck
                 return "the strip upload was turned away by the graphics driver";
             using var again = reader.FromStart();
             later = StripUpload.Upload(again, gl, firstLevel: 1);
+            turns = StripByTurn(reader.FromStart(), gl, strips.Value);
         }
         Texture2D? levels, library;
         fixed (byte* data = chain)
@@ -39,16 +41,30 @@ internal static unsafe class UploadCheck
             var shape = AtlasTiles.Shape;
             return Differs("in strips", gl, strips, shape, chain) ?? Differs("whole, its levels made first", gl, levels, shape, chain)
                 ?? Differs("whole, through the window library", gl, library, shape, chain)
-                ?? Differs("in strips from the second level", gl, later, shape.From(1), chain.AsSpan((int)shape.LevelBytes(0)));
+                ?? Differs("in strips from the second level", gl, later, shape.From(1), chain.AsSpan((int)shape.LevelBytes(0)))
+                ?? Differs("a strip a turn", gl, turns, shape, chain)
+                ?? Differs("in strips, then bound between the turns of another", gl, strips, shape, chain);
         }
         finally
         {
-            foreach (var texture in (ReadOnlySpan<Texture2D?>)[strips, levels, library, later])
+            foreach (var texture in (ReadOnlySpan<Texture2D?>)[strips, levels, library, later, turns])
             {
                 if (texture is { } loaded)
                     Raylib.UnloadTexture(loaded);
             }
         }
+    }
+
+    /// <summary>The texture of the chain written one strip per <see cref="StripUpload.Advance"/>, <paramref name="between"/> bound after each.</summary>
+    private static Texture2D? StripByTurn(AtlasChainReader reader, GlTextureCalls gl, Texture2D between)
+    {
+        using var upload = StripUpload.Start(reader, gl, firstLevel: 0);
+        if (upload is null)
+            return null;
+        while (!upload.Advance(budgetTicks: 0))
+            gl.BindTexture(between.Id);
+        gl.BindTexture(0);
+        return upload.Finish();
     }
 
     private static string? Differs(string how, GlTextureCalls gl, Texture2D? texture, AtlasShape shape, ReadOnlySpan<byte> chain)

@@ -7,7 +7,9 @@ namespace Vexaroll.Desktop.Drawing;
 /// A texture of a mip chain's shape whose levels are all made, empty, before any is written: a driver that
 /// learns of the levels one at a time keeps the first apart and copies it into the whole chain at the first
 /// draw, and the software renderer, which keeps textures in the process's own memory, then holds that level
-/// twice. The caller writes the rows (<see cref="WriteRows"/>) and then <see cref="Finish"/>es it.
+/// twice. The caller writes the rows (<see cref="WriteRows"/>) and then <see cref="Finish"/>es it. Rows written
+/// over several frames go between <see cref="Resume"/> and <see cref="Pause"/>, so that the drawing in between
+/// finds no texture of ours bound and its errors are not taken for ours.
 /// </summary>
 internal sealed unsafe class LevelTexture
 {
@@ -16,6 +18,7 @@ internal sealed unsafe class LevelTexture
     private readonly uint _id;
     private readonly uint _format;
     private readonly uint _type;
+    private bool _failed;
 
     private LevelTexture(GlTextureCalls gl, AtlasShape shape, uint id, uint format, uint type)
     {
@@ -55,11 +58,28 @@ internal sealed unsafe class LevelTexture
     public void WriteRows(int level, int y, int rows, byte* pixels) =>
         _gl.WriteRows(level, y, _shape.WidthOf(level), rows, _format, _type, pixels);
 
+    /// <summary>Binds the texture again for more rows, after the drawing of a frame.</summary>
+    public void Resume()
+    {
+        _gl.ClearErrors();
+        _gl.BindTexture(_id);
+    }
+
+    /// <summary>Unbinds the texture until <see cref="Resume"/>, noting whether the driver refused a call since.</summary>
+    public void Pause()
+    {
+        _failed |= _gl.HadError();
+        _gl.BindTexture(0);
+    }
+
+    /// <summary>Frees a texture that will not be finished.</summary>
+    public void Discard() => Rlgl.UnloadTexture(_id);
+
     /// <summary>The finished texture, filtered as asked; null, with the texture freed, when the driver refused a call.</summary>
     public Texture2D? Finish(TextureFilter filter)
     {
         _gl.BindTexture(0);
-        if (_gl.HadError())
+        if (_failed || _gl.HadError())
         {
             Rlgl.UnloadTexture(_id);
             return null;

@@ -46,35 +46,40 @@ internal sealed class WidgetRenderer(TextDrawer text, AtlasRenderer atlas)
 
     /// <summary>
     /// Readies the atlas for the tiles this frame draws (<see cref="AtlasRenderer.Fit"/>): called before the
-    /// frame's drawing begins, with the largest tile on screen, hidden ones under a clip counted too.
+    /// frame's drawing begins, with the largest tile on screen, hidden ones under a clip counted too, and the
+    /// largest the scene holds anywhere, inactive or faded out, which may show later.
     /// </summary>
     public void FitAtlas(GameEngine engine, in Letterbox box)
     {
-        var largest = 0f;
+        if (!atlas.CanGrow)
+            return;
+        var largest = (Shown: 0f, Coming: 0f);
         var roots = engine.Roots;
         for (var i = 0; i < roots.Count; i++)
-            largest = MathF.Max(largest, LargestSprite(roots[i], box));
-        atlas.Fit(largest);
+            LargestSprites(roots[i], box, shown: true, ref largest);
+        atlas.Fit(largest.Shown, largest.Coming);
     }
 
-    private static float LargestSprite(SceneObject obj, in Letterbox box)
+    private static void LargestSprites(SceneObject obj, in Letterbox box, bool shown, ref (float Shown, float Coming) largest)
     {
-        if (!obj.ActiveSelf || obj.Destroyed)
-            return 0f;
-        var largest = 0f;
+        if (obj.Destroyed)
+            return;
+        shown &= obj.ActiveSelf;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Sprite { Width: > 0f, Height: > 0f, Opacity: > 0f } sprite)
+            if (components[i] is Sprite { Width: > 0f, Height: > 0f } sprite)
             {
                 var onScreen = box.ToScreen(obj.WorldPosition, sprite.Width, sprite.Height);
-                largest = MathF.Max(largest, MathF.Max(onScreen.Width, onScreen.Height));
+                var size = MathF.Max(onScreen.Width, onScreen.Height);
+                largest.Coming = MathF.Max(largest.Coming, size);
+                if (shown && sprite.Opacity > 0f)
+                    largest.Shown = MathF.Max(largest.Shown, size);
             }
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
-            largest = MathF.Max(largest, LargestSprite(children[i], box));
-        return largest;
+            LargestSprites(children[i], box, shown, ref largest);
     }
 
     /// <summary>

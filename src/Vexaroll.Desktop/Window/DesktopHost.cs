@@ -119,6 +119,7 @@ internal sealed class DesktopHost : IDisposable
             last = _options.Frames is { } limit && frames >= limit;
             if (!pacer.ShouldDraw(_engine, _input.SawInput, _notice.IsVisible) && !last && _options.ScreenshotEveryMs is null)
             {
+                _atlas.GrowBetweenFrames();
                 pacer.Idle();
                 continue;
             }
